@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Foosfield.Bench.FrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,83 @@
+using System.CommandLine;
+using Foosfield.App.Running;
+
+namespace Foosfield.App;
+
+/// <summary>The command line: flags, their checks and the options they make.</summary>
+public sealed class CommandLine
+{
+    public RootCommand Root { get; private init; } = null!;
+
+    readonly Option<bool> headless = new("--headless") { Description = "No window, no audio, fixed frame time" };
+    readonly Option<long?> frames = new("--frames") { Description = "Stop after N frames" };
+    readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of loop time" };
+    readonly Option<double?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
+    readonly Option<FileInfo?> script = new("--script") { Description = "Timed input script" };
+    readonly Option<int?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
+    readonly Option<int?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
+    readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
+    readonly Option<string?> adUnit = new("--ad-unit") { Description = "Advert unit identifier (\"\" turns adverts off)" };
+    readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Borderless fullscreen" };
+    readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
+    readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
+    readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+
+    public static CommandLine Build()
+    {
+        var cli = new CommandLine { Root = new RootCommand("Foosfield: 3D table football") };
+        foreach (var o in cli.All()) cli.Root.Options.Add(o);
+        return cli;
+    }
+
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps };
+
+    /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
+    public RunOptions Read(ParseResult p)
+    {
+        long? f = p.GetValue(frames);
+        if (f is < 0) throw new ArgumentException("--frames must not be negative");
+        double? s = p.GetValue(seconds);
+        if (s is double sv && (!double.IsFinite(sv) || sv < 0)) throw new ArgumentException("--seconds must be a non-negative number");
+        double step = p.GetValue(dt) ?? 1.0 / 60.0;
+        if (!double.IsFinite(step) || step <= 0 || step > 0.25) throw new ArgumentException("--dt must be greater than 0 and at most 0.25");
+        int? players = p.GetValue(start);
+        if (players is < 1 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players");
+        int fps = p.GetValue(maxFps) ?? 60;
+        if (fps < 0) throw new ArgumentException("--max-fps must not be negative");
+        if (p.GetValue(fullscreen) && p.GetValue(windowed)) throw new ArgumentException("--fullscreen and --windowed exclude each other");
+        var (w, h) = ParseSize(p.GetValue(size));
+        var scriptFile = p.GetValue(script);
+        if (scriptFile is not null && !scriptFile.Exists) throw new ArgumentException($"--script: no file {scriptFile.FullName}");
+        string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
+
+        return new RunOptions
+        {
+            Headless = p.GetValue(headless),
+            Frames = f,
+            Seconds = s,
+            Dt = (float)step,
+            ScriptPath = scriptFile?.FullName,
+            FuzzSeed = p.GetValue(fuzz),
+            StartPlayers = players,
+            PrefsPath = p.GetValue(prefs),
+            ReportPath = p.GetValue(report),
+            ScreenshotPath = p.GetValue(screenshot),
+            AdUnit = ad,
+            Fullscreen = p.GetValue(fullscreen),
+            Width = w,
+            Height = h,
+            MaxFps = fps,
+        };
+    }
+
+    static (int, int) ParseSize(string? text)
+    {
+        if (text is null) return (1280, 720);
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 0 && h >= 0 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new ArgumentException($"--size '{text}' is not WxH, for example 1280x720");
+    }
+}

@@ -1,0 +1,56 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Foosfield.App.Reporting;
+using Foosfield.App.Running;
+using Foosfield.App.Scripting;
+
+namespace Foosfield.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var startup = Stopwatch.StartNew();
+        var cli = CommandLine.Build();
+        var parsed = cli.Root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"foosfield: {parsed.Errors[0].Message} (see --help)");
+            return 2;
+        }
+        // Only --help (and --version) carry an action of their own.
+        if (parsed.Action is not null) return parsed.Invoke();
+
+        RunOptions options;
+        try { options = cli.Read(parsed); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}");
+            return 2;
+        }
+        return Run(options, startup);
+    }
+
+    public static int Run(RunOptions options, Stopwatch startup)
+    {
+        GameSession session;
+        try { session = new GameSession(options); }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}");
+            return 2;
+        }
+
+        var wall = Stopwatch.StartNew();
+        double startupMs = 0;
+        FrameStats stats = options.Headless
+            ? HeadlessRunner.Run(session, options, wall)
+            : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+        if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
+
+        if (options.ReportPath is string path)
+            RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path);
+        return 0;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Foosfield.App.Running;
+using Foosfield.Platform.Ui;
+
+namespace Foosfield.App.Reporting;
+
+/// <summary>The JSON report written at exit: counters, the game state and the measurements.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(GameSession session, FrameStats stats, double wallSeconds, double startupMs)
+    {
+        var e = session.Engine;
+        var g = session.Objects.Globales;
+        var ball = session.BallPosition;
+        var report = new JsonObject
+        {
+            ["frames"] = e.Time.FrameCount,
+            ["physicsSteps"] = e.Time.PhysicsSteps,
+            ["simSeconds"] = Math.Round(e.Time.SimSeconds, 4),
+            ["wallSeconds"] = Math.Round(wallSeconds, 4),
+            ["startupMs"] = Math.Round(startupMs, 1),
+            ["goles1"] = g.goles1,
+            ["goles2"] = g.goles2,
+            ["juegoComenzado"] = g.juegoComenzado,
+            ["juegoPausado"] = g.juegoPausado,
+            ["tipoJuego"] = g.tipoJuego,
+            ["timeScale"] = e.Time.TimeScale,
+            ["camara"] = g.camara,
+            ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
+            ["exceptions"] = new JsonObject
+            {
+                ["count"] = e.Exceptions.Count,
+                ["first"] = new JsonArray(e.Exceptions.FirstMessages.Select(m => (JsonNode?)m).ToArray()),
+            },
+            ["nanEvents"] = e.Physics.NanEvents,
+            ["allocBytesPerFrame"] = stats.AllocBytesPerFrame,
+            ["frameMsMean"] = Math.Round(stats.MeanMs, 4),
+            ["frameMsMedian"] = Math.Round(stats.MedianMs, 4),
+            ["frameMsP99"] = Math.Round(stats.P99Ms, 4),
+            ["ui"] = Widgets(session),
+            ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),
+        };
+        return report;
+    }
+
+    static JsonArray Widgets(GameSession session)
+    {
+        var list = new JsonArray();
+        foreach (var w in session.Engine.Scene.All<Widget>())
+        {
+            if (!w.Visible) continue;
+            var (min, size) = w.CanvasRect;
+            var item = new JsonObject
+            {
+                ["name"] = w.GameObject.Name,
+                ["x"] = Math.Round(min.X, 1),
+                ["y"] = Math.Round(min.Y, 1),
+                ["w"] = Math.Round(size.X, 1),
+                ["h"] = Math.Round(size.Y, 1),
+            };
+            if (w is TextLabel t) item["text"] = t.Text;
+            list.Add(item);
+        }
+        return list;
+    }
+
+    static double Round(float v) => Math.Round(v, 4);
+
+    public static void Write(JsonObject report, string path)
+    {
+        string text = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        if (path == "-") Console.Out.WriteLine(text);
+        else File.WriteAllText(path, text);
+    }
+}

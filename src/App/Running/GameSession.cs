@@ -1,0 +1,59 @@
+using System.Numerics;
+using Foosfield.App.Scripting;
+using Foosfield.Platform;
+using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Loop;
+using Foosfield.Platform.Preferences;
+using Foosfield.Scene;
+
+namespace Foosfield.App.Running;
+
+/// <summary>
+/// The game as one object: engine, scene, loop, and the timed inputs (script, fuzz, start) that
+/// feed it between frames. The window and headless runners both drive it a frame at a time.
+/// </summary>
+public sealed class GameSession
+{
+    readonly InputScript? script;
+    readonly FuzzInput? fuzz;
+    readonly MatchStarter? starter;
+
+    public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
+    {
+        Log = log ?? new GameLog();
+        var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath(), Log);
+        Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
+        {
+            AdvertUnitId = options.AdUnit,
+        };
+        Engine.Screen.Width = options.Width;
+        Engine.Screen.Height = options.Height;
+        Objects = SceneBuilder.Build(Engine);
+        Loop = new GameLoop(Engine);
+        if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
+        if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
+        if (options.StartPlayers is int players) starter = new MatchStarter(players);
+    }
+
+    public Engine Engine { get; }
+    public SceneObjects Objects { get; }
+    public GameLoop Loop { get; }
+    public GameLog Log { get; }
+
+    /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
+    public string? PendingShot { get; set; }
+
+    /// <summary>Feeds the timed inputs for the coming frame, then runs it.</summary>
+    public void Frame(float realDt)
+    {
+        double now = Engine.Time.LoopSeconds;
+        script?.Apply(this, now);
+        fuzz?.Apply(this);
+        Engine.Input.EndFrame();
+        Loop.Frame(realDt);
+        starter?.Apply(this);
+    }
+
+    public Vector3 BallPosition => Objects.BallBody.Position;
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Foosfield.App.Running;
+
+/// <summary>Runs the game with no window, no audio and a fixed frame time, faster than real time.</summary>
+public static class HeadlessRunner
+{
+    public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall)
+    {
+        var stats = new FrameStats();
+        long limit = FrameLimit(options);
+        for (long f = 0; f < limit && !session.Engine.QuitRequested; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            session.Frame(options.Dt);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (session.PendingShot is not null)
+            {
+                session.Log.Write($"screenshot {session.PendingShot} skipped: no window in headless mode");
+                session.PendingShot = null;
+            }
+            stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return stats;
+    }
+
+    static long FrameLimit(RunOptions options)
+    {
+        if (options.Frames is long frames) return frames;
+        if (options.Seconds is double seconds) return (long)Math.Ceiling(seconds / options.Dt - 1e-9);
+        return long.MaxValue;
+    }
+}

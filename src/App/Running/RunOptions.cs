@@ -1,0 +1,21 @@
+namespace Foosfield.App.Running;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public float Dt { get; init; } = 1f / 60f;
+    public string? ScriptPath { get; init; }
+    public int? FuzzSeed { get; init; }
+    public int? StartPlayers { get; init; }
+    public string? PrefsPath { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string AdUnit { get; init; } = "";
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int MaxFps { get; init; } = 60;
+}

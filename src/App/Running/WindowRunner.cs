@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Foosfield.Platform.Desktop;
+
+namespace Foosfield.App.Running;
+
+/// <summary>Runs the game in a window, capped at the frame rate asked for.</summary>
+public static class WindowRunner
+{
+    public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall, Action onFirstFrame)
+    {
+        var stats = new FrameStats();
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps));
+        float dt = 1f / 60f;
+        bool first = true;
+        while (!host.CloseRequested && !session.Engine.QuitRequested)
+        {
+            if (options.Frames is long frames && session.Engine.Time.FrameCount >= frames) break;
+            if (options.Seconds is double secs && session.Engine.Time.LoopSeconds >= secs) break;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.ReadDevices(session.Engine);
+            session.Frame(dt);
+            host.Draw(session.Engine);
+            if (first) { onFirstFrame(); first = false; }
+            if (session.PendingShot is string shot)
+            {
+                host.SaveScreenshot(shot);
+                session.PendingShot = null;
+            }
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            dt = host.FrameTime;
+        }
+        if (options.ScreenshotPath is string path) host.SaveScreenshot(path);
+        return stats;
+    }
+}

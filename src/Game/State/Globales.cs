@@ -1,0 +1,93 @@
+using Foosfield.Platform.SceneGraph;
+
+namespace Foosfield.Game.State;
+
+/// <summary>
+/// The one shared game-state record: screen metrics, player count, match flags, score and every
+/// option. Starts before every other component so the stored options are loaded before anyone reads them.
+/// </summary>
+public sealed class Globales : Component
+{
+    public int anchoPantalla;
+    public int altoPantalla;
+    public float dpiPantalla;
+    public int tipoJuego = 1;
+    public bool juegoComenzado;
+    public int camara;
+    public float gameSpeed;
+    public string idioma = "";
+    public int colorTeam1;
+    public int colorTeam2;
+    public int colorEstadio1;
+    public int colorEstadio2;
+    public int cancha;
+    public int pelota;
+    public int cantPelotas;
+    public bool aiDificil;
+    public bool blur;
+    public bool shadows;
+    public int goles1;
+    public int goles2;
+    public bool juegoPausado;
+    public float sensibilidad;
+
+    public override int StartOrder => -1000;
+
+    public override void Start()
+    {
+        var screen = Engine.Screen;
+        var store = Engine.Preferences;
+
+        anchoPantalla = screen.Width;
+        altoPantalla = screen.Height;
+
+        float density = screen.Dpi;
+        juegoComenzado = false;
+        juegoPausado = false;
+        goles1 = 0;
+        goles2 = 0;
+        tipoJuego = 1;
+        dpiPantalla = density < 50f ? 200f : density;
+
+        idioma = store.HasKey("idioma") ? store.GetString("idioma", "en") : "en";
+        camara = store.HasKey("camara") ? store.GetInt("camara", 2) : 2;
+        colorTeam1 = store.HasKey("colorTeam1") ? store.GetInt("colorTeam1", 1) : 1;
+        colorTeam2 = store.HasKey("colorTeam2") ? store.GetInt("colorTeam2", 2) : 2;
+        colorEstadio1 = store.HasKey("colorEstadio1") ? store.GetInt("colorEstadio1", 7) : 7;
+        colorEstadio2 = store.HasKey("colorEstadio2") ? store.GetInt("colorEstadio2", 1) : 1;
+        cancha = store.HasKey("cancha") ? store.GetInt("cancha", 2) : 2;
+        pelota = store.HasKey("pelota") ? store.GetInt("pelota", 1) : 1;
+        cantPelotas = store.HasKey("cantPelotas") ? store.GetInt("cantPelotas", 3) : 3;
+        aiDificil = store.HasKey("aiDificil") && store.GetInt("aiDificil", 0) == 1;
+        blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
+        shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
+        gameSpeed = store.HasKey("gameSpeed") ? store.GetFloat("gameSpeed", 1f) : 1f;
+
+        Engine.Time.TimeScale = gameSpeed;
+
+        sensibilidad = store.HasKey("sensibilidad") ? store.GetFloat("sensibilidad", 1f) : 1f;
+
+        GuardarOpciones();
+    }
+
+    /// <summary>Writes all fourteen options to the store and saves it.</summary>
+    public void GuardarOpciones()
+    {
+        var store = Engine.Preferences;
+        store.SetString("idioma", idioma);
+        store.SetInt("colorTeam1", colorTeam1);
+        store.SetInt("colorTeam2", colorTeam2);
+        store.SetInt("colorEstadio1", colorEstadio1);
+        store.SetInt("colorEstadio2", colorEstadio2);
+        store.SetInt("cancha", cancha);
+        store.SetInt("pelota", pelota);
+        store.SetInt("cantPelotas", cantPelotas);
+        store.SetInt("aiDificil", aiDificil ? 1 : 0);
+        store.SetInt("blur", blur ? 1 : 0);
+        store.SetInt("shadows", shadows ? 1 : 0);
+        store.SetFloat("gameSpeed", gameSpeed);
+        store.SetFloat("sensibilidad", sensibilidad);
+        store.SetInt("camara", camara);
+        store.Save();
+    }
+}

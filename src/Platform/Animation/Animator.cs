@@ -1,0 +1,53 @@
+using Foosfield.Platform.SceneGraph;
+
+namespace Foosfield.Platform.Animation;
+
+/// <summary>
+/// Named states on a target; <see cref="Play"/> starts a state's clip from its beginning. An unknown
+/// state name is logged once and ignored. Interface animators run on real time, so overlays still
+/// move while the game is paused.
+/// </summary>
+public sealed class Animator : Component
+{
+    readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
+    readonly IAnimationTarget target;
+    AnimationClip? current;
+    float time;
+
+    public Animator(IAnimationTarget target) => this.target = target;
+
+    public bool UnscaledTime { get; set; } = true;
+    public string? CurrentState { get; private set; }
+    public bool IsPlaying => current is not null && time < current.Duration;
+
+    public Animator AddState(string name, AnimationClip clip)
+    {
+        states[name] = clip;
+        return this;
+    }
+
+    public bool HasState(string name) => states.ContainsKey(name);
+
+    public void Play(string state)
+    {
+        if (!states.TryGetValue(state, out var clip))
+        {
+            Engine.Log.Once("anim:" + GameObject.Name + ":" + state, $"animator on \"{GameObject.Name}\" has no state \"{state}\"");
+            return;
+        }
+        current = clip;
+        CurrentState = state;
+        time = 0f;
+        target.Apply(clip.Evaluate(0f));
+    }
+
+    /// <summary>Advances the running clip; called by the loop's animation stage.</summary>
+    internal void Advance(float scaledDt, float realDt)
+    {
+        if (current is null) return;
+        float prev = time;
+        time += UnscaledTime ? realDt : scaledDt;
+        if (prev > current.Duration) return;
+        target.Apply(current.Evaluate(time));
+    }
+}

@@ -1,0 +1,40 @@
+using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Input;
+using Foosfield.Platform.Loop;
+using Foosfield.Platform.Physics;
+using Foosfield.Platform.Preferences;
+using SceneTree = Foosfield.Platform.SceneGraph.Scene;
+
+namespace Foosfield.Platform;
+
+/// <summary>The engine services one scene runs on. Everything is handed in; nothing is global.</summary>
+public sealed class Engine
+{
+    public Engine(IPreferences preferences, IAdvertService? adverts = null, int seed = 1, GameLog? log = null)
+    {
+        Log = log ?? new GameLog();
+        Exceptions = new ExceptionCounter(Log);
+        Preferences = preferences;
+        Adverts = adverts ?? new NoAdverts();
+        Random = new GameRandom(seed);
+        Scene = new SceneTree(this);
+    }
+
+    public SceneTree Scene { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public PhysicsWorld Physics { get; } = new();
+    public IPreferences Preferences { get; }
+    public IAdvertService Adverts { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public ExceptionCounter Exceptions { get; }
+
+    /// <summary>The advert unit identifier; empty turns adverts off.</summary>
+    public string AdvertUnitId { get; set; } = "";
+
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Foosfield.Platform.Input;
+
+/// <summary>
+/// The devices as the game sees them in one frame: the touch list, the mouse's buttons and
+/// position (pixels, origin lower left, y up), and held keys by name ("escape", "f3", ...).
+/// Backends and scripts feed it between frames; <see cref="EndFrame"/> closes the frame.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly HashSet<string> heldBefore = new(StringComparer.Ordinal);
+    bool mouseHeld, mouseHeldBefore;
+
+    public TouchList Touches { get; } = new();
+
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Primary button state as fed for the coming frame.</summary>
+    public bool MouseButtonHeld { get; set; }
+
+    public int TouchCount => Touches.Count;
+    public Touch GetTouch(int index) => Touches[index];
+
+    public bool GetMouseButton(int button) => button == 0 && mouseHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 && mouseHeld && !mouseHeldBefore;
+    public bool GetMouseButtonUp(int button) => button == 0 && !mouseHeld && mouseHeldBefore;
+
+    public bool GetKey(string name) => held.Contains(name);
+    public bool GetKeyDown(string name) => held.Contains(name) && !heldBefore.Contains(name);
+
+    readonly HashSet<string> pending = new(StringComparer.Ordinal);
+
+    /// <summary>Marks a key as held for the coming frame; keys not marked again are released.</summary>
+    public void HoldKey(string name) => pending.Add(name);
+
+    public void EndFrame()
+    {
+        Touches.EndFrame();
+        heldBefore.Clear();
+        heldBefore.UnionWith(held);
+        held.Clear();
+        held.UnionWith(pending);
+        pending.Clear();
+        mouseHeldBefore = mouseHeld;
+        mouseHeld = MouseButtonHeld;
+    }
+}

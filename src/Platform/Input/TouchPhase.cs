@@ -1,0 +1,3 @@
+namespace Foosfield.Platform.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }

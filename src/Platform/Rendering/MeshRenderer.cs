@@ -1,0 +1,17 @@
+using Foosfield.Platform.SceneGraph;
+
+namespace Foosfield.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshRenderer(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh Mesh { get; set; }
+    public Material Material { get; set; }
+    public bool CastShadows { get; set; } = true;
+}

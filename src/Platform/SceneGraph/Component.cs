@@ -1,0 +1,41 @@
+using Foosfield.Platform.Physics;
+
+namespace Foosfield.Platform.SceneGraph;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls <see cref="Start"/> once before the first
+/// frame (lower <see cref="StartOrder"/> first), <see cref="Update"/> every rendered frame,
+/// <see cref="FixedUpdate"/> every physics step, and the collision callbacks from inside the step.
+/// </summary>
+public abstract class Component
+{
+    public GameObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The engine services of the scene this component lives in.</summary>
+    protected Engine Engine => GameObject.Scene.Engine;
+
+    /// <summary>Start order; components with a lower value start first.</summary>
+    public virtual int StartOrder => 0;
+
+    internal bool Started { get; set; }
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void FixedUpdate() { }
+    public virtual void OnCollisionEnter(in Collision collision) { }
+    public virtual void OnCollisionStay(in Collision collision) { }
+    public virtual void OnCollisionExit(in Collision collision) { }
+
+    /// <summary>True when a subclass overrides the step or collision callbacks, so the loop can skip the rest.</summary>
+    internal bool WantsFixedUpdate => IsOverridden(nameof(FixedUpdate));
+
+    internal bool WantsCollisions =>
+        IsOverridden(nameof(OnCollisionEnter)) || IsOverridden(nameof(OnCollisionStay)) || IsOverridden(nameof(OnCollisionExit));
+
+    bool IsOverridden(string method) =>
+        GetType().GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public)
+            .Any(m => m.Name == method && m.DeclaringType != typeof(Component));
+}

@@ -1,0 +1,37 @@
+using Foosfield.App.Scripting;
+
+namespace Foosfield.Tests.App;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Lines_parse_with_comments_and_are_ordered_by_time()
+    {
+        var s = InputScript.Parse(new[]
+        {
+            "# a comment",
+            "1.0 up 0",
+            "0.5 drag 0 100 200 400 200 0.25  # trailing comment",
+            "",
+            "2 key escape 0.1",
+            "3 press btn1P",
+            "4 slide pelotasSlider 2",
+        });
+        Assert.Equal(new[] { ScriptVerb.Drag, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.Press, ScriptVerb.Slide }, s.Events.Select(e => e.Verb));
+        Assert.Equal(400f, s.Events[0].X2);
+    }
+
+    [Theory]
+    [InlineData("x down 0 1 1", 1)]
+    [InlineData("1 wiggle 0", 1)]
+    [InlineData("1 down 0 1", 1)]
+    [InlineData("1 down -3 1 1", 1)]
+    [InlineData("-1 up 0", 1)]
+    [InlineData("1 drag 0 1 1 2 2 NaN", 1)]
+    public void A_bad_line_is_an_error_naming_it(string line, int number)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(new[] { line }));
+        Assert.Equal(number, e.Line);
+        Assert.StartsWith($"script line {number}:", e.Message);
+    }
+}

@@ -1,0 +1,74 @@
+using Foosfield.Game.State;
+using Foosfield.Tests.Support;
+
+namespace Foosfield.Tests.Game.State;
+
+public class GlobalesTests
+{
+    static (Globales, TestEngine) Start(MemoryPreferences prefs, float dpi = 96f)
+    {
+        var t = new TestEngine(prefs);
+        t.Engine.Screen.Dpi = dpi;
+        var g = t.Engine.Scene.Create("Globales").AddComponent(new Globales());
+        t.Frames(1);
+        return (g, t);
+    }
+
+    [Fact]
+    public void An_empty_store_gives_every_default_and_all_fourteen_keys_are_saved()
+    {
+        var prefs = new MemoryPreferences();
+        var (g, t) = Start(prefs);
+        Assert.Equal(("en", 2, 1, 2, 7, 1, 2, 1, 3), (g.idioma, g.camara, g.colorTeam1, g.colorTeam2, g.colorEstadio1, g.colorEstadio2, g.cancha, g.pelota, g.cantPelotas));
+        Assert.False(g.aiDificil);
+        Assert.True(g.blur);
+        Assert.True(g.shadows);
+        Assert.Equal(1f, g.gameSpeed);
+        Assert.Equal(1f, g.sensibilidad);
+        Assert.Equal(1, g.tipoJuego);
+        Assert.Equal(1, prefs.Saves);
+        Assert.Equal(14, prefs.Saved!.Count);
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("aiDificil", 2, false)]
+    [InlineData("aiDificil", 1, true)]
+    [InlineData("blur", 0, false)]
+    [InlineData("blur", 2, false)]
+    [InlineData("blur", 1, true)]
+    [InlineData("shadows", 5, false)]
+    public void Boolean_keys_follow_their_load_rules_and_are_written_back_as_0_or_1(string key, int stored, bool expected)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(key, stored);
+        var (g, _) = Start(prefs);
+        bool value = key switch { "aiDificil" => g.aiDificil, "blur" => g.blur, _ => g.shadows };
+        Assert.Equal(expected, value);
+        Assert.Equal(expected ? 1 : 0, prefs.Saved![key]);
+    }
+
+    [Theory]
+    [InlineData(0f, 200f)]
+    [InlineData(49.9f, 200f)]
+    [InlineData(50f, 50f)]
+    [InlineData(160f, 160f)]
+    public void Density_below_50_falls_back_to_200(float reported, float expected)
+    {
+        var (g, _) = Start(new MemoryPreferences(), reported);
+        Assert.Equal(expected, g.dpiPantalla);
+    }
+
+    [Fact]
+    public void Stored_speed_sets_the_time_scale_and_odd_values_are_kept_as_stored()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat("gameSpeed", 1.5f);
+        prefs.SetInt("colorTeam1", 9);
+        prefs.SetInt("cantPelotas", 4);
+        var (g, t) = Start(prefs);
+        Assert.Equal(1.5f, t.Engine.Time.TimeScale);
+        Assert.Equal(9, g.colorTeam1);
+        Assert.Equal(4, prefs.Saved!["cantPelotas"]);
+    }
+}

@@ -1,0 +1,85 @@
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Tests.Support;
+
+namespace Foosfield.Tests.Platform;
+
+public class GameLoopTests
+{
+    sealed class Probe : Component
+    {
+        readonly List<string> log;
+        readonly int order;
+        public Probe(List<string> log, int order = 0) { this.log = log; this.order = order; }
+        public override int StartOrder => order;
+        public int Steps, Updates;
+        public float LastDelta;
+        public bool Throw;
+        public override void Start() => log.Add("start " + GameObject.Name);
+        public override void Update()
+        {
+            Updates++;
+            LastDelta = Engine.Time.DeltaTime;
+            if (Throw) throw new InvalidOperationException("boom");
+        }
+        public override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void A_declared_start_order_runs_first_whatever_the_scene_order()
+    {
+        var t = new TestEngine();
+        var log = new List<string>();
+        t.Engine.Scene.Create("b").AddComponent(new Probe(log));
+        t.Engine.Scene.Create("first").AddComponent(new Probe(log, -1000));
+        t.Engine.Scene.Create("c").AddComponent(new Probe(log));
+        t.Frames(1);
+        Assert.Equal(new[] { "start first", "start b", "start c" }, log);
+    }
+
+    [Theory]
+    [InlineData(1f, 60, 50)]
+    [InlineData(2f, 60, 100)]
+    [InlineData(0f, 60, 0)]
+    public void Physics_steps_follow_the_scaled_time(float scale, int frames, int steps)
+    {
+        var t = new TestEngine();
+        var p = t.Engine.Scene.Create("p").AddComponent(new Probe(new()));
+        t.Engine.Time.TimeScale = scale;
+        t.Frames(frames);
+        Assert.InRange(p.Steps, steps - 1, steps + 1);
+        Assert.Equal(frames, p.Updates);
+        Assert.Equal(1f / 60f * scale, p.LastDelta, 5);
+    }
+
+    [Fact]
+    public void A_stall_runs_a_bounded_number_of_steps()
+    {
+        var t = new TestEngine();
+        var p = t.Engine.Scene.Create("p").AddComponent(new Probe(new()));
+        t.Frames(1, dt: 5f);
+        Assert.InRange(p.Steps, 1, Foosfield.Platform.Loop.GameLoop.MaxStepsPerFrame);
+    }
+
+    [Fact]
+    public void A_throwing_component_is_counted_and_the_others_keep_running()
+    {
+        var t = new TestEngine();
+        var bad = t.Engine.Scene.Create("bad").AddComponent(new Probe(new()) { Throw = true });
+        var good = t.Engine.Scene.Create("good").AddComponent(new Probe(new()));
+        t.Frames(3);
+        Assert.Equal(3, t.Engine.Exceptions.Count);
+        Assert.Equal(3, good.Updates);
+        Assert.Single(t.Engine.Log.Lines, l => l.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_bad_time_scale_is_taken_as_zero(float scale)
+    {
+        var t = new TestEngine();
+        t.Engine.Time.TimeScale = scale;
+        Assert.Equal(0f, t.Engine.Time.TimeScale);
+    }
+}
