@@ -1,6 +1,10 @@
 using Foosfield.Game.State;
 using Foosfield.Platform;
+using Foosfield.Scene.Camera;
+using Foosfield.Scene.Fx;
+using Foosfield.Scene.Match;
 using Foosfield.Scene.Table;
+using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene;
 
@@ -16,6 +20,10 @@ public static class SceneBuilder
         var objects = new SceneObjects();
         objects.Globales = scene.Create("Globales").AddComponent(new Globales());
         TableBuilder.Build(engine, objects);
+        CameraRigBuilder.Build(engine, objects);
+        MenuBuilder.Build(engine, objects);
+        MatchWiring.Build(engine, objects);
+        FxWiring.Build(engine, objects);
         return objects;
     }
 }

@@ -57,7 +57,8 @@ public sealed class GameLoop
         while (accumulator >= GameTime.FixedDeltaTime - 1e-6f && steps < MaxStepsPerFrame)
         {
             time.DeltaTime = GameTime.FixedDeltaTime;
-            foreach (var c in stepping) Run(c, Stage.Step);
+            foreach (var c in stepping)
+                if (c.GameObject.ActiveInHierarchy) Run(c, Stage.Step);
             engine.Physics.Step(GameTime.FixedDeltaTime);
             accumulator -= GameTime.FixedDeltaTime;
             time.PhysicsSteps++;
@@ -69,7 +70,9 @@ public sealed class GameLoop
         long t1 = Stopwatch.GetTimestamp();
         time.UnscaledDeltaTime = realDt;
         time.DeltaTime = realDt * time.TimeScale;
-        foreach (var c in live) Run(c, Stage.Update);
+        // Components of hidden objects sleep, as they would on any engine.
+        foreach (var c in live)
+            if (c.GameObject.ActiveInHierarchy) Run(c, Stage.Update);
 
         long t2 = Stopwatch.GetTimestamp();
         foreach (var a in animators) a.Advance(time.DeltaTime, realDt);
