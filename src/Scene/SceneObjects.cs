@@ -1,6 +1,7 @@
 using Foosfield.Game.State;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Assets;
 
 namespace Foosfield.Scene;
 
@@ -8,6 +9,7 @@ namespace Foosfield.Scene;
 public sealed class SceneObjects
 {
     public Globales Globales { get; set; } = null!;
+    public SoundBank Sounds { get; } = new();
     public GameObject Ball { get; set; } = null!;
     public RigidBody BallBody { get; set; } = null!;
     public List<GameObject> Rods { get; } = new();
