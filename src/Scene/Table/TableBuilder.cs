@@ -6,7 +6,7 @@ using Foosfield.Scene.Assets;
 
 namespace Foosfield.Scene.Table;
 
-/// <summary>The table: field, walls, goals, rods with figures, the ball, the camera and the light.</summary>
+/// <summary>The table: field, walls, serve channels, goals with their goal mouths, rods with figures, the ball.</summary>
 public static class TableBuilder
 {
     /// <summary>Height of a resting ball's centre above the table origin.</summary>
@@ -34,14 +34,5 @@ public static class TableBuilder
         ball.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", BallRadius), new Material("pelota_mat1")));
         objects.Ball = ball;
         objects.BallBody = ballBody;
-
-        var cam = scene.Create("Camara");
-        cam.AddComponent(new CameraView());
-        cam.Transform.Position = new Vector3(0f, 14f, -12f);
-        cam.Transform.LookAt(Vector3.Zero);
-
-        var light = scene.Create("Luz");
-        light.AddComponent(new Light());
-        light.Transform.LookAt(new Vector3(0.3f, -1f, 0.5f));
     }
 }
