@@ -1,3 +1,4 @@
+using Foosfield.Game.Match;
 using Foosfield.Game.State;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
@@ -13,4 +14,5 @@ public sealed class SceneObjects
     public GameObject Ball { get; set; } = null!;
     public RigidBody BallBody { get; set; } = null!;
     public List<GameObject> Rods { get; } = new();
+    public ControlJuego ControlJuego { get; set; } = null!;
 }
