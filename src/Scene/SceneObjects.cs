@@ -1,3 +1,4 @@
+using Foosfield.Game.Match;
 using Foosfield.Game.State;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
@@ -39,4 +40,5 @@ public sealed class SceneObjects
     public Material Varillas { get; set; } = null!;
     public Material Cancha { get; set; } = null!;
     public Material BallMaterial { get; set; } = null!;
+    public ControlJuego ControlJuego { get; set; } = null!;
 }
