@@ -2,11 +2,13 @@ using Foosfield.Platform;
 
 namespace Foosfield.Scene.Controls;
 
-/// <summary>The desktop's extra players: keyboard clusters and gamepads as fingers.</summary>
+/// <summary>The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as fingers.</summary>
 public static class ControlsBuilder
 {
     public static void Build(Engine engine)
     {
-        engine.Scene.Create("Controls").AddComponent(new VirtualFingers());
+        var controls = engine.Scene.Create("Controls");
+        controls.AddComponent(new ScreenFollower());
+        controls.AddComponent(new VirtualFingers());
     }
 }
