@@ -5,8 +5,9 @@ namespace Foosfield.Scene.Controls;
 /// <summary>
 /// Which device steers which player (players from 0). The two keyboard clusters play players 1 and
 /// 2. Gamepads count down from the last player, so that two keyboard players and two pads fill a
-/// four-player match and four pads do too; a pad beyond the player count is ignored. A keyboard
-/// cluster and a pad on the same player steer one finger together.
+/// four-player match (the keyboard team against the pad team) and four pads do too; a pad beyond
+/// the player count is ignored. A keyboard cluster and a pad on the same player steer one finger
+/// together.
 /// </summary>
 public static class ControlMap
 {

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Foosfield.Scene.Controls;
 
 /// <summary>
-/// The fixed order in which players are given their zones: odd players play the near team,
-/// even players the far team, and within a team the first player takes the rods with the lower
-/// NumPlayer. The zones are the rods' own zones for each player count.
+/// The fixed order in which players are given their zones, the order the colour screen numbers them
+/// in: the near team's players first, then the far team's; player N steers the rods with NumPlayer N
+/// in four players, and the far team's one player in three steers both of its NumPlayer values.
+/// The zones are the rods' own zones for each player count.
 /// </summary>
 public static class PlayerZones
 {
@@ -17,12 +18,12 @@ public static class PlayerZones
         new PlayerZone[] { new(true, 0f, 0f, 1f, 0.5f, 1, 2), new(false, 0f, 0.5f, 1f, 1f, 3, 4) },
         new PlayerZone[]
         {
-            new(true, 0.5f, 0f, 1f, 0.5f, 1, 1), new(false, 0f, 0f, 0.5f, 1f, 3, 4), new(true, 0.5f, 0.5f, 1f, 1f, 2, 2),
+            new(true, 0.5f, 0f, 1f, 0.5f, 1, 1), new(true, 0.5f, 0.5f, 1f, 1f, 2, 2), new(false, 0f, 0f, 0.5f, 1f, 3, 4),
         },
         new PlayerZone[]
         {
-            new(true, 0.5f, 0f, 1f, 0.5f, 1, 1), new(false, 0f, 0.5f, 0.5f, 1f, 3, 3),
-            new(true, 0.5f, 0.5f, 1f, 1f, 2, 2), new(false, 0f, 0f, 0.5f, 0.5f, 4, 4),
+            new(true, 0.5f, 0f, 1f, 0.5f, 1, 1), new(true, 0.5f, 0.5f, 1f, 1f, 2, 2),
+            new(false, 0f, 0.5f, 0.5f, 1f, 3, 3), new(false, 0f, 0f, 0.5f, 0.5f, 4, 4),
         },
     };
 

@@ -9,15 +9,15 @@ public class VirtualFingersTests
     const float Threshold = 0.013f;
 
     // The rods' zones per player count and NumPlayer, in shares of the screen, with the fixed
-    // player order: odd players near team, even players far team.
+    // player order: the near team's players first (NumPlayer 1, 2), then the far team's (3, 4).
     [Theory]
     [InlineData(1, 0, 0f, 1f, 0f, 1f, "d")]
     [InlineData(2, 0, 0f, 1f, 0f, 0.5f, "d")]
     [InlineData(2, 1, 0f, 1f, 0.5f, 1f, "right")]
     [InlineData(3, 0, 0.5f, 1f, 0f, 0.5f, "d")]
-    [InlineData(3, 1, 0f, 0.5f, 0f, 1f, "right")]
+    [InlineData(3, 1, 0.5f, 1f, 0.5f, 1f, "right")]
     [InlineData(4, 0, 0.5f, 1f, 0f, 0.5f, "d")]
-    [InlineData(4, 1, 0f, 0.5f, 0.5f, 1f, "right")]
+    [InlineData(4, 1, 0.5f, 1f, 0.5f, 1f, "right")]
     public void A_held_key_puts_a_finger_down_in_the_players_zone_and_letting_go_lifts_it(
         int tipo, int player, float x0, float x1, float y0, float y1, string key)
     {
@@ -46,8 +46,8 @@ public class VirtualFingersTests
     }
 
     [Theory]
-    [InlineData(3, 2, 0.5f, 1f, 0.5f, 1f)]
-    [InlineData(4, 2, 0.5f, 1f, 0.5f, 1f)]
+    [InlineData(3, 2, 0f, 0.5f, 0f, 1f)]
+    [InlineData(4, 2, 0f, 0.5f, 0.5f, 1f)]
     [InlineData(4, 3, 0f, 0.5f, 0f, 0.5f)]
     public void Gamepads_count_down_from_the_last_player(int tipo, int player, float x0, float x1, float y0, float y1)
     {
@@ -143,13 +143,17 @@ public class VirtualFingersTests
     [InlineData(2, 3, 0, "space", 0f, 1f)]
     [InlineData(2, 3, 1, "rightcontrol", 0f, -1f)]
     [InlineData(4, 3, 0, "space", 0f, 1f)]
-    [InlineData(4, 3, 1, "enter", 0f, -1f)]
-    [InlineData(3, 2, 1, "enter", 0f, -1f)]
+    [InlineData(4, 3, 1, "enter", 0f, 1f)]
+    [InlineData(3, 2, 1, "enter", 0f, 1f)]
+    [InlineData(3, 2, 2, "pad", 0f, -1f)]
+    [InlineData(4, 3, 2, "pad", 0f, -1f)]
+    [InlineData(4, 3, 3, "pad", 0f, -1f)]
     public void A_shot_flicks_past_the_spin_threshold_in_the_teams_direction_and_lifts(int tipo, int camara, int player, string key, float ax, float ay)
     {
         var rig = new FingerRig(tipo, camara);
         var axis = new Vector2(ax, ay);
-        var (moved, ended) = rig.RunToEnd(player, 10, key);
+        if (key == "pad") rig.Pads.SetButton(ControlMap.PadOfPlayer(player, tipo), ControlMap.Shoot, true);
+        var (moved, ended) = key == "pad" ? rig.RunToEnd(player, 10) : rig.RunToEnd(player, 10, key);
         Assert.True(Vector2.Dot(moved, axis) / rig.W > Threshold, $"last moved delta {moved}");
         Assert.True(Vector2.Dot(ended, axis) / rig.W > Threshold, $"ended delta {ended}");
     }
