@@ -1,6 +1,7 @@
 using Foosfield.Game.State;
 using Foosfield.Platform;
 using Foosfield.Scene.Camera;
+using Foosfield.Scene.Controls;
 using Foosfield.Scene.Fx;
 using Foosfield.Scene.Match;
 using Foosfield.Scene.Table;
@@ -24,6 +25,7 @@ public static class SceneBuilder
         MenuBuilder.Build(engine, objects);
         MatchWiring.Build(engine, objects);
         FxWiring.Build(engine, objects);
+        ControlsBuilder.Build(engine);
         return objects;
     }
 }
