@@ -22,8 +22,8 @@ public static class SceneBuilder
         objects.Globales = scene.Create("Globales").AddComponent(new Globales());
         TableBuilder.Build(engine, objects);
         CameraRigBuilder.Build(engine, objects);
-        MenuBuilder.Build(engine, objects);
         MatchWiring.Build(engine, objects);
+        MenuBuilder.Build(engine, objects);
         FxWiring.Build(engine, objects);
         ControlsBuilder.Build(engine);
         return objects;
