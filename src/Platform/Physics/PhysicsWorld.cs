@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     /// Jitter2 wants steps of at most 1/60 s, so a physics step of 0.02 s is two of its steps, each
     /// split in two substeps for the fast ball against the turning figures.
     /// </summary>
-    public const int WorldStepsPerStep = 2;
+    const int WorldStepsPerStep = 2;
     const int SubstepsPerWorldStep = 2;
 
     readonly List<RigidBody> bodies = new();
@@ -70,6 +70,7 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(dt) || dt <= 0f) return;
         float worldDt = dt / WorldStepsPerStep;
         float substepDt = worldDt / SubstepsPerWorldStep;
+        foreach (var b in bodies) b.ApplyDamping();
         for (int i = 0; i < WorldStepsPerStep; i++)
         {
             foreach (var b in bodies) b.ApplyContinuous(substepDt);
