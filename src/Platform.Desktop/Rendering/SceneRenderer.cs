@@ -200,6 +200,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         blur.Dispose();
         shadowMap.Dispose();
         meshes.Dispose();
+        // The maps only borrow cached textures, so free the array rather than unload the material.
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(depthMaterial.Maps);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(depth);
     }
