@@ -17,9 +17,6 @@ public static class MatchWiring
         var scene = engine.Scene;
         var sounds = objects.Sounds;
 
-        // The menus own the real menu controller; a bare one keeps the match controller whole without them.
-        if (scene.Find("GUIControl") is null) scene.Create("GUIControl").AddComponent(new GUIControl());
-
         scene.Create("Input").AddComponent(new InputsAll());
 
         var spin = scene.Create("SonidoMolinete");
