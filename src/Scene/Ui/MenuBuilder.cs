@@ -40,8 +40,8 @@ public static class MenuBuilder
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
-        var control = scene.Find("ControlJuego") ?? scene.Create("ControlJuego");
-        var controljuego = control.GetComponent<ControlJuego>() ?? control.AddComponent(new ControlJuego());
+        // The match wiring has built the match controller and the in-match widgets before the menus.
+        var controljuego = scene.Require("ControlJuego").Require<ControlJuego>();
 
         var guiObject = scene.Create("GUIControl");
         var gui = guiObject.AddComponent(new GUIControl());
