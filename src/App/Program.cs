@@ -44,9 +44,18 @@ public static class Program
 
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
-        FrameStats stats = options.Headless
-            ? HeadlessRunner.Run(session, options, wall)
-            : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+        FrameStats stats;
+        try
+        {
+            stats = options.Headless
+                ? HeadlessRunner.Run(session, options, wall)
+                : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+        }
+        catch (Platform.Desktop.WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
+            return 1;
+        }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
         if (options.ReportPath is string path)

@@ -1,30 +1,46 @@
-using System.Numerics;
-using Foosfield.Platform;
+using Foosfield.Platform.Desktop.Audio;
+using Foosfield.Platform.Desktop.Devices;
+using Foosfield.Platform.Desktop.Rendering;
+using Foosfield.Platform.Desktop.Ui;
+using Foosfield.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop;
 
-/// <summary>Window settings asked for on the command line.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int MaxFps, string Title = "Foosfield");
-
 /// <summary>
 /// The Raylib window: opens it, turns the devices into the engine's input each frame, draws the
-/// scene and the interface, and saves screenshots. The only place that talks to the window system.
+/// scene and the interface, feeds the audio device and saves screenshots. The only place that talks
+/// to the window system.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    const int MouseFinger = 0;
-    bool mouseDown;
+    readonly SceneCatalog catalog = new();
+    readonly DeviceInput devices = new();
+    readonly TextureCache textures = new();
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    readonly AudioOutput audio;
 
-    public DesktopHost(WindowSettings settings)
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
+    public DesktopHost(WindowSettings settings, GameLog log)
     {
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        Raylib.InitWindow(Math.Max(settings.Width, 0), Math.Max(settings.Height, 0), settings.Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("could not open a window (is there a display with OpenGL 3.3?)");
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.MaxFps);
+        scene = new SceneRenderer(textures);
+        ui = new UiRenderer(textures);
+        if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");
+        audio = new AudioOutput(log);
     }
 
+    /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Real seconds the last frame took.</summary>
@@ -33,34 +49,48 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the window size and the devices into the engine's input for the coming frame.</summary>
     public void ReadDevices(Engine engine)
     {
-        engine.Screen.Width = Raylib.GetScreenWidth();
-        engine.Screen.Height = Raylib.GetScreenHeight();
-        var m = Raylib.GetMousePosition();
-        var pos = new Vector2(m.X, engine.Screen.Height - m.Y);
-        engine.Input.MousePosition = pos;
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        engine.Input.MouseButtonHeld = held;
-        var touches = engine.Input.Touches;
-        if (held && !mouseDown) touches.Down(MouseFinger, pos);
-        else if (held) touches.Move(MouseFinger, pos);
-        else if (mouseDown) touches.Up(MouseFinger);
-        mouseDown = held;
-        if (Raylib.IsKeyDown(KeyboardKey.Escape)) engine.Input.HoldKey("escape");
+        bool empty = Raylib.IsWindowMinimized();
+        engine.Screen.Width = empty ? 0 : Math.Max(Raylib.GetScreenWidth(), 0);
+        engine.Screen.Height = empty ? 0 : Math.Max(Raylib.GetScreenHeight(), 0);
+        devices.Read(engine);
     }
 
-    public void Draw(Engine engine)
+    /// <summary>Plays this frame's sounds and draws it; with a path, also saves the drawn picture as PNG.</summary>
+    public void Present(Engine engine, string? screenshotPath = null)
     {
+        catalog.Refresh(engine.Scene);
+        audio.Post(catalog.Sources);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(20, 23, 30, 255));
+        var screen = engine.Screen;
+        if (screen.Width > 0 && screen.Height > 0)
+        {
+            scene.Draw(catalog, screen);
+            ui.Draw(catalog, screen);
+        }
+        if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }
 
-    public void SaveScreenshot(string path)
+    /// <summary>Draws the current state once more and saves it: the last frame, as a PNG.</summary>
+    public void SaveScreenshot(Engine engine, string path) => Present(engine, path);
+
+    static void Capture(string path)
     {
+        // Read back before the buffers swap: after the swap the back buffer's content is undefined.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        audio.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
 }

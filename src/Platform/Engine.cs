@@ -24,6 +24,7 @@ public sealed class Engine
     public SceneTree Scene { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    public Gamepads Gamepads { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public PhysicsWorld Physics { get; } = new();
     public IPreferences Preferences { get; }

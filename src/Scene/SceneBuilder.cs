@@ -1,6 +1,7 @@
 using Foosfield.Game.State;
 using Foosfield.Platform;
 using Foosfield.Scene.Camera;
+using Foosfield.Scene.Controls;
 using Foosfield.Scene.Fx;
 using Foosfield.Scene.Match;
 using Foosfield.Scene.Table;
@@ -21,9 +22,10 @@ public static class SceneBuilder
         objects.Globales = scene.Create("Globales").AddComponent(new Globales());
         TableBuilder.Build(engine, objects);
         CameraRigBuilder.Build(engine, objects);
-        MenuBuilder.Build(engine, objects);
         MatchWiring.Build(engine, objects);
+        MenuBuilder.Build(engine, objects);
         FxWiring.Build(engine, objects);
+        ControlsBuilder.Build(engine);
         return objects;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
 
 namespace Foosfield.App.Reporting;
@@ -22,6 +23,7 @@ public static class RunReport
             ["startupMs"] = Math.Round(startupMs, 1),
             ["goles1"] = g.goles1,
             ["goles2"] = g.goles2,
+            ["menu"] = e.Scene.Find("GUIControl")?.GetComponent<GUIControl>()?.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
             ["juegoPausado"] = g.juegoPausado,
             ["tipoJuego"] = g.tipoJuego,

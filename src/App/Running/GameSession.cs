@@ -51,6 +51,7 @@ public sealed class GameSession
         script?.Apply(this, now);
         fuzz?.Apply(this);
         Engine.Input.EndFrame();
+        Engine.Gamepads.Poll();
         Loop.Frame(realDt);
         starter?.Apply(this);
     }

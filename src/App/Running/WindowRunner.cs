@@ -9,7 +9,7 @@ public static class WindowRunner
     public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps));
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps), session.Log);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested)
@@ -20,17 +20,13 @@ public static class WindowRunner
             long t0 = Stopwatch.GetTimestamp();
             host.ReadDevices(session.Engine);
             session.Frame(dt);
-            host.Draw(session.Engine);
+            host.Present(session.Engine, session.PendingShot);
+            session.PendingShot = null;
             if (first) { onFirstFrame(); first = false; }
-            if (session.PendingShot is string shot)
-            {
-                host.SaveScreenshot(shot);
-                session.PendingShot = null;
-            }
             stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
             dt = host.FrameTime;
         }
-        if (options.ScreenshotPath is string path) host.SaveScreenshot(path);
+        if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);
         return stats;
     }
 }

@@ -19,6 +19,7 @@ public sealed class InputScript
     readonly List<(ScriptEvent Drag, double Start)> drags = new();
     readonly List<(string Key, double Until)> keys = new();
     readonly List<int> tapsToLift = new();
+    readonly ScriptPads pads = new();
     int next;
 
     public InputScript(List<ScriptEvent> events) => this.events = events.OrderBy(e => e.Time).ThenBy(e => e.Line).ToList();
@@ -74,11 +75,14 @@ public sealed class InputScript
                 if (held < 0) throw new ScriptException(n, "SECONDS must not be negative");
                 return new(n, time, ScriptVerb.Key, Name: p[2].ToLowerInvariant(), Seconds: held);
             case "shot": Args(1); return new(n, time, ScriptVerb.Shot, Name: p[2]);
+            case "pad":
+            case "padbutton":
+                return ScriptPads.Parse(n, time, verb, p);
             default: throw new ScriptException(n, $"unknown verb '{p[1]}'");
         }
     }
 
-    static double Num(int n, string s, string what) =>
+    internal static double Num(int n, string s, string what) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
             ? v : throw new ScriptException(n, $"{what} '{s}' is not a number");
 
@@ -95,6 +99,7 @@ public sealed class InputScript
         var touches = engine.Input.Touches;
         foreach (int id in tapsToLift) touches.Up(id);
         tapsToLift.Clear();
+        pads.Release(now);
 
         while (next < events.Count && events[next].Time <= now + 1e-9)
         {
@@ -126,6 +131,7 @@ public sealed class InputScript
                 case ScriptVerb.Slide: Slide(session, e); break;
                 case ScriptVerb.Key: keys.Add((e.Name, e.Time + e.Seconds)); break;
                 case ScriptVerb.Shot: session.PendingShot = e.Name; break;
+                case ScriptVerb.Pad or ScriptVerb.PadButton: pads.Start(engine, e, now); break;
             }
         }
 

@@ -1,11 +1,824 @@
+using Foosfield.Game.Match;
+using Foosfield.Game.State;
+using Foosfield.Platform.Animation;
+using Foosfield.Platform.Audio;
+using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Platform.Text;
+using Foosfield.Platform.Ui;
 
 namespace Foosfield.Game.Ui;
 
-/// <summary>The menu controller: the menu state machine and every widget of the menus.</summary>
+/// <summary>
+/// The menu controller: the menu state machine from the player count to a running match, the
+/// options overlay, colours, field and ball, option sliders and language, pause, restart, the
+/// end-of-match menu and the back key. Every visible change is a named state started on a widget's
+/// animator; only the blur layer, the quit banner and the yes/no buttons are shown and hidden directly.
+/// </summary>
 public sealed class GUIControl : Component
 {
+#nullable disable
+    // Set by the scene builder, never by the code.
+    public Animator btn1P, btn2P, btn3P, btn4P, btnVolver, btnContinuar;
+    public Animator teams1p, teams2p, teams3p, teams4p, elijeequipo;
+    public Animator colorestadio, colorestadio1, colorestadio2, elijecancha, cancha1, cancha2, cancha3, cancha4,
+        elijepelota, pelota1, pelota2, pelota3, pelota4, cantpelotas, sliderpelotas, txtvelocidad, slidervelocidad;
+    public Animator txtaiskill, slideraiskill;
+    public Animator btnMenu, txtcontrol, slidercontrol, txtblur, sliderblur, txtshadows, slidershadows, txtidioma, btnes, btnen;
+    public Animator btnrestart, btnmainmenu, btncruz;
+    public Animator btncamara1P, btncamara2P, btnpausa1, btnpausa2;
+    public Animator marcador1anim, marcador2anim;
+
+    public UiImage teams1imgBot1p, teams2imgBot1p, teams3imgBot1p, teams4imgBot1p, teams2imgBot2p, teams3imgBot2p,
+        teams4imgBot2p, teams3imgBot3p, teams4imgBot3p, teams4imgBot4p, imgBotAI, estadio1img, estadio2img,
+        cancha1img, cancha2img, cancha3img, cancha4img, pelota1img, pelota2img, pelota3img, pelota4img,
+        marcador1img, marcador2img;
+
+    public Sprite cancha1a, cancha1b, cancha2a, cancha2b, cancha3a, cancha3b, cancha4a, cancha4b,
+        pelota1a, pelota1b, pelota2a, pelota2b, pelota3a, pelota3b, pelota4a, pelota4b;
+
+    public Material canios1, jugadores1, canios2, jugadores2, estadio, varillas, cancha;
+    public MeshRenderer pelota;
+
+    public Texture canio_azul, canio_azul_spec, canio_rojo, canio_rojo_spec, canio_verde, canio_verde_spec,
+        canio_amarillo, canio_amarillo_spec, canio_blanco, canio_blanco_spec, canio_negro, canio_negro_spec;
+    public Texture equipo_azul, equipo_azul_spec, equipo_rojo, equipo_rojo_spec, equipo_verde, equipo_verde_spec,
+        equipo_amarillo, equipo_amarillo_spec, equipo_blanco, equipo_blanco_spec, equipo_negro, equipo_negro_spec;
+    public Texture estadio_amarillo, estadio_amarillo_spec, estadio_amarillo_spec2, estadio_azul, estadio_azul_spec,
+        estadio_azul_spec2, estadio_blanco, estadio_blanco_spec, estadio_blanco_spec2, estadio_celeste,
+        estadio_celeste_spec, estadio_celeste_spec2, estadio_negro, estadio_negro_spec, estadio_negro_spec2,
+        estadio_rojo, estadio_rojo_spec, estadio_rojo_spec2, estadio_verde, estadio_verde_spec, estadio_verde_spec2;
+    public Texture cancha1texture, cancha2texture, cancha3texture, cancha4texture;
+
+    public TextLabel txtcantpelotas;
+    public Slider pelotasSlider;
+    public TextLabel txt_velocidad;
+    public Slider velocidadSlider;
+    public TextLabel txt_dificultad;
+    public Slider dificultadSlider;
+    public TextLabel txt_control;
+    public Slider controlSlider;
+    public TextLabel txt_blur;
+    public Slider blurSlider;
+    public TextLabel txt_shadows;
+    public Slider shadowsSlider;
+    public TextLabel txt_en, txt_es;
+
+    public GameObject BlurObj;
+    public UiImage Imagen;
+    public Light Luz;
+
+    public GameObject btnsi, btnno;
+
+    public TextLabel marcador1txt, marcador2txt, txt_sensibilidad;
+
+    public AudioClip ClickAdelante, ClickAtras;
+
+    public Material pelota_mat1, pelota_mat2, pelota_mat3, pelota_mat4;
+
+    public GameObject cartel_quit;
+#nullable restore
+
+    /// <summary>Menu state code: 1 main menu, 2 colours, 3 stadium, 4 match, 11/22/33 options over 1/2/3, 44 pause, 55 end of match.</summary>
     public int Menu;
 
-    public void MenuFinal() { }
+    GameObject GlobalesGO = null!;
+    Globales globales = null!;
+    readonly Color[] colores = new Color[8];
+    int canchaPrevia;
+    int pelotaPrevia;
+    GameObject DiccionarioGO = null!;
+    Diccionario diccionario = null!;
+    GameObject ControlJuegoGO = null!;
+    ControlJuego controljuego = null!;
+    float TimerPausa;
+    bool MainMenuON;
+    float SensibilidadTimer;
+    float sensivalue;
+    AudioSource Audio = null!;
+    float QuitarTimer;
+    Transform cartelquit_trans = null!;
+
+    // Lookup tables over the editor references, by index, built once at scene start.
+    Animator[] estadioWidgets = null!;
+    Animator[] opcionesWidgets = null!;
+    Animator[] pausaWidgets = null!;
+    Animator[] botonesJugadores = null!;
+    Animator[] panelesColor = null!;
+    UiImage[] imagenesTeam1 = null!, imagenesTeam2 = null!;
+    Texture[] canioTex = null!, canioSpec = null!, equipoTex = null!, equipoSpec = null!;
+    Texture[] estadioTex = null!, estadioSpec = null!, estadioSpec2 = null!;
+    UiImage[] canchaImg = null!, pelotaImg = null!;
+    Sprite[] canchaNo = null!, canchaSi = null!, pelotaNo = null!, pelotaSi = null!;
+    Texture[] canchaTex = null!;
+    Material[] pelotaMat = null!;
+
+    static readonly string[] ATitulo = { "", "btn1PaTitulo", "btn2PaTitulo", "btn3PaTitulo", "btn4PaTitulo" };
+    static readonly string[] Afuera = { "", "btn1PAfuera", "btn2PAfuera", "btn3PAfuera", "btn4PAfuera" };
+    static readonly string[] DesdeTitulo = { "", "btn1PdesdeTitulo", "btn2PdesdeTitulo", "btn3PdesdeTitulo", "btn4PdesdeTitulo" };
+    static readonly string[] Adentro = { "", "btn1PAdentro", "btn2PAdentro", "btn3PAdentro", "btn4PAdentro" };
+    static readonly string[] PanelAparece = { "", "teams1pAparece", "teams2pAparece", "teams3pAparece", "teams4pAparece" };
+    static readonly string[] PanelDesaparece = { "", "teams1pDesaparece", "teams2pDesaparece", "teams3pDesaparece", "teams4pDesaparece" };
+    static readonly string[] PanelSube = { "", "teams1pSube", "teams2pSube", "teams3pSube", "teams4pSube" };
+    static readonly string[] PanelBaja = { "", "teams1pBaja", "teams2pBaja", "teams3pBaja", "teams4pBaja" };
+
+    /// <summary>Pause tint alphas (of 255): lighter over the blur layer, darker without it.</summary>
+    const float TintConBlur = 64f / 255f, TintSinBlur = 150f / 255f;
+
+    /// <summary>Starts after Globales and before everyone else, so the mended options are what the others read.</summary>
+    public override int StartOrder => -500;
+
+    public override void Start()
+    {
+        GlobalesGO = Engine.Scene.Require("Globales");
+        globales = GlobalesGO.Require<Globales>();
+        DiccionarioGO = Engine.Scene.Require("Diccionario");
+        diccionario = DiccionarioGO.Require<Diccionario>();
+        ControlJuegoGO = Engine.Scene.Require("ControlJuego");
+        controljuego = ControlJuegoGO.Require<ControlJuego>();
+        Audio = GameObject.Require<AudioSource>();
+        BuildTables();
+
+        TimerPausa = -1f;
+        Menu = 1;
+        MainMenuON = false;
+        SensibilidadTimer = -1f;
+
+        colores[1] = new Color(1f, 1f, 1f, 1f);
+        colores[2] = new Color(0f, 0f, 0f, 1f);
+        colores[3] = new Color(1f, 0f, 0f, 1f);
+        colores[4] = new Color(0f, 1f, 0f, 1f);
+        colores[5] = new Color(0f, 0f, 1f, 1f);
+        colores[6] = new Color(1f, 235f / 255f, 4f / 255f, 1f);
+        colores[7] = new Color(0f, 1f, 1f, 1f);
+
+        canchaPrevia = globales.cancha;
+        pelotaPrevia = globales.pelota;
+
+        BotonesColorTeam1();
+        BotonesColorTeam2();
+        BotonesColorEstadio1();
+        BotonesColorEstadio2();
+        BotonesCancha();
+        BotonesPelota();
+
+        // A stored speed of zero, below zero or not a number would stop time for good.
+        if (!(globales.gameSpeed > 0f) || !float.IsFinite(globales.gameSpeed))
+        {
+            globales.gameSpeed = 1f;
+            Engine.Time.TimeScale = globales.gameSpeed;
+        }
+        pelotasSlider.Set((globales.cantPelotas - 1) / 2, notify: false);
+        velocidadSlider.Set(globales.gameSpeed <= 1f ? 1f : globales.gameSpeed < 2f ? 2f : globales.gameSpeed + 1f, notify: false);
+        dificultadSlider.Set(globales.aiDificil ? 2f : 1f, notify: false);
+
+        // Not-a-number counts as out of range too.
+        if (!(globales.sensibilidad >= 0.2f && globales.sensibilidad <= 3f)) globales.sensibilidad = 1f;
+        controlSlider.Set(globales.sensibilidad, notify: false);
+
+        blurSlider.Set(globales.blur ? 1f : 0f, notify: false);
+        MostrarTinte();
+
+        if (globales.shadows)
+        {
+            shadowsSlider.Set(1f, notify: false);
+            Luz.Shadows = LightShadows.Hard;
+        }
+        else
+        {
+            shadowsSlider.Set(0f, notify: false);
+            Luz.Shadows = LightShadows.None;
+        }
+
+        MarcarIdioma();
+
+        QuitarTimer = -1f;
+        cartelquit_trans = cartel_quit.Transform;
+    }
+
+    void BuildTables()
+    {
+        estadioWidgets = new[]
+        {
+            colorestadio, colorestadio1, colorestadio2, elijecancha, cancha1, cancha2, cancha3, cancha4,
+            elijepelota, pelota1, pelota2, pelota3, pelota4, cantpelotas, sliderpelotas, txtvelocidad, slidervelocidad,
+        };
+        opcionesWidgets = new[] { txtcontrol, slidercontrol, txtblur, sliderblur, txtshadows, slidershadows, txtidioma, btnen, btnes, btncruz };
+        pausaWidgets = new[]
+        {
+            txtcontrol, slidercontrol, txtblur, sliderblur, txtshadows, slidershadows, btncruz, btnrestart, btnmainmenu,
+            marcador1anim, marcador2anim,
+        };
+        botonesJugadores = new[] { null!, btn1P, btn2P, btn3P, btn4P };
+        panelesColor = new[] { null!, teams1p, teams2p, teams3p, teams4p };
+        imagenesTeam1 = new[] { teams1imgBot1p, teams2imgBot1p, teams3imgBot1p, teams3imgBot2p, teams4imgBot1p, teams4imgBot2p, marcador1img };
+        imagenesTeam2 = new[] { imgBotAI, teams2imgBot2p, teams3imgBot3p, teams4imgBot3p, teams4imgBot4p, marcador2img };
+        // Team colour index 1..6: white, black, red, green, blue, yellow.
+        canioTex = new[] { null!, canio_blanco, canio_negro, canio_rojo, canio_verde, canio_azul, canio_amarillo };
+        canioSpec = new[] { null!, canio_blanco_spec, canio_negro_spec, canio_rojo_spec, canio_verde_spec, canio_azul_spec, canio_amarillo_spec };
+        equipoTex = new[] { null!, equipo_blanco, equipo_negro, equipo_rojo, equipo_verde, equipo_azul, equipo_amarillo };
+        equipoSpec = new[] { null!, equipo_blanco_spec, equipo_negro_spec, equipo_rojo_spec, equipo_verde_spec, equipo_azul_spec, equipo_amarillo_spec };
+        // Stadium colour index 1..7: the same six, then sky blue.
+        estadioTex = new[] { null!, estadio_blanco, estadio_negro, estadio_rojo, estadio_verde, estadio_azul, estadio_amarillo, estadio_celeste };
+        estadioSpec = new[] { null!, estadio_blanco_spec, estadio_negro_spec, estadio_rojo_spec, estadio_verde_spec, estadio_azul_spec, estadio_amarillo_spec, estadio_celeste_spec };
+        estadioSpec2 = new[] { null!, estadio_blanco_spec2, estadio_negro_spec2, estadio_rojo_spec2, estadio_verde_spec2, estadio_azul_spec2, estadio_amarillo_spec2, estadio_celeste_spec2 };
+        canchaImg = new[] { null!, cancha1img, cancha2img, cancha3img, cancha4img };
+        canchaNo = new[] { null!, cancha1a, cancha2a, cancha3a, cancha4a };
+        canchaSi = new[] { null!, cancha1b, cancha2b, cancha3b, cancha4b };
+        canchaTex = new[] { null!, cancha1texture, cancha2texture, cancha3texture, cancha4texture };
+        pelotaImg = new[] { null!, pelota1img, pelota2img, pelota3img, pelota4img };
+        pelotaNo = new[] { null!, pelota1a, pelota2a, pelota3a, pelota4a };
+        pelotaSi = new[] { null!, pelota1b, pelota2b, pelota3b, pelota4b };
+        pelotaMat = new[] { null!, pelota_mat1, pelota_mat2, pelota_mat3, pelota_mat4 };
+    }
+
+    public override void Update()
+    {
+        QuitarCheck();
+        PasoTimerPausa();
+        if (SensibilidadTimer >= 0f)
+        {
+            SensibilidadTimer += Engine.Time.DeltaTime;
+            if (SensibilidadTimer > 1f)
+            {
+                SensibilidadTimer = -1f;
+                txt_sensibilidad.Text = globales.idioma == "es" ? "Sensibilidad" : "Sensibility";
+            }
+        }
+    }
+
+    void QuitarCheck()
+    {
+        if (Engine.Input.GetKey("escape"))
+        {
+            if (QuitarTimer < 0f)
+            {
+                QuitarTimer = 0f;
+                cartel_quit.SetActive(true);
+                cartelquit_trans.LocalEulerAngles = globales.camara > 2 ? new(0f, 0f, 90f) : new(0f, 0f, 0f);
+            }
+            else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
+            {
+                Engine.Quit();
+            }
+        }
+        if (QuitarTimer >= 0f)
+        {
+            QuitarTimer += Engine.Time.DeltaTime;
+            if (QuitarTimer > 3f)
+            {
+                QuitarTimer = -1f;
+                cartel_quit.SetActive(false);
+            }
+        }
+    }
+
+    // ---- click, tint, in-match buttons and the widget groups ----
+
+    void ClickAdelanteSuena()
+    {
+        Audio.Clip = ClickAdelante;
+        Audio.Play();
+    }
+
+    void ClickAtrasSuena()
+    {
+        Audio.Clip = ClickAtras;
+        Audio.Play();
+    }
+
+    void MostrarTinte()
+    {
+        BlurObj.SetActive(globales.blur);
+        Imagen.Color = new Color(0f, 0f, 0f, globales.blur ? TintConBlur : TintSinBlur);
+    }
+
+    void QuitarTinte()
+    {
+        BlurObj.SetActive(false);
+        Imagen.Color = new Color(0f, 0f, 0f, 0f);
+    }
+
+    void MostrarBotonesJuego()
+    {
+        switch (globales.tipoJuego)
+        {
+            case 1: btncamara1P.Play("Aparece"); btnpausa1.Play("Aparece"); break;
+            case 2: btncamara2P.Play("Aparece"); btnpausa2.Play("Aparece"); break;
+            default: btnpausa2.Play("HaciaMedio"); break;
+        }
+    }
+
+    void OcultarBotonesJuego()
+    {
+        switch (globales.tipoJuego)
+        {
+            case 1: btncamara1P.Play("Desaparece"); btnpausa1.Play("Desaparece"); break;
+            case 2: btncamara2P.Play("Desaparece"); btnpausa2.Play("Desaparece"); break;
+            default: btnpausa2.Play("DesdeMedio"); break;
+        }
+    }
+
+    /// <summary>A state on the 17 stadium widgets, then on the difficulty widgets for one player.</summary>
+    void Estadio(string state)
+    {
+        Play(estadioWidgets, state);
+        if (globales.tipoJuego != 1) return;
+        txtaiskill.Play(state);
+        slideraiskill.Play(state);
+    }
+
+    void SubirOpciones()
+    {
+        btnMenu.Play("Sube");
+        Play(opcionesWidgets, "Aparece");
+    }
+
+    void BajarOpciones()
+    {
+        btnMenu.Play("Baja");
+        Play(opcionesWidgets, "Desaparece");
+    }
+
+    static void Play(Animator[] group, string state)
+    {
+        foreach (var a in group) a.Play(state);
+    }
+
+    // The title button and colour panel of the chosen count; the count is 1..4 whenever a menu reads it.
+    int Cuenta => Math.Clamp(globales.tipoJuego, 1, 4);
+    Animator Titulo => botonesJugadores[Cuenta];
+    Animator PanelColor => panelesColor[Cuenta];
+
+    // ---- navigation ----
+
+    public void Boton1P() => BotonJugadores(1);
+    public void Boton2P() => BotonJugadores(2);
+    public void Boton3P() => BotonJugadores(3);
+    public void Boton4P() => BotonJugadores(4);
+
+    void BotonJugadores(int n)
+    {
+        ClickAdelanteSuena();
+        if (Menu != 1) return;
+        globales.tipoJuego = n;
+        for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == n ? ATitulo[i] : Afuera[i]);
+        btnVolver.Play("btnVolverAparece");
+        btnContinuar.Play("btnContinuarAparece");
+        PanelColor.Play(PanelAparece[Cuenta]);
+        elijeequipo.Play("Aparece");
+        Menu = 2;
+    }
+
+    public void MenuMenu()
+    {
+        ClickAdelanteSuena();
+        switch (Menu)
+        {
+            case 1:
+                btn1P.Play("Sube");
+                btn2P.Play("Sube");
+                btn3P.Play("Sube");
+                btn4P.Play("Sube");
+                SubirOpciones();
+                Menu = 11;
+                break;
+            case 2:
+                btnVolver.Play("btnVolverSube");
+                btnContinuar.Play("btnContinuarSube");
+                elijeequipo.Play("txtElijeequiposSube");
+                SubirOpciones();
+                PanelColor.Play(PanelSube[Cuenta]);
+                Titulo.Play("SubeTitulo");
+                Menu = 22;
+                break;
+            case 3:
+                btnVolver.Play("btnVolverSube");
+                btnContinuar.Play("btnContinuarSube");
+                SubirOpciones();
+                Titulo.Play("SubeTitulo");
+                Estadio("Sube");
+                Menu = 33;
+                break;
+        }
+    }
+
+    public void BotonCruz()
+    {
+        ClickAtrasSuena();
+        globales.GuardarOpciones();
+        switch (Menu)
+        {
+            case 11:
+                btn1P.Play("Baja");
+                btn2P.Play("Baja");
+                btn3P.Play("Baja");
+                btn4P.Play("Baja");
+                BajarOpciones();
+                Menu = 1;
+                break;
+            case 22:
+                btnVolver.Play("btnVolverBaja");
+                btnContinuar.Play("btnContinuarBaja");
+                elijeequipo.Play("txtElijeequiposBaja");
+                BajarOpciones();
+                PanelColor.Play(PanelBaja[Cuenta]);
+                Titulo.Play("BajaTitulo");
+                Menu = 2;
+                break;
+            case 33:
+                btnVolver.Play("btnVolverBaja");
+                btnContinuar.Play("btnContinuarBaja");
+                BajarOpciones();
+                Titulo.Play("BajaTitulo");
+                Estadio("Baja");
+                Menu = 3;
+                break;
+            case 44:
+                Reanudar();
+                break;
+        }
+    }
+
+    public void VolverMenu()
+    {
+        Engine.Time.TimeScale = globales.gameSpeed;
+        globales.juegoPausado = false;
+        ClickAtrasSuena();
+        switch (Menu)
+        {
+            case 3:
+                Menu = 2;
+                Estadio("Desaparece");
+                elijeequipo.Play("Aparece");
+                PanelColor.Play(PanelAparece[Cuenta]);
+                break;
+            case 2:
+                Menu = 1;
+                btnVolver.Play("btnVolverDesaparece");
+                btnContinuar.Play("btnContinuarDesaparece");
+                elijeequipo.Play("Desaparece");
+                for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == Cuenta ? DesdeTitulo[i] : Adentro[i]);
+                PanelColor.Play(PanelDesaparece[Cuenta]);
+                break;
+        }
+    }
+
+    public void Continuar()
+    {
+        ClickAdelanteSuena();
+        globales.GuardarOpciones();
+        switch (Menu)
+        {
+            case 2:
+                Menu = 3;
+                elijeequipo.Play("Desaparece");
+                Estadio("Aparece");
+                PanelColor.Play(PanelDesaparece[Cuenta]);
+                break;
+            case 3:
+                globales.juegoComenzado = true;
+                Menu = 4;
+                Play(estadioWidgets, "Desaparece");
+                btnMenu.Play("Desaparece");
+                switch (globales.tipoJuego)
+                {
+                    case 1:
+                        btn1P.Play("SubeTitulo");
+                        txtaiskill.Play("Desaparece");
+                        slideraiskill.Play("Desaparece");
+                        break;
+                    case 2:
+                        btn2P.Play("SubeTitulo");
+                        if (globales.camara == 1) globales.camara = 2;
+                        break;
+                    default:
+                        Titulo.Play("SubeTitulo");
+                        globales.camara = 3;
+                        break;
+                }
+                btnVolver.Play("btnVolverDesaparece");
+                btnContinuar.Play("btnContinuarDesaparece");
+                QuitarTinte();
+                MostrarBotonesJuego();
+                controljuego.ComenzarJuego();
+                break;
+        }
+    }
+
+    // ---- team and stadium colours, field and ball ----
+
+    public void RotarTeam1()
+    {
+        ClickAdelanteSuena();
+        globales.colorTeam1 = SiguienteColor(globales.colorTeam1, globales.colorTeam2);
+        BotonesColorTeam1();
+    }
+
+    public void RotarTeam2()
+    {
+        ClickAdelanteSuena();
+        globales.colorTeam2 = SiguienteColor(globales.colorTeam2, globales.colorTeam1);
+        BotonesColorTeam2();
+    }
+
+    /// <summary>The next of the six team colours after <paramref name="c"/>, skipping the other team's <paramref name="o"/>.</summary>
+    static int SiguienteColor(int c, int o)
+    {
+        c = o == c + 1 ? c + 2 : c + 1;
+        if (c > 6)
+        {
+            c = 1;
+            if (o == 1) c = 2;
+        }
+        return c;
+    }
+
+    public void BotonesColorTeam1() => AplicarColorTeam(globales.colorTeam1, imagenesTeam1, marcador1txt, canios1, jugadores1);
+
+    public void BotonesColorTeam2() => AplicarColorTeam(globales.colorTeam2, imagenesTeam2, marcador2txt, canios2, jugadores2);
+
+    void AplicarColorTeam(int c, UiImage[] imagenes, TextLabel marcador, Material canios, Material jugadores)
+    {
+        ClickAdelanteSuena();
+        // An index the colour table has no entry for changes nothing.
+        if (c < 0 || c >= colores.Length) return;
+        foreach (var img in imagenes) img.Color = colores[c];
+        marcador.Color = c is 1 or 4 or 6 ? colores[2] : colores[1];
+        if (c < 1 || c > 6) return;
+        canios.MainTexture = canioTex[c];
+        canios.SetTexture("_MetallicGlossMap", canioSpec[c]);
+        canios.SetTexture("_SpecGlossMap", canioSpec[c]);
+        jugadores.MainTexture = equipoTex[c];
+        jugadores.SetTexture("_MetallicGlossMap", equipoSpec[c]);
+        jugadores.SetTexture("_SpecGlossMap", equipoSpec[c]);
+    }
+
+    public void RotarEstadio1()
+    {
+        ClickAdelanteSuena();
+        globales.colorEstadio1 = globales.colorEstadio1 + 1 > 7 ? 1 : globales.colorEstadio1 + 1;
+        BotonesColorEstadio1();
+    }
+
+    public void RotarEstadio2()
+    {
+        ClickAdelanteSuena();
+        globales.colorEstadio2 = globales.colorEstadio2 + 1 > 7 ? 1 : globales.colorEstadio2 + 1;
+        BotonesColorEstadio2();
+    }
+
+    public void BotonesColorEstadio1()
+    {
+        ClickAdelanteSuena();
+        int s = globales.colorEstadio1;
+        if (s < 0 || s >= colores.Length) return;
+        estadio1img.Color = colores[s];
+        if (s < 1) return;
+        estadio.MainTexture = estadioTex[s];
+        estadio.SetTexture("_MetallicGlossMap", estadioSpec[s]);
+        estadio.SetTexture("_SpecGlossMap", estadioSpec2[s]);
+    }
+
+    public void BotonesColorEstadio2()
+    {
+        ClickAdelanteSuena();
+        int s = globales.colorEstadio2;
+        if (s < 0 || s >= colores.Length) return;
+        estadio2img.Color = colores[s];
+        varillas.Color = colores[s];
+    }
+
+    public void CambiarCancha(int num)
+    {
+        ClickAdelanteSuena();
+        if (num == globales.cancha) return;
+        globales.cancha = num;
+        BotonesCancha();
+    }
+
+    public void BotonesCancha()
+    {
+        if (canchaPrevia is >= 1 and <= 4) canchaImg[canchaPrevia].Sprite = canchaNo[canchaPrevia];
+        canchaPrevia = globales.cancha;
+        int n = globales.cancha;
+        if (n is < 1 or > 4) return;
+        canchaImg[n].Sprite = canchaSi[n];
+        cancha.MainTexture = canchaTex[n];
+    }
+
+    public void CambiarPelota(int num)
+    {
+        ClickAdelanteSuena();
+        if (num == globales.pelota) return;
+        globales.pelota = num;
+        BotonesPelota();
+    }
+
+    public void BotonesPelota()
+    {
+        if (pelotaPrevia is >= 1 and <= 4) pelotaImg[pelotaPrevia].Sprite = pelotaNo[pelotaPrevia];
+        pelotaPrevia = globales.pelota;
+        int n = globales.pelota;
+        if (n is < 1 or > 4) return;
+        pelotaImg[n].Sprite = pelotaSi[n];
+        pelota.Material = pelotaMat[n];
+    }
+
+    // ---- option sliders and language ----
+
+    static int Posicion(Slider s) => (int)MathF.Floor(s.Value);
+
+    public void SliderGoles()
+    {
+        globales.cantPelotas = 2 * Posicion(pelotasSlider) + 1;
+        PorIdioma(txtcantpelotas, TextForms.Of(globales.cantPelotas) + " goles", TextForms.Of(globales.cantPelotas) + " goals");
+    }
+
+    public void SliderVelocidad()
+    {
+        int p = Posicion(velocidadSlider);
+        globales.gameSpeed = p == 2 ? 1.5f : p == 1 ? 1f : p - 1;
+        string vel = Diccionario.TextoVelocidad(globales.gameSpeed);
+        PorIdioma(txt_velocidad, "Velocidad " + vel + "x", "Speed " + vel + "x");
+    }
+
+    public void SliderDificultad()
+    {
+        ClickAdelanteSuena();
+        globales.aiDificil = Posicion(dificultadSlider) == 2;
+        PorIdioma(txt_dificultad, globales.aiDificil ? "IA difícil" : "IA fácil", globales.aiDificil ? "Hard AI" : "Easy AI");
+    }
+
+    public void SliderControl()
+    {
+        globales.sensibilidad = controlSlider.Value;
+        SensibilidadTimer = 0f;
+        sensivalue = MathF.Floor(globales.sensibilidad * 100f) / 100f;
+        txt_sensibilidad.Text = TextForms.Of(sensivalue);
+    }
+
+    public void SliderBlur()
+    {
+        ClickAdelanteSuena();
+        globales.blur = Posicion(blurSlider) == 1;
+        BlurObj.SetActive(globales.blur);
+        Imagen.Color = new Color(0f, 0f, 0f, globales.blur ? TintConBlur : TintSinBlur);
+        PorIdioma(txt_blur, globales.blur ? "Desenfoque ON" : "Desenfoque OFF", globales.blur ? "Blur ON" : "Blur OFF");
+    }
+
+    public void SliderShadow()
+    {
+        ClickAdelanteSuena();
+        globales.shadows = Posicion(shadowsSlider) == 1;
+        Luz.Shadows = globales.shadows ? LightShadows.Hard : LightShadows.None;
+        PorIdioma(txt_shadows, globales.shadows ? "Sombras ON" : "Sombras OFF", globales.shadows ? "Shadows ON" : "Shadows OFF");
+    }
+
+    void PorIdioma(TextLabel label, string es, string en)
+    {
+        if (globales.idioma == "es") label.Text = es;
+        else if (globales.idioma == "en") label.Text = en;
+    }
+
+    public void IdiomaES()
+    {
+        ClickAdelanteSuena();
+        if (globales.idioma == "es") return;
+        globales.idioma = "es";
+        diccionario.CambiarIdioma();
+        MarcarIdioma();
+    }
+
+    public void IdiomaEN()
+    {
+        ClickAdelanteSuena();
+        if (globales.idioma == "en") return;
+        globales.idioma = "en";
+        diccionario.CambiarIdioma();
+        MarcarIdioma();
+    }
+
+    /// <summary>The active language's button label in upper case, the other in lower case.</summary>
+    void MarcarIdioma()
+    {
+        bool en = globales.idioma == "en";
+        txt_en.Text = en ? "EN" : "en";
+        txt_es.Text = en ? "es" : "ES";
+    }
+
+    // ---- pause, restart and the end-of-match menu ----
+
+    public void Pausa()
+    {
+        ClickAdelanteSuena();
+        if (TimerPausa >= 0f || globales.juegoPausado) return;
+        TimerPausa = 0f;
+        OcultarBotonesJuego();
+        Play(pausaWidgets, "Aparece");
+        Menu = 44;
+    }
+
+    /// <summary>The stop of a pause, or the end of a resume, 2 seconds of game time after the press.</summary>
+    void PasoTimerPausa()
+    {
+        if (TimerPausa >= 0f && TimerPausa < 2f) TimerPausa += Engine.Time.DeltaTime;
+        if (TimerPausa < 2f) return;
+        TimerPausa = -1f;
+        if (globales.juegoPausado)
+        {
+            globales.juegoPausado = false;
+            return;
+        }
+        Engine.Time.TimeScale = 0f;
+        globales.juegoPausado = true;
+        MostrarTinte();
+    }
+
+    void Reanudar()
+    {
+        if (!(TimerPausa < 0f && globales.juegoPausado)) return;
+        TimerPausa = 0f;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        QuitarTinte();
+        MostrarBotonesJuego();
+        Play(pausaWidgets, "Desaparece");
+        Menu = 4;
+    }
+
+    public void Restart()
+    {
+        ClickAdelanteSuena();
+        Play(pausaWidgets, "Desaparece");
+        QuitarTinte();
+        CancelarParadaPendiente();
+        globales.juegoPausado = false;
+        globales.goles1 = 0;
+        globales.goles2 = 0;
+        controljuego.TextoGoles();
+        globales.juegoComenzado = true;
+        Menu = 4;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        controljuego.ResetPelota();
+        MostrarBotonesJuego();
+    }
+
+    public void Mainmenu()
+    {
+        ClickAdelanteSuena();
+        if (MainMenuON) return;
+        MainMenuON = true;
+        btnsi.SetActive(true);
+        btnno.SetActive(true);
+    }
+
+    public void MainmenuNo()
+    {
+        ClickAtrasSuena();
+        btnsi.SetActive(false);
+        btnno.SetActive(false);
+        MainMenuON = false;
+    }
+
+    public void MainmenuSi()
+    {
+        ClickAdelanteSuena();
+        MainMenuON = false;
+        btnsi.SetActive(false);
+        btnno.SetActive(false);
+        Play(pausaWidgets, "Desaparece");
+        CancelarParadaPendiente();
+        globales.juegoPausado = false;
+        globales.goles1 = 0;
+        globales.goles2 = 0;
+        globales.juegoComenzado = false;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        controljuego.ResetPelota();
+        btn1P.Play("btn1PAdentro");
+        btn2P.Play("btn2PAdentro");
+        btn3P.Play("btn3PAdentro");
+        btn4P.Play("btn4PAdentro");
+        btnMenu.Play("Aparece");
+        Menu = 1;
+    }
+
+    /// <summary>
+    /// A restart or a return to the main menu leaves a running game: a pause or resume still under
+    /// way would otherwise stop the game (or clear the flag) after it, with no button left to go on.
+    /// </summary>
+    void CancelarParadaPendiente()
+    {
+        TimerPausa = -1f;
+    }
+
+    public void MenuFinal()
+    {
+        OcultarBotonesJuego();
+        MostrarTinte();
+        btnrestart.Play("Aparece");
+        btnmainmenu.Play("Aparece");
+        marcador1anim.Play("Aparece");
+        marcador2anim.Play("Aparece");
+        Menu = 55;
+    }
 }

@@ -13,6 +13,9 @@ public sealed class AnimationClip
 
     public float Duration => keys[^1].Time;
 
+    /// <summary>The pose the clip holds once it has run.</summary>
+    public AnimationPose EndPose => keys[^1].Pose;
+
     public AnimationPose Evaluate(float time)
     {
         if (time <= keys[0].Time) return keys[0].Pose;

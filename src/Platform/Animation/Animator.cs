@@ -4,12 +4,13 @@ namespace Foosfield.Platform.Animation;
 
 /// <summary>
 /// Named states on a target; <see cref="Play"/> starts a state's clip from its beginning. An unknown
-/// state name is logged once and ignored. Interface animators run on real time, so overlays still
-/// move while the game is paused.
+/// state name is logged once and ignored. Interface animators run on real time by default, so
+/// overlays still move while the game is paused; set <see cref="UnscaledTime"/> false for game time.
 /// </summary>
 public sealed class Animator : Component
 {
     readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
+    readonly List<Animator> followers = new();
     readonly IAnimationTarget target;
     AnimationClip? current;
     float time;
@@ -20,6 +21,9 @@ public sealed class Animator : Component
     public string? CurrentState { get; private set; }
     public bool IsPlaying => current is not null && time < current.Duration;
 
+    /// <summary>Playing a clip that ends fully transparent: the target is on its way out.</summary>
+    public bool IsLeaving => IsPlaying && current!.EndPose.Alpha <= 0.001f;
+
     public Animator AddState(string name, AnimationClip clip)
     {
         states[name] = clip;
@@ -28,8 +32,21 @@ public sealed class Animator : Component
 
     public bool HasState(string name) => states.ContainsKey(name);
 
+    /// <summary>
+    /// Makes <paramref name="follower"/> play its own state of the same name whenever this one starts
+    /// a state, if it has one (a backdrop that comes and goes with a named widget). Followers without
+    /// the state are left alone, silently.
+    /// </summary>
+    public Animator Lead(Animator follower)
+    {
+        followers.Add(follower);
+        return this;
+    }
+
     public void Play(string state)
     {
+        foreach (var f in followers)
+            if (f.HasState(state)) f.Play(state);
         if (!states.TryGetValue(state, out var clip))
         {
             Engine.Log.Once("anim:" + GameObject.Name + ":" + state, $"animator on \"{GameObject.Name}\" has no state \"{state}\"");

@@ -31,6 +31,16 @@ public sealed class InputState
     public bool GetKeyDown(string name) => held.Contains(name) && !heldBefore.Contains(name);
 
     readonly HashSet<string> pending = new(StringComparer.Ordinal);
+    readonly HashSet<string> swallowed = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Takes a held key for whoever asked first (an overlay that closes on it): from now until it is
+    /// let go, the key reads as not held.
+    /// </summary>
+    public void Swallow(string name)
+    {
+        if (held.Remove(name)) swallowed.Add(name);
+    }
 
     /// <summary>Marks a key as held for the coming frame; keys not marked again are released.</summary>
     public void HoldKey(string name) => pending.Add(name);
@@ -41,7 +51,9 @@ public sealed class InputState
         heldBefore.Clear();
         heldBefore.UnionWith(held);
         held.Clear();
+        swallowed.IntersectWith(pending);
         held.UnionWith(pending);
+        held.ExceptWith(swallowed);
         pending.Clear();
         mouseHeldBefore = mouseHeld;
         mouseHeld = MouseButtonHeld;

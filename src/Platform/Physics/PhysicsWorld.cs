@@ -1,41 +1,118 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Foosfield.Platform.Physics;
 
-/// <summary>The physics world of a scene: Jitter2 underneath, bodies and collision events on top.</summary>
+/// <summary>
+/// The physics world of a scene: Jitter2 underneath, bodies and collision events on top. One
+/// <see cref="Step"/> is one physics step of game time; collision callbacks are delivered after it,
+/// in one place.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>
+    /// Jitter2 wants steps of at most 1/60 s, so a physics step of 0.02 s is two of its steps, each
+    /// split in two substeps for the fast ball against the turning figures.
+    /// </summary>
+    public const int WorldStepsPerStep = 2;
+    const int SubstepsPerWorldStep = 2;
+
     readonly List<RigidBody> bodies = new();
 
     public PhysicsWorld()
     {
-        World = new World();
-        World.SubstepCount = 2;
-        World.AllowDeactivation = false;
-        World.Gravity = new JVector(0f, -9.81f, 0f);
+        World = new World
+        {
+            SubstepCount = SubstepsPerWorldStep,
+            // A sleeping rod or ball would ignore the forces the game adds.
+            AllowDeactivation = false,
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = new LayerFilter(),
+            // No triangle meshes on the table, so the default edge filter has nothing to do.
+            NarrowPhaseFilter = null,
+        };
+        World.PostSubStep += ClampSpins;
     }
 
     internal World World { get; }
     internal IReadOnlyList<RigidBody> Bodies => bodies;
+    internal ContactTracker Contacts { get; } = new();
 
     public Vector3 Gravity
     {
         get => Convert.ToNumerics(World.Gravity);
-        set => World.Gravity = Convert.ToJitter(value);
+        set
+        {
+            if (Convert.IsFinite(value)) World.Gravity = Convert.ToJitter(value);
+            else NanEvents++;
+        }
     }
 
-    /// <summary>Count of non-finite values caught before they reached the solver.</summary>
+    /// <summary>Count of non-finite values caught before they reached the solver, and of bodies put back after going non-finite.</summary>
     public int NanEvents { get; internal set; }
 
-    internal void Add(RigidBody body) => bodies.Add(body);
+    internal void Add(RigidBody body)
+    {
+        body.Id = bodies.Count;
+        bodies.Add(body);
+        var jitterBody = body.Body;
+        // Both bodies of a pair raise the event; the pair's first body reports it.
+        jitterBody.BeginCollide += arbiter => { if (arbiter.Body1 == jitterBody) Contacts.Begin(arbiter); };
+        jitterBody.EndCollide += arbiter => { if (arbiter.Body1 == jitterBody) Contacts.End(arbiter); };
+    }
 
-    /// <summary>One step of game time; collision callbacks are delivered after the solver, in one place.</summary>
+    /// <summary>One step of <paramref name="dt"/> seconds of game time, then the collision callbacks.</summary>
     public void Step(float dt)
     {
-        foreach (var b in bodies) b.BeforeStep();
-        World.Step(dt, multiThread: false);
+        if (!float.IsFinite(dt) || dt <= 0f) return;
+        float worldDt = dt / WorldStepsPerStep;
+        float substepDt = worldDt / SubstepsPerWorldStep;
+        for (int i = 0; i < WorldStepsPerStep; i++)
+        {
+            foreach (var b in bodies) b.ApplyContinuous(substepDt);
+            World.Step(worldDt, multiThread: false);
+        }
         foreach (var b in bodies) b.AfterStep();
+        TestTriggers();
+        Contacts.Dispatch();
+    }
+
+    void ClampSpins(TimeStep _)
+    {
+        foreach (var b in bodies) b.ClampAngularVelocity();
+    }
+
+    /// <summary>Triggers against the ball, by overlap of their shapes at the end of the step.</summary>
+    void TestTriggers()
+    {
+        foreach (var trigger in bodies)
+        {
+            if (trigger.Layer != CollisionLayer.Trigger) continue;
+            foreach (var other in bodies)
+                if (other.Layer == CollisionLayer.Ball && Overlap(trigger, other, out var point))
+                    Contacts.Touch(trigger, other, point);
+        }
+    }
+
+    static bool Overlap(RigidBody a, RigidBody b, out Vector3 point)
+    {
+        ref var da = ref a.Body.Data;
+        ref var db = ref b.Body.Data;
+        foreach (var sa in a.Body.Shapes)
+            foreach (var sb in b.Body.Shapes)
+            {
+                if (JBoundingBox.Disjoint(sa.WorldBoundingBox, sb.WorldBoundingBox)) continue;
+                if (NarrowPhase.MprEpa<RigidBodyShape, RigidBodyShape>(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position,
+                        out var pa, out var pb, out _, out _))
+                {
+                    point = Convert.ToNumerics((pa + pb) * 0.5f);
+                    return true;
+                }
+            }
+        point = default;
+        return false;
     }
 }

@@ -2,19 +2,46 @@ using System.Numerics;
 using Foosfield.Platform.SceneGraph;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Foosfield.Platform.Physics;
 
 /// <summary>
-/// A rigid body on its object. The object must be a root; the body owns its pose. Forces added in
-/// <see cref="ForceMode.Force"/> are spread over the next step, impulses act at once.
+/// A rigid body on its object. The object must be a root; the body owns its pose from the moment it
+/// is added. <see cref="Position"/> is the object's origin; the centre of mass sits at
+/// <see cref="CenterOfMass"/> in the object's frame. Forces added in <see cref="ForceMode.Force"/> are
+/// spread over the next physics step, impulses act at once. Non-finite input is counted in
+/// <see cref="PhysicsWorld.NanEvents"/> and ignored.
 /// </summary>
 public sealed class RigidBody : Component
 {
     readonly PhysicsWorld physics;
-    readonly Jitter2.Dynamics.RigidBody body;
+    readonly JBody body;
+    readonly List<ShapePart> parts = new();
+    readonly List<Component> listeners = new();
+    int listenersSeen = -1;
+
+    // Jitter2 turns a body about its own position, so that position is kept at the centre of mass
+    // and the shapes are shifted by -centerOfMass.
+    Vector3 centerOfMass;
+    bool centerOfMassSet;
+    float mass = 1f;
+    bool massSet;
+    Vector3 inertiaTensor = Vector3.One;
+    bool inertiaTensorSet;
+    Quaternion inertiaTensorRotation = Quaternion.Identity;
+    bool inertiaTensorRotationSet;
+    float maxAngularVelocity = 50f;
+    float linearDamping, angularDamping;
+
     Vector3 pendingForce, pendingTorque;
+    JVector lastGoodPosition;
+    JQuaternion lastGoodOrientation = JQuaternion.Identity;
+
+    PointOnLine? slideLimit;
+    float slideMin, slideMax;
 
     public RigidBody(PhysicsWorld physics, bool isStatic = false)
     {
@@ -22,41 +49,149 @@ public sealed class RigidBody : Component
         body = physics.World.CreateRigidBody();
         body.MotionType = isStatic ? MotionType.Static : MotionType.Dynamic;
         body.Tag = this;
+        SetDamping(0.002f, 0.005f);
         physics.Add(this);
     }
 
+    internal JBody Body => body;
+
+    /// <summary>Index in the world's body list; orders collision pairs.</summary>
+    internal int Id { get; set; }
+
     public bool IsStatic => body.MotionType == MotionType.Static;
-    public CollisionLayer Layer { get; set; } = CollisionLayer.Static;
 
-    /// <summary>Radians per second; enforced after every step.</summary>
-    public float MaxAngularVelocity { get; set; } = 50f;
-
-    public Vector3 Position
+    /// <summary>Moved only by its velocity; pushes dynamic bodies and is not pushed back.</summary>
+    public bool IsKinematic
     {
-        get => Convert.ToNumerics(body.Position);
-        set { if (Guard(value)) body.Position = Convert.ToJitter(value); }
+        get => body.MotionType == MotionType.Kinematic;
+        set
+        {
+            if (IsStatic) throw new InvalidOperationException("a static body stays static");
+            body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            ApplyMassProperties();
+        }
     }
 
+    bool IsDynamic => body.MotionType == MotionType.Dynamic;
+
+    public CollisionLayer Layer { get; set; } = CollisionLayer.Static;
+
+    /// <summary>Radians per second; enforced in every substep and after every step.</summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set
+        {
+            if (!GuardValue(value)) return;
+            maxAngularVelocity = MathF.Max(0f, value);
+        }
+    }
+
+    /// <summary>World position of the object's origin.</summary>
+    public Vector3 Position
+    {
+        get => Convert.ToNumerics(body.Position) - Vector3.Transform(centerOfMass, Rotation);
+        set
+        {
+            if (!Guard(value)) return;
+            body.Position = Convert.ToJitter(value + Vector3.Transform(centerOfMass, Rotation));
+        }
+    }
+
+    /// <summary>World rotation; the object's origin stays where it is.</summary>
     public Quaternion Rotation
     {
         get => Convert.ToNumerics(body.Orientation);
-        set => body.Orientation = Convert.ToJitter(Quaternion.Normalize(value));
+        set
+        {
+            if (!Convert.IsUsable(value))
+            {
+                physics.NanEvents++;
+                return;
+            }
+            var origin = Position;
+            body.Orientation = Convert.ToJitter(Quaternion.Normalize(value));
+            Position = origin;
+        }
     }
 
+    /// <summary>Linear velocity of the centre of mass, world units per second.</summary>
     public Vector3 Velocity
     {
         get => Convert.ToNumerics(body.Velocity);
         set { if (Guard(value)) body.Velocity = Convert.ToJitter(value); }
     }
 
-    /// <summary>Radians per second, world axes.</summary>
+    /// <summary>Radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
         get => Convert.ToNumerics(body.AngularVelocity);
         set { if (Guard(value)) body.AngularVelocity = Convert.ToJitter(value); }
     }
 
-    public float Mass => body.Mass;
+    /// <summary>Velocity of the body's material at a world point.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>Centre of mass in the object's frame. Until set, the centre of the shapes at unit density.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            if (!Guard(value)) return;
+            centerOfMassSet = true;
+            MoveCenterOfMass(value);
+        }
+    }
+
+    public Vector3 WorldCenterOfMass => Convert.ToNumerics(body.Position);
+
+    /// <summary>Total mass. Until set, the shapes' volume at unit density.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!GuardValue(value)) return;
+            if (value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
+            mass = value;
+            massSet = true;
+            ApplyMassProperties();
+        }
+    }
+
+    /// <summary>Principal moments of inertia about the centre of mass, along the axes of <see cref="InertiaTensorRotation"/>.</summary>
+    public Vector3 InertiaTensor
+    {
+        get => inertiaTensor;
+        set
+        {
+            if (!Guard(value)) return;
+            if (value.X <= 0f || value.Y <= 0f || value.Z <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "moments of inertia must be positive");
+            inertiaTensor = value;
+            inertiaTensorSet = true;
+            ApplyMassProperties();
+        }
+    }
+
+    /// <summary>Rotation of the principal axes of inertia in the object's frame.</summary>
+    public Quaternion InertiaTensorRotation
+    {
+        get => inertiaTensorRotation;
+        set
+        {
+            if (!Convert.IsUsable(value))
+            {
+                physics.NanEvents++;
+                return;
+            }
+            inertiaTensorRotation = Quaternion.Normalize(value);
+            inertiaTensorRotationSet = true;
+            ApplyMassProperties();
+        }
+    }
 
     public bool UseGravity
     {
@@ -64,88 +199,259 @@ public sealed class RigidBody : Component
         set => body.AffectedByGravity = value;
     }
 
-    public float Friction { get => body.Friction; set => body.Friction = value; }
-    public float Restitution { get => body.Restitution; set => body.Restitution = value; }
-    public bool ContinuousCollision { get => body.EnableCcd; set => body.EnableCcd = value; }
+    public float Friction
+    {
+        get => body.Friction;
+        set { if (GuardValue(value)) body.Friction = MathF.Max(0f, value); }
+    }
 
+    /// <summary>Bounce, 0..1; a contact uses the larger of the two bodies' values.</summary>
+    public float Restitution
+    {
+        get => body.Restitution;
+        set { if (GuardValue(value)) body.Restitution = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>Sweeps the body's motion so a fast body does not pass through thin shapes.</summary>
+    public bool ContinuousCollision
+    {
+        get => body.EnableCcd;
+        set => body.EnableCcd = value;
+    }
+
+    /// <summary>World axes along and about which the body may move (rods: slide along Z, turn about Z).</summary>
     public AllowedMotion AllowedMotion
     {
         get => (AllowedMotion)(int)body.AllowedMotion;
         set => body.AllowedMotion = (MotionAxes)(int)value;
     }
 
-    /// <summary>Fractions of linear and angular velocity lost per step.</summary>
-    public void SetDamping(float linear, float angular) => body.Damping = (linear, angular);
+    public float LinearDamping => linearDamping;
+    public float AngularDamping => angularDamping;
 
-    public void AddBox(Vector3 size, Vector3 center = default) =>
-        AddShape(new BoxShape(size.X, size.Y, size.Z), center);
-
-    public void AddSphere(float radius, Vector3 center = default) => AddShape(new SphereShape(radius), center);
-
-    void AddShape(RigidBodyShape shape, Vector3 center)
+    /// <summary>Fractions (0..1) of linear and angular velocity lost per physics step.</summary>
+    public void SetDamping(float linear, float angular)
     {
-        body.AddShape(center == default ? shape : new TransformedShape(shape, Convert.ToJitter(center)));
+        if (!GuardValue(linear) || !GuardValue(angular)) return;
+        linearDamping = Math.Clamp(linear, 0f, 1f);
+        angularDamping = Math.Clamp(angular, 0f, 1f);
+        // The world steps Jitter2 several times per physics step.
+        float n = PhysicsWorld.WorldStepsPerStep;
+        body.Damping = (1f - MathF.Pow(1f - linearDamping, 1f / n), 1f - MathF.Pow(1f - angularDamping, 1f / n));
     }
 
-    /// <summary>Sets the mass, keeping the inertia the shapes give.</summary>
-    public void SetMass(float mass) => body.SetMassInertia(mass);
+    public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
+        AddShape(new BoxShape(size.X, size.Y, size.Z), center, rotation);
+
+    public void AddSphere(float radius, Vector3 center = default) => AddShape(new SphereShape(radius), center, null);
+
+    /// <summary>A capsule along the local Z axis: <paramref name="length"/> is the straight part between the caps.</summary>
+    public void AddCapsule(float radius, float length, Vector3 center = default, Quaternion? rotation = null) =>
+        AddShape(new CapsuleShape(radius, length), center, AlongZ(rotation));
+
+    /// <summary>A cylinder along the local Z axis.</summary>
+    public void AddCylinder(float radius, float length, Vector3 center = default, Quaternion? rotation = null) =>
+        AddShape(new CylinderShape(length, radius), center, AlongZ(rotation));
+
+    // Jitter2's round shapes run along their local Y; the table's rods run along Z.
+    static Quaternion AlongZ(Quaternion? rotation) =>
+        (rotation ?? Quaternion.Identity) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    void AddShape(RigidBodyShape shape, Vector3 center, Quaternion? rotation)
+    {
+        if (!Guard(center)) return;
+        var r = rotation is Quaternion q && Convert.IsUsable(q) ? Quaternion.Normalize(q) : Quaternion.Identity;
+        parts.Add(new ShapePart(shape, center, r));
+        var com = centerOfMassSet ? centerOfMass : NaturalCenterOfMass();
+        RebuildShapes(com);
+    }
+
+    /// <summary>
+    /// Keeps the object's origin between <paramref name="minZ"/> and <paramref name="maxZ"/> along
+    /// world Z with a limit in the solver (a stop, not a teleport).
+    /// </summary>
+    public void LimitSlideZ(float minZ, float maxZ)
+    {
+        if (!GuardValue(minZ) || !GuardValue(maxZ)) return;
+        if (minZ > maxZ) throw new ArgumentException("the slide range is empty");
+        slideMin = minZ;
+        slideMax = maxZ;
+        slideLimit ??= physics.World.CreateConstraint<PointOnLine>(physics.World.NullBody, body);
+        InitSlideLimit();
+    }
+
+    void InitSlideLimit()
+    {
+        if (slideLimit is null) return;
+        var com = Convert.ToNumerics(body.Position);
+        float dz = com.Z - Position.Z;
+        slideLimit.Initialize(JVector.UnitZ, Convert.ToJitter(new Vector3(com.X, com.Y, 0f)), body.Position,
+            new LinearLimit(slideMin + dz, slideMax + dz));
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Guard(force)) return;
+        if (!Guard(force) || !IsDynamic) return;
         if (mode == ForceMode.Force) pendingForce += force;
         else body.ApplyImpulse(Convert.ToJitter(force), wakeup: true);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!Guard(torque)) return;
+        if (!Guard(torque) || !IsDynamic) return;
         if (mode == ForceMode.Force) pendingTorque += torque;
         else
         {
-            var dw = Vector3.Transform(torque, InverseInertiaWorld());
-            AngularVelocity += dw;
+            ref var d = ref body.Data;
+            body.AngularVelocity = d.AngularVelocity + JVector.Transform(Convert.ToJitter(torque), d.InverseInertiaWorld);
         }
     }
 
+    /// <summary>A force at a world point: the force on the centre of mass plus its torque about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!Guard(force) || !Guard(worldPoint)) return;
+        if (!Guard(force) || !Guard(worldPoint) || !IsDynamic) return;
         if (mode == ForceMode.Force)
         {
             pendingForce += force;
-            pendingTorque += Vector3.Cross(worldPoint - Position, force);
+            pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
         }
         else body.ApplyImpulse(Convert.ToJitter(force), Convert.ToJitter(worldPoint), wakeup: true);
     }
 
-    Matrix4x4 InverseInertiaWorld()
+    private protected override void OnAttached() => Transform.AttachBody(this);
+
+    /// <summary>Spreads this step's continuous forces over one call of Jitter2's step, as gravity is.</summary>
+    internal void ApplyContinuous(float substepDt)
     {
-        var ii = body.InverseInertia;
-        var local = new Matrix4x4(ii.M11, ii.M12, ii.M13, 0, ii.M21, ii.M22, ii.M23, 0, ii.M31, ii.M32, ii.M33, 0, 0, 0, 0, 1);
-        var r = Matrix4x4.CreateFromQuaternion(Rotation);
-        return Matrix4x4.Transpose(r) * local * r;
+        if (!IsDynamic || (pendingForce == Vector3.Zero && pendingTorque == Vector3.Zero)) return;
+        ref var d = ref body.Data;
+        if (pendingForce != Vector3.Zero)
+            d.DeltaVelocity += JVector.Multiply(Convert.ToJitter(pendingForce), d.InverseMassVector) * substepDt;
+        if (pendingTorque != Vector3.Zero)
+            d.DeltaAngularVelocity += JVector.Transform(Convert.ToJitter(pendingTorque), d.InverseInertiaWorld) * substepDt;
     }
 
-    public override void Start()
+    internal void ClampAngularVelocity()
     {
-        Transform.Body = this;
+        if (!IsDynamic) return;
+        ref var d = ref body.Data;
+        float sq = d.AngularVelocity.LengthSquared();
+        float max = maxAngularVelocity;
+        if (sq > max * max) d.AngularVelocity *= max / MathF.Sqrt(sq);
     }
 
-    internal void BeforeStep()
-    {
-        if (IsStatic) return;
-        if (pendingForce != Vector3.Zero) body.AddForce(Convert.ToJitter(pendingForce), wakeup: true);
-        if (pendingTorque != Vector3.Zero) body.Torque += Convert.ToJitter(pendingTorque);
-        pendingForce = pendingTorque = Vector3.Zero;
-    }
-
+    /// <summary>After a step: a body whose state went non-finite goes back to its last good pose, at rest.</summary>
     internal void AfterStep()
     {
+        pendingForce = pendingTorque = Vector3.Zero;
         if (IsStatic) return;
-        var w = AngularVelocity;
-        float len = w.Length();
-        if (len > MaxAngularVelocity) AngularVelocity = w * (MaxAngularVelocity / len);
+        ref var d = ref body.Data;
+        if (Convert.IsFinite(d.Position) && Convert.IsFinite(d.Orientation)
+            && Convert.IsFinite(d.Velocity) && Convert.IsFinite(d.AngularVelocity))
+        {
+            ClampAngularVelocity();
+            lastGoodPosition = d.Position;
+            lastGoodOrientation = d.Orientation;
+            return;
+        }
+        physics.NanEvents++;
+        d.DeltaVelocity = JVector.Zero;
+        d.DeltaAngularVelocity = JVector.Zero;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.Orientation = lastGoodOrientation;
+        body.Position = lastGoodPosition;
+    }
+
+    internal void RememberPose()
+    {
+        lastGoodPosition = body.Position;
+        lastGoodOrientation = body.Orientation;
+    }
+
+    /// <summary>Components of this object that take collision callbacks, refreshed when components are added.</summary>
+    internal List<Component> CollisionListeners
+    {
+        get
+        {
+            var all = GameObject.Components;
+            if (listenersSeen != all.Count)
+            {
+                listeners.Clear();
+                foreach (var c in all)
+                    if (c.WantsCollisions) listeners.Add(c);
+                listenersSeen = all.Count;
+            }
+            return listeners;
+        }
+    }
+
+    Vector3 NaturalCenterOfMass()
+    {
+        float total = 0f;
+        var sum = Vector3.Zero;
+        foreach (var p in parts)
+        {
+            p.Shape.CalculateMassInertia(out _, out var c, out float m);
+            total += m;
+            sum += (p.Center + Vector3.Transform(Convert.ToNumerics(c), p.Rotation)) * m;
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    void MoveCenterOfMass(Vector3 com)
+    {
+        if (parts.Count == 0)
+        {
+            var origin = Position;
+            centerOfMass = com;
+            Position = origin;
+            ApplyMassProperties();
+            InitSlideLimit();
+        }
+        else RebuildShapes(com);
+    }
+
+    void RebuildShapes(Vector3 com)
+    {
+        var origin = Position;
+        centerOfMass = com;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        physics.Contacts.Forget(this);
+        foreach (var p in parts)
+        {
+            var shape = new TransformedShape(p.Shape, Convert.ToJitter(p.Center - com), Convert.ToJitterMatrix(p.Rotation));
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        Position = origin;
+        RememberPose();
+        ApplyMassProperties();
+        InitSlideLimit();
+    }
+
+    void ApplyMassProperties()
+    {
+        if (!IsDynamic) return;
+        // Unit-density mass and inertia of the shapes about the body's position, which is the centre of mass.
+        var tensor = JSymmetricMatrix.Identity;
+        float unitMass = 1f;
+        if (body.Shapes.Count > 0)
+        {
+            tensor = JSymmetricMatrix.Zero;
+            unitMass = 0f;
+            foreach (var s in body.Shapes)
+            {
+                s.CalculateMassInertia(out var inertia, out _, out float m);
+                tensor += inertia;
+                unitMass += m;
+            }
+        }
+        if (!massSet) mass = unitMass;
+        var (moments, rotation) = InertiaMath.Diagonalize(JSymmetricMatrix.Multiply(tensor, mass / unitMass));
+        if (!inertiaTensorSet) inertiaTensor = Vector3.Max(moments, new Vector3(1e-6f));
+        if (!inertiaTensorRotationSet) inertiaTensorRotation = rotation;
+        body.SetMassInertia(InertiaMath.Compose(inertiaTensor, inertiaTensorRotation), mass);
     }
 
     bool Guard(Vector3 v)
@@ -154,4 +460,13 @@ public sealed class RigidBody : Component
         physics.NanEvents++;
         return false;
     }
+
+    bool GuardValue(float v)
+    {
+        if (float.IsFinite(v)) return true;
+        physics.NanEvents++;
+        return false;
+    }
+
+    readonly record struct ShapePart(RigidBodyShape Shape, Vector3 Center, Quaternion Rotation);
 }

@@ -20,7 +20,14 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
-    internal void Attach(GameObject owner) => GameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component belongs to its object, before any other component sees it.</summary>
+    private protected virtual void OnAttached() { }
 
     public virtual void Start() { }
     public virtual void Update() { }

@@ -21,7 +21,17 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
-    internal RigidBody? Body { get; set; }
+    internal RigidBody? Body { get; private set; }
+
+    /// <summary>Hands the pose to a body: from now on the body owns it.</summary>
+    internal void AttachBody(RigidBody body)
+    {
+        if (Parent is not null)
+            throw new InvalidOperationException($"\"{GameObject.Name}\" has a rigid body and must stay a root");
+        Body = body;
+        body.Rotation = localRotation;
+        body.Position = localPosition;
+    }
 
     public void SetParent(Transform? parent)
     {

@@ -4,7 +4,7 @@ namespace Foosfield.Platform.Ui;
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line of text; <see cref="FontSize"/> is in canvas pixels.</summary>
+/// <summary>A line of text in its colour, aligned inside its rectangle; <see cref="FontSize"/> is in canvas pixels.</summary>
 public sealed class TextLabel : Widget
 {
     public string Text { get; set; } = "";

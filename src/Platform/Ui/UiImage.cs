@@ -1,6 +1,9 @@
 namespace Foosfield.Platform.Ui;
 
-/// <summary>A tinted rectangle, with a sprite if it has one; <see cref="CornerRadius"/> rounds a plain panel.</summary>
+/// <summary>
+/// A rectangle filled with <see cref="Widget.Color"/>, or the sprite tinted by it, with corners rounded by
+/// <see cref="CornerRadius"/> canvas pixels.
+/// </summary>
 public sealed class UiImage : Widget
 {
     public Sprite? Sprite { get; set; }

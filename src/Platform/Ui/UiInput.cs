@@ -4,7 +4,8 @@ namespace Foosfield.Platform.Ui;
 
 /// <summary>
 /// Pointer input for the interface: a touch that begins on a button and ends on it clicks it; a
-/// touch that begins on a slider drags its handle. The topmost visible widget under the pointer wins.
+/// touch that begins on a slider drags its handle. The topmost interactive widget under the pointer
+/// wins, in the drawing order of <see cref="WidgetOrder"/>.
 /// </summary>
 public sealed class UiInput
 {
@@ -40,7 +41,7 @@ public sealed class UiInput
                     if (pressed is Button button)
                     {
                         button.Pressed = false;
-                        if (button.Visible && button.Interactable && button.Contains(p)) Click(button);
+                        if (button.Interactive && button.Interactable && button.Contains(p)) Click(button);
                     }
                     pressed = null;
                     pressedFinger = -1;
@@ -69,13 +70,16 @@ public sealed class UiInput
         s.Value = s.MinValue + f * (s.MaxValue - s.MinValue);
     }
 
-    /// <summary>The topmost visible, interactable widget under a canvas point: a button or a slider.</summary>
+    /// <summary>Every widget in drawing order, as of the last frame.</summary>
+    public IReadOnlyList<Widget> Widgets => widgets;
+
+    /// <summary>The topmost interactive widget under a canvas point: a button or a slider.</summary>
     public Widget? TopmostAt(System.Numerics.Vector2 p)
     {
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
-            if (w is not (Button or Slider) || !w.Visible || !w.Contains(p)) continue;
+            if (w is not (Button or Slider) || !w.Interactive || !w.Contains(p)) continue;
             if (w is Button { Interactable: false }) continue;
             return w;
         }
@@ -86,9 +90,7 @@ public sealed class UiInput
     {
         var all = engine.Scene.Components;
         if (known == all.Count) return;
-        for (int i = known; i < all.Count; i++)
-            if (all[i] is Widget w) widgets.Add(w);
+        WidgetOrder.Build(engine.Scene, widgets);
         known = all.Count;
-        widgets.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 }

@@ -8,7 +8,9 @@ namespace Foosfield.Platform.Ui;
 /// <summary>
 /// A screen-space element on the reference canvas. <see cref="Center"/> and <see cref="Size"/> are
 /// canvas pixels (origin lower left, y up), relative to the parent widget's centre if there is one.
-/// The animation layer (<see cref="Pose"/>) is added on top by the widget's animator.
+/// The animation layer (<see cref="Pose"/>) is added on top by the widget's animator. A widget's
+/// alpha, scale and turn carry over to its children. Children draw after (over) their parent;
+/// siblings in <see cref="Order"/>, then in the order they were made (see <see cref="WidgetOrder"/>).
 /// </summary>
 public abstract class Widget : Component, IAnimationTarget
 {
@@ -26,9 +28,27 @@ public abstract class Widget : Component, IAnimationTarget
 
     public bool Visible => GameObject.ActiveInHierarchy && EffectiveAlpha > 0.001f;
 
+    /// <summary>
+    /// Shown and not on its way out: a widget whose animator is playing a clip that ends invisible
+    /// (or whose parent's is) takes no pointer input, so a button fading away cannot be pressed.
+    /// </summary>
+    public bool Interactive => Visible && !Leaving;
+
+    bool Leaving => (GameObject.GetComponent<Animator>()?.IsLeaving ?? false) || (ParentWidget?.Leaving ?? false);
+
     public float EffectiveAlpha => Color.A * Pose.Alpha * (ParentWidget?.EffectiveAlpha ?? 1f);
 
     public float EffectiveScale => Pose.Scale * (ParentWidget?.EffectiveScale ?? 1f);
+
+    /// <summary>Turn on the canvas in degrees, counter-clockwise: the object's own turn about Z, the pose's, and the parents'.</summary>
+    public float CanvasRotation
+    {
+        get
+        {
+            float own = Pose.Rotation + Transform.LocalEulerAngles.Z;
+            return own + (ParentWidget?.CanvasRotation ?? 0f);
+        }
+    }
 
     /// <summary>Centre on the canvas after parents and animation.</summary>
     public Vector2 CanvasCenter
@@ -37,11 +57,11 @@ public abstract class Widget : Component, IAnimationTarget
         {
             var parent = ParentWidget;
             var local = Center + new Vector2(Pose.Offset.X, Pose.Offset.Y);
-            return parent is null ? local : parent.CanvasCenter + local * parent.EffectiveScale;
+            return parent is null ? local : parent.CanvasCenter + Turn(local * parent.EffectiveScale, parent.CanvasRotation);
         }
     }
 
-    /// <summary>Rectangle on the canvas: lower-left corner and size.</summary>
+    /// <summary>Rectangle on the canvas before its turn: lower-left corner and size.</summary>
     public (Vector2 Min, Vector2 Size) CanvasRect
     {
         get
@@ -54,7 +74,17 @@ public abstract class Widget : Component, IAnimationTarget
     public bool Contains(Vector2 canvasPoint)
     {
         var (min, size) = CanvasRect;
+        float turn = CanvasRotation;
+        if (turn != 0f) canvasPoint = CanvasCenter + Turn(canvasPoint - CanvasCenter, -turn);
         return canvasPoint.X >= min.X && canvasPoint.Y >= min.Y && canvasPoint.X <= min.X + size.X && canvasPoint.Y <= min.Y + size.Y;
+    }
+
+    static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        float r = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     void IAnimationTarget.Apply(in AnimationPose pose) => Pose = pose;

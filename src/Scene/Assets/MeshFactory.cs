@@ -1,9 +1,10 @@
 using System.Numerics;
 using Foosfield.Platform.Rendering;
+using Foosfield.Scene.Table;
 
 namespace Foosfield.Scene.Assets;
 
-/// <summary>Primitive meshes made by our code: boxes, spheres, cylinders.</summary>
+/// <summary>Meshes made by our code: boxes, spheres, cylinders, and the table figure composed of them.</summary>
 public static class MeshFactory
 {
     public static Mesh Box(string name, Vector3 size)
@@ -100,4 +101,35 @@ public static class MeshFactory
         }
         return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
     }
+
+    /// <summary>Several meshes placed by their transforms (row-vector convention) as one mesh.</summary>
+    public static Mesh Combine(string name, params (Mesh Mesh, Matrix4x4 Transform)[] parts)
+    {
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var idx = new List<ushort>();
+        foreach (var (mesh, m) in parts)
+        {
+            int b = verts.Count;
+            if (b + mesh.Vertices.Length > ushort.MaxValue)
+                throw new InvalidOperationException($"mesh {name} has too many vertices for 16-bit indices");
+            foreach (var v in mesh.Vertices) verts.Add(Vector3.Transform(v, m));
+            foreach (var n in mesh.Normals) norms.Add(Vector3.Normalize(Vector3.TransformNormal(n, m)));
+            uvs.AddRange(mesh.Uvs);
+            foreach (var i in mesh.Indices) idx.Add((ushort)(b + i));
+        }
+        return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
+    }
+
+    /// <summary>A table figure hanging from its rod, in the rod's frame: head, torso, shorts, legs and foot.</summary>
+    public static Mesh Figure(string name, FigureSize size) => Combine(name,
+        (Sphere(name + ".cabeza", size.HeadRadius, 10, 14), Matrix4x4.CreateTranslation(size.HeadCenter)),
+        Part(name + ".torso", size.Torso),
+        Part(name + ".short", size.Shorts),
+        Part(name + ".piernas", size.Legs),
+        Part(name + ".pie", size.Foot));
+
+    static (Mesh, Matrix4x4) Part(string name, (Vector3 Center, Vector3 Size) box) =>
+        (Box(name, box.Size), Matrix4x4.CreateTranslation(box.Center));
 }

@@ -2,37 +2,337 @@ using System.Numerics;
 using Foosfield.Platform;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
+using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Assets;
+using SceneTree = Foosfield.Platform.SceneGraph.Scene;
 
 namespace Foosfield.Scene.Table;
 
-/// <summary>The table: field, walls, serve channels, goals with their goal mouths, rods with figures, the ball.</summary>
+/// <summary>
+/// The table: field, walls, serve channels, goals with their frames and goal mouths, the eight rods
+/// with their figures, and the ball. X runs along the table, Y up, Z across; the origin is on the
+/// centre line, midway across. Built in the same order every time.
+/// </summary>
 public static class TableBuilder
 {
-    /// <summary>Height of a resting ball's centre above the table origin.</summary>
+    /// <summary>Height of a resting ball's centre.</summary>
     public const float BallRestY = 0.9f;
     public const float BallRadius = 0.3f;
+
+    /// <summary>The field surface, raised a little so a resting ball (which sinks into it by the solver's slop) has its centre at about 0.9015.</summary>
+    public const float FieldTop = BallRestY - BallRadius + FieldSink;
+    const float FieldSink = 0.002f;
+
+    /// <summary>Inside faces of the side walls: the lanes run from -LaneEdge to LaneEdge.</summary>
+    public const float LaneEdge = 3.08f;
+    /// <summary>Inside faces of the end walls; the goal lines.</summary>
+    public const float GoalLine = 7f;
+    /// <summary>Half-width of the goal openings.</summary>
+    public const float GoalHalfWidth = 1.1f;
+    const float GoalHeight = 0.8f;
+    const float GoalDepth = 1.2f;
+    const float WallThickness = 0.3f;
+    const float WallTop = 1.5f;
+    const float Base = 0.2f;
+
+    /// <summary>Half-width of the gap in each side wall where the serve channel meets the field.</summary>
+    const float ServeHalfWidth = 0.45f;
+    const float ServeSlopeDegrees = 20f;
+    const float ServeEnd = 4.9f;
+
+    public static readonly FigureSize Figure = new(Shoulder: 0.14f, Reach: 1.0f, Width: 0.28f, Depth: 0.22f, HeadRadius: 0.13f);
+    /// <summary>Gap between a hanging figure's sole and the field.</summary>
+    const float SoleClearance = 0.07f;
+    /// <summary>Rod axis height: a hanging figure's legs are at the ball's centre and its sole just clears the field.</summary>
+    public const float RodY = FieldTop + SoleClearance + 1.0f;
+    const float ShaftRadius = 0.08f;
+    /// <summary>How far the outermost figure's centre may slide: its side stops at the wall.</summary>
+    const float FigureReach = LaneEdge - 0.15f;
+    /// <summary>The goalkeeper guards the goal, not the whole width.</summary>
+    const float KeeperReach = 1.3f;
+
+    // Masses and contact values, chosen with headless runs (see the physics tests and --report):
+    /// <summary>Light against the rods so a strike sends it fast; the rods' strike impulses (0.05 x spin) assume it.</summary>
+    const float BallMass = 0.1f;
+    /// <summary>Enough to roll rather than slide on the field; a contact takes the larger value of the two bodies.</summary>
+    const float BallFriction = 0.2f;
+    /// <summary>Low, so a dropped ball settles on the field in a few bounces (walls and rods raise it per contact).</summary>
+    const float BallBounce = 0.3f;
+    /// <summary>Per step: a struck ball rolls the length of the table, a slow one stops within seconds.</summary>
+    const float BallLinearDamping = 0.01f, BallAngularDamping = 0.01f;
+    const float FieldFriction = 0.6f;
+    /// <summary>Lively walls and frames: the ball comes back off them.</summary>
+    const float WallBounce = 0.6f;
+    const float WallFriction = 0.2f;
+    /// <summary>A rod with its figures: inertia about its axis of about 0.1-0.3, so torques of 10-100 turn it within a fraction of a second.</summary>
+    const float RodMass = 1f;
+    const float RodBounce = 0.5f;
+    const float RodFriction = 0.6f;
+    /// <summary>Bearings: a released rod stops sliding within a fraction of a second.</summary>
+    const float RodLinearDamping = 0.1f;
+    /// <summary>Light, so 10 N m still spins a rod up to the 20 rad/s cap.</summary>
+    const float RodAngularDamping = 0.03f;
+
+    /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
+    static readonly float[] Forwards = { 0.2f, -1.47f, -3.13f };
+    static readonly float[] Midfield = { 0.78f, -0.263f, -1.28f, -2.335f, -3.328f };
+    static readonly float[] Defence = { -0.305f, -2.925f };
+    static readonly float[] Keeper = { -1.454f };
+
+    readonly record struct RodSpec(string Name, float X, int Team, float[] Offsets, float Reach);
+
+    /// <summary>Rods in the order of <see cref="SceneObjects.Rods"/>: team 1 forwards, midfield, defence, goalkeeper, then team 2.</summary>
+    static readonly RodSpec[] RodSpecs =
+    {
+        new("Delanteros1", 2.55f, 1, Forwards, FigureReach),
+        new("Centrales1", -0.85f, 1, Midfield, FigureReach),
+        new("Defensas1", -4.25f, 1, Defence, FigureReach),
+        new("Arquero1", -5.95f, 1, Keeper, KeeperReach),
+        new("Delanteros2", -2.55f, 2, Forwards, FigureReach),
+        new("Centrales2", 0.85f, 2, Midfield, FigureReach),
+        new("Defensas2", 4.25f, 2, Defence, FigureReach),
+        new("Arquero2", 5.95f, 2, Keeper, KeeperReach),
+    };
 
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
         var physics = engine.Physics;
+        CreateMaterials(objects);
 
-        var fieldMat = new Material("cancha") { Color = new Color(0.2f, 0.6f, 0.25f) };
-        var field = scene.Create("campo");
-        var fieldBody = field.AddComponent(new RigidBody(physics, isStatic: true));
-        fieldBody.AddBox(new Vector3(16f, 1f, 6.16f));
-        fieldBody.Position = new Vector3(0f, BallRestY - BallRadius - 0.5f, 0f);
-        field.AddComponent(new MeshRenderer(MeshFactory.Box("campo", new Vector3(16f, 1f, 6.16f)), fieldMat));
+        // Field, walls and serve channels.
+        float fieldDepth = FieldTop - Base;
+        var field = StaticBody(scene, physics, "Campo", objects.Cancha, CollisionLayer.Static,
+            (new Vector3(0f, Base + fieldDepth * 0.5f, 0f), new Vector3(2f * GoalLine, fieldDepth, 2f * LaneEdge)));
+        field.Require<RigidBody>().Friction = FieldFriction;
+        objects.Field = field;
+
+        foreach (float side in new[] { -1f, 1f })
+            SideWall(scene, physics, objects, side);
+        foreach (float end in new[] { -1f, 1f })
+            Goal(scene, physics, objects, end);
+        foreach (float side in new[] { -1f, 1f })
+            ServeChannel(scene, physics, objects, side);
+        Stadium(scene, objects);
+
+        foreach (var spec in RodSpecs)
+            objects.Rods.Add(Rod(scene, physics, objects, spec));
 
         var ball = scene.Create("pelota");
+        ball.Transform.Position = new Vector3(0f, 3.3f, -4.25f);
         var ballBody = ball.AddComponent(new RigidBody(physics) { Layer = CollisionLayer.Ball });
         ballBody.AddSphere(BallRadius);
-        ballBody.SetMass(0.1f);
+        ballBody.Mass = BallMass;
+        ballBody.Friction = BallFriction;
+        ballBody.Restitution = BallBounce;
+        ballBody.SetDamping(BallLinearDamping, BallAngularDamping);
         ballBody.ContinuousCollision = true;
-        ballBody.Position = new Vector3(0f, 3.3f, -4.25f);
-        ball.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", BallRadius), new Material("pelota_mat1")));
+        ball.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", BallRadius), objects.BallMaterial));
         objects.Ball = ball;
         objects.BallBody = ballBody;
+    }
+
+    static void CreateMaterials(SceneObjects o)
+    {
+        o.Cancha = new Material("cancha") { Color = new Color(0.18f, 0.55f, 0.22f), Glossiness = 0.1f };
+        o.Estadio = new Material("estadio") { Color = new Color(0.35f, 0.22f, 0.12f) };
+        o.Varillas = new Material("varillas") { Color = new Color(0.82f, 0.82f, 0.85f), Glossiness = 0.7f };
+        o.Canios1 = new Material("canios1") { Color = new Color(0.75f, 0.76f, 0.8f), Glossiness = 0.8f };
+        o.Canios2 = new Material("canios2") { Color = new Color(0.75f, 0.76f, 0.8f), Glossiness = 0.8f };
+        o.Jugadores1 = new Material("jugadores1") { Color = new Color(0.85f, 0.15f, 0.12f) };
+        o.Jugadores2 = new Material("jugadores2") { Color = new Color(0.12f, 0.25f, 0.85f) };
+        o.BallMaterial = new Material("pelota_mat1") { Color = Color.White, Glossiness = 0.5f };
+    }
+
+    /// <summary>Side wall at -Z (side -1) or +Z, with the serve gap at the centre line.</summary>
+    static void SideWall(SceneTree scene, PhysicsWorld physics, SceneObjects o, float side)
+    {
+        float z = side * (LaneEdge + WallThickness * 0.5f);
+        float length = GoalLine + WallThickness - ServeHalfWidth;
+        float xc = ServeHalfWidth + length * 0.5f;
+        var size = new Vector3(length, WallTop - Base, WallThickness);
+        float yc = (WallTop + Base) * 0.5f;
+        var wall = StaticBody(scene, physics, side < 0 ? "Banda1" : "Banda2", o.Estadio, CollisionLayer.Static,
+            (new Vector3(-xc, yc, z), size), (new Vector3(xc, yc, z), size));
+        Bounce(wall);
+        Rail(scene, o, wall, new Vector3(-xc, WallTop, z), size.X);
+        Rail(scene, o, wall, new Vector3(xc, WallTop, z), size.X);
+    }
+
+    /// <summary>End wall at -X (end -1, team 1's goal) or +X, its goal frame, the goal box and the goal mouth.</summary>
+    static void Goal(SceneTree scene, PhysicsWorld physics, SceneObjects o, float end)
+    {
+        int n = end < 0 ? 1 : 2;
+        float wallX = end * (GoalLine + WallThickness * 0.5f);
+        float yc = (WallTop + Base) * 0.5f;
+        float post = 0.15f;
+        float outer = LaneEdge + WallThickness;
+        float pieceWidth = outer - GoalHalfWidth - post;
+        float pieceZ = GoalHalfWidth + post + pieceWidth * 0.5f;
+        var pieceSize = new Vector3(WallThickness, WallTop - Base, pieceWidth);
+        var wall = StaticBody(scene, physics, "Fondo" + n, o.Estadio, CollisionLayer.Static,
+            (new Vector3(wallX, yc, -pieceZ), pieceSize), (new Vector3(wallX, yc, pieceZ), pieceSize));
+        Bounce(wall);
+
+        float mouthTop = FieldTop + GoalHeight;
+        var postSize = new Vector3(WallThickness, WallTop - FieldTop, post);
+        float postY = (WallTop + FieldTop) * 0.5f;
+        float postZ = GoalHalfWidth + post * 0.5f;
+        var frame = StaticBody(scene, physics, "MarcoArco" + n, o.Varillas, CollisionLayer.Static,
+            (new Vector3(wallX, postY, -postZ), postSize),
+            (new Vector3(wallX, postY, postZ), postSize),
+            (new Vector3(wallX, (mouthTop + WallTop) * 0.5f, 0f), new Vector3(WallThickness, WallTop - mouthTop, 2f * GoalHalfWidth)));
+        Bounce(frame);
+
+        // The goal box behind the mouth: floor, back, sides and roof, so the ball stays in.
+        float inner = GoalLine + WallThickness;
+        float back = GoalLine + GoalDepth;
+        float boxX = end * (inner + back) * 0.5f;
+        float boxLength = back - inner;
+        float boxWidth = 2f * (GoalHalfWidth + post);
+        float fieldDepth = FieldTop - Base;
+        StaticBody(scene, physics, "Porteria" + n, o.Estadio, CollisionLayer.Static,
+            (new Vector3(end * (GoalLine + GoalDepth * 0.5f), Base + fieldDepth * 0.5f, 0f), new Vector3(GoalDepth, fieldDepth, boxWidth)),
+            (new Vector3(end * (back + WallThickness * 0.5f), yc, 0f), new Vector3(WallThickness, WallTop - Base, boxWidth)),
+            (new Vector3(boxX, yc, -(GoalHalfWidth + post * 0.5f)), new Vector3(boxLength, WallTop - Base, post)),
+            (new Vector3(boxX, yc, GoalHalfWidth + post * 0.5f), new Vector3(boxLength, WallTop - Base, post)),
+            (new Vector3(boxX, (mouthTop + WallTop) * 0.5f, 0f), new Vector3(boxLength, WallTop - mouthTop, boxWidth)));
+
+        // The goal mouth: a ball well past the frame is in.
+        float mouthFrom = inner + BallRadius;
+        var mouth = scene.Create("Arco" + n);
+        mouth.Transform.Position = new Vector3(end * (mouthFrom + back) * 0.5f, (FieldTop + mouthTop) * 0.5f, 0f);
+        var trigger = mouth.AddComponent(new RigidBody(physics, isStatic: true) { Layer = CollisionLayer.Trigger });
+        trigger.AddBox(new Vector3(back - mouthFrom, GoalHeight, 2f * GoalHalfWidth));
+        if (n == 1) { o.Goal1 = mouth; o.GoalFrame1 = frame; }
+        else { o.Goal2 = mouth; o.GoalFrame2 = frame; }
+    }
+
+    /// <summary>
+    /// A ramp beside the side wall at -Z (side -1) or +Z, between two guides and against a back
+    /// wall: a ball dropped at the kick-off point (0, 3.3, +-4.25) rolls down it onto the field
+    /// through the gap in the wall, near the centre line.
+    /// </summary>
+    static void ServeChannel(SceneTree scene, PhysicsWorld physics, SceneObjects o, float side)
+    {
+        float slope = ServeSlopeDegrees * MathF.PI / 180f;
+        const float start = LaneEdge - 0.1f, thickness = 0.2f;
+        float run = ServeEnd - start;
+        float length = run / MathF.Cos(slope);
+        // Top surface from (start, FieldTop - 0.1 tan) up to ServeEnd, outward from the field.
+        float startY = FieldTop - (LaneEdge - start) * MathF.Tan(slope);
+        var mid = new Vector3(0f, startY + run * 0.5f * MathF.Tan(slope), side * (start + run * 0.5f));
+        var normal = new Vector3(0f, MathF.Cos(slope), -side * MathF.Sin(slope));
+        var rampRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -side * slope);
+        float guideTop = 2.2f;
+        float guideZ = side * (LaneEdge + ServeEnd) * 0.5f;
+        var guideSize = new Vector3(0.15f, guideTop - Base, ServeEnd - LaneEdge);
+        float guideX = ServeHalfWidth + 0.075f;
+        var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio, CollisionLayer.Static,
+            (new Vector3(-guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
+            (new Vector3(guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
+            (new Vector3(0f, 1.7f, side * (ServeEnd + 0.1f)), new Vector3(2f * guideX + 0.15f, 2.4f, 0.2f)));
+        var rampBody = body.Require<RigidBody>();
+        var rampCenter = mid - normal * (thickness * 0.5f);
+        var rampSize = new Vector3(2f * ServeHalfWidth, thickness, length);
+        rampBody.AddBox(rampSize, rampCenter, rampRotation);
+        var ramp = scene.Create(body.Name + "_rampa", body);
+        ramp.Transform.LocalPosition = rampCenter;
+        ramp.Transform.LocalRotation = rampRotation;
+        ramp.AddComponent(new MeshRenderer(MeshFactory.Box(ramp.Name, rampSize), o.Cancha));
+        rampBody.Friction = FieldFriction;
+    }
+
+    /// <summary>The cabinet under and around the field; drawn only, the field and walls do the physics.</summary>
+    static void Stadium(SceneTree scene, SceneObjects o)
+    {
+        var stadium = scene.Create("Estadio");
+        var size = new Vector3(2f * (GoalLine + GoalDepth + WallThickness), 1.2f, 2f * (LaneEdge + WallThickness));
+        stadium.Transform.Position = new Vector3(0f, Base - 0.6f, 0f);
+        stadium.AddComponent(new MeshRenderer(MeshFactory.Box("Estadio", size), o.Estadio));
+    }
+
+    static GameObject Rod(SceneTree scene, PhysicsWorld physics, SceneObjects o, RodSpec spec)
+    {
+        var offsets = spec.Offsets;
+        // Slide range for the far team: the outermost figures reach +-Reach; the near team is its mirror.
+        float min = -spec.Reach - offsets[^1], max = spec.Reach - offsets[0];
+        float rest = (min + max) * 0.5f;
+        float sign = spec.Team == 1 ? -1f : 1f;
+
+        var rod = scene.Create(spec.Name);
+        rod.Transform.Position = new Vector3(spec.X, RodY, sign * rest);
+        // The far team's rods are the near team's turned half a turn about Y.
+        if (spec.Team == 2) rod.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var body = rod.AddComponent(new RigidBody(physics) { Layer = CollisionLayer.Rod });
+        var rodMaterial = spec.Team == 1 ? o.Canios1 : o.Canios2;
+        var figureMaterial = spec.Team == 1 ? o.Jugadores1 : o.Jugadores2;
+
+        // Local frame: figure i at local z = -offset i on both teams (the half turn mirrors the far team);
+        // the shaft is centred on the table at rest.
+        float shaftLength = 2f * (LaneEdge + WallThickness) + (max - min) + 0.6f;
+        var shaftCenter = new Vector3(0f, 0f, rest);
+        body.AddCylinder(ShaftRadius, shaftLength, shaftCenter);
+        var shaft = scene.Create(spec.Name + "_barra", rod);
+        shaft.Transform.LocalPosition = shaftCenter;
+        shaft.AddComponent(new MeshRenderer(MeshFactory.Cylinder(shaft.Name, ShaftRadius, shaftLength), rodMaterial));
+        var handle = scene.Create(spec.Name + "_manija", rod);
+        handle.Transform.LocalPosition = shaftCenter - new Vector3(0f, 0f, shaftLength * 0.5f + 0.5f);
+        handle.AddComponent(new MeshRenderer(MeshFactory.Cylinder(handle.Name, ShaftRadius * 2.2f, 1f), o.Estadio));
+
+        var figureMesh = MeshFactory.Figure(spec.Name + "_jugador", Figure);
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            var at = new Vector3(0f, 0f, -offsets[i]);
+            body.AddSphere(Figure.HeadRadius, at + Figure.HeadCenter);
+            body.AddBox(Figure.Body.Size, at + Figure.Body.Center);
+            body.AddBox(Figure.Foot.Size, at + Figure.Foot.Center);
+            var figure = scene.Create(spec.Name + "_jugador" + i, rod);
+            figure.Transform.LocalPosition = at;
+            figure.AddComponent(new MeshRenderer(figureMesh, figureMaterial));
+        }
+
+        body.Mass = RodMass;
+        // On the axis: the figures swing back by the rods' own passive torque, not by gravity.
+        body.CenterOfMass = Vector3.Zero;
+        body.UseGravity = false;
+        body.AllowedMotion = AllowedMotion.MoveZ | AllowedMotion.TurnZ;
+        body.Restitution = RodBounce;
+        body.Friction = RodFriction;
+        body.SetDamping(RodLinearDamping, RodAngularDamping);
+        body.MaxAngularVelocity = 20f;
+        body.LimitSlideZ(sign > 0 ? min : -max, sign > 0 ? max : -min);
+        return rod;
+    }
+
+    static GameObject StaticBody(SceneTree scene, PhysicsWorld physics, string name, Material material, CollisionLayer layer,
+        params (Vector3 Center, Vector3 Size)[] boxes)
+    {
+        var go = scene.Create(name);
+        var body = go.AddComponent(new RigidBody(physics, isStatic: true) { Layer = layer });
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var (center, size) = boxes[i];
+            body.AddBox(size, center);
+            var part = scene.Create(name + "_" + i, go);
+            part.Transform.LocalPosition = center;
+            part.AddComponent(new MeshRenderer(MeshFactory.Box(part.Name, size), material));
+        }
+        return go;
+    }
+
+    static void Bounce(GameObject wall)
+    {
+        var body = wall.Require<RigidBody>();
+        body.Restitution = WallBounce;
+        body.Friction = WallFriction;
+    }
+
+    /// <summary>A rail along the top of a wall.</summary>
+    static void Rail(SceneTree scene, SceneObjects o, GameObject wall, Vector3 at, float length)
+    {
+        var rail = scene.Create(wall.Name + "_varilla" + wall.Transform.Children.Count, wall);
+        rail.Transform.LocalPosition = at + new Vector3(0f, 0.03f, 0f);
+        rail.AddComponent(new MeshRenderer(MeshFactory.Box(rail.Name, new Vector3(length, 0.06f, WallThickness * 1.1f)), o.Varillas));
     }
 }

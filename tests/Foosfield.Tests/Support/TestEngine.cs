@@ -26,6 +26,7 @@ public sealed class TestEngine
         for (int i = 0; i < n; i++)
         {
             Engine.Input.EndFrame();
+            Engine.Gamepads.Poll();
             Loop.Frame(dt);
         }
     }

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Foosfield.Platform.Desktop.Devices;
+
+/// <summary>Reads the mouse, the touch points and the keyboard into the engine's input, once a frame.</summary>
+public sealed class DeviceInput
+{
+    readonly TouchPoints touchPoints = new();
+    readonly int[] ids = new int[TouchPoints.MaxPoints];
+    readonly Vector2[] positions = new Vector2[TouchPoints.MaxPoints];
+
+    public void Read(Engine engine)
+    {
+        var input = engine.Input;
+        int height = engine.Screen.Height;
+        var mouse = Ui.ScreenMapping.RaylibToScreen(height, Raylib.GetMousePosition());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MousePosition = mouse;
+        input.MouseButtonHeld = held;
+
+        int count = Math.Min(Raylib.GetTouchPointCount(), TouchPoints.MaxPoints);
+        for (int i = 0; i < count; i++)
+        {
+            ids[i] = Raylib.GetTouchPointId(i);
+            positions[i] = Ui.ScreenMapping.RaylibToScreen(height, Raylib.GetTouchPosition(i));
+        }
+        touchPoints.Feed(input.Touches, held, mouse, ids.AsSpan(0, count), positions.AsSpan(0, count));
+
+        var keys = KeyNames.All;
+        for (int i = 0; i < keys.Length; i++)
+            if (Raylib.IsKeyDown(keys[i].Key)) input.HoldKey(keys[i].Name);
+    }
+}

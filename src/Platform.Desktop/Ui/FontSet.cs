@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace Foosfield.Platform.Desktop.Ui;
+
+/// <summary>
+/// The interface font: a scalable system font where one is found at the usual places, rendered at a
+/// generous size with the Latin-1 letters (á é í ó ú ñ ¡ ¿ Ú ...) and a few typographic marks;
+/// Raylib's built-in font otherwise, which has those letters too.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyph size in the atlas; text is mostly drawn smaller, so it stays sharp when scaled.</summary>
+    public const int BaseSize = 64;
+
+    public static readonly string[] Candidates = BuildCandidates();
+
+    public FontSet()
+    {
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.GlyphCount <= 0 || font.Texture.Id == 0) continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Font = font;
+            Path = path;
+            Owned = true;
+            return;
+        }
+        Font = Raylib.GetFontDefault();
+    }
+
+    public Font Font { get; }
+    public string? Path { get; }
+    bool Owned { get; }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        return list.ToArray();
+    }
+
+    static string[] BuildCandidates()
+    {
+        var list = new List<string>();
+        string[] unix =
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf", "/usr/share/fonts/TTF/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+            "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+            "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf",
+        };
+        list.AddRange(unix);
+        string windows = Environment.GetEnvironmentVariable("WINDIR") ?? @"C:\Windows";
+        foreach (var name in new[] { "segoeuib.ttf", "arialbd.ttf", "segoeui.ttf", "arial.ttf" })
+            list.Add(System.IO.Path.Combine(windows, "Fonts", name));
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (Owned) Raylib.UnloadFont(Font);
+    }
+}

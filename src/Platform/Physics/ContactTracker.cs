@@ -1,0 +1,194 @@
+using System.Numerics;
+using Foosfield.Platform.SceneGraph;
+using Jitter2.Dynamics;
+
+namespace Foosfield.Platform.Physics;
+
+/// <summary>
+/// Contacts per pair of bodies. Jitter2 raises its begin and end events per pair of shapes from
+/// inside its step; they are only recorded here, and <see cref="Dispatch"/> turns them into enter,
+/// stay and exit callbacks at one point after the step, in the order the pairs first touched.
+/// Pairs are pooled, so a running match does not allocate.
+/// </summary>
+sealed class ContactTracker
+{
+    readonly Dictionary<long, ContactPair> pairs = new();
+    readonly List<ContactPair> active = new();
+    readonly Stack<ContactPair> pool = new();
+
+    enum Kind { Enter, Stay, Exit }
+
+    /// <summary>A pair of shapes began touching (called by Jitter2 from inside its step).</summary>
+    public void Begin(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not RigidBody a || arbiter.Body2.Tag is not RigidBody b) return;
+        var pair = GetOrAdd(a, b);
+        pair.Arbiters.Add(arbiter);
+        // Impact velocity and points as they were before the solver pushed the bodies apart.
+        if (pair.Fresh && pair.Arbiters.Count == 1) pair.Capture();
+    }
+
+    /// <summary>A pair of shapes stopped touching (called by Jitter2 from inside its step).</summary>
+    public void End(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not RigidBody a || arbiter.Body2.Tag is not RigidBody b) return;
+        if (pairs.TryGetValue(Key(a, b), out var pair)) pair.Arbiters.Remove(arbiter);
+    }
+
+    /// <summary>A trigger and another body overlap in this step.</summary>
+    public void Touch(RigidBody trigger, RigidBody other, Vector3 point)
+    {
+        var pair = GetOrAdd(trigger, other);
+        pair.Touched = true;
+        if (pair.Fresh) pair.CaptureAt(point);
+    }
+
+    /// <summary>The body's shapes were replaced: Jitter2 drops their contacts without end events.</summary>
+    public void Forget(RigidBody body)
+    {
+        foreach (var pair in active)
+            if (pair.A == body || pair.B == body) pair.Arbiters.Clear();
+    }
+
+    public void Dispatch()
+    {
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var pair = active[i];
+            bool touching = pair.Arbiters.Count > 0 || pair.Touched;
+            pair.Touched = false;
+            if (pair.Fresh)
+            {
+                pair.Fresh = false;
+                Send(pair, Kind.Enter);
+            }
+            else if (touching)
+            {
+                pair.Refresh();
+                Send(pair, Kind.Stay);
+            }
+            if (!touching)
+            {
+                Send(pair, Kind.Exit);
+                pairs.Remove(Key(pair.A, pair.B));
+                pair.Clear();
+                pool.Push(pair);
+                continue;
+            }
+            active[kept++] = pair;
+        }
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    ContactPair GetOrAdd(RigidBody x, RigidBody y)
+    {
+        var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
+        long key = Key(a, b);
+        if (pairs.TryGetValue(key, out var pair)) return pair;
+        pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Fresh = true;
+        pairs.Add(key, pair);
+        active.Add(pair);
+        return pair;
+    }
+
+    static long Key(RigidBody x, RigidBody y)
+    {
+        int lo = Math.Min(x.Id, y.Id), hi = Math.Max(x.Id, y.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    static void Send(ContactPair pair, Kind kind)
+    {
+        var points = pair.Points.AsSpan(0, pair.PointCount);
+        Deliver(pair.A, new Collision(pair.B.GameObject, pair.RelativeVelocity, points), kind);
+        Deliver(pair.B, new Collision(pair.A.GameObject, -pair.RelativeVelocity, points), kind);
+    }
+
+    static void Deliver(RigidBody body, in Collision collision, Kind kind)
+    {
+        var go = body.GameObject;
+        if (go is null || !go.ActiveInHierarchy) return;
+        foreach (var c in body.CollisionListeners)
+        {
+            if (!c.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: c.OnCollisionEnter(collision); break;
+                    case Kind.Stay: c.OnCollisionStay(collision); break;
+                    case Kind.Exit: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                go.Scene.Engine.Exceptions.Report(c.GetType().Name + ".OnCollision" + kind, e);
+            }
+        }
+    }
+
+    sealed class ContactPair
+    {
+        public RigidBody A = null!, B = null!;
+        public readonly List<Arbiter> Arbiters = new(4);
+        public readonly Vector3[] Points = new Vector3[4];
+        public int PointCount;
+        /// <summary>A minus B at the first contact point, world units per second.</summary>
+        public Vector3 RelativeVelocity;
+        /// <summary>Began in this step; not yet reported.</summary>
+        public bool Fresh;
+        /// <summary>Trigger overlap seen in this step.</summary>
+        public bool Touched;
+
+        public void Capture()
+        {
+            RelativeVelocity = ReadPoints() ? VelocityAt(Points[0]) : A.Velocity - B.Velocity;
+        }
+
+        public void CaptureAt(Vector3 point)
+        {
+            Points[0] = point;
+            PointCount = 1;
+            RelativeVelocity = VelocityAt(point);
+        }
+
+        /// <summary>Points and velocity after the step; the last ones stay when no point is valid now.</summary>
+        public void Refresh()
+        {
+            if (Arbiters.Count > 0) ReadPoints();
+            RelativeVelocity = PointCount > 0 ? VelocityAt(Points[0]) : A.Velocity - B.Velocity;
+        }
+
+        bool ReadPoints()
+        {
+            int n = 0;
+            foreach (var arbiter in Arbiters)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var origin = Convert.ToNumerics(arbiter.Body1.Position);
+                if (n < 4 && (data.UsageMask & ContactData.MaskContact0) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact0.RelativePosition1);
+                if (n < 4 && (data.UsageMask & ContactData.MaskContact1) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact1.RelativePosition1);
+                if (n < 4 && (data.UsageMask & ContactData.MaskContact2) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact2.RelativePosition1);
+                if (n < 4 && (data.UsageMask & ContactData.MaskContact3) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact3.RelativePosition1);
+            }
+            if (n == 0) return false;
+            PointCount = n;
+            return true;
+        }
+
+        Vector3 VelocityAt(Vector3 point) => A.GetPointVelocity(point) - B.GetPointVelocity(point);
+
+        public void Clear()
+        {
+            A = B = null!;
+            Arbiters.Clear();
+            PointCount = 0;
+            RelativeVelocity = Vector3.Zero;
+            Fresh = Touched = false;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Foosfield.Game.State;
+using Foosfield.Platform.Input;
+using Foosfield.Scene.Controls;
+using Foosfield.Tests.Support;
+
+namespace Foosfield.Tests.Scene.Controls;
+
+/// <summary>
+/// Globales and the virtual fingers on a test engine, with scripted pads, in a running match. Each
+/// frame's finger events show in the touch list of the frame after, as they would in the game.
+/// </summary>
+sealed class FingerRig
+{
+    public FingerRig(int tipoJuego, int camara, int width = 1280, int height = 720)
+    {
+        Test = new TestEngine(width: width, height: height);
+        var scene = Test.Engine.Scene;
+        Globales = scene.Create("Globales").AddComponent(new Globales());
+        Fingers = scene.Create("Controls").AddComponent(new VirtualFingers());
+        Test.Engine.Gamepads.Source = Pads;
+        Frame();
+        Globales.tipoJuego = tipoJuego;
+        Globales.camara = camara;
+        Globales.juegoComenzado = true;
+    }
+
+    public TestEngine Test { get; }
+    public Globales Globales { get; }
+    public VirtualFingers Fingers { get; }
+    public ScriptedGamepads Pads { get; } = new();
+    public float W => Globales.anchoPantalla;
+    public float H => Globales.altoPantalla;
+
+    public void Frame(params string[] keys)
+    {
+        var engine = Test.Engine;
+        foreach (var k in keys) engine.Input.HoldKey(k);
+        engine.Input.EndFrame();
+        engine.Gamepads.Poll();
+        Test.Loop.Frame(1f / 60f);
+    }
+
+    public void Frames(int n, params string[] keys)
+    {
+        for (int i = 0; i < n; i++) Frame(keys);
+    }
+
+    /// <summary>The touch of a player's finger in the current list, if it is there.</summary>
+    public Touch? TouchOf(int player)
+    {
+        foreach (var t in Test.Engine.Input.Touches.Touches)
+            if (t.FingerId == VirtualFingers.FirstFingerId + player) return t;
+        return null;
+    }
+
+    public int VirtualTouches()
+    {
+        int n = 0;
+        foreach (var t in Test.Engine.Input.Touches.Touches)
+            if (t.FingerId >= VirtualFingers.FirstFingerId && t.FingerId < VirtualFingers.FirstFingerId + PlayerZones.MaxPlayers) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Runs frames with the keys held until the player's touch has ended, and gives what the rods'
+    /// spin test sees: the delta of the last frame reported moved before the end (copied by the rods
+    /// of two to four players) and the delta of the ended frame (read by the one-player rods).
+    /// </summary>
+    public (Vector2 LastMoved, Vector2 Ended) RunToEnd(int player, int maxFrames, params string[] keys)
+    {
+        var lastMoved = Vector2.Zero;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Frame(keys);
+            if (TouchOf(player) is not Touch t) continue;
+            if (t.Phase == TouchPhase.Moved) lastMoved = t.DeltaPosition;
+            if (t.Phase == TouchPhase.Ended) return (lastMoved, t.DeltaPosition);
+        }
+        throw new Xunit.Sdk.XunitException($"player {player + 1}'s finger did not lift within {maxFrames} frames");
+    }
+}
