@@ -22,7 +22,7 @@ public static class CameraRigBuilder
         // View 2: low enough to show the whole width and about 15 units of length, sliding with the ball.
         new(0f, 11f, 0f),
         // View 3: the table's length runs up the screen, so the whole 17 units need more height.
-        new(0f, 21f, 0f),
+        new(0f, 22f, 0f),
     ];
 
     /// <summary>The menu view's camera rotation, set before the first frame.</summary>

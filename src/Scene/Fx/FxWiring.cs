@@ -22,25 +22,23 @@ public static class FxWiring
         var scene = engine.Scene;
         var sounds = objects.Sounds;
 
-        if (scene.Find("Campo") is GameObject campo)
+        // The rolling sound loops: only the end of the ball's contact stops it.
+        objects.Field.AddComponent(new AudioSource { Clip = sounds.Rodar, Loop = true, Volume = 0f });
+        objects.Field.AddComponent(new SonidosCampo { PelotaGO = objects.Ball });
+        foreach (var marco in (ReadOnlySpan<GameObject>)[objects.GoalFrame1, objects.GoalFrame2])
         {
-            campo.AddComponent(new AudioSource { Clip = sounds.Rodar, Loop = true, Volume = 0f });
-            campo.AddComponent(new SonidosCampo { PelotaGO = objects.Ball });
-        }
-        foreach (var name in (ReadOnlySpan<string>)["MarcoArco1", "MarcoArco2"])
-        {
-            if (scene.Find(name) is not GameObject marco) continue;
             marco.AddComponent(new AudioSource { Clip = sounds.Arco });
             marco.AddComponent(new SonidoArco());
         }
 
+        // In the scene but read by nobody: the rods follow the touch tracker.
         scene.Create("InputsMouse").AddComponent(new InputsMouse());
 
-        BuildDiagnostics(scene);
+        BuildDiagnostics(scene, objects);
     }
 
     /// <summary>The overlay starts hidden; <see cref="DiagnosticsToggle"/> on an always-shown object flips it.</summary>
-    static void BuildDiagnostics(SceneGraph scene)
+    static void BuildDiagnostics(SceneGraph scene, SceneObjects objects)
     {
         var root = scene.Create("Diagnostico");
         var panel = scene.Create(PanelName, root);
@@ -48,14 +46,47 @@ public static class FxWiring
 
         scene.Create("DiagnosticoFondo", panel).AddComponent(new UiImage
         {
-            Center = new Vector2(170f, 520f), Size = new Vector2(320f, 380f),
+            Center = new Vector2(170f, 540f), Size = new Vector2(320f, 345f),
             Color = new Color(0f, 0f, 0f, 0.55f), CornerRadius = 10f, Order = 900,
         });
 
         var fps = Label(scene, panel, "FPSText", 0);
-        panel.AddComponent(new FPStest { FPSText = fps, Blur = scene.Find("BlurObj")! });
+        panel.AddComponent(new FPStest { FPSText = fps, Blur = scene.Require("BlurObj") });
+
+        var test = new TestInputs
+        {
+            DPI = Label(scene, panel, "DPI", 1),
+            TouchContador = Label(scene, panel, "TouchContador", 2),
+            P1ID = Label(scene, panel, "P1ID", 3),
+            Delta1 = Label(scene, panel, "Delta1", 4),
+            P2ID = Label(scene, panel, "P2ID", 5),
+            Delta2 = Label(scene, panel, "Delta2", 6),
+            P3ID = Label(scene, panel, "P3ID", 7),
+            Delta3 = Label(scene, panel, "Delta3", 8),
+            P4ID = Label(scene, panel, "P4ID", 9),
+            Delta4 = Label(scene, panel, "Delta4", 10),
+            Touch1 = Marker(scene, panel, "Touch1", MarkerColors[0]),
+            Touch2 = Marker(scene, panel, "Touch2", MarkerColors[1]),
+            Touch3 = Marker(scene, panel, "Touch3", MarkerColors[2]),
+            Touch4 = Marker(scene, panel, "Touch4", MarkerColors[3]),
+            InputsAllGO = scene.Require("Input"),
+            GlobalesGO = objects.Globales.GameObject,
+        };
+        panel.AddComponent(test);
         panel.SetActive(false);
     }
+
+    /// <summary>One colour per pointer slot, see-through so the table shows under the finger.</summary>
+    static readonly Color[] MarkerColors =
+    [
+        new(1f, 0.3f, 0.3f, 0.6f), new(0.3f, 0.6f, 1f, 0.6f), new(0.3f, 1f, 0.4f, 0.6f), new(1f, 0.9f, 0.2f, 0.6f),
+    ];
+
+    static UiImage Marker(SceneGraph scene, GameObject panel, string name, Color color) =>
+        scene.Create(name, panel).AddComponent(new UiImage
+        {
+            Center = new Vector2(-50f, -50f), Size = new Vector2(70f, 70f), Color = color, CornerRadius = 35f, Order = 902,
+        });
 
     /// <summary>A left-aligned line of the overlay, one row below the last.</summary>
     static TextLabel Label(SceneGraph scene, GameObject panel, string name, int row) =>
