@@ -20,6 +20,15 @@ public class CameraRigBuilderTests
         return (t, objects);
     }
 
+    /// <summary>The camera once a match in that view has started and its transition is over.</summary>
+    static GameObject InView(int camara)
+    {
+        var (t, o) = Build(camara);
+        o.Globales.juegoComenzado = true;
+        t.Frames(90);
+        return t.Engine.Scene.Require("Camara");
+    }
+
     static float PictureRight(Transform cam, Vector3 worldAxis) => Vector3.Dot(Vector3.Transform(Vector3.UnitX, cam.Rotation), worldAxis);
     static float PictureUp(Transform cam, Vector3 worldAxis) => Vector3.Dot(Vector3.Transform(Vector3.UnitY, cam.Rotation), worldAxis);
 
@@ -63,10 +72,7 @@ public class CameraRigBuilderTests
     [InlineData(2)]
     public void In_views_1_and_2_the_table_runs_left_to_right_and_its_width_up_the_picture(int camara)
     {
-        var (t, o) = Build(camara);
-        o.Globales.juegoComenzado = true;
-        t.Frames(90);
-        var cam = t.Engine.Scene.Require("Camara").Transform;
+        var cam = InView(camara).Transform;
         Assert.True(PictureRight(cam, Vector3.UnitX) > 0.9f);
         Assert.True(PictureUp(cam, Vector3.UnitZ) > 0.5f);
     }
@@ -74,10 +80,7 @@ public class CameraRigBuilderTests
     [Fact]
     public void In_view_3_the_table_runs_up_the_picture_from_team_1s_goal()
     {
-        var (t, o) = Build(camara: 3);
-        o.Globales.juegoComenzado = true;
-        t.Frames(90);
-        var cam = t.Engine.Scene.Require("Camara").Transform;
+        var cam = InView(3).Transform;
         Assert.True(PictureUp(cam, Vector3.UnitX) > 0.99f);
         Assert.True(MathF.Abs(PictureRight(cam, Vector3.UnitZ)) > 0.99f);
     }
@@ -88,10 +91,7 @@ public class CameraRigBuilderTests
     [InlineData(3)]
     public void The_fixed_views_frame_the_whole_table(int camara)
     {
-        var (t, o) = Build(camara);
-        o.Globales.juegoComenzado = true;
-        t.Frames(90);
-        var cam = t.Engine.Scene.Require("Camara");
+        var cam = InView(camara);
         float fov = cam.Require<CameraView>().FieldOfView;
         foreach (float x in (float[])[-8.5f, 8.5f])
             foreach (float z in (float[])[-3.4f, 3.4f])
