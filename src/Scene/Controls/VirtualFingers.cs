@@ -19,8 +19,17 @@ public sealed class VirtualFingers : Component
 
     /// <summary>Stick travel ignored around the centre, so a worn stick never holds a finger down.</summary>
     public const float DeadZone = 0.25f;
-    /// <summary>Share of the screen along the slide axis that a full slide deflection covers per second.</summary>
-    public const float SlideRate = 0.6f;
+    /// <summary>
+    /// Share of the screen along the slide axis that a full slide deflection covers per second: a
+    /// brisk drag, which takes a rod across its range in about a second and a quarter.
+    /// </summary>
+    public const float SlideRate = 1.5f;
+    /// <summary>
+    /// Screens a finger may slide from its start before it lets go and takes hold again. Unlike a
+    /// real finger it may leave the screen (only its start point chooses the rods), so a long slide
+    /// does not stutter.
+    /// </summary>
+    public const float SlideScreens = 4f;
     /// <summary>Each frame of a shot moves 0.03 x W: well past the rods' spin threshold of 0.013 x W.</summary>
     public const float FlickShare = 0.03f;
     /// <summary>A nudge of 0.001 x W turns a rod by well under its one-degree dead band.</summary>
@@ -57,7 +66,7 @@ public sealed class VirtualFingers : Component
     {
         int tipo = globales.tipoJuego, camara = globales.camara;
         int w = globales.anchoPantalla, h = globales.altoPantalla;
-        var layout = new FingerLayout { Key = (tipo, camara, w, h), Width = w, Height = h };
+        var layout = new FingerLayout { Key = (tipo, camara, w, h) };
         bool running = globales.juegoComenzado && !globales.juegoPausado;
         if (!running || w <= 0 || h <= 0 || !PlayerZones.TryGet(tipo, player, out var zone)) return layout;
 
@@ -71,6 +80,7 @@ public sealed class VirtualFingers : Component
         float extent = view3 ? (zone.Y1 - zone.Y0) * h : (zone.X1 - zone.X0) * w;
         layout.Reach = view3 ? extent * 0.25f : extent * 0.5f;
         layout.SlideSpeed = SlideRate * (view3 ? w : h);
+        layout.SlideLimit = SlideScreens * (view3 ? w : h);
 
         // The spin test reads the vertical delta in view 3 and in every three- and four-player
         // match, the horizontal one otherwise; near team forward, far team backward, both against W.
