@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.State;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.SceneGraph;
 
@@ -9,8 +10,9 @@ namespace Foosfield.Scene.Controls;
 /// Keyboard clusters and gamepads as fingers, one per human player, in that player's zone (a desktop
 /// has one mouse and seldom a touch screen). The fingers go into the same touch list as the mouse
 /// and real touches, so the touch tracker and the rods see nothing new. They are down only while a
-/// match runs; a paused or finished match, a screen with no size, or a player the match does not
-/// have lets them go. Their events reach the touch list when the next frame closes.
+/// match runs with no menu over it (a finger at a zone's centre must never press the pause overlay's
+/// widgets); a pausing, paused or finished match, a screen with no size, or a player the match does
+/// not have lets them go. Their events reach the touch list when the next frame closes.
 /// </summary>
 public sealed class VirtualFingers : Component
 {
@@ -37,6 +39,8 @@ public sealed class VirtualFingers : Component
 
     GameObject GlobalesGO = null!;
     Globales globales = null!;
+    /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
+    GUIControl? guicontrol;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
 
@@ -46,6 +50,7 @@ public sealed class VirtualFingers : Component
     {
         GlobalesGO = Engine.Scene.Require("Globales");
         globales = GlobalesGO.Require<Globales>();
+        guicontrol = Engine.Scene.Find("GUIControl")?.GetComponent<GUIControl>();
         for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
     }
 
@@ -67,7 +72,7 @@ public sealed class VirtualFingers : Component
         int tipo = globales.tipoJuego, camara = globales.camara;
         int w = globales.anchoPantalla, h = globales.altoPantalla;
         var layout = new FingerLayout { Key = (tipo, camara, w, h) };
-        bool running = globales.juegoComenzado && !globales.juegoPausado;
+        bool running = globales.juegoComenzado && !globales.juegoPausado && (guicontrol is null || guicontrol.Menu == MenuStates.MatchRunning);
         if (!running || w <= 0 || h <= 0 || !PlayerZones.TryGet(tipo, player, out var zone)) return layout;
 
         // View 3 shows the table a quarter turn round: the rods turn with vertical drags (counted
