@@ -66,7 +66,7 @@ public sealed class FuzzInput
         {
             buttons.Clear();
             foreach (var b in engine.Scene.All<Button>())
-                if (b.Visible && b.Interactable) buttons.Add(b);
+                if (b.Interactive && b.Interactable) buttons.Add(b);
             if (buttons.Count > 0) session.Loop.Ui.Click(buttons[random.Next(buttons.Count)]);
         }
 
@@ -74,7 +74,7 @@ public sealed class FuzzInput
         {
             sliders.Clear();
             foreach (var s in engine.Scene.All<Slider>())
-                if (s.Visible) sliders.Add(s);
+                if (s.Interactive) sliders.Add(s);
             if (sliders.Count > 0)
             {
                 var s = sliders[random.Next(sliders.Count)];
