@@ -94,7 +94,7 @@ public sealed class Hud
             golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
             winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
-            winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 170f), 0f),
+            winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
             winlose2b = ResultBanner(kit, root, "winlose2b", new Vector2(W * 0.5f, 520f), 180f),
             winlose3a = ResultBanner(kit, root, "winlose3a", new Vector2(W - 130f, H * 0.5f), 90f),
             winlose3b = ResultBanner(kit, root, "winlose3b", new Vector2(130f, H * 0.5f), -90f),

@@ -25,7 +25,7 @@ public static class OverlayScreens
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
-        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 370f), new Vector2(800f, 440f), Look.Card, 30f, order: -1));
+        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 375f), new Vector2(800f, 430f), Look.Card, 30f, order: -1));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
@@ -45,16 +45,16 @@ public static class OverlayScreens
         kit.Icon(close.GameObject, "cruz", 34f);
         Animate(close);
 
-        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(430f, LastRowY), new Vector2(210f, 62f), gui.Restart, Look.Accent));
+        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(520f, LastRowY), new Vector2(220f, 62f), gui.Restart, Look.Accent));
         kit.Label("reiniciar", restart.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Restart", Look.Body);
         UiKit.Animate(restart).ScreenStates(MenuClips.Below, 0.05f);
 
-        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(650f, LastRowY), new Vector2(210f, 62f), gui.Mainmenu));
+        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(760f, LastRowY), new Vector2(220f, 62f), gui.Mainmenu));
         kit.Label("volvermenu", home.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Back to menu", Look.Body);
         UiKit.Animate(home).ScreenStates(MenuClips.Below, 0.08f);
-        // The confirmation sits beside the button that asks for it, and comes and goes with it.
-        Confirm(kit, home.GameObject, "btnsi", "si", new Vector2(205f, 0f), "yes", Look.Alert, gui.MainmenuSi);
-        Confirm(kit, home.GameObject, "btnno", "no", new Vector2(310f, 0f), "no", null, gui.MainmenuNo);
+        // The confirmation sits under the button that asks for it, and comes and goes with it.
+        Confirm(kit, home.GameObject, "btnsi", "si", new Vector2(-58f, -80f), "yes", Look.Alert, gui.MainmenuSi);
+        Confirm(kit, home.GameObject, "btnno", "no", new Vector2(58f, -80f), "no", null, gui.MainmenuNo);
 
         var banner = kit.Image("cartel_quit", null, new Vector2(640f, 360f), new Vector2(780f, 92f), Look.Card, 46f, order: 20);
         kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 80f), "Press again to quit game", Look.Large);
