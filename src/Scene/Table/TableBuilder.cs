@@ -284,7 +284,7 @@ public static class TableBuilder
         for (int i = 0; i < offsets.Length; i++)
         {
             var at = new Vector3(0f, 0f, -offsets[i]);
-            body.AddSphere(Figure.HeadRadius, at + Figure.HeadCenter);
+            // No head shape: it never comes down to a ball on the field, and every shape costs a step.
             body.AddBox(Figure.Body.Size, at + Figure.Body.Center);
             body.AddBox(Figure.Foot.Size, at + Figure.Foot.Center);
             var figure = scene.Create(spec.Name + "_jugador" + i, rod);
