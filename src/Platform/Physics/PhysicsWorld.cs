@@ -40,7 +40,6 @@ public sealed class PhysicsWorld
     }
 
     internal World World { get; }
-    internal IReadOnlyList<RigidBody> Bodies => bodies;
     internal ContactTracker Contacts { get; } = new();
 
     public Vector3 Gravity
