@@ -64,23 +64,25 @@ public sealed class SceneCatalog
         }
         widgets.Clear();
         widgetOrders.Clear();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].Transform.Parent is null) AddWidgets(objects[i].Transform);
+        var roots = new List<Transform>();
+        foreach (var o in scene.Objects)
+            if (o.Transform.Parent is null) roots.Add(o.Transform);
+        AddSiblings(roots);
         known = all.Count;
     }
 
-    void AddWidgets(Transform node)
+    void AddSiblings(IReadOnlyList<Transform> siblings)
     {
-        var go = node.GameObject;
-        for (int i = 0; i < go.Components.Count; i++)
-            if (go.Components[i] is Widget w) { widgets.Add(w); widgetOrders.Add(w.Order); }
-        var children = node.Children;
-        if (children.Count == 0) return;
         // Stable by Order: creation order among equals, as the scene builders lay them out.
-        var keyed = new List<(int Order, int Index, Transform T)>(children.Count);
-        for (int i = 0; i < children.Count; i++) keyed.Add((children[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, children[i]));
+        var keyed = new List<(int Order, int Index, Transform T)>(siblings.Count);
+        for (int i = 0; i < siblings.Count; i++) keyed.Add((siblings[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, siblings[i]));
         keyed.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var k in keyed) AddWidgets(k.T);
+        foreach (var (_, _, node) in keyed)
+        {
+            var go = node.GameObject;
+            for (int i = 0; i < go.Components.Count; i++)
+                if (go.Components[i] is Widget w) { widgets.Add(w); widgetOrders.Add(w.Order); }
+            if (node.Children.Count > 0) AddSiblings(node.Children);
+        }
     }
 }
