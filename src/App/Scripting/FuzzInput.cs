@@ -55,7 +55,10 @@ public sealed class FuzzInput
         if (random.NextDouble() < 0.05)
         {
             string key = Keys[random.Next(Keys.Length)];
-            if (key != "escape" || now - lastEscape > 3.5)
+            // The quit window runs on game time and stands still while the game is stopped, so the
+            // back key waits until the quit banner is down as well.
+            bool bannerUp = engine.Scene.Find("cartel_quit")?.ActiveSelf ?? false;
+            if (key != "escape" || (now - lastEscape > 3.5 && !bannerUp))
             {
                 if (key == "escape") lastEscape = now;
                 engine.Input.HoldKey(key);

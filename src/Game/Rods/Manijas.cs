@@ -239,7 +239,7 @@ public sealed class Manijas : Component
         AplicarFuerza = true;
     }
 
-    void AnguloDesdeArrastre(float d, float E)
+    internal void AnguloDesdeArrastre(float d, float E)
     {
         float f = (globales.sensibilidad - 1f) * 0.33f + 1f;
         d = Math.Clamp(d, -MathF.Max(E, 0f), MathF.Max(E, 0f));

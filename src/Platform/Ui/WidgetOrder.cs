@@ -3,10 +3,10 @@ using Foosfield.Platform.SceneGraph;
 namespace Foosfield.Platform.Ui;
 
 /// <summary>
-/// The drawing order of the interface: the scene's root objects in the order they were made, and
-/// under each object its own widgets, then its children by <see cref="Widget.Order"/> and, among
-/// equals, in the order they were made. Hit testing walks the same list backwards, so what is drawn
-/// on top is what is pressed.
+/// The drawing order of the interface: at every level of the scene tree, root objects included,
+/// siblings by the <see cref="Widget.Order"/> of their widget and, among equals, in the order they
+/// were made; each object's own widgets before its children's. Hit testing walks the same list
+/// backwards, so what is drawn on top is what is pressed.
 /// </summary>
 public static class WidgetOrder
 {
@@ -14,20 +14,22 @@ public static class WidgetOrder
     public static void Build(Scene scene, List<Widget> into)
     {
         into.Clear();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].Transform.Parent is null) Add(objects[i].Transform, into);
+        var roots = new List<Transform>();
+        foreach (var o in scene.Objects)
+            if (o.Transform.Parent is null) roots.Add(o.Transform);
+        AddSiblings(roots, into);
     }
 
-    static void Add(Transform node, List<Widget> into)
+    static void AddSiblings(IReadOnlyList<Transform> siblings, List<Widget> into)
     {
-        foreach (var c in node.GameObject.Components)
-            if (c is Widget w) into.Add(w);
-        var children = node.Children;
-        if (children.Count == 0) return;
-        var keyed = new List<(int Order, int Index, Transform T)>(children.Count);
-        for (int i = 0; i < children.Count; i++) keyed.Add((children[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, children[i]));
+        var keyed = new List<(int Order, int Index, Transform T)>(siblings.Count);
+        for (int i = 0; i < siblings.Count; i++) keyed.Add((siblings[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, siblings[i]));
         keyed.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var k in keyed) Add(k.T, into);
+        foreach (var (_, _, node) in keyed)
+        {
+            foreach (var c in node.GameObject.Components)
+                if (c is Widget w) into.Add(w);
+            if (node.Children.Count > 0) AddSiblings(node.Children, into);
+        }
     }
 }

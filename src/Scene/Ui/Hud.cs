@@ -4,6 +4,7 @@ using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Assets;
 
 namespace Foosfield.Scene.Ui;
 
@@ -52,10 +53,11 @@ public sealed class Hud
     public TextLabel txtwinlose3a { get; private init; } = null!;
     public TextLabel txtwinlose3b { get; private init; } = null!;
 
-    public static Hud Build(Engine engine, SceneObjects objects)
+    /// <summary>Builds or finds the widgets; the icons come from the scene's sprites, or fresh ones for a scene without them.</summary>
+    public static Hud Build(Engine engine, SceneObjects? objects = null)
     {
         var scene = engine.Scene;
-        var kit = new UiKit(scene, objects.Sprites);
+        var kit = new UiKit(scene, objects?.Sprites ?? new SpriteBank());
         var root = scene.Find("Hud") ?? scene.Create("Hud", kit.Root);
         var score = Score(kit, root);
         var pause1 = PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above);

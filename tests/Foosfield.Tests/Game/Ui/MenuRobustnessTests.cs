@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
@@ -40,15 +39,11 @@ public sealed class MenuRobustnessTests : IDisposable
         s.Frame(Dt);
     }
 
-    /// <summary>Puts the ball into a goal mouth as a shot would; mouth 2 is a goal for team 1.</summary>
+    /// <summary>A goal as a goal mouth reports it (mouth 2 is a goal for team 1), then a moment of play.</summary>
     static void Shoot(GameSession s, int mouth)
     {
-        var goal = mouth == 1 ? s.Objects.Goal1 : s.Objects.Goal2;
-        var g = s.Objects.Globales;
-        int before = g.goles1 + g.goles2;
-        s.Objects.BallBody.Position = goal.Transform.Position;
-        s.Objects.BallBody.Velocity = new Vector3(mouth == 1 ? -2f : 2f, 0f, 0f);
-        for (int i = 0; i < 30 && g.goles1 + g.goles2 == before; i++) s.Frame(Dt);
+        s.Objects.ControlJuego.Gol(mouth);
+        s.Frame(Dt);
     }
 
     [Fact]

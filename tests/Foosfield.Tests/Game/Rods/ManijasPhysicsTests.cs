@@ -1,0 +1,227 @@
+using System.Numerics;
+using Foosfield.Game.Rods;
+using Foosfield.Platform.Physics;
+
+namespace Foosfield.Tests.Game.Rods;
+
+/// <summary>
+/// The physics step and strikes, called directly on a started rod. The bodies have unit mass and
+/// inertia, so one step of 0.02 s shows a force or torque F as a velocity of F x 0.02.
+/// </summary>
+public class ManijasPhysicsTests
+{
+    const float Step = 0.02f;
+    readonly RodScene r = new();
+
+    Manijas Started(int numPlayer, float multirot = 1f, int tipoJuego = 1)
+    {
+        var rod = r.Rod(numPlayer, multirot: multirot);
+        r.Start(tipoJuego);
+        return rod;
+    }
+
+    void PhysicsStep(Manijas rod)
+    {
+        rod.FixedUpdate();
+        r.T.Engine.Physics.Step(Step);
+    }
+
+    [Theory]
+    // team, angle, target, multirot -> torque about Z
+    [InlineData(1, 10f, 50f, 2f, 40f)]
+    [InlineData(1, 10f, 11f, 2f, 0f)]
+    [InlineData(1, 10f, 9f, 2f, 0f)]
+    [InlineData(1, 10f, 11.5f, 2f, 1.5f)]
+    [InlineData(1, 10f, -30f, 1f, -20f)]
+    [InlineData(3, 10f, 50f, 2f, -40f)]
+    [InlineData(3, 10f, -30f, 1f, 20f)]
+    public void A_steered_rod_turns_toward_its_target_outside_a_1_degree_dead_band(int numPlayer, float angulo, float target, float multirot, float torque)
+    {
+        var rod = Started(numPlayer, multirot);
+        rod.AplicarFuerza = true;
+        rod.angulo = angulo;
+        rod.anguloTarget = target;
+        rod.DifAngulo = angulo - target;
+        rod.TiempoMolinete = -1f;
+        rod.Mover = 0f;
+        PhysicsStep(rod);
+        Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 4);
+    }
+
+    [Fact]
+    public void An_unsteered_rod_gets_its_passive_torque()
+    {
+        var rod = Started(1);
+        rod.AplicarFuerza = false;
+        rod.afectacion = -0.4f;
+        rod.Mover = 0f;
+        PhysicsStep(rod);
+        Assert.Equal(-0.4f * Step, rod.rigid.AngularVelocity.Z, 5);
+    }
+
+    [Theory]
+    // spin input -> stored input and spin torque
+    [InlineData(0.1f, 0.5f, 50f)]
+    [InlineData(0.7f, 0.7f, 70f)]
+    [InlineData(-0.2f, -0.5f, -50f)]
+    [InlineData(-0.8f, -0.8f, -80f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_running_spin_adds_its_torque_with_small_inputs_raised_and_stops_the_slide(float input, float stored, float torque)
+    {
+        var rod = Started(1);
+        rod.AplicarFuerza = false;
+        rod.afectacion = 0f;
+        rod.TiempoMolinete = 0.3f;
+        rod.InputsDeltaX = input;
+        rod.Mover = 3f;
+        PhysicsStep(rod);
+        Assert.Equal(stored, rod.InputsDeltaX);
+        Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 4);
+        Assert.Equal(0f, rod.Mover);
+        Assert.Equal(0f, rod.rigid.Velocity.Z);
+    }
+
+    [Fact]
+    public void The_first_step_at_or_after_one_second_ends_the_spin()
+    {
+        var rod = Started(1);
+        rod.TiempoMolinete = 1f;
+        rod.InputsDeltaX = 1f;
+        rod.afectacion = 0f;
+        PhysicsStep(rod);
+        Assert.Equal(-1f, rod.TiempoMolinete);
+        Assert.Equal(0f, rod.rigid.AngularVelocity.Z);
+    }
+
+    [Fact]
+    public void A_slide_input_that_is_not_set_again_grows_20_fold_each_step_until_it_is_cut_off()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        rod.Mover = 0.5f;
+        var forces = new List<float>();
+        float v = 0f;
+        for (int k = 0; k < 5; k++)
+        {
+            PhysicsStep(rod);
+            forces.Add(rod.Mover);
+            Assert.Equal(v + rod.Mover * Step, rod.rigid.Velocity.Z, 2);
+            v = rod.rigid.Velocity.Z;
+        }
+        Assert.Equal(new[] { 10f, 200f, 4000f, 0f, 0f }, forces);
+    }
+
+    [Fact]
+    public void A_slide_input_of_300_at_rest_is_cut_off_at_once()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        rod.Mover = 300f;
+        PhysicsStep(rod);
+        Assert.Equal(0f, rod.Mover);
+        Assert.Equal(0f, rod.rigid.Velocity.Z);
+    }
+
+    [Fact]
+    public void The_slide_gain_falls_as_the_rod_turns_faster()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        rod.rigid.AngularVelocity = new Vector3(0f, 0f, 15f);
+        rod.Mover = 2f;
+        rod.FixedUpdate();
+        Assert.Equal(10f, rod.Mover, 4);
+    }
+
+    [Fact]
+    public void A_pending_hard_strike_pushes_the_ball_along_x_once()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        rod.Exagerar = true;
+        rod.Exagerador = 12f;
+        PhysicsStep(rod);
+        Assert.False(rod.Exagerar);
+        Assert.Equal(12f * Step, r.Ball.Velocity.X, 4);
+        PhysicsStep(rod);
+        Assert.Equal(12f * Step, r.Ball.Velocity.X, 4);
+    }
+
+    static Collision Hit(RodScene r, float speed) =>
+        new(r.Ball.GameObject, new Vector3(0f, 0f, speed), new[] { r.Ball.Position });
+
+    [Theory]
+    // relative speed -> soft volume
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.01f, 0.1f)]
+    [InlineData(3f, 1f)]
+    public void A_soft_strike_sounds_by_the_impact_speed(float speed, float volume)
+    {
+        var rod = Started(1);
+        rod.OnCollisionEnter(Hit(r, speed));
+        Assert.Same(r.Suave, rod.Audio.Clip);
+        Assert.Equal(volume, rod.Audio.Volume, 5);
+        Assert.True(rod.Audio.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(10f, 0.5f)]
+    [InlineData(-10f, -0.5f)]
+    [InlineData(0f, 0f)]
+    public void A_soft_strike_pushes_the_ball_at_once_by_the_rod_s_turning_speed(float w, float push)
+    {
+        var rod = Started(1);
+        rod.rigid.AngularVelocity = new Vector3(0f, 0f, w);
+        rod.OnCollisionEnter(Hit(r, 1f));
+        Assert.Equal(push, r.Ball.Velocity.X, 4);
+        Assert.False(rod.Exagerar);
+    }
+
+    [Fact]
+    public void A_strike_during_a_spin_is_hard_its_push_waits_for_the_next_step()
+    {
+        var rod = Started(1);
+        rod.TiempoMolinete = 0.2f;
+        rod.rigid.AngularVelocity = new Vector3(0f, 0f, 18f);
+        rod.OnCollisionEnter(Hit(r, 5f));
+        Assert.Same(r.Fuerte, rod.Audio.Clip);
+        Assert.Equal(0.5f, rod.Audio.Volume, 5);
+        Assert.True(rod.Exagerar);
+        Assert.Equal(18f, rod.Exagerador, 4);
+        Assert.Equal(0f, r.Ball.Velocity.X);
+    }
+
+    [Fact]
+    public void The_computer_s_rods_in_one_player_only_sound_even_while_spinning()
+    {
+        var rod = Started(3);
+        rod.TiempoMolinete = 0.2f;
+        rod.rigid.AngularVelocity = new Vector3(0f, 0f, -18f);
+        rod.OnCollisionEnter(Hit(r, 5f));
+        Assert.Same(r.Suave, rod.Audio.Clip);
+        Assert.Equal(1f, rod.Audio.Volume);
+        Assert.False(rod.Exagerar);
+        Assert.Equal(Vector3.Zero, r.Ball.Velocity);
+    }
+
+    [Fact]
+    public void In_two_players_the_far_team_strikes_like_the_near_team()
+    {
+        var rod = Started(3, tipoJuego: 2);
+        rod.rigid.AngularVelocity = new Vector3(0f, 0f, -10f);
+        rod.OnCollisionEnter(Hit(r, 1f));
+        Assert.Equal(-0.5f, r.Ball.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void The_rod_turns_no_faster_than_20_radians_per_second()
+    {
+        var rod = Started(1);
+        rod.TiempoMolinete = 0f;
+        rod.InputsDeltaX = 1f;
+        rod.afectacion = 0f;
+        for (int k = 0; k < 40; k++) PhysicsStep(rod);
+        Assert.Equal(20f, rod.rigid.AngularVelocity.Z, 3);
+    }
+}

@@ -1,0 +1,350 @@
+using System.Numerics;
+
+namespace Foosfield.Tests.Game.Rods;
+
+public class ManijasSteeringTests
+{
+    [Theory]
+    // drag as a fraction of the screen along the steering axis, camera view, sensitivity -> target
+    [InlineData(0.25f, 1, 1f, 90f)]
+    [InlineData(0.5f, 1, 1f, 180f)]
+    [InlineData(1f, 2, 1f, 180f)]
+    [InlineData(-0.25f, 2, 1f, -90f)]
+    [InlineData(0.5f, 1, 3f, 180f)]
+    [InlineData(0.5f, 1, 0.2f, 132.48f)]
+    [InlineData(0.125f, 3, 1f, 90f)]
+    [InlineData(-0.25f, 3, 1f, -180f)]
+    public void One_player_target_angle_follows_the_drag_from_the_start_point(float fraction, int camara, float s, float expected)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1);
+        r.Start(1, camara, s);
+        var start = new Vector2(r.W / 2, r.H / 2);
+        var to = camara == 3 ? start + new Vector2(0, fraction * r.H) : start + new Vector2(fraction * r.W, 0);
+        r.Drag(1, start, to);
+        Assert.True(rod.AplicarFuerza);
+        Assert.Equal(expected, rod.anguloTarget, 3);
+        Assert.Equal(rod.angulo - rod.anguloTarget, rod.DifAngulo, 4);
+    }
+
+    [Fact]
+    public void Far_team_targets_are_mirrored_by_the_drag_direction()
+    {
+        var r = new RodScene();
+        var far = r.Rod(3);
+        r.Start(2, camara: 1);
+        var start = new Vector2(r.W / 2, r.H * 0.75f);
+        r.Drag(1, start, start + new Vector2(r.W / 8, 0));
+        Assert.True(far.anguloTarget < 0f);
+
+        r.Touches.Up(1);
+        r.Frame();
+        r.G.camara = 3;
+        r.Drag(2, start, start - new Vector2(0, r.H / 16));
+        Assert.True(far.anguloTarget > 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-1f, true)]
+    public void Two_players_a_finger_starting_on_the_half_line_steers_nothing(float belowHalf, bool steers)
+    {
+        var r = new RodScene();
+        var near = r.Rod(1);
+        var far = r.Rod(4);
+        r.Start(2);
+        var start = new Vector2(r.W / 2, r.H / 2 + belowHalf);
+        // Dragged up into the far half, it stays with the rods of the zone it started in.
+        r.Drag(1, start, new Vector2(r.W / 2 + 100, r.H - 10));
+        Assert.Equal(steers, near.AplicarFuerza);
+        Assert.False(far.AplicarFuerza);
+        Assert.Equal(steers, near.Tocado);
+    }
+
+    [Fact]
+    public void Two_fingers_in_one_zone_the_lower_slot_steers_then_the_other_takes_over_with_its_own_start()
+    {
+        var r = new RodScene();
+        var near = r.Rod(1);
+        r.Start(2, camara: 1);
+        r.Touches.Down(1, new Vector2(600, 100));
+        r.Touches.Down(2, new Vector2(100, 100));
+        r.Frame();
+        r.Touches.Move(1, new Vector2(600 + r.W / 8, 100));
+        r.Touches.Move(2, new Vector2(100 + r.W / 4, 100));
+        r.Frame();
+        Assert.Equal(45f, near.anguloTarget, 3);
+
+        r.Touches.Up(1);
+        r.Frame();
+        r.Frame();
+        Assert.Equal(90f, near.anguloTarget, 3);
+        Assert.Equal(new Vector2(100, 100), near.pInicio);
+    }
+
+    [Fact]
+    public void One_player_only_slot_1_steers_and_the_screen_edge_belongs_to_no_zone()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(2);
+        r.Start(1);
+        r.Touches.Down(1, new Vector2(0, 300));
+        r.Touches.Down(2, new Vector2(640, 300));
+        r.Frame();
+        r.Touches.Move(2, new Vector2(900, 300));
+        r.Frame();
+        Assert.Equal(1, r.Inputs.touchP2);
+        Assert.False(rod.AplicarFuerza);
+
+        r.Touches.Up(1);
+        r.Frame();
+        r.Touches.Move(2, new Vector2(1000, 300));
+        r.Frame();
+        Assert.Equal(-1, r.Inputs.touchP1);
+        Assert.False(rod.AplicarFuerza);
+    }
+
+    [Theory]
+    // camera view, finger movement in one frame -> slide input (multipos 50, s 1.5)
+    [InlineData(2, 0f, 36f, 3.75f)]
+    [InlineData(1, 10f, -72f, -7.5f)]
+    [InlineData(3, 64f, 500f, -3.75f)]
+    public void The_slide_input_comes_from_the_frame_delta_along_the_other_axis(int camara, float dx, float dy, float expected)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1, multipos: 50f);
+        r.Start(1, camara, 1.5f);
+        var start = new Vector2(640, 100);
+        r.Drag(1, start, start + new Vector2(dx, dy));
+        Assert.Equal(expected, rod.Mover, 4);
+    }
+
+    [Fact]
+    public void A_finger_that_stops_keeps_sliding_the_rod_with_its_last_movement()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1, multipos: 50f);
+        r.Start(1);
+        r.Drag(1, new Vector2(640, 100), new Vector2(640, 172));
+        r.Frame();
+        r.Frame();
+        Assert.Equal(50f * 72f / 720f, rod.Mover, 4);
+    }
+
+    [Theory]
+    // players, camera, team (near/far), horizontal delta as a fraction of W in the last steering frame -> spin
+    [InlineData(2, 2, true, 0.014f, true)]
+    [InlineData(2, 2, true, -0.014f, false)]
+    [InlineData(2, 2, false, -0.014f, true)]
+    [InlineData(2, 2, false, -0.012f, false)]
+    [InlineData(2, 2, false, 0.014f, false)]
+    public void Two_players_a_flick_before_the_lift_starts_a_spin(int players, int camara, bool near, float fraction, bool spins)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(near ? 1 : 3);
+        r.Start(players, camara);
+        var start = new Vector2(640, near ? 100 : 600);
+        r.Drag(1, start, start + new Vector2(fraction * r.W, 0));
+        r.Touches.Up(1);
+        r.Frame();
+        Assert.Equal(spins, rod.TiempoMolinete >= 0f);
+        Assert.Equal(!spins, rod.Molinete);
+    }
+
+    [Fact]
+    public void Three_and_four_players_test_the_flick_on_the_vertical_delta_whatever_the_view()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(2);
+        r.Start(4, camara: 2);
+        var start = new Vector2(1000, 500);
+        r.Drag(1, start, start + new Vector2(0, 0.02f * r.W));
+        r.Touches.Up(1);
+        r.Frame();
+        Assert.True(rod.TiempoMolinete >= 0f);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 900f, 100f, true)]
+    [InlineData(3, 2, 900f, 100f, false)]
+    [InlineData(3, 3, 100f, 650f, true)]
+    [InlineData(3, 4, 100f, 100f, true)]
+    [InlineData(4, 3, 100f, 100f, false)]
+    [InlineData(4, 4, 100f, 100f, true)]
+    [InlineData(4, 2, 900f, 650f, true)]
+    [InlineData(4, 2, 640f, 650f, false)]
+    public void Three_and_four_players_each_player_has_a_quarter_or_half_of_the_screen(int players, int numPlayer, float x, float y, bool steers)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(numPlayer);
+        r.Start(players, camara: 3);
+        r.Drag(1, new Vector2(x, y), new Vector2(x, y + 20));
+        Assert.Equal(steers, rod.AplicarFuerza);
+    }
+
+    [Theory]
+    [InlineData(0.014f, true)]
+    [InlineData(0.012f, false)]
+    public void One_player_a_flick_on_release_spins_and_a_new_flick_restarts_the_spin(float fraction, bool spins)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1);
+        r.Start(1);
+        var start = new Vector2(640, 300);
+        r.Drag(1, start, start + new Vector2(10, 0));
+        r.Touches.Move(1, start + new Vector2(10 + fraction * r.W, 0));
+        r.Touches.Up(1);
+        r.Frame();
+        Assert.Equal(spins, rod.TiempoMolinete >= 0f);
+        Assert.False(rod.Molinete);
+        if (!spins) return;
+
+        r.Frame();
+        r.Frame();
+        Assert.True(rod.TiempoMolinete > 0f);
+        r.Drag(2, start, start + new Vector2(10, 0));
+        r.Touches.Move(2, start + new Vector2(10 + fraction * r.W, 0));
+        r.Touches.Up(2);
+        r.Frame();
+        Assert.Equal(1f / 60f, rod.TiempoMolinete, 5);
+    }
+
+    [Fact]
+    public void A_spin_lasts_one_second_of_game_time_and_calls_the_shared_sound_every_frame()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1);
+        r.Start(1);
+        rod.TiempoMolinete = 0f;
+        rod.InputsDeltaX = 0.7f;
+        r.Frame();
+        Assert.True(r.Spin.IsPlaying);
+        int plays = r.Spin.PlayCount;
+        r.T.Frames(30);
+        Assert.Equal(plays, r.Spin.PlayCount);
+        Assert.True(rod.TiempoMolinete is > 0.5f and < 1f);
+        r.T.Frames(40);
+        Assert.Equal(-1f, rod.TiempoMolinete);
+    }
+
+    [Fact]
+    public void While_the_time_scale_is_0_a_running_spin_stands_still()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1);
+        r.Start(1);
+        rod.TiempoMolinete = 0.25f;
+        r.T.Engine.Time.TimeScale = 0f;
+        r.T.Frames(100);
+        Assert.Equal(0.25f, rod.TiempoMolinete);
+    }
+
+    [Fact]
+    public void One_player_the_computer_drives_the_far_rods_from_its_outputs()
+    {
+        var r = new RodScene();
+        var active = r.Rod(3, numBarra: 2);
+        var idle = r.Rod(4, numBarra: 3);
+        r.Start(1);
+        r.Ai.BarraActiva = 2;
+        r.Ai.Mover = -0.5f;
+        r.Ai.Pateando = false;
+        idle.Mover = 7f;
+        r.Frame();
+        Assert.Equal(-0.5f, active.Mover);
+        Assert.Equal(0f, active.anguloTarget);
+        Assert.Equal(active.angulo, active.DifAngulo);
+        Assert.False(active.AplicarFuerza);
+        Assert.Equal(0f, idle.Mover);
+        Assert.False(idle.AplicarFuerza);
+        Assert.Equal(-1f, active.TiempoMolinete);
+
+        r.Ai.Pateando = true;
+        r.Frame();
+        Assert.True(active.TiempoMolinete >= 0f);
+        Assert.InRange(active.InputsDeltaX, -1f, -0.2f);
+        Assert.False(r.Spin.IsPlaying);
+        float first = active.InputsDeltaX;
+
+        // A running spin is not restarted by a new request.
+        r.T.Frames(5);
+        Assert.True(active.TiempoMolinete > 0.05f);
+        Assert.Equal(first, active.InputsDeltaX);
+        Assert.Equal(-1f, idle.TiempoMolinete);
+    }
+
+    [Fact]
+    public void The_computer_s_random_spin_input_always_lies_between_minus_1_and_minus_0_2()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(3, numBarra: 1);
+        r.Start(1);
+        r.Ai.BarraActiva = 1;
+        for (int k = 0; k < 200; k++)
+        {
+            rod.TiempoMolinete = -1f;
+            r.Ai.Pateando = true;
+            r.Frame();
+            Assert.InRange(rod.InputsDeltaX, -1f, -0.2f);
+        }
+    }
+
+    [Theory]
+    // players, team, reported angle z -> passive torque (gravity -9.81, speed 1)
+    [InlineData(1, 1, 90f, -0.4905f)]
+    [InlineData(1, 1, 270f, 0.4905f)]
+    [InlineData(2, 1, 30f, -0.24525f)]
+    [InlineData(2, 3, 30f, 0.24525f)]
+    [InlineData(1, 3, 90f, 0.4905f)]
+    public void An_unsteered_rod_swings_back_toward_hanging(int players, int numPlayer, float z, float expected)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(numPlayer, numBarra: 4);
+        r.Start(players);
+        r.G.gameSpeed = 1f;
+        r.Ai.BarraActiva = 1;
+        var body = rod.rigid;
+        body.Rotation = (numPlayer > 2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathF.PI / 180f);
+        rod.Update();
+        Assert.Equal(expected, rod.afectacion, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 720)]
+    [InlineData(1280, 0)]
+    [InlineData(0, 0)]
+    public void A_window_with_no_size_sends_no_nan_into_the_rods(int w, int h)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1, multipos: 50f);
+        var far = r.Rod(3);
+        r.Start(2);
+        var start = new Vector2(640, 100);
+        r.Drag(1, start, start + new Vector2(40, 30));
+        r.G.anchoPantalla = w;
+        r.G.altoPantalla = h;
+        for (int k = 0; k < 20; k++)
+        {
+            r.Touches.Move(1, start + new Vector2(40 + 30 * k, 30 + 20 * k));
+            r.Frame();
+        }
+        r.Touches.Up(1);
+        r.T.Frames(10);
+        foreach (var m in new[] { rod, far })
+            Assert.True(float.IsFinite(m.anguloTarget) && float.IsFinite(m.DifAngulo) && float.IsFinite(m.Mover) && float.IsFinite(m.InputsDeltaX));
+        Assert.Equal(0, r.T.Engine.Physics.NanEvents);
+    }
+
+    [Fact]
+    public void A_drag_over_a_zone_of_no_extent_gives_a_zero_target_not_nan()
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1);
+        r.Start(1);
+        rod.AnguloDesdeArrastre(0f, 0f);
+        Assert.Equal(0f, rod.anguloTarget);
+        rod.AnguloDesdeArrastre(35f, 0f);
+        Assert.Equal(0f, rod.anguloTarget);
+    }
+}
