@@ -62,27 +62,10 @@ public sealed class SceneCatalog
                 case AudioSource s: sources.Add(s); break;
             }
         }
-        widgets.Clear();
+        // The interface's own drawing order, the one its hit testing walks backwards.
+        WidgetOrder.Build(scene, widgets);
         widgetOrders.Clear();
-        var roots = new List<Transform>();
-        foreach (var o in scene.Objects)
-            if (o.Transform.Parent is null) roots.Add(o.Transform);
-        AddSiblings(roots);
+        for (int i = 0; i < widgets.Count; i++) widgetOrders.Add(widgets[i].Order);
         known = all.Count;
-    }
-
-    void AddSiblings(IReadOnlyList<Transform> siblings)
-    {
-        // Stable by Order: creation order among equals, as the scene builders lay them out.
-        var keyed = new List<(int Order, int Index, Transform T)>(siblings.Count);
-        for (int i = 0; i < siblings.Count; i++) keyed.Add((siblings[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, siblings[i]));
-        keyed.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (_, _, node) in keyed)
-        {
-            var go = node.GameObject;
-            for (int i = 0; i < go.Components.Count; i++)
-                if (go.Components[i] is Widget w) { widgets.Add(w); widgetOrders.Add(w.Order); }
-            if (node.Children.Count > 0) AddSiblings(node.Children);
-        }
     }
 }

@@ -804,11 +804,13 @@ public sealed class GUIControl : Component
 
     /// <summary>
     /// A restart or a return to the main menu leaves a running game: a pause or resume still under
-    /// way would otherwise stop the game (or clear the flag) after it, with no button left to go on.
+    /// way, or the final stop of the match's end, would otherwise stop the game (or clear the flag)
+    /// after it, with no button left to go on. Both are cancelled.
     /// </summary>
     void CancelarParadaPendiente()
     {
         TimerPausa = -1f;
+        controljuego.TerminadoTimer = -1f;
     }
 
     public void MenuFinal()

@@ -229,9 +229,6 @@ public sealed class RigidBody : Component
         set => body.AllowedMotion = (MotionAxes)(int)value;
     }
 
-    public float LinearDamping => linearDamping;
-    public float AngularDamping => angularDamping;
-
     /// <summary>Fractions (0..1) of linear and angular velocity lost per physics step.</summary>
     public void SetDamping(float linear, float angular)
     {

@@ -90,15 +90,16 @@ internal sealed class SoundSynth
         int n = (int)(seconds * Rate);
         int fade = (int)(fadeSeconds * Rate);
         var x = new float[n + fade];
-        float lp = 0f, hp = 0f;
+        // Two low-pass stages: a rumble, not a hiss.
+        float lp1 = 0f, lp2 = 0f, hp = 0f;
         float aLow = OnePole(highHz), aHigh = OnePole(lowHz);
-        // Settle the filters before recording, so the head is not a start-up transient.
-        for (int i = 0; i < Rate / 10; i++) { lp += aLow * (Noise() - lp); hp += aHigh * (lp - hp); }
-        for (int i = 0; i < x.Length; i++)
+        // Run the filters a while before recording, so the head is not a start-up transient.
+        for (int i = -Rate / 10; i < x.Length; i++)
         {
-            lp += aLow * (Noise() - lp);
-            hp += aHigh * (lp - hp);
-            x[i] = lp - hp;
+            lp1 += aLow * (Noise() - lp1);
+            lp2 += aLow * (lp1 - lp2);
+            hp += aHigh * (lp2 - hp);
+            if (i >= 0) x[i] = lp2 - hp;
         }
         var loop = new float[n];
         for (int i = 0; i < n; i++)

@@ -162,7 +162,7 @@ public sealed class TextureBank
 
     /// <summary>
     /// A ball wrapped round the sphere (u around, v pole to pole): 1 the classic black patches on
-    /// white, 2 orange with white seams, 3 white with a red and blue band, 4 yellow and black halves.
+    /// white, 2 orange with white seams, 3 white with a red and blue band, 4 yellow crossed by two black bands.
     /// </summary>
     public static Texture Ball(string name, int design, int width = 128, int height = 64)
     {
@@ -191,7 +191,7 @@ public sealed class TextureBank
                     : d.Y < -0.12f && d.Y > -0.32f ? new Color(0.12f, 0.3f, 0.85f)
                     : new Color(0.97f, 0.97f, 0.97f);
             default:
-                return d.X * d.Z > 0f ? new Color(1f, 0.85f, 0.1f) : new Color(0.1f, 0.1f, 0.12f);
+                return MathF.Abs(d.Y) < 0.13f || MathF.Abs(d.Z) < 0.13f ? new Color(0.1f, 0.1f, 0.12f) : new Color(1f, 0.85f, 0.1f);
         }
     }
 

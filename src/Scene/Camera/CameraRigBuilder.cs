@@ -17,10 +17,10 @@ public static class CameraRigBuilder
     [
         // Menu: above the near side, pitched 35 degrees at the centre; the rig's turn orbits it.
         new(0f, 10f, -13f),
-        // View 1: higher and farther back, so the far end stays in sight while it looks at the ball.
-        new(0f, 12.5f, -14.5f),
-        // View 2: low enough to show the whole width and about 15 units of length, sliding with the ball.
-        new(0f, 11f, 0f),
+        // View 1: the look-at marker's place; with the ball near the centre the whole table is in the picture.
+        new(0f, 11f, -13f),
+        // View 2: the whole width and, at the centre, the whole length; off centre it slides with the ball.
+        new(0f, 12f, 0f),
         // View 3: the table's length runs up the screen, so the whole 17 units need more height.
         new(0f, 22f, 0f),
     ];

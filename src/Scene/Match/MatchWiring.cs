@@ -23,7 +23,7 @@ public static class MatchWiring
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });
         spin.AddComponent(new SonidoMolinete());
 
-        var hud = Hud.Build(engine);
+        var hud = Hud.Build(engine, objects);
         var control = scene.Create("ControlJuego");
         control.AddComponent(new AudioSource());
         var controlJuego = control.AddComponent(new ControlJuego

@@ -8,12 +8,15 @@ using Foosfield.Platform.Audio;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
+using Foosfield.Platform.Rendering;
+using Foosfield.Scene;
+using Foosfield.Scene.Assets;
 using Foosfield.Scene.Ui;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Game.Match;
 
-/// <summary>Globales, a floating ball, the menu controller's stand-in and the match controller with its widgets.</summary>
+/// <summary>Globales, a floating ball, the match controller with its widgets, and the menus over them.</summary>
 sealed class MatchScene
 {
     public readonly Engine Engine;
@@ -38,8 +41,16 @@ sealed class MatchScene
         Ball = scene.Create("pelota").AddComponent(new RigidBody(Engine.Physics));
         Ball.UseGravity = false;
         Ball.Position = new Vector3(1f, 0.9f, 1f);
-        scene.Create("GUIControl").AddComponent(new GUIControl());
-        Hud = Hud.Build(Engine);
+        var objects = new SceneObjects
+        {
+            Globales = G, Ball = Ball.GameObject, BallBody = Ball,
+            Canios1 = new Material("canios1"), Jugadores1 = new Material("jugadores1"), Canios2 = new Material("canios2"),
+            Jugadores2 = new Material("jugadores2"), Estadio = new Material("estadio"), Varillas = new Material("varillas"),
+            Cancha = new Material("cancha"), BallMaterial = new Material("pelota_mat1"),
+        };
+        Ball.GameObject.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", 0.3f), objects.BallMaterial));
+        scene.Create("Luz").AddComponent(new Light());
+        Hud = Hud.Build(Engine, objects);
         var go = scene.Create("ControlJuego");
         go.AddComponent(new AudioSource());
         Control = go.AddComponent(new ControlJuego
@@ -53,6 +64,8 @@ sealed class MatchScene
             txtwinlose3a = Hud.txtwinlose3a, txtwinlose3b = Hud.txtwinlose3b,
             Comienzo = Comienzo, Final = Final,
         });
+        objects.ControlJuego = Control;
+        MenuBuilder.Build(Engine, objects);
         Frames(1);
     }
 

@@ -60,8 +60,8 @@ public class GUIControlColourTests
         foreach (var img in new[] { "teams1imgBot1p", "teams2imgBot1p", "teams3imgBot1p", "teams3imgBot2p", "teams4imgBot1p", "teams4imgBot2p", "marcador1img" })
             Assert.Equal(Table[c], m.Image(img).Color);
         Assert.Equal(scoreText == "negro" ? Table[2] : Table[1], m.Gui.marcador1txt.Color);
-        var canios = m.Objects.Materials["canios1"];
-        var jugadores = m.Objects.Materials["jugadores1"];
+        var canios = m.Objects.Canios1;
+        var jugadores = m.Objects.Jugadores1;
         Assert.Equal("canio_" + TeamNames[c], canios.MainTexture!.Name);
         Assert.Equal("canio_" + TeamNames[c] + "_spec", canios.GetTexture("_MetallicGlossMap")!.Name);
         Assert.Equal("canio_" + TeamNames[c] + "_spec", canios.GetTexture("_SpecGlossMap")!.Name);
@@ -76,9 +76,9 @@ public class GUIControlColourTests
         foreach (var img in new[] { "imgBotAI", "teams2imgBot2p", "teams3imgBot3p", "teams4imgBot3p", "teams4imgBot4p", "marcador2img" })
             Assert.Equal(Table[5], m.Image(img).Color);
         Assert.Equal(Table[1], m.Gui.marcador2txt.Color);
-        Assert.Equal("canio_azul", m.Objects.Materials["canios2"].MainTexture!.Name);
-        Assert.Equal("equipo_azul", m.Objects.Materials["jugadores2"].MainTexture!.Name);
-        Assert.Equal("canio_blanco", m.Objects.Materials["canios1"].MainTexture!.Name);
+        Assert.Equal("canio_azul", m.Objects.Canios2.MainTexture!.Name);
+        Assert.Equal("equipo_azul", m.Objects.Jugadores2.MainTexture!.Name);
+        Assert.Equal("canio_blanco", m.Objects.Canios1.MainTexture!.Name);
     }
 
     [Theory]
@@ -93,8 +93,8 @@ public class GUIControlColourTests
         m.Gui.BotonesColorTeam1();
         Assert.Equal(tinted ? Table[c] : Table[3], m.Image("teams1imgBot1p").Color);
         Assert.Equal(tinted ? Table[c] : Table[3], m.Image("marcador1img").Color);
-        Assert.Equal("canio_rojo", m.Objects.Materials["canios1"].MainTexture!.Name);
-        Assert.Equal("equipo_rojo", m.Objects.Materials["jugadores1"].MainTexture!.Name);
+        Assert.Equal("canio_rojo", m.Objects.Canios1.MainTexture!.Name);
+        Assert.Equal("equipo_rojo", m.Objects.Jugadores1.MainTexture!.Name);
         // The colour button stays pressable even when its image is see-through, and brings the index back.
         Assert.True(m.Find("teams1imgBot1p.boton").Require<Foosfield.Platform.Ui.Button>().Color.A > 0f);
         m.Gui.RotarTeam1();
@@ -120,13 +120,13 @@ public class GUIControlColourTests
     public void Stadium_colour_one_dresses_the_stadium_and_two_colours_the_rails(int s, string name)
     {
         var m = new MenuFixture(p => { p.SetInt("colorEstadio1", s); p.SetInt("colorEstadio2", s); });
-        var estadio = m.Objects.Materials["estadio"];
+        var estadio = m.Objects.Estadio;
         Assert.Equal("estadio_" + name, estadio.MainTexture!.Name);
         Assert.Equal("estadio_" + name + "_spec", estadio.GetTexture("_MetallicGlossMap")!.Name);
         Assert.Equal("estadio_" + name + "_spec2", estadio.GetTexture("_SpecGlossMap")!.Name);
         Assert.Equal(Table[s], m.Image("estadio1img").Color);
         Assert.Equal(Table[s], m.Image("estadio2img").Color);
-        Assert.Equal(Table[s], m.Objects.Materials["varillas"].Color);
+        Assert.Equal(Table[s], m.Objects.Varillas.Color);
     }
 
     [Theory]
@@ -157,7 +157,7 @@ public class GUIControlColourTests
         Assert.Equal(3, m.G.cancha);
         Assert.Equal("cancha2a", m.Image("cancha2img").Sprite!.Name);
         Assert.Equal("cancha3b", m.Image("cancha3img").Sprite!.Name);
-        Assert.Equal("cancha3texture", m.Objects.Materials["cancha"].MainTexture!.Name);
+        Assert.Equal("cancha3texture", m.Objects.Cancha.MainTexture!.Name);
     }
 
     [Fact]
@@ -165,9 +165,9 @@ public class GUIControlColourTests
     {
         var m = new MenuFixture();
         var renderer = m.Objects.Ball.Require<MeshRenderer>();
-        Assert.Same(m.Objects.Materials["pelota_mat1"], renderer.Material);
+        Assert.Same(m.Objects.BallMaterial, renderer.Material);
         m.Gui.CambiarPelota(4);
-        Assert.Same(m.Objects.Materials["pelota_mat4"], renderer.Material);
+        Assert.Same(m.Gui.pelota_mat4, renderer.Material);
         Assert.Equal("pelota1a", m.Image("pelota1img").Sprite!.Name);
         Assert.Equal("pelota4b", m.Image("pelota4img").Sprite!.Name);
         Assert.NotNull(renderer.Material.MainTexture);

@@ -67,6 +67,23 @@ public class TableTests
         Assert.InRange(MathF.Abs(f.Ball.Position.X), TableBuilder.GoalLine, 10f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(6f)]
+    public void A_ball_rolling_on_the_field_stays_in_one_lasting_contact_with_it(float speed)
+    {
+        var f = new TableFixture();
+        var onField = f.Objects.Field.AddComponent(new CollisionRecorder());
+        // Along the centre line between the midfield rods, clear of every figure.
+        f.Ball.Position = new Vector3(0f, TableBuilder.BallRestY, -2.5f);
+        f.Seconds(0.2f);
+        f.Ball.Velocity = new Vector3(0f, 0f, speed);
+        f.Seconds(0.8f);
+        Assert.Equal(new[] { "enter" }, onField.Kinds.Where(k => k != "stay"));
+        Assert.True(onField.Events.Count > 45, "a stay every step");
+        Assert.True(f.Ball.Position.Z > -2.3f, "the ball rolled");
+    }
+
     [Fact]
     public void Spinning_sliding_rods_touch_nothing_but_the_ball()
     {
