@@ -51,16 +51,16 @@ public sealed class ControlsCard : Component
     public override void Update()
     {
         int menu = guicontrol.Menu;
-        if (menu != 4) toggled = false;
+        if (menu != MenuStates.MatchRunning) toggled = false;
         else if (Engine.Input.GetKeyDown(ToggleKey)) toggled = !toggled;
-        bool show = menu == 2 || toggled;
+        bool show = menu == MenuStates.ColourScreen || toggled;
 
         float step = Engine.Time.UnscaledDeltaTime / FadeSeconds;
         alpha = Math.Clamp(alpha + (show ? step : -step), 0f, 1f);
         var card = widgets.Card;
         card.GameObject.SetActive(alpha > 0f);
         if (alpha <= 0f) return;
-        if (show) card.Center = menu == 2 ? OnColourScreen : InMatch;
+        if (show) card.Center = menu == MenuStates.ColourScreen ? OnColourScreen : InMatch;
         card.Pose = AnimationPose.Identity with { Alpha = alpha };
         if (writtenFor != globales.tipoJuego || writtenIn != globales.idioma) Write();
         // The scoreboards carry the team colours and an ink that reads on them.

@@ -23,7 +23,7 @@ public sealed class FocusPause : Component
     public override void Update()
     {
         bool now = Engine.Screen.Focused;
-        if (focused && !now && guicontrol.Menu == 4) guicontrol.Pausa();
+        if (focused && !now && guicontrol.Menu == MenuStates.MatchRunning) guicontrol.Pausa();
         focused = now;
     }
 }
