@@ -9,5 +9,7 @@ public sealed class LocalPositionTarget : IAnimationTarget
 
     public LocalPositionTarget(Transform transform) => this.transform = transform;
 
+    public AnimationPose Pose => AnimationPose.Identity with { Offset = transform.LocalPosition };
+
     public void Apply(in AnimationPose pose) => transform.LocalPosition = pose.Offset;
 }

@@ -114,11 +114,11 @@ public sealed class TextureBank
             float k = tier % 2 == 0 ? 1f : 0.82f;
             return Painter.Scale(colour, k);
         });
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < 120; i++)
         {
             var c = new Vector2(rnd.Next(128), rnd.Next(64));
             var shirt = new Color((float)rnd.NextDouble(), (float)rnd.NextDouble(), (float)rnd.NextDouble());
-            p.Fill(q => Painter.Circle(q, c, 1.4f), Painter.Lerp(shirt, colour, 0.35f), c, 3f);
+            p.Fill(q => Painter.Circle(q, c, 1.4f), Painter.Lerp(shirt, colour, 0.6f), c, 3f);
         }
         return p.ToTexture(name);
     }

@@ -29,7 +29,7 @@ public static class OverlayScreens
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
-        Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.03f * order++);
+        Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.015f * order++);
 
         Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
         Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
