@@ -37,7 +37,7 @@ public static class MatchWiring
     /// Slide: the rod's speed settles at about multipos / (150 x mass x damping) table units per screen
     /// height per second of finger speed; 300 gives about 2 (TUNE).
     /// </summary>
-    const float MultiPos = 30f;
+    const float MultiPos = 80f;
     /// <summary>Turning: torque multirot x half the angle error (degrees) (TUNE).</summary>
     const float MultiRot = 0.5f;
 

@@ -21,7 +21,7 @@ public static class TableBuilder
 
     /// <summary>The field surface, raised a little so a resting ball (which sinks into it by the solver's slop) has its centre at about 0.9015.</summary>
     public const float FieldTop = BallRestY - BallRadius + FieldSink;
-    const float FieldSink = 0.002f;
+    const float FieldSink = 0.01f;
 
     /// <summary>Inside faces of the side walls: the lanes run from -LaneEdge to LaneEdge.</summary>
     public const float LaneEdge = 3.08f;
@@ -65,13 +65,13 @@ public static class TableBuilder
     const float WallBounce = 0.6f;
     const float WallFriction = 0.2f;
     /// <summary>A rod with its figures: inertia about its axis of about 0.1-0.3, so torques of 10-100 turn it within a fraction of a second.</summary>
-    const float RodMass = 1f;
+    const float RodMass = 0.5f;
     const float RodBounce = 0.5f;
     const float RodFriction = 0.6f;
     /// <summary>Bearings: a released rod stops sliding within a fraction of a second.</summary>
-    const float RodLinearDamping = 0.1f;
+    const float RodLinearDamping = 0.15f;
     /// <summary>Light, so 10 N m still spins a rod up to the 20 rad/s cap.</summary>
-    const float RodAngularDamping = 0.03f;
+    const float RodAngularDamping = 0.4f;
 
     /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
     static readonly float[] Forwards = { 0.2f, -1.47f, -3.13f };
