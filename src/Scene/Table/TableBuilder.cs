@@ -67,7 +67,7 @@ public static class TableBuilder
     /// <summary>A rod with its figures: inertia about its axis of about 0.1-0.3, so torques of 10-100 turn it within a fraction of a second.</summary>
     const float RodMass = 0.5f;
     const float RodBounce = 0.5f;
-    const float RodFriction = 0.6f;
+    const float RodFriction = 0.1f;
     /// <summary>Bearings: a released rod stops sliding within a fraction of a second.</summary>
     const float RodLinearDamping = 0.15f;
     /// <summary>Light, so 10 N m still spins a rod up to the 20 rad/s cap.</summary>
