@@ -24,6 +24,7 @@ public static class RunReport
             ["startupMs"] = Math.Round(startupMs, 1),
             ["goles1"] = g.goles1,
             ["goles2"] = g.goles2,
+            ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
             ["matchesFinished"] = session.Watch.MatchesFinished,
             ["menu"] = e.Scene.Find("GUIControl")?.GetComponent<GUIControl>()?.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
