@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
 {
     readonly SceneCatalog catalog = new();
     readonly DeviceInput devices = new();
+    readonly RaylibGamepads gamepads = new();
     readonly TextureCache textures = new();
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
@@ -49,6 +50,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Reads the window size and the devices into the engine's input for the coming frame.</summary>
     public void ReadDevices(Engine engine)
     {
+        WindowKeys.Read(engine);
+        gamepads.Attach(engine);
         bool empty = Raylib.IsWindowMinimized();
         engine.Screen.Width = empty ? 0 : Math.Max(Raylib.GetScreenWidth(), 0);
         engine.Screen.Height = empty ? 0 : Math.Max(Raylib.GetScreenHeight(), 0);

@@ -18,6 +18,16 @@ public sealed class RaylibGamepads : IGamepadSource
         (RaylibButton.LeftFaceLeft, Button.DpadLeft), (RaylibButton.LeftFaceRight, Button.DpadRight),
     };
 
+    bool attached;
+
+    /// <summary>Becomes the engine's gamepads on the first frame; a script that brings its own pads takes over after.</summary>
+    public void Attach(Engine engine)
+    {
+        if (attached) return;
+        attached = true;
+        engine.Gamepads.Source = this;
+    }
+
     public void Read(Span<GamepadState> pads)
     {
         for (int i = 0; i < pads.Length; i++)
@@ -26,12 +36,9 @@ public sealed class RaylibGamepads : IGamepadSource
             var buttons = Button.None;
             foreach (var (from, to) in Map)
                 if (Raylib.IsGamepadButtonDown(i, from)) buttons |= to;
-            pads[i] = new GamepadState
-            {
-                Connected = true,
-                Stick = new Vector2(Raylib.GetGamepadAxisMovement(i, Raylib_cs.GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(i, Raylib_cs.GamepadAxis.LeftY)),
-                Buttons = buttons,
-            };
+            float x = Raylib.GetGamepadAxisMovement(i, Raylib_cs.GamepadAxis.LeftX);
+            float y = Raylib.GetGamepadAxisMovement(i, Raylib_cs.GamepadAxis.LeftY);
+            pads[i] = new GamepadState { Connected = true, Stick = new Vector2(x, -y), Buttons = buttons };
         }
     }
 }

@@ -62,25 +62,10 @@ public sealed class SceneCatalog
                 case AudioSource s: sources.Add(s); break;
             }
         }
-        widgets.Clear();
+        // The interface's own drawing order, the one its hit testing walks backwards.
+        WidgetOrder.Build(scene, widgets);
         widgetOrders.Clear();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i].Transform.Parent is null) AddWidgets(objects[i].Transform);
+        for (int i = 0; i < widgets.Count; i++) widgetOrders.Add(widgets[i].Order);
         known = all.Count;
-    }
-
-    void AddWidgets(Transform node)
-    {
-        var go = node.GameObject;
-        for (int i = 0; i < go.Components.Count; i++)
-            if (go.Components[i] is Widget w) { widgets.Add(w); widgetOrders.Add(w.Order); }
-        var children = node.Children;
-        if (children.Count == 0) return;
-        // Stable by Order: creation order among equals, as the scene builders lay them out.
-        var keyed = new List<(int Order, int Index, Transform T)>(children.Count);
-        for (int i = 0; i < children.Count; i++) keyed.Add((children[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, children[i]));
-        keyed.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var k in keyed) AddWidgets(k.T);
     }
 }

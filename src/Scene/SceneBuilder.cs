@@ -24,7 +24,6 @@ public static class SceneBuilder
         CameraRigBuilder.Build(engine, objects);
         MatchWiring.Build(engine, objects);
         MenuBuilder.Build(engine, objects);
-        MatchWiring.Connect(engine, objects);
         FxWiring.Build(engine, objects);
         ControlsBuilder.Build(engine);
         return objects;

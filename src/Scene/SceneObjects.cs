@@ -12,7 +12,7 @@ public sealed class SceneObjects
 {
     public Globales Globales { get; set; } = null!;
     public SoundBank Sounds { get; } = new();
-    public MaterialRegistry Materials { get; } = new();
+    public SpriteBank Sprites { get; } = new();
     public GameObject Ball { get; set; } = null!;
     public RigidBody BallBody { get; set; } = null!;
 

@@ -18,12 +18,14 @@ public sealed class GameSession
 {
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
-    readonly MatchStarter? starter;
+    readonly MenuStarter? starter;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
         Log = log ?? new GameLog();
         var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath(), Log);
+        // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
+        adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
         Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
         {
             AdvertUnitId = options.AdUnit,
@@ -34,7 +36,7 @@ public sealed class GameSession
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
-        if (options.StartPlayers is int players) starter = new MatchStarter(players);
+        if (options.StartPlayers is int players) starter = new MenuStarter(players);
     }
 
     public Engine Engine { get; }

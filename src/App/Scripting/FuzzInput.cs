@@ -55,7 +55,10 @@ public sealed class FuzzInput
         if (random.NextDouble() < 0.05)
         {
             string key = Keys[random.Next(Keys.Length)];
-            if (key != "escape" || now - lastEscape > 3.5)
+            // The quit window runs on game time and stands still while the game is stopped, so the
+            // back key waits until the quit banner is down as well.
+            bool bannerUp = engine.Scene.Find("cartel_quit")?.ActiveSelf ?? false;
+            if (key != "escape" || (now - lastEscape > 3.5 && !bannerUp))
             {
                 if (key == "escape") lastEscape = now;
                 engine.Input.HoldKey(key);
@@ -66,7 +69,7 @@ public sealed class FuzzInput
         {
             buttons.Clear();
             foreach (var b in engine.Scene.All<Button>())
-                if (b.Visible && b.Interactable) buttons.Add(b);
+                if (b.Interactive && b.Interactable) buttons.Add(b);
             if (buttons.Count > 0) session.Loop.Ui.Click(buttons[random.Next(buttons.Count)]);
         }
 
@@ -74,7 +77,7 @@ public sealed class FuzzInput
         {
             sliders.Clear();
             foreach (var s in engine.Scene.All<Slider>())
-                if (s.Visible) sliders.Add(s);
+                if (s.Interactive) sliders.Add(s);
             if (sliders.Count > 0)
             {
                 var s = sliders[random.Next(sliders.Count)];

@@ -159,7 +159,7 @@ public sealed class InputScript
             session.Log.Write($"script line {e.Line}: no button \"{e.Name}\"");
             return;
         }
-        if (!button.Visible || !button.Interactable)
+        if (!button.Interactive || !button.Interactable)
         {
             session.Log.Write($"script line {e.Line}: button \"{e.Name}\" is not shown; press ignored");
             return;
@@ -173,6 +173,11 @@ public sealed class InputScript
         if (slider is null)
         {
             session.Log.Write($"script line {e.Line}: no slider \"{e.Name}\"");
+            return;
+        }
+        if (!slider.Interactive)
+        {
+            session.Log.Write($"script line {e.Line}: slider \"{e.Name}\" is not shown; move ignored");
             return;
         }
         slider.Value = e.Value;

@@ -55,53 +55,29 @@ public sealed class Diccionario : Component
     public void CambiarIdioma()
     {
         vel_aux = TextoVelocidad(globales.gameSpeed);
-        if (globales.idioma == "es")
-        {
-            btn1Player.Text = "1 Jugador >";
-            btn2Player.Text = "2 Jugadores >";
-            btn3Player.Text = "3 Jugadores >";
-            btn4Player.Text = "4 Jugadores >";
-            elijeequipos.Text = "Cambia el color de los equipos";
-            colorestadio.Text = "Colores del estadio";
-            elijecancha.Text = "Cancha";
-            elijepelota.Text = "Pelota";
-            cantpelotas.Text = TextForms.Of(globales.cantPelotas) + " goles";
-            velocidad.Text = "Velocidad " + vel_aux + "x";
-            control.Text = "Sensibilidad";
-            aiskill.Text = globales.aiDificil ? "IA difícil" : "IA fácil";
-            blur.Text = globales.blur ? "Desenfoque ON" : "Desenfoque OFF";
-            shadows.Text = globales.shadows ? "Sombras ON" : "Sombras OFF";
-            idioma.Text = "Idioma";
-            reiniciar.Text = "Reiniciar";
-            volvermenu.Text = "Volver al menú";
-            si.Text = "si";
-            no.Text = "no";
-            gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = "¡GOL!";
-            cartelquit.Text = "Volver a presionar para salir del juego";
-        }
-        else if (globales.idioma == "en")
-        {
-            btn1Player.Text = "1 Player >";
-            btn2Player.Text = "2 Players >";
-            btn3Player.Text = "3 Players >";
-            btn4Player.Text = "4 Players >";
-            elijeequipos.Text = "Change teams' color";
-            colorestadio.Text = "Stadium's colors";
-            elijecancha.Text = "Field";
-            elijepelota.Text = "Ball";
-            cantpelotas.Text = TextForms.Of(globales.cantPelotas) + " goals";
-            velocidad.Text = "Speed " + vel_aux + "x";
-            control.Text = "Sensibility";
-            aiskill.Text = globales.aiDificil ? "Hard AI" : "Easy AI";
-            blur.Text = globales.blur ? "Blur ON" : "Blur OFF";
-            shadows.Text = globales.shadows ? "Shadows ON" : "Shadows OFF";
-            idioma.Text = "Language";
-            reiniciar.Text = "Restart";
-            volvermenu.Text = "Back to menu";
-            si.Text = "yes";
-            no.Text = "no";
-            gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = "GOAL!";
-            cartelquit.Text = "Press again to quit game";
-        }
+        bool es = globales.idioma == "es";
+        if (!es && globales.idioma != "en") return;
+        string T(string spanish, string english) => es ? spanish : english;
+        btn1Player.Text = T("1 Jugador >", "1 Player >");
+        btn2Player.Text = T("2 Jugadores >", "2 Players >");
+        btn3Player.Text = T("3 Jugadores >", "3 Players >");
+        btn4Player.Text = T("4 Jugadores >", "4 Players >");
+        elijeequipos.Text = T("Cambia el color de los equipos", "Change teams' color");
+        colorestadio.Text = T("Colores del estadio", "Stadium's colors");
+        elijecancha.Text = T("Cancha", "Field");
+        elijepelota.Text = T("Pelota", "Ball");
+        cantpelotas.Text = TextForms.Of(globales.cantPelotas) + T(" goles", " goals");
+        velocidad.Text = T("Velocidad ", "Speed ") + vel_aux + "x";
+        control.Text = T("Sensibilidad", "Sensibility");
+        aiskill.Text = globales.aiDificil ? T("IA difícil", "Hard AI") : T("IA fácil", "Easy AI");
+        blur.Text = globales.blur ? T("Desenfoque ON", "Blur ON") : T("Desenfoque OFF", "Blur OFF");
+        shadows.Text = globales.shadows ? T("Sombras ON", "Shadows ON") : T("Sombras OFF", "Shadows OFF");
+        idioma.Text = T("Idioma", "Language");
+        reiniciar.Text = T("Reiniciar", "Restart");
+        volvermenu.Text = T("Volver al menú", "Back to menu");
+        si.Text = T("si", "yes");
+        no.Text = "no";
+        gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = T("¡GOL!", "GOAL!");
+        cartelquit.Text = T("Volver a presionar para salir del juego", "Press again to quit game");
     }
 }

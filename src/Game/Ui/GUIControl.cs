@@ -599,12 +599,7 @@ public sealed class GUIControl : Component
 
     public void BotonesCancha()
     {
-        if (canchaPrevia is >= 1 and <= 4) canchaImg[canchaPrevia].Sprite = canchaNo[canchaPrevia];
-        canchaPrevia = globales.cancha;
-        int n = globales.cancha;
-        if (n is < 1 or > 4) return;
-        canchaImg[n].Sprite = canchaSi[n];
-        cancha.MainTexture = canchaTex[n];
+        if (Seleccionar(ref canchaPrevia, globales.cancha, canchaImg, canchaNo, canchaSi)) cancha.MainTexture = canchaTex[globales.cancha];
     }
 
     public void CambiarPelota(int num)
@@ -617,12 +612,20 @@ public sealed class GUIControl : Component
 
     public void BotonesPelota()
     {
-        if (pelotaPrevia is >= 1 and <= 4) pelotaImg[pelotaPrevia].Sprite = pelotaNo[pelotaPrevia];
-        pelotaPrevia = globales.pelota;
-        int n = globales.pelota;
-        if (n is < 1 or > 4) return;
-        pelotaImg[n].Sprite = pelotaSi[n];
-        pelota.Material = pelotaMat[n];
+        if (Seleccionar(ref pelotaPrevia, globales.pelota, pelotaImg, pelotaNo, pelotaSi)) pelota.Material = pelotaMat[globales.pelota];
+    }
+
+    /// <summary>
+    /// Moves the selected sprite from the previous choice's button to the current one's; false when
+    /// the current choice has no button (the previous is still remembered as the current).
+    /// </summary>
+    static bool Seleccionar(ref int previa, int actual, UiImage[] botones, Sprite[] no, Sprite[] si)
+    {
+        if (previa is >= 1 and <= 4) botones[previa].Sprite = no[previa];
+        previa = actual;
+        if (actual is < 1 or > 4) return false;
+        botones[actual].Sprite = si[actual];
+        return true;
     }
 
     // ---- option sliders and language ----
@@ -662,8 +665,8 @@ public sealed class GUIControl : Component
     {
         ClickAdelanteSuena();
         globales.blur = Posicion(blurSlider) == 1;
-        BlurObj.SetActive(globales.blur);
-        Imagen.Color = new Color(0f, 0f, 0f, globales.blur ? TintConBlur : TintSinBlur);
+        // The pause tint's two alphas, in the menus too, where the tint is always shown.
+        MostrarTinte();
         PorIdioma(txt_blur, globales.blur ? "Desenfoque ON" : "Desenfoque OFF", globales.blur ? "Blur ON" : "Blur OFF");
     }
 
@@ -681,20 +684,15 @@ public sealed class GUIControl : Component
         else if (globales.idioma == "en") label.Text = en;
     }
 
-    public void IdiomaES()
-    {
-        ClickAdelanteSuena();
-        if (globales.idioma == "es") return;
-        globales.idioma = "es";
-        diccionario.CambiarIdioma();
-        MarcarIdioma();
-    }
+    public void IdiomaES() => CambiarA("es");
 
-    public void IdiomaEN()
+    public void IdiomaEN() => CambiarA("en");
+
+    void CambiarA(string idioma)
     {
         ClickAdelanteSuena();
-        if (globales.idioma == "en") return;
-        globales.idioma = "en";
+        if (globales.idioma == idioma) return;
+        globales.idioma = idioma;
         diccionario.CambiarIdioma();
         MarcarIdioma();
     }
@@ -804,11 +802,13 @@ public sealed class GUIControl : Component
 
     /// <summary>
     /// A restart or a return to the main menu leaves a running game: a pause or resume still under
-    /// way would otherwise stop the game (or clear the flag) after it, with no button left to go on.
+    /// way, or the final stop of the match's end, would otherwise stop the game (or clear the flag)
+    /// after it, with no button left to go on. Both are cancelled.
     /// </summary>
     void CancelarParadaPendiente()
     {
         TimerPausa = -1f;
+        controljuego.TerminadoTimer = -1f;
     }
 
     public void MenuFinal()

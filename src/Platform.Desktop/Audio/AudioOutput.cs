@@ -29,8 +29,11 @@ public sealed unsafe class AudioOutput : IDisposable
     {
         // Raylib's own lines about a missing device are noise next to ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        using (NativeStderr.Mute())
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
         if (ready)
         {
             Raylib.SetAudioStreamBufferSizeDefault(PeriodFrames);

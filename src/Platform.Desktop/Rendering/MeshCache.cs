@@ -4,10 +4,10 @@ using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop.Rendering;
 
-/// <summary>Engine meshes uploaded to the GPU once each, with their local bounding spheres.</summary>
+/// <summary>Engine meshes uploaded to the GPU once each, with their local bounding boxes.</summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    public readonly record struct Entry(RlMesh Mesh, Vector3 Center, float Radius);
+    public readonly record struct Entry(RlMesh Mesh, Vector3 Min, Vector3 Max);
 
     readonly Dictionary<Platform.Rendering.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
@@ -48,7 +48,7 @@ public sealed unsafe class MeshCache : IDisposable
         else m.TriangleCount = count / 3;
         Raylib.UploadMesh(ref m, false);
         if (count == 0) { min = max = Vector3.Zero; }
-        return new Entry(m, (min + max) * 0.5f, (max - min).Length() * 0.5f);
+        return new Entry(m, min, max);
     }
 
     public void Dispose()

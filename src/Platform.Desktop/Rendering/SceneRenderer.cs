@@ -77,8 +77,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Light light)
     {
-        var (center, radius) = Bounds(catalog);
-        var (view, projection) = ViewMatrices.LightView(center, radius, light.Transform.Rotation);
+        var (min, max) = Bounds(catalog);
+        var (view, projection, span) = ViewMatrices.LightView(min, max, light.Transform.Rotation);
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(Placeholder);
@@ -95,11 +95,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        // The ortho box is 2 x radius across after snapping; the exact figure only sets the offset.
-        return (view * projection, 2f * radius / ShadowMap.Size);
+        return (view * projection, span / ShadowMap.Size);
     }
 
-    (Vector3 Center, float Radius) Bounds(SceneCatalog catalog)
+    /// <summary>World box around every shown renderer.</summary>
+    (Vector3 Min, Vector3 Max) Bounds(SceneCatalog catalog)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -109,17 +109,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             if (!r.GameObject.ActiveInHierarchy) continue;
             var e = meshes.Get(r.Mesh);
-            var t = r.Transform;
-            var s = Vector3.Abs(t.LossyScale);
-            float radius = e.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-            var c = t.TransformPoint(e.Center);
-            if (!float.IsFinite(c.X + c.Y + c.Z + radius)) continue;
-            min = Vector3.Min(min, c - new Vector3(radius));
-            max = Vector3.Max(max, c + new Vector3(radius));
+            var world = r.Transform.LocalToWorld;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? e.Min.X : e.Max.X, (k & 2) == 0 ? e.Min.Y : e.Max.Y, (k & 4) == 0 ? e.Min.Z : e.Max.Z);
+                var p = Vector3.Transform(corner, world);
+                if (!float.IsFinite(p.X + p.Y + p.Z)) continue;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
         }
-        if (min.X > max.X) return (Vector3.Zero, 1f);
-        // Spheres round boxes off generously; a table's shadow fits well inside this.
-        return ((min + max) * 0.5f, MathF.Min((max - min).Length() * 0.5f, 200f));
+        if (min.X > max.X) return (-Vector3.One, Vector3.One);
+        // A runaway object must not spread the map over the whole world.
+        var limit = new Vector3(100f);
+        return (Vector3.Max(min, -limit), Vector3.Min(max, limit));
     }
 
     void DrawView(SceneCatalog catalog, CameraView? camera, Light? light, int width, int height, bool shadows, Matrix4x4 lightVp, float texelWorld)
@@ -197,6 +200,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         blur.Dispose();
         shadowMap.Dispose();
         meshes.Dispose();
+        // The maps only borrow cached textures, so free the array rather than unload the material.
+        Raylib.MemFree(litMaterial.Maps);
+        Raylib.MemFree(depthMaterial.Maps);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(depth);
     }

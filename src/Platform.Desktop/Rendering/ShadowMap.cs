@@ -6,7 +6,7 @@ namespace Foosfield.Platform.Desktop.Rendering;
 public sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels per side: enough for crisp figure shadows on the table, cheap on a software rasteriser.</summary>
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     public ShadowMap()
     {

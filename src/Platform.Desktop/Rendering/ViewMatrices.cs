@@ -41,16 +41,34 @@ public static class ViewMatrices
         0, 0, -(far + near) / (far - near), 1);
 
     /// <summary>
-    /// The light's view and projection for a shadow map covering a sphere. Centre and radius are
-    /// snapped to a coarse grid so the map does not swim while the fitted scene barely changes.
+    /// The light's view and projection for a shadow map covering a world box, fitted in the light's
+    /// own frame so the map's texels go where the box is. The fit is snapped to a coarse grid so the
+    /// shadows do not swim while the box barely changes.
     /// </summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection) LightView(Vector3 center, float radius, Quaternion lightRotation)
+    public static (Matrix4x4 View, Matrix4x4 Projection, float TexelSpan) LightView(Vector3 min, Vector3 max, Quaternion lightRotation)
     {
         const float Grid = 0.5f;
-        radius = MathF.Max(MathF.Ceiling(radius / Grid) * Grid, Grid);
-        center = new Vector3(MathF.Round(center.X / Grid), MathF.Round(center.Y / Grid), MathF.Round(center.Z / Grid)) * Grid;
-        var forward = Vector3.Transform(Vector3.UnitZ, lightRotation);
-        var eye = center - forward * (radius + 1f);
-        return (View(eye, lightRotation), Ortho(radius, radius, 0.5f, 2f * radius + 1.5f));
+        var toLight = Quaternion.Inverse(lightRotation);
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, toLight);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        lo = Floor(lo / Grid) * Grid;
+        hi = Ceiling(hi / Grid) * Grid;
+        var center = (lo + hi) * 0.5f;
+        float halfWidth = MathF.Max((hi.X - lo.X) * 0.5f, Grid);
+        float halfHeight = MathF.Max((hi.Y - lo.Y) * 0.5f, Grid);
+        // The light looks along its +Z: stand just behind the box's nearest face.
+        var eye = Vector3.Transform(new Vector3(center.X, center.Y, lo.Z - 1f), lightRotation);
+        float depth = hi.Z - lo.Z + 1.5f;
+        return (View(eye, lightRotation), Ortho(halfWidth, halfHeight, 0.5f, depth + 0.5f), 2f * MathF.Max(halfWidth, halfHeight));
     }
+
+    static Vector3 Floor(Vector3 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y), MathF.Floor(v.Z));
+    static Vector3 Ceiling(Vector3 v) => new(MathF.Ceiling(v.X), MathF.Ceiling(v.Y), MathF.Ceiling(v.Z));
 }

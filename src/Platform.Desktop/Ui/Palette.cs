@@ -9,7 +9,8 @@ public static class Palette
     public static readonly Color ButtonPressed = new(30, 44, 74, 255);
     public static readonly Color ButtonEdge = new(255, 255, 255, 46);
     public static readonly Color Shadow = new(0, 0, 0, 80);
-    public static readonly Color Track = new(16, 22, 34, 210);
+    public static readonly Color Track = new(255, 255, 255, 70);
+    public static readonly Color TrackEdge = new(10, 14, 24, 140);
     public static readonly Color Fill = new(255, 190, 60, 255);
     public static readonly Color Handle = new(244, 246, 250, 255);
     public static readonly Color Tick = new(255, 255, 255, 90);

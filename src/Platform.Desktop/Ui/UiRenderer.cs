@@ -106,6 +106,7 @@ public sealed unsafe class UiRenderer : IDisposable
         float track = MathF.Max(4f * scale, local.Height * 0.22f);
         var bar = new Rectangle(local.X, -track * 0.5f, local.Width, track);
         float x = local.X + Math.Clamp(slider.Normalized, 0f, 1f) * local.Width;
+        Raylib.DrawRectangleRounded(Inset(bar, -1.5f * scale), 1f, 0, Faded(Palette.TrackEdge, alpha));
         Raylib.DrawRectangleRounded(bar, 1f, 0, ScreenMapping.Tinted(Palette.Track, slider.Color, alpha));
         if (x > bar.X) Raylib.DrawRectangleRounded(bar with { Width = x - bar.X }, 1f, 0, Faded(Palette.Fill, alpha));
         float steps = slider.MaxValue - slider.MinValue;

@@ -11,6 +11,15 @@ public sealed class AnimationClip
         this.keys = keys;
     }
 
+    /// <summary>
+    /// A clip played on top of the pose its target stands in when it starts (offsets and turns
+    /// added, scale and alpha multiplied): a press squeezes a button where it is, and leaves a
+    /// hidden one hidden.
+    /// </summary>
+    public static AnimationClip Relative(params (float Time, AnimationPose Pose)[] keys) => new(keys) { IsRelative = true };
+
+    public bool IsRelative { get; private init; }
+
     public float Duration => keys[^1].Time;
 
     /// <summary>The pose the clip holds once it has run.</summary>

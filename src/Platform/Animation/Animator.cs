@@ -13,6 +13,7 @@ public sealed class Animator : Component
     readonly List<Animator> followers = new();
     readonly IAnimationTarget target;
     AnimationClip? current;
+    AnimationPose under = AnimationPose.Identity;
     float time;
 
     public Animator(IAnimationTarget target) => this.target = target;
@@ -31,6 +32,8 @@ public sealed class Animator : Component
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
+
+    public IReadOnlyDictionary<string, AnimationClip> States => states;
 
     /// <summary>
     /// Makes <paramref name="follower"/> play its own state of the same name whenever this one starts
@@ -52,10 +55,18 @@ public sealed class Animator : Component
             Engine.Log.Once("anim:" + GameObject.Name + ":" + state, $"animator on \"{GameObject.Name}\" has no state \"{state}\"");
             return;
         }
+        // A relative clip started over a running one builds on where that one was heading.
+        if (clip.IsRelative) under = current is { IsRelative: false } running ? running.EndPose : current is null ? target.Pose : under;
         current = clip;
         CurrentState = state;
         time = 0f;
-        target.Apply(clip.Evaluate(0f));
+        Apply(clip.Evaluate(0f));
+    }
+
+    void Apply(in AnimationPose pose)
+    {
+        if (current!.IsRelative) target.Apply(AnimationPose.Combine(under, pose));
+        else target.Apply(pose);
     }
 
     /// <summary>Advances the running clip; called by the loop's animation stage.</summary>
@@ -65,6 +76,6 @@ public sealed class Animator : Component
         float prev = time;
         time += UnscaledTime ? realDt : scaledDt;
         if (prev > current.Duration) return;
-        target.Apply(current.Evaluate(time));
+        Apply(current.Evaluate(time));
     }
 }

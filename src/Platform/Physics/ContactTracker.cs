@@ -30,7 +30,7 @@ sealed class ContactTracker
         pair.Arbiters.Insert(at, arbiter);
         // Impact velocity and points as they were before the solver pushed the bodies apart, read
         // again as each shape pair of a new contact joins so the result does not hang on their order.
-        if (pair.Fresh) pair.Capture();
+        if (!pair.Reported) pair.Capture();
     }
 
     static bool Before(Arbiter x, Arbiter y)
@@ -40,7 +40,7 @@ sealed class ContactTracker
         return kx.Key1 != ky.Key1 ? kx.Key1 < ky.Key1 : kx.Key2 < ky.Key2;
     }
 
-    /// <summary>A pair of shapes stopped touching (called by Jitter2 from inside its step).</summary>
+    /// <summary>A pair of shapes was dropped (called by Jitter2 from inside its step).</summary>
     public void End(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not RigidBody a || arbiter.Body2.Tag is not RigidBody b) return;
@@ -52,7 +52,7 @@ sealed class ContactTracker
     {
         var pair = GetOrAdd(trigger, other);
         pair.Touched = true;
-        if (pair.Fresh) pair.CaptureAt(point);
+        if (!pair.Reported && !pair.HasImpact) pair.CaptureAt(point);
     }
 
     /// <summary>The body's shapes were replaced: Jitter2 drops their contacts without end events.</summary>
@@ -62,17 +62,24 @@ sealed class ContactTracker
             if (pair.A == body || pair.B == body) pair.Arbiters.Clear();
     }
 
+    /// <summary>
+    /// A pair touches in a step when a trigger overlapped or one of its contacts took part in the
+    /// solve: Jitter2 keeps a dropped contact's pair a step longer, and a rolling ball's contacts
+    /// are renewed every step, so the solver's use is what tells contact from no contact.
+    /// </summary>
     public void Dispatch()
     {
         int kept = 0;
         for (int i = 0; i < active.Count; i++)
         {
             var pair = active[i];
-            bool touching = pair.Arbiters.Count > 0 || pair.Touched;
+            bool touching = pair.Touched || pair.Solved();
             pair.Touched = false;
-            if (pair.Fresh)
+            if (touching && !pair.Reported)
             {
-                pair.Fresh = false;
+                if (!pair.HasImpact) pair.Refresh();
+                pair.HasImpact = false;
+                pair.Reported = true;
                 Send(pair, Kind.Enter);
             }
             else if (touching)
@@ -80,9 +87,13 @@ sealed class ContactTracker
                 pair.Refresh();
                 Send(pair, Kind.Stay);
             }
-            if (!touching)
+            else if (pair.Reported)
             {
+                pair.Reported = false;
                 Send(pair, Kind.Exit);
+            }
+            if (!touching && pair.Arbiters.Count == 0)
+            {
                 pairs.Remove(Key(pair.A, pair.B));
                 pair.Clear();
                 pool.Push(pair);
@@ -101,7 +112,6 @@ sealed class ContactTracker
         pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
         pair.A = a;
         pair.B = b;
-        pair.Fresh = true;
         pairs.Add(key, pair);
         // Callbacks go out in key order, not in the order Jitter2 happened to report the pairs.
         int at = active.Count;
@@ -154,14 +164,17 @@ sealed class ContactTracker
         public int PointCount;
         /// <summary>A minus B at the first contact point, world units per second.</summary>
         public Vector3 RelativeVelocity;
-        /// <summary>Began in this step; not yet reported.</summary>
-        public bool Fresh;
+        /// <summary>Enter has been sent and exit not yet.</summary>
+        public bool Reported;
+        /// <summary>Velocity and points were taken when the contact began, for the coming enter.</summary>
+        public bool HasImpact;
         /// <summary>Trigger overlap seen in this step.</summary>
         public bool Touched;
 
         public void Capture()
         {
-            RelativeVelocity = ReadPoints() ? VelocityAt(Points[0]) : A.Velocity - B.Velocity;
+            RelativeVelocity = ReadPoints(ContactData.MaskContactAll) ? VelocityAt(Points[0]) : A.Velocity - B.Velocity;
+            HasImpact = true;
         }
 
         public void CaptureAt(Vector3 point)
@@ -169,26 +182,38 @@ sealed class ContactTracker
             Points[0] = point;
             PointCount = 1;
             RelativeVelocity = VelocityAt(point);
+            HasImpact = true;
+        }
+
+        /// <summary>Some contact of the pair took part in the last solve (bits 4 to 7 of the usage mask).</summary>
+        public bool Solved()
+        {
+            foreach (var arbiter in Arbiters)
+                if ((arbiter.Handle.Data.UsageMask & (ContactData.MaskContactAll << 4)) != 0) return true;
+            return false;
         }
 
         /// <summary>Points and velocity after the step; the last ones stay when no point is valid now.</summary>
         public void Refresh()
         {
-            if (Arbiters.Count > 0) ReadPoints();
+            if (Arbiters.Count > 0) ReadPoints(ContactData.MaskContactAll << 4);
             RelativeVelocity = PointCount > 0 ? VelocityAt(Points[0]) : A.Velocity - B.Velocity;
         }
 
-        bool ReadPoints()
+        /// <summary>World points of the contacts whose bits are in <paramref name="mask"/> (valid now: bits 0-3; solved: 4-7).</summary>
+        bool ReadPoints(uint mask)
         {
             int n = 0;
+            int shift = mask > ContactData.MaskContactAll ? 4 : 0;
             foreach (var arbiter in Arbiters)
             {
                 ref var data = ref arbiter.Handle.Data;
+                uint used = (data.UsageMask & mask) >> shift;
                 var origin = Convert.ToNumerics(arbiter.Body1.Position);
-                if (n < 4 && (data.UsageMask & ContactData.MaskContact0) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact0.RelativePosition1);
-                if (n < 4 && (data.UsageMask & ContactData.MaskContact1) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact1.RelativePosition1);
-                if (n < 4 && (data.UsageMask & ContactData.MaskContact2) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact2.RelativePosition1);
-                if (n < 4 && (data.UsageMask & ContactData.MaskContact3) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact3.RelativePosition1);
+                if (n < 4 && (used & ContactData.MaskContact0) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact0.RelativePosition1);
+                if (n < 4 && (used & ContactData.MaskContact1) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact1.RelativePosition1);
+                if (n < 4 && (used & ContactData.MaskContact2) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact2.RelativePosition1);
+                if (n < 4 && (used & ContactData.MaskContact3) != 0) Points[n++] = origin + Convert.ToNumerics(data.Contact3.RelativePosition1);
             }
             if (n == 0) return false;
             PointCount = n;
@@ -203,7 +228,7 @@ sealed class ContactTracker
             Arbiters.Clear();
             PointCount = 0;
             RelativeVelocity = Vector3.Zero;
-            Fresh = Touched = false;
+            Reported = HasImpact = Touched = false;
         }
     }
 }

@@ -49,6 +49,9 @@ public sealed class RigidBody : Component
         body = physics.World.CreateRigidBody();
         body.MotionType = isStatic ? MotionType.Static : MotionType.Dynamic;
         body.Tag = this;
+        // Damped here once per physics step rather than by Jitter2 per call of its step, so the
+        // fractions mean what they say and a capped spin reads exactly the cap after the step.
+        body.Damping = (0f, 0f);
         SetDamping(0.002f, 0.005f);
         physics.Add(this);
     }
@@ -226,18 +229,12 @@ public sealed class RigidBody : Component
         set => body.AllowedMotion = (MotionAxes)(int)value;
     }
 
-    public float LinearDamping => linearDamping;
-    public float AngularDamping => angularDamping;
-
     /// <summary>Fractions (0..1) of linear and angular velocity lost per physics step.</summary>
     public void SetDamping(float linear, float angular)
     {
         if (!GuardValue(linear) || !GuardValue(angular)) return;
         linearDamping = Math.Clamp(linear, 0f, 1f);
         angularDamping = Math.Clamp(angular, 0f, 1f);
-        // The world steps Jitter2 several times per physics step.
-        float n = PhysicsWorld.WorldStepsPerStep;
-        body.Damping = (1f - MathF.Pow(1f - linearDamping, 1f / n), 1f - MathF.Pow(1f - angularDamping, 1f / n));
     }
 
     public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
@@ -325,11 +322,26 @@ public sealed class RigidBody : Component
     internal void ApplyContinuous(float substepDt)
     {
         if (!IsDynamic || (pendingForce == Vector3.Zero && pendingTorque == Vector3.Zero)) return;
+        // Finite forces can still add up past float range.
+        if (!Convert.IsFinite(pendingForce) || !Convert.IsFinite(pendingTorque))
+        {
+            physics.NanEvents++;
+            pendingForce = pendingTorque = Vector3.Zero;
+            return;
+        }
         ref var d = ref body.Data;
         if (pendingForce != Vector3.Zero)
             d.DeltaVelocity += JVector.Multiply(Convert.ToJitter(pendingForce), d.InverseMassVector) * substepDt;
         if (pendingTorque != Vector3.Zero)
             d.DeltaAngularVelocity += JVector.Transform(Convert.ToJitter(pendingTorque), d.InverseInertiaWorld) * substepDt;
+    }
+
+    internal void ApplyDamping()
+    {
+        if (!IsDynamic) return;
+        ref var d = ref body.Data;
+        d.Velocity *= 1f - linearDamping;
+        d.AngularVelocity *= 1f - angularDamping;
     }
 
     internal void ClampAngularVelocity()

@@ -1,8 +1,9 @@
 namespace Foosfield.Platform.Ui;
 
 /// <summary>
-/// A pressable area; a press and release over it calls <see cref="OnClick"/>. A button draws nothing
-/// of its own: its children (a backdrop image, a label or an icon) are its look.
+/// A pressable area; a press and release over it calls <see cref="OnClick"/>. It draws as a raised
+/// panel, the backend's button face tinted by its colour, sunk while pressed; its children (a label,
+/// an icon, a coloured face of the same size) draw over it.
 /// </summary>
 public sealed class Button : Widget
 {

@@ -1,11 +1,9 @@
-using Foosfield.Platform.Rendering;
-
 namespace Foosfield.Platform.Ui;
 
 /// <summary>
 /// A horizontal slider with a range, optional whole-number steps and a change handler. It draws as
-/// a rounded track across its rectangle, filled in <see cref="FillColor"/> up to the handle, with a
-/// round handle in <see cref="Widget.Color"/>; a whole-number slider marks each step on the track.
+/// a rounded track across its rectangle (tinted by its colour), filled up to a round handle; a
+/// whole-number slider marks each step on the track.
 /// </summary>
 public sealed class Slider : Widget
 {
@@ -15,9 +13,6 @@ public sealed class Slider : Widget
     public float MaxValue { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
     public Action<float>? OnValueChanged { get; set; }
-
-    public Color TrackColor { get; set; } = new(1f, 1f, 1f, 0.25f);
-    public Color FillColor { get; set; } = new(0.3f, 0.8f, 0.5f, 1f);
 
     public float Value
     {

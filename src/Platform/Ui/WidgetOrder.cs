@@ -3,9 +3,10 @@ using Foosfield.Platform.SceneGraph;
 namespace Foosfield.Platform.Ui;
 
 /// <summary>
-/// The drawing order of the interface: root widgets, and the children of each widget, by
-/// <see cref="Widget.Order"/> and then in the order they were made; every widget before its children.
-/// Hit testing walks the same list backwards, so what is drawn on top is what is pressed.
+/// The drawing order of the interface: at every level of the scene tree, root objects included,
+/// siblings by the <see cref="Widget.Order"/> of their widget and, among equals, in the order they
+/// were made; each object's own widgets before its children's. Hit testing walks the same list
+/// backwards, so what is drawn on top is what is pressed.
 /// </summary>
 public static class WidgetOrder
 {
@@ -13,30 +14,22 @@ public static class WidgetOrder
     public static void Build(Scene scene, List<Widget> into)
     {
         into.Clear();
-        var roots = new List<(Widget W, int Index)>();
-        var children = new Dictionary<Widget, List<(Widget W, int Index)>>();
-        var all = scene.Components;
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i] is not Widget w) continue;
-            var parent = w.ParentWidget;
-            if (parent is null) roots.Add((w, i));
-            else
-            {
-                if (!children.TryGetValue(parent, out var list)) children[parent] = list = new();
-                list.Add((w, i));
-            }
-        }
-        Add(roots, children, into);
+        var roots = new List<Transform>();
+        foreach (var o in scene.Objects)
+            if (o.Transform.Parent is null) roots.Add(o.Transform);
+        AddSiblings(roots, into);
     }
 
-    static void Add(List<(Widget W, int Index)> level, Dictionary<Widget, List<(Widget W, int Index)>> children, List<Widget> into)
+    static void AddSiblings(IReadOnlyList<Transform> siblings, List<Widget> into)
     {
-        level.Sort((a, b) => a.W.Order != b.W.Order ? a.W.Order.CompareTo(b.W.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (w, _) in level)
+        var keyed = new List<(int Order, int Index, Transform T)>(siblings.Count);
+        for (int i = 0; i < siblings.Count; i++) keyed.Add((siblings[i].GameObject.GetComponent<Widget>()?.Order ?? 0, i, siblings[i]));
+        keyed.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, node) in keyed)
         {
-            into.Add(w);
-            if (children.TryGetValue(w, out var below)) Add(below, children, into);
+            foreach (var c in node.GameObject.Components)
+                if (c is Widget w) into.Add(w);
+            if (node.Children.Count > 0) AddSiblings(node.Children, into);
         }
     }
 }

@@ -30,11 +30,18 @@ public sealed class Painter
                 Set(x, y, colour(x + 0.5f, y + 0.5f));
     }
 
-    /// <summary>Blends a colour over the shape given by a signed distance (pixels, negative inside).</summary>
-    public void Fill(Func<Vector2, float> distance, Color colour)
+    /// <summary>
+    /// Blends a colour over the shape given by a signed distance (pixels, negative inside); with
+    /// <paramref name="centre"/> and <paramref name="reach"/> only the pixels within reach of the centre are looked at.
+    /// </summary>
+    public void Fill(Func<Vector2, float> distance, Color colour, Vector2? centre = null, float reach = float.PositiveInfinity)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        var c = centre ?? Vector2.Zero;
+        int x0 = Math.Max(0, (int)MathF.Floor(c.X - reach)), x1 = Math.Min(Width, (int)MathF.Ceiling(c.X + reach) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(c.Y - reach)), y1 = Math.Min(Height, (int)MathF.Ceiling(c.Y + reach) + 1);
+        if (centre is null) { x0 = 0; y0 = 0; x1 = Width; y1 = Height; }
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 float cover = Math.Clamp(0.5f - d, 0f, 1f);

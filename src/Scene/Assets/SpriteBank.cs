@@ -18,30 +18,35 @@ public sealed class SpriteBank
 
     public SpriteBank()
     {
+        var makers = new List<Func<Sprite>>();
         for (int i = 1; i <= 4; i++)
         {
-            var thumb = TextureBank.Field("thumb", TextureBank.FieldStyles[i - 1], 150, 90);
-            Add(FieldButton("cancha" + i + "a", thumb, selected: false));
-            Add(FieldButton("cancha" + i + "b", thumb, selected: true));
-            Add(BallButton("pelota" + i + "a", i, selected: false));
-            Add(BallButton("pelota" + i + "b", i, selected: true));
+            int n = i;
+            makers.Add(() => FieldButton("cancha" + n + "a", n, selected: false));
+            makers.Add(() => FieldButton("cancha" + n + "b", n, selected: true));
+            makers.Add(() => BallButton("pelota" + n + "a", n, selected: false));
+            makers.Add(() => BallButton("pelota" + n + "b", n, selected: true));
         }
-        Add(Kit());
-        Add(Icon("muestra", 96, p => p.Fill(q => Painter.RoundBox(q, new(48, 48), new(44, 44), 18f), Color.White)));
-        Add(Icon("engranaje", 96, Gear));
-        Add(Icon("atras", 96, p => Chevron(p, -1f)));
-        Add(Icon("adelante", 96, p => Chevron(p, 1f)));
-        Add(Icon("pausa", 96, p =>
+        makers.Add(Kit);
+        makers.Add(() => Icon("muestra", 96, p => p.Fill(q => Painter.RoundBox(q, new(48, 48), new(44, 44), 18f), Color.White)));
+        makers.Add(() => Icon("engranaje", 96, Gear));
+        makers.Add(() => Icon("atras", 96, p => Chevron(p, -1f)));
+        makers.Add(() => Icon("adelante", 96, p => Chevron(p, 1f)));
+        makers.Add(() => Icon("pausa", 96, p =>
         {
             p.Fill(q => Painter.RoundBox(q, new(34, 48), new(9, 28), 4f), Color.White);
             p.Fill(q => Painter.RoundBox(q, new(62, 48), new(9, 28), 4f), Color.White);
         }));
-        Add(Icon("camara", 96, Camera));
-        Add(Icon("cruz", 96, p =>
+        makers.Add(() => Icon("camara", 96, Camera));
+        makers.Add(() => Icon("cruz", 96, p =>
         {
             p.Fill(q => Painter.Segment(q, new(28, 28), new(68, 68), 6f), Color.White);
             p.Fill(q => Painter.Segment(q, new(68, 28), new(28, 68), 6f), Color.White);
         }));
+        // Independent pictures: painted side by side, the same whatever the threads do.
+        var made = new Sprite[makers.Count];
+        Parallel.For(0, makers.Count, i => made[i] = makers[i]());
+        foreach (var s in made) Add(s);
     }
 
     public Sprite this[string name] => sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no sprite \"{name}\"");
@@ -56,9 +61,10 @@ public sealed class SpriteBank
     }
 
     /// <summary>A field's thumbnail with rounded corners; the selected one in a bright frame, the other dimmed.</summary>
-    static Sprite FieldButton(string name, Texture thumb, bool selected)
+    static Sprite FieldButton(string name, int field, bool selected)
     {
         const int w = 150, h = 90;
+        var thumb = TextureBank.Field("thumb", TextureBank.FieldStyles[field - 1], w, h);
         var p = new Painter(w, h);
         var centre = new Vector2(w / 2f, h / 2f);
         p.Shade((x, y) =>

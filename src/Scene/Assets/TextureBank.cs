@@ -37,24 +37,31 @@ public sealed class TextureBank
 
     public TextureBank()
     {
+        var makers = new List<Func<Texture>>();
         foreach (var (name, colour) in TeamColours)
         {
-            Add(Rod("canio_" + name, colour));
-            Add(Gloss("canio_" + name + "_spec", metal: 0.85f, smooth: 0.8f));
-            Add(Figure("equipo_" + name, colour));
-            Add(Gloss("equipo_" + name + "_spec", metal: 0.05f, smooth: 0.55f));
+            makers.Add(() => Rod("canio_" + name, colour));
+            makers.Add(() => Gloss("canio_" + name + "_spec", metal: 0.85f, smooth: 0.8f));
+            makers.Add(() => Figure("equipo_" + name, colour));
+            makers.Add(() => Gloss("equipo_" + name + "_spec", metal: 0.05f, smooth: 0.55f));
         }
         foreach (var (name, colour) in StadiumColours)
         {
-            Add(Stands("estadio_" + name, colour));
-            Add(Gloss("estadio_" + name + "_spec", metal: 0f, smooth: 0.25f));
-            Add(Gloss("estadio_" + name + "_spec2", metal: 0.2f, smooth: 0.25f));
+            makers.Add(() => Stands("estadio_" + name, colour));
+            makers.Add(() => Gloss("estadio_" + name + "_spec", metal: 0f, smooth: 0.25f));
+            makers.Add(() => Gloss("estadio_" + name + "_spec2", metal: 0.2f, smooth: 0.25f));
         }
         for (int i = 1; i <= 4; i++)
         {
-            Add(Field("cancha" + i + "texture", FieldStyles[i - 1]));
-            Add(Ball("pelota" + i + "texture", i));
+            int n = i;
+            makers.Add(() => Field("cancha" + n + "texture", FieldStyles[n - 1]));
+            makers.Add(() => Ball("pelota" + n + "texture", n));
         }
+        // Each picture depends on nothing but its own inputs, so they are painted side by side and
+        // come out the same whatever the threads do.
+        var made = new Texture[makers.Count];
+        Parallel.For(0, makers.Count, i => made[i] = makers[i]());
+        foreach (var t in made) Add(t);
     }
 
     public Texture this[string name] => textures.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"no texture \"{name}\"");
@@ -107,11 +114,11 @@ public sealed class TextureBank
             float k = tier % 2 == 0 ? 1f : 0.82f;
             return Painter.Scale(colour, k);
         });
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < 120; i++)
         {
             var c = new Vector2(rnd.Next(128), rnd.Next(64));
             var shirt = new Color((float)rnd.NextDouble(), (float)rnd.NextDouble(), (float)rnd.NextDouble());
-            p.Fill(q => Painter.Circle(q, c, 1.4f), Painter.Lerp(shirt, colour, 0.35f));
+            p.Fill(q => Painter.Circle(q, c, 1.4f), Painter.Lerp(shirt, colour, 0.6f), c, 3f);
         }
         return p.ToTexture(name);
     }
@@ -155,7 +162,7 @@ public sealed class TextureBank
 
     /// <summary>
     /// A ball wrapped round the sphere (u around, v pole to pole): 1 the classic black patches on
-    /// white, 2 orange with white seams, 3 white with a red and blue band, 4 yellow and black halves.
+    /// white, 2 orange with white seams, 3 white with a red and blue band, 4 yellow crossed by two black bands.
     /// </summary>
     public static Texture Ball(string name, int design, int width = 128, int height = 64)
     {
@@ -184,7 +191,7 @@ public sealed class TextureBank
                     : d.Y < -0.12f && d.Y > -0.32f ? new Color(0.12f, 0.3f, 0.85f)
                     : new Color(0.97f, 0.97f, 0.97f);
             default:
-                return d.X * d.Z > 0f ? new Color(1f, 0.85f, 0.1f) : new Color(0.1f, 0.1f, 0.12f);
+                return MathF.Abs(d.Y) < 0.13f || MathF.Abs(d.Z) < 0.13f ? new Color(0.1f, 0.1f, 0.12f) : new Color(1f, 0.85f, 0.1f);
         }
     }
 

@@ -1,22 +1,73 @@
 using System.Numerics;
+using Foosfield.Game.Camera;
 using Foosfield.Platform;
+using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 
 namespace Foosfield.Scene.Camera;
 
-/// <summary>The camera rig with the camera, the aim point and the look-at marker; and the light.</summary>
+/// <summary>
+/// The camera rig at the table's centre with the camera as its child, the look-at marker beside the
+/// camera, the aim point, the twelve transition states, and the light "Luz".
+/// </summary>
 public static class CameraRigBuilder
 {
+    /// <summary>Camera position in the rig, per view: menu (0), 1, 2, 3. Each frames the table in 16:9 at a 45 degree vertical field of view.</summary>
+    public static readonly Vector3[] ViewPositions =
+    [
+        // Menu: above the near side, pitched 35 degrees at the centre; the rig's turn orbits it.
+        new(0f, 10f, -13f),
+        // View 1: the look-at marker's place; with the ball near the centre the whole table is in the picture.
+        new(0f, 11f, -13f),
+        // View 2: the whole width and, at the centre, the whole length; off centre it slides with the ball.
+        new(0f, 12f, 0f),
+        // View 3: the table's length runs up the screen, so the whole 17 units need more height.
+        new(0f, 22f, 0f),
+    ];
+
+    /// <summary>The menu view's camera rotation, set before the first frame.</summary>
+    public static readonly Vector3 MenuRotation = new(35f, 0f, 0f);
+
+    /// <summary>Seconds of game time a transition takes.</summary>
+    public const float TransitionSeconds = 1f;
+
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
-        var cam = scene.Create("Camara");
+
+        var aim = scene.Create("PelotaDummy");
+        aim.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        aim.AddComponent(new DummyPelota { pelota = objects.Ball.Transform });
+
+        var rig = scene.Create("CamaraRig");
+        var cam = scene.Create("Camara", rig);
         cam.AddComponent(new CameraView());
-        cam.Transform.Position = new Vector3(0f, 14f, -12f);
-        cam.Transform.LookAt(Vector3.Zero);
+        cam.Transform.LocalPosition = ViewPositions[0];
+        cam.Transform.LocalEulerAngles = MenuRotation;
+        var camanim = cam.AddComponent(new Animator(new LocalPositionTarget(cam.Transform)) { UnscaledTime = false });
+        for (int from = 0; from < 4; from++)
+            for (int to = 0; to < 4; to++)
+                if (from != to)
+                    camanim.AddState("cam" + from + "a" + to, new AnimationClip(
+                        (0f, new AnimationPose(ViewPositions[from], 1f, 0f, 1f)),
+                        (TransitionSeconds, new AnimationPose(ViewPositions[to], 1f, 0f, 1f))));
+
+        var mira = scene.Create("CamaraMira", rig);
+        mira.Transform.LocalPosition = ViewPositions[1];
+        mira.AddComponent(new SiempreSigue { pelotaDummy = aim.Transform });
+
+        rig.AddComponent(new AnimCamera
+        {
+            pelotaDummy = aim.Transform,
+            camanim = camanim,
+            camtrans = cam.Transform,
+            camsiempremira = mira.Transform,
+        });
 
         var light = scene.Create("Luz");
         light.AddComponent(new Light());
-        light.Transform.LookAt(new Vector3(0.3f, -1f, 0.5f));
+        // From high over the near left corner, so the figures' shadows fall across the field toward the far side.
+        light.Transform.Position = new Vector3(-6f, 16f, -9f);
+        light.Transform.LookAt(Vector3.Zero);
     }
 }

@@ -2,7 +2,10 @@ using Foosfield.Platform;
 
 namespace Foosfield.Scene.Controls;
 
-/// <summary>The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as fingers.</summary>
+/// <summary>
+/// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
+/// fingers, the pause when the window loses the focus, and the controls card.
+/// </summary>
 public static class ControlsBuilder
 {
     public static void Build(Engine engine)
@@ -10,5 +13,7 @@ public static class ControlsBuilder
         var controls = engine.Scene.Create("Controls");
         controls.AddComponent(new ScreenFollower());
         controls.AddComponent(new VirtualFingers());
+        controls.AddComponent(new FocusPause());
+        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene)));
     }
 }

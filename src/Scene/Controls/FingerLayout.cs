@@ -13,13 +13,14 @@ public struct FingerLayout
     public bool Usable;
     /// <summary>Changes whenever the zone or the axes do; a finger down under another layout lets go.</summary>
     public (int TipoJuego, int Camara, int Width, int Height) Key;
-    public float Width, Height;
     public Vector2 Centre;
     public Vector2 TurnAxis, SlideAxis;
     /// <summary>Distance from the start that a full turn deflection moves the finger.</summary>
     public float Reach;
     /// <summary>Pixels per second that a full slide deflection moves the finger.</summary>
     public float SlideSpeed;
+    /// <summary>How far the finger may slide from its start before it takes hold again.</summary>
+    public float SlideLimit;
     /// <summary>Movement of each of the two frames of a shot.</summary>
     public Vector2 Flick;
     /// <summary>A movement too small to spin anything, against the spin direction.</summary>

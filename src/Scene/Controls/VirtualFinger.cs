@@ -85,14 +85,14 @@ public sealed class VirtualFinger
     void Steer(TouchList touches, in PlayerInput input, float realDt)
     {
         float slide = slideOffset + input.Slide * layout.SlideSpeed * realDt;
-        var target = start + layout.TurnAxis * (input.Turn * layout.Reach) + layout.SlideAxis * slide;
-        if (target.X < 0f || target.X > layout.Width || target.Y < 0f || target.Y > layout.Height)
+        if (MathF.Abs(slide) > layout.SlideLimit)
         {
-            // The edge of the screen: let go and take hold again at the centre, as a hand would.
+            // Let go and take hold again at the centre, as a hand would, before the numbers grow.
             Settle(touches);
             return;
         }
         slideOffset = slide;
+        var target = start + layout.TurnAxis * (input.Turn * layout.Reach) + layout.SlideAxis * slide;
         if (target == position) target += layout.Nudge;
         position = target;
         touches.Move(id, position);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.State;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.SceneGraph;
 
@@ -9,8 +10,9 @@ namespace Foosfield.Scene.Controls;
 /// Keyboard clusters and gamepads as fingers, one per human player, in that player's zone (a desktop
 /// has one mouse and seldom a touch screen). The fingers go into the same touch list as the mouse
 /// and real touches, so the touch tracker and the rods see nothing new. They are down only while a
-/// match runs; a paused or finished match, a screen with no size, or a player the match does not
-/// have lets them go. Their events reach the touch list when the next frame closes.
+/// match runs with no menu over it (a finger at a zone's centre must never press the pause overlay's
+/// widgets); a pausing, paused or finished match, a screen with no size, or a player the match does
+/// not have lets them go. Their events reach the touch list when the next frame closes.
 /// </summary>
 public sealed class VirtualFingers : Component
 {
@@ -19,8 +21,17 @@ public sealed class VirtualFingers : Component
 
     /// <summary>Stick travel ignored around the centre, so a worn stick never holds a finger down.</summary>
     public const float DeadZone = 0.25f;
-    /// <summary>Share of the screen along the slide axis that a full slide deflection covers per second.</summary>
-    public const float SlideRate = 0.6f;
+    /// <summary>
+    /// Share of the screen along the slide axis that a full slide deflection covers per second: a
+    /// brisk drag, which takes a rod across its range in about a second and a quarter.
+    /// </summary>
+    public const float SlideRate = 1.5f;
+    /// <summary>
+    /// Screens a finger may slide from its start before it lets go and takes hold again. Unlike a
+    /// real finger it may leave the screen (only its start point chooses the rods), so a long slide
+    /// does not stutter.
+    /// </summary>
+    public const float SlideScreens = 4f;
     /// <summary>Each frame of a shot moves 0.03 x W: well past the rods' spin threshold of 0.013 x W.</summary>
     public const float FlickShare = 0.03f;
     /// <summary>A nudge of 0.001 x W turns a rod by well under its one-degree dead band.</summary>
@@ -28,6 +39,8 @@ public sealed class VirtualFingers : Component
 
     GameObject GlobalesGO = null!;
     Globales globales = null!;
+    /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
+    GUIControl? guicontrol;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
 
@@ -37,6 +50,7 @@ public sealed class VirtualFingers : Component
     {
         GlobalesGO = Engine.Scene.Require("Globales");
         globales = GlobalesGO.Require<Globales>();
+        guicontrol = Engine.Scene.Find("GUIControl")?.GetComponent<GUIControl>();
         for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
     }
 
@@ -57,8 +71,8 @@ public sealed class VirtualFingers : Component
     {
         int tipo = globales.tipoJuego, camara = globales.camara;
         int w = globales.anchoPantalla, h = globales.altoPantalla;
-        var layout = new FingerLayout { Key = (tipo, camara, w, h), Width = w, Height = h };
-        bool running = globales.juegoComenzado && !globales.juegoPausado;
+        var layout = new FingerLayout { Key = (tipo, camara, w, h) };
+        bool running = globales.juegoComenzado && !globales.juegoPausado && (guicontrol is null || guicontrol.Menu == MenuStates.MatchRunning);
         if (!running || w <= 0 || h <= 0 || !PlayerZones.TryGet(tipo, player, out var zone)) return layout;
 
         // View 3 shows the table a quarter turn round: the rods turn with vertical drags (counted
@@ -71,6 +85,7 @@ public sealed class VirtualFingers : Component
         float extent = view3 ? (zone.Y1 - zone.Y0) * h : (zone.X1 - zone.X0) * w;
         layout.Reach = view3 ? extent * 0.25f : extent * 0.5f;
         layout.SlideSpeed = SlideRate * (view3 ? w : h);
+        layout.SlideLimit = SlideScreens * (view3 ? w : h);
 
         // The spin test reads the vertical delta in view 3 and in every three- and four-player
         // match, the horizontal one otherwise; near team forward, far team backward, both against W.

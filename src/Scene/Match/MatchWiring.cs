@@ -4,18 +4,15 @@ using Foosfield.Game.Input;
 using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
 using Foosfield.Platform;
-using Foosfield.Platform.Animation;
 using Foosfield.Platform.Audio;
-using Foosfield.Platform.Physics;
-using Foosfield.Platform.Ui;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Match;
 
 /// <summary>
 /// The match components on the table's objects: touch tracker, opponent, rods, match controller,
-/// goal mouths and ball rescue. <see cref="Build"/> runs before the menus, which bind their buttons
-/// to the match controller; <see cref="Connect"/> after them, for the menus' widgets it shows.
+/// goal mouths and ball rescue, and the in-match widgets; built before the menus, which bind their
+/// buttons to the match controller.
 /// </summary>
 public static class MatchWiring
 {
@@ -30,15 +27,21 @@ public static class MatchWiring
         (2, 1, 4), (2, 2, 4), (2, 3, 3), (2, 4, 3),
     };
 
-    // Steering gains, the same on every rod. With this renderer's views (+X to the right in views 1
-    // and 2, the far team's rods turned half a turn) positive gains already make each rod follow the
-    // finger on screen, for the far player too; negative ones would turn the rods away from the target.
+    // Steering gains, the same on every rod. The renderer shows a view's +X to the right, so in views
+    // 1 and 2 the table's +X (team 1's attack) is to the right and +Z is up the screen, and in view 3
+    // +X is up and +Z to the left; the far team's rods are turned half a turn. With those, positive
+    // gains already move every rod the way the finger goes, for the far player across the table too.
+    // A negative multirot would turn a rod away from its target, so neither gain changes sign.
     /// <summary>
-    /// Slide: the rod's speed settles at about multipos / (150 x mass x damping) table units per screen
-    /// height per second of finger speed; 300 gives about 2 (TUNE).
+    /// Slide: a rod slides at about multipos / 13 table units per second for a finger moving one screen
+    /// height per second (measured: 180 pixels of finger in 0.25 s slide a rod 0.9). 80 moves a figure
+    /// about half as far on screen as the finger in view 2, quick without throwing rods at the walls.
     /// </summary>
     const float MultiPos = 80f;
-    /// <summary>Turning: torque multirot x half the angle error (degrees) (TUNE).</summary>
+    /// <summary>
+    /// Turning: torque multirot x half the angle error in degrees. 0.5 takes a rod to a drag's 90 degrees
+    /// in about 0.27 s after the finger stops, with under 1 degree of overshoot (with the rods' damping).
+    /// </summary>
     const float MultiRot = 0.5f;
 
     public static void Build(Engine engine, SceneObjects objects)
@@ -81,19 +84,23 @@ public static class MatchWiring
             rod.AddComponent(new ManijasCorrector());
         }
 
-        var hud = Hud.Build(engine);
+        var hud = Hud.Build(engine, objects);
         var control = scene.Create("ControlJuego");
         control.AddComponent(new AudioSource());
-        objects.ControlJuego = control.AddComponent(new ControlJuego
+        var controlJuego = control.AddComponent(new ControlJuego
         {
             textogoles1 = hud.textogoles1,
             textogoles2 = hud.textogoles2,
             PelotaGO = objects.Ball,
+            btncamAnim1 = hud.btncamAnim1,
+            btncamAnim2 = hud.btncamAnim2,
             txtgol1 = hud.txtgol1,
             txtgol2a = hud.txtgol2a,
             txtgol2b = hud.txtgol2b,
             txtgol3a = hud.txtgol3a,
             txtgol3b = hud.txtgol3b,
+            golespausa1 = hud.golespausa1,
+            golespausa2 = hud.golespausa2,
             winlose1 = hud.winlose1,
             winlose2a = hud.winlose2a,
             winlose2b = hud.winlose2b,
@@ -107,20 +114,13 @@ public static class MatchWiring
             Comienzo = sounds.Comienzo,
             Final = sounds.Final,
         });
+        hud.btncamara1P.OnClick ??= controlJuego.CambiarCamara;
+        hud.btncamara2P.OnClick ??= controlJuego.CambiarCamara;
+        objects.ControlJuego = controlJuego;
 
         objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
         objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
         objects.Ball.AddComponent(new Unstuck());
     }
 
-    /// <summary>The menus' camera buttons and overlay scores, which the match controller animates and writes.</summary>
-    public static void Connect(Engine engine, SceneObjects objects)
-    {
-        var scene = engine.Scene;
-        var control = objects.ControlJuego;
-        control.btncamAnim1 = scene.Require("btncamara1P").Require<Animator>();
-        control.btncamAnim2 = scene.Require("btncamara2P").Require<Animator>();
-        control.golespausa1 = scene.Require("golespausa1").Require<TextLabel>();
-        control.golespausa2 = scene.Require("golespausa2").Require<TextLabel>();
-    }
 }

@@ -19,7 +19,11 @@ public static class TableBuilder
     public const float BallRestY = 0.9f;
     public const float BallRadius = 0.3f;
 
-    /// <summary>The field surface, raised a little so a resting ball (which sinks into it by the solver's slop) has its centre at about 0.9015.</summary>
+    /// <summary>
+    /// The field surface. A resting ball sinks into it by up to the solver's slop (about 0.01), more
+    /// after a hard landing, so the surface is raised enough that a resting centre stays between
+    /// about 0.90 and 0.91: inside the height window (0.897 to 0.92) in which the ball rescue looks.
+    /// </summary>
     public const float FieldTop = BallRestY - BallRadius + FieldSink;
     const float FieldSink = 0.01f;
 
@@ -64,13 +68,24 @@ public static class TableBuilder
     /// <summary>Lively walls and frames: the ball comes back off them.</summary>
     const float WallBounce = 0.6f;
     const float WallFriction = 0.2f;
-    /// <summary>A rod with its figures: inertia about its axis of about 0.1-0.3, so torques of 10-100 turn it within a fraction of a second.</summary>
+    /// <summary>
+    /// A rod with its figures: about 0.09 of inertia about its axis, so the spin torque of a flick (50)
+    /// whirls it at about 15 rad/s against the bearings and a drag's torque turns it within a quarter second.
+    /// </summary>
     const float RodMass = 0.5f;
     const float RodBounce = 0.5f;
+    /// <summary>Smooth figures: a strike drives the ball along the field instead of dragging it up into the rods.</summary>
     const float RodFriction = 0.1f;
-    /// <summary>Bearings: a released rod stops sliding within a fraction of a second.</summary>
+    /// <summary>
+    /// Bearings: a released rod stops sliding within a fraction of a second, and the computer's slide
+    /// force (10 easy, 20 hard) moves its rods at about 2.3 or 4.5 units per second.
+    /// </summary>
     const float RodLinearDamping = 0.15f;
-    /// <summary>Light, so 10 N m still spins a rod up to the 20 rad/s cap.</summary>
+    /// <summary>
+    /// Heavy enough that a rod turned toward a drag's target (torque proportional to the error, no
+    /// damping term of its own) settles without overshoot and holds even a target of 180 degrees, where
+    /// overshooting would wrap round and whirl the rod; light enough that a spin still reaches 15 rad/s.
+    /// </summary>
     const float RodAngularDamping = 0.4f;
 
     /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
@@ -102,7 +117,7 @@ public static class TableBuilder
 
         // Field, walls and serve channels.
         float fieldDepth = FieldTop - Base;
-        var field = StaticBody(scene, physics, "Campo", objects.Cancha, CollisionLayer.Static,
+        var field = StaticBody(scene, physics, "Campo", objects.Cancha,
             (new Vector3(0f, Base + fieldDepth * 0.5f, 0f), new Vector3(2f * GoalLine, fieldDepth, 2f * LaneEdge)));
         field.Require<RigidBody>().Friction = FieldFriction;
         objects.Field = field;
@@ -152,7 +167,7 @@ public static class TableBuilder
         float xc = ServeHalfWidth + length * 0.5f;
         var size = new Vector3(length, WallTop - Base, WallThickness);
         float yc = (WallTop + Base) * 0.5f;
-        var wall = StaticBody(scene, physics, side < 0 ? "Banda1" : "Banda2", o.Estadio, CollisionLayer.Static,
+        var wall = StaticBody(scene, physics, side < 0 ? "Banda1" : "Banda2", o.Estadio,
             (new Vector3(-xc, yc, z), size), (new Vector3(xc, yc, z), size));
         Bounce(wall);
         Rail(scene, o, wall, new Vector3(-xc, WallTop, z), size.X);
@@ -170,7 +185,7 @@ public static class TableBuilder
         float pieceWidth = outer - GoalHalfWidth - post;
         float pieceZ = GoalHalfWidth + post + pieceWidth * 0.5f;
         var pieceSize = new Vector3(WallThickness, WallTop - Base, pieceWidth);
-        var wall = StaticBody(scene, physics, "Fondo" + n, o.Estadio, CollisionLayer.Static,
+        var wall = StaticBody(scene, physics, "Fondo" + n, o.Estadio,
             (new Vector3(wallX, yc, -pieceZ), pieceSize), (new Vector3(wallX, yc, pieceZ), pieceSize));
         Bounce(wall);
 
@@ -178,7 +193,7 @@ public static class TableBuilder
         var postSize = new Vector3(WallThickness, WallTop - FieldTop, post);
         float postY = (WallTop + FieldTop) * 0.5f;
         float postZ = GoalHalfWidth + post * 0.5f;
-        var frame = StaticBody(scene, physics, "MarcoArco" + n, o.Varillas, CollisionLayer.Static,
+        var frame = StaticBody(scene, physics, "MarcoArco" + n, o.Varillas,
             (new Vector3(wallX, postY, -postZ), postSize),
             (new Vector3(wallX, postY, postZ), postSize),
             (new Vector3(wallX, (mouthTop + WallTop) * 0.5f, 0f), new Vector3(WallThickness, WallTop - mouthTop, 2f * GoalHalfWidth)));
@@ -191,7 +206,7 @@ public static class TableBuilder
         float boxLength = back - inner;
         float boxWidth = 2f * (GoalHalfWidth + post);
         float fieldDepth = FieldTop - Base;
-        StaticBody(scene, physics, "Porteria" + n, o.Estadio, CollisionLayer.Static,
+        StaticBody(scene, physics, "Porteria" + n, o.Estadio,
             (new Vector3(end * (GoalLine + GoalDepth * 0.5f), Base + fieldDepth * 0.5f, 0f), new Vector3(GoalDepth, fieldDepth, boxWidth)),
             (new Vector3(end * (back + WallThickness * 0.5f), yc, 0f), new Vector3(WallThickness, WallTop - Base, boxWidth)),
             (new Vector3(boxX, yc, -(GoalHalfWidth + post * 0.5f)), new Vector3(boxLength, WallTop - Base, post)),
@@ -228,7 +243,7 @@ public static class TableBuilder
         float guideZ = side * (LaneEdge + ServeEnd) * 0.5f;
         var guideSize = new Vector3(0.15f, guideTop - Base, ServeEnd - LaneEdge);
         float guideX = ServeHalfWidth + 0.075f;
-        var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio, CollisionLayer.Static,
+        var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio,
             (new Vector3(-guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
             (new Vector3(guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
             (new Vector3(0f, 1.7f, side * (ServeEnd + 0.1f)), new Vector3(2f * guideX + 0.15f, 2.4f, 0.2f)));
@@ -284,7 +299,7 @@ public static class TableBuilder
         for (int i = 0; i < offsets.Length; i++)
         {
             var at = new Vector3(0f, 0f, -offsets[i]);
-            body.AddSphere(Figure.HeadRadius, at + Figure.HeadCenter);
+            // No head shape: it never comes down to a ball on the field, and every shape costs a step.
             body.AddBox(Figure.Body.Size, at + Figure.Body.Center);
             body.AddBox(Figure.Foot.Size, at + Figure.Foot.Center);
             var figure = scene.Create(spec.Name + "_jugador" + i, rod);
@@ -305,11 +320,11 @@ public static class TableBuilder
         return rod;
     }
 
-    static GameObject StaticBody(SceneTree scene, PhysicsWorld physics, string name, Material material, CollisionLayer layer,
+    static GameObject StaticBody(SceneTree scene, PhysicsWorld physics, string name, Material material,
         params (Vector3 Center, Vector3 Size)[] boxes)
     {
         var go = scene.Create(name);
-        var body = go.AddComponent(new RigidBody(physics, isStatic: true) { Layer = layer });
+        var body = go.AddComponent(new RigidBody(physics, isStatic: true));
         for (int i = 0; i < boxes.Length; i++)
         {
             var (center, size) = boxes[i];

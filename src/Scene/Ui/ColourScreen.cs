@@ -25,7 +25,7 @@ public static class ColourScreen
         Panel(kit, gui, 3, new[] { ("teams3imgBot1p", "P1"), ("teams3imgBot2p", "P2") }, new[] { ("teams3imgBot3p", "P3") });
         Panel(kit, gui, 4, new[] { ("teams4imgBot1p", "P1"), ("teams4imgBot2p", "P2") }, new[] { ("teams4imgBot3p", "P3"), ("teams4imgBot4p", "P4") });
 
-        var back = UiKit.Hidden(kit.Button("btnVolver", null, new Vector2(110f, 78f), new Vector2(150f, 66f), gui.VolverMenu, Look.Tile));
+        var back = UiKit.Hidden(kit.Button("btnVolver", null, new Vector2(110f, 78f), new Vector2(150f, 66f), gui.VolverMenu));
         kit.Icon(back.GameObject, "atras", 46f);
         UiKit.Animate(back).ScreenStates(MenuClips.Below, prefix: "btnVolver");
 

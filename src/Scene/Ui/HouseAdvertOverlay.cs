@@ -146,9 +146,9 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
     {
         var root = kit.Add("anuncio", null, new UiGroup(), new Vector2(640f, 360f), new Vector2(1280f, 720f), order: 100);
         var overlay = root.GameObject.AddComponent(new HouseAdvertOverlay());
-        kit.Image("anuncio.fondo", root.GameObject, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.82f));
-        var closer = kit.Add("anuncio.cerrar", root.GameObject, new Button { OnClick = overlay.Close }, Vector2.Zero, new Vector2(4000f, 4000f));
-        var card = kit.Image("anuncio.tarjeta", closer.GameObject, new Vector2(0f, 10f), new Vector2(560f, 560f), new Color(0.97f, 0.97f, 0.98f), 30f);
+        // The whole screen closes it: a button whose face, tinted near black, is the advert's backdrop.
+        kit.Add("anuncio.cerrar", root.GameObject, new Button { OnClick = overlay.Close, Color = new Color(0f, 0f, 0f, 0.92f) }, Vector2.Zero, new Vector2(4000f, 4000f));
+        var card = kit.Image("anuncio.tarjeta", root.GameObject, new Vector2(0f, 10f), new Vector2(560f, 560f), new Color(0.97f, 0.97f, 0.98f), 30f, order: 1);
         overlay.picture = kit.Image("anuncio.imagen", card.GameObject, new Vector2(0f, 100f), new Vector2(480f, 270f), Color.White, 18f);
         overlay.title = kit.Label("anuncio.titulo", card.GameObject, new Vector2(0f, -80f), new Vector2(520f, 50f), "", Look.Heading + 4f, new Color(0.08f, 0.1f, 0.16f));
         overlay.body = kit.Label("anuncio.texto", card.GameObject, new Vector2(0f, -130f), new Vector2(520f, 40f), "", Look.Small, new Color(0.25f, 0.28f, 0.36f));

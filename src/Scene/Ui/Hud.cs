@@ -4,31 +4,44 @@ using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
-using SceneTree = Foosfield.Platform.SceneGraph.Scene;
+using Foosfield.Scene.Assets;
 
 namespace Foosfield.Scene.Ui;
 
 /// <summary>
-/// The match's own display: the scoreboard and the goal and result banners of each layout. The
-/// goal banners carry the names the localised texts write ("gol1" .. "gol3b"); the camera buttons
-/// and the overlay scores belong to the menus.
+/// The in-match widgets: the score at the top, the camera and pause buttons of each layout, the two
+/// scoreboards of the pause and end-of-match menus, and the goal and result banners. Each is found
+/// by name first, so whichever builder runs first owns it and a second call adds nothing. The
+/// buttons' handlers that belong to the menus are bound by the menu builder.
 /// </summary>
 public sealed class Hud
 {
-    /// <summary>Banners rest hidden and a little small, so they pop in.</summary>
-    static readonly AnimationPose Oculto = AnimationPose.Identity with { Alpha = 0f, Scale = 0.6f };
-    /// <summary>Seconds a goal banner stays: long enough to read, gone before the ball is back in play.</summary>
-    const float GolVisible = 1.6f;
     const float W = Canvas.ReferenceWidth, H = Canvas.ReferenceHeight;
-    static readonly Color Oro = new(1f, 0.85f, 0.1f);
+    // Banners pop in, hold, and (goal banners) fade; hidden at rest so they take no touches.
+    static readonly AnimationPose Oculto = AnimationPose.Identity with { Alpha = 0f, Scale = 0.6f };
+    const float GolVisible = 1.6f;
+    static readonly Color BannerColour = new(1f, 0.85f, 0.1f);
+    static readonly Color BannerEdge = new(0.05f, 0.05f, 0.08f, 0.95f);
+
+    /// <summary>Where the three- and four-player pause button goes: the middle of the screen, in reach of everyone.</summary>
+    static readonly Vector2 Middle = new(W * 0.5f, H * 0.5f);
+    static readonly Vector2 Pause2At = new(48f, H * 0.5f - 44f);
 
     public TextLabel textogoles1 { get; private init; } = null!;
     public TextLabel textogoles2 { get; private init; } = null!;
+    public Animator btncamAnim1 { get; private init; } = null!;
+    public Animator btncamAnim2 { get; private init; } = null!;
+    public Button btncamara1P { get; private init; } = null!;
+    public Button btncamara2P { get; private init; } = null!;
+    public Button btnpausa1 { get; private init; } = null!;
+    public Button btnpausa2 { get; private init; } = null!;
     public Animator txtgol1 { get; private init; } = null!;
     public Animator txtgol2a { get; private init; } = null!;
     public Animator txtgol2b { get; private init; } = null!;
     public Animator txtgol3a { get; private init; } = null!;
     public Animator txtgol3b { get; private init; } = null!;
+    public TextLabel golespausa1 { get; private init; } = null!;
+    public TextLabel golespausa2 { get; private init; } = null!;
     public Animator winlose1 { get; private init; } = null!;
     public Animator winlose2a { get; private init; } = null!;
     public Animator winlose2b { get; private init; } = null!;
@@ -40,59 +53,146 @@ public sealed class Hud
     public TextLabel txtwinlose3a { get; private init; } = null!;
     public TextLabel txtwinlose3b { get; private init; } = null!;
 
-    public static Hud Build(Engine engine)
+    /// <summary>Builds or finds the widgets; the icons come from the scene's sprites, or fresh ones for a scene without them.</summary>
+    public static Hud Build(Engine engine, SceneObjects? objects = null)
     {
         var scene = engine.Scene;
-        var root = scene.Create("Hud");
-        // One and two players: banners face the near player, the far player's turned half a turn;
-        // three and four players sit at the long sides of the screen.
-        var (w1, t1) = Banner(scene, root, "winlose1", new Vector2(W * 0.5f, H * 0.5f), 0f, "", Resultado);
-        var (w2a, t2a) = Banner(scene, root, "winlose2a", new Vector2(W * 0.5f, H * 0.25f), 0f, "", Resultado);
-        var (w2b, t2b) = Banner(scene, root, "winlose2b", new Vector2(W * 0.5f, H * 0.75f), 180f, "", Resultado);
-        var (w3a, t3a) = Banner(scene, root, "winlose3a", new Vector2(W * 0.75f, H * 0.5f), 90f, "", Resultado);
-        var (w3b, t3b) = Banner(scene, root, "winlose3b", new Vector2(W * 0.25f, H * 0.5f), -90f, "", Resultado);
+        var kit = new UiKit(scene, objects?.Sprites ?? new SpriteBank());
+        var root = scene.Find("Hud") ?? scene.Create("Hud", kit.Root);
+        var score = Score(kit, root);
+        var pause1 = PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above);
+        var pause2 = PauseButton(kit, root, "btnpausa2", Pause2At, MenuClips.Left);
+        var pause2Anim = pause2.GameObject.Require<Animator>();
+        if (!pause2Anim.HasState("HaciaMedio"))
+        {
+            var toMiddle = Middle - Pause2At;
+            pause2Anim.AddState("HaciaMedio", MenuClips.Tween(MenuClips.Gone(toMiddle), MenuClips.At(toMiddle)));
+            pause2Anim.AddState("DesdeMedio", MenuClips.Tween(MenuClips.At(toMiddle), MenuClips.Gone(toMiddle)));
+        }
+        // The score is up whenever a pause button is: during play.
+        if (score is not null)
+        {
+            pause1.GameObject.Require<Animator>().Lead(score);
+            pause2Anim.Lead(score);
+        }
         return new Hud
         {
-            textogoles1 = Marcador(scene, root, "textogoles1", new Vector2(W * 0.5f - 60f, H - 36f)),
-            textogoles2 = Marcador(scene, root, "textogoles2", new Vector2(W * 0.5f + 60f, H - 36f)),
-            txtgol1 = Banner(scene, root, "gol1", new Vector2(W * 0.5f, H * 0.5f), 0f, "GOAL!", Gol).Anim,
-            txtgol2a = Banner(scene, root, "gol2a", new Vector2(W * 0.5f, H * 0.25f), 0f, "GOAL!", Gol).Anim,
-            txtgol2b = Banner(scene, root, "gol2b", new Vector2(W * 0.5f, H * 0.75f), 180f, "GOAL!", Gol).Anim,
-            txtgol3a = Banner(scene, root, "gol3a", new Vector2(W * 0.75f, H * 0.5f), 90f, "GOAL!", Gol).Anim,
-            txtgol3b = Banner(scene, root, "gol3b", new Vector2(W * 0.25f, H * 0.5f), -90f, "GOAL!", Gol).Anim,
-            winlose1 = w1, winlose2a = w2a, winlose2b = w2b, winlose3a = w3a, winlose3b = w3b,
-            txtwinlose1 = t1, txtwinlose2a = t2a, txtwinlose2b = t2b, txtwinlose3a = t3a, txtwinlose3b = t3b,
+            textogoles1 = scene.Require("textogoles1").Require<TextLabel>(),
+            textogoles2 = scene.Require("textogoles2").Require<TextLabel>(),
+            btncamara1P = CameraButton(kit, root, "btncamara1P", new Vector2(W - 140f, H - 58f), MenuClips.Above),
+            btncamara2P = CameraButton(kit, root, "btncamara2P", Pause2At + new Vector2(0f, 88f), MenuClips.Left),
+            btncamAnim1 = scene.Require("btncamara1P").Require<Animator>(),
+            btncamAnim2 = scene.Require("btncamara2P").Require<Animator>(),
+            btnpausa1 = pause1,
+            btnpausa2 = pause2,
+            // One-player and two-player banners face the near player; the far player's is turned
+            // half a turn; the three- and four-player ones face the long sides of the screen.
+            txtgol1 = GoalBanner(kit, root, "txtgol1", new Vector2(W * 0.5f, H * 0.5f), 0f),
+            txtgol2a = GoalBanner(kit, root, "txtgol2a", new Vector2(W * 0.5f, H * 0.25f), 0f),
+            txtgol2b = GoalBanner(kit, root, "txtgol2b", new Vector2(W * 0.5f, H * 0.75f), 180f),
+            txtgol3a = GoalBanner(kit, root, "txtgol3a", new Vector2(W * 0.75f, H * 0.5f), 90f),
+            txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
+            golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
+            golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
+            // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
+            winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
+            winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
+            winlose2b = ResultBanner(kit, root, "winlose2b", new Vector2(W * 0.5f, 520f), 180f),
+            winlose3a = ResultBanner(kit, root, "winlose3a", new Vector2(W - 130f, H * 0.5f), 90f),
+            winlose3b = ResultBanner(kit, root, "winlose3b", new Vector2(130f, H * 0.5f), -90f),
+            txtwinlose1 = scene.Require("winlose1").Require<TextLabel>(),
+            txtwinlose2a = scene.Require("winlose2a").Require<TextLabel>(),
+            txtwinlose2b = scene.Require("winlose2b").Require<TextLabel>(),
+            txtwinlose3a = scene.Require("winlose3a").Require<TextLabel>(),
+            txtwinlose3b = scene.Require("winlose3b").Require<TextLabel>(),
         };
     }
 
-    static TextLabel Marcador(SceneTree scene, GameObject root, string name, Vector2 at) =>
-        scene.Create(name, root).AddComponent(new TextLabel
-        {
-            Center = at, Size = new Vector2(120f, 52f), FontSize = 44f, Text = "00", Outline = Color.Black, Order = 10,
-        });
-
-    static AnimationClip Gol(AnimationPose shown, AnimationPose hidden) => new(
-        (0f, hidden),
-        (0.25f, shown with { Scale = 1.15f }),
-        (0.4f, shown),
-        (GolVisible, shown),
-        (GolVisible + 0.4f, hidden));
-
-    static AnimationClip Resultado(AnimationPose shown, AnimationPose hidden) => new(
-        (0f, hidden),
-        (0.3f, shown with { Scale = 1.1f }),
-        (0.5f, shown));
-
-    static (Animator Anim, TextLabel Label) Banner(SceneTree scene, GameObject root, string name, Vector2 at, float turn, string text,
-        Func<AnimationPose, AnimationPose, AnimationClip> clip)
+    /// <summary>The match score at the top of the screen; null if the scene already has one.</summary>
+    static Animator? Score(UiKit kit, GameObject root)
     {
-        var aparece = clip(AnimationPose.Identity with { Rotation = turn }, Oculto with { Rotation = turn });
-        var go = scene.Create(name, root);
-        var label = go.AddComponent(new TextLabel
+        if (kit.Root.Scene.Find("textogoles1") is not null) return null;
+        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, new Vector2(W * 0.5f, H - 40f), new Vector2(210f, 60f), order: 10));
+        kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(210f, 60f), Look.Card, 20f);
+        kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(30f, 50f), ":", 40f, Look.Muted);
+        Outlined(kit.Label("textogoles1", group.GameObject, new Vector2(-52f, 0f), new Vector2(90f, 54f), "00", 40f));
+        Outlined(kit.Label("textogoles2", group.GameObject, new Vector2(52f, 0f), new Vector2(90f, 54f), "00", 40f));
+        var a = UiKit.Animate(group);
+        foreach (var show in new[] { "Aparece", "HaciaMedio" }) a.AddState(show, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown));
+        foreach (var hide in new[] { "Desaparece", "DesdeMedio" }) a.AddState(hide, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Above)));
+        return a;
+    }
+
+    static TextLabel Outlined(TextLabel label)
+    {
+        label.Outline = BannerEdge;
+        return label;
+    }
+
+    static Button RoundButton(UiKit kit, GameObject root, string name, Vector2 at, string icon, Vector2 from)
+    {
+        var b = UiKit.Hidden(kit.Add(name, root, new Button(), at, new Vector2(68f, 68f), order: 20));
+        kit.Icon(b.GameObject, icon, 40f);
+        var a = UiKit.Animate(b);
+        a.AddState("Aparece", MenuClips.Tween(MenuClips.Gone(from), MenuClips.Shown));
+        a.AddState("Desaparece", MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(from)));
+        return b;
+    }
+
+    static Button PauseButton(UiKit kit, GameObject root, string name, Vector2 at, Vector2 from) =>
+        kit.Root.Scene.Find(name)?.Require<Button>() ?? RoundButton(kit, root, name, at, "pausa", from);
+
+    static Button CameraButton(UiKit kit, GameObject root, string name, Vector2 at, Vector2 from)
+    {
+        if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Button>();
+        var b = RoundButton(kit, root, name, at, "camara", from);
+        b.GameObject.Require<Animator>().AddState("Down", MenuClips.Press());
+        return b;
+    }
+
+    /// <summary>A scoreboard of the pause and end-of-match menus: the team's colour behind its score.</summary>
+    static TextLabel Scoreboard(UiKit kit, GameObject root, int team, Vector2 at)
+    {
+        string name = "golespausa" + team;
+        if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<TextLabel>();
+        var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, at, new Vector2(140f, 84f), order: 15));
+        var img = kit.Image("marcador" + team + "img", board.GameObject, Vector2.Zero, new Vector2(140f, 84f), Look.Ink, 22f);
+        UiKit.Animate(board).ScreenStates(MenuClips.Above, 0.05f * team);
+        return kit.Label(name, img.GameObject, Vector2.Zero, new Vector2(130f, 70f), "00", 52f);
+    }
+
+    static Animator GoalBanner(UiKit kit, GameObject root, string name, Vector2 at, float turn)
+    {
+        if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
+        var shown = AnimationPose.Identity with { Rotation = turn };
+        var hidden = Oculto with { Rotation = turn };
+        return Banner(kit, root, name, at, "GOAL!", 96f, new AnimationClip(
+            (0f, hidden),
+            (0.25f, shown with { Scale = 1.15f }),
+            (0.4f, shown),
+            (GolVisible, shown),
+            (GolVisible + 0.4f, hidden)));
+    }
+
+    /// <summary>A result banner: it stays until the end-of-match menu goes ("Desaparece", led by the restart button).</summary>
+    static Animator ResultBanner(UiKit kit, GameObject root, string name, Vector2 at, float turn)
+    {
+        if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
+        var shown = AnimationPose.Identity with { Rotation = turn };
+        var hidden = Oculto with { Rotation = turn };
+        var banner = Banner(kit, root, name, at, "", 80f, new AnimationClip(
+            (0f, hidden),
+            (0.3f, shown with { Scale = 1.1f }),
+            (0.5f, shown)));
+        return banner.AddState("Desaparece", MenuClips.Tween(shown, hidden with { Scale = 0.9f }));
+    }
+
+    static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)
+    {
+        var label = kit.Add(name, root, new TextLabel
         {
-            Center = at, Size = new Vector2(600f, 104f), FontSize = 80f, Text = text, Color = Oro, Outline = Color.Black,
-            Order = 30, Pose = aparece.Evaluate(0f),
-        });
-        return (go.AddComponent(new Animator(label)).AddState("Aparece", aparece), label);
+            Text = text, FontSize = size, Color = BannerColour, Outline = BannerEdge, Pose = aparece.Evaluate(0f),
+        }, at, new Vector2(600f, size * 1.3f), order: 30);
+        return UiKit.Animate(label).AddState("Aparece", aparece);
     }
 }

@@ -26,14 +26,14 @@ public static class MainMenuScreen
         for (int i = 1; i <= 4; i++)
         {
             var spot = new Vector2(640f, 458f - 86f * (i - 1));
-            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 70f), presses[i - 1], Look.Tile);
+            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 70f), presses[i - 1]);
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
             if (i == 1) a.Lead(logoAnim);
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
 
-        var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu, Look.Tile);
+        var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
     }

@@ -28,6 +28,11 @@ public static class MenuBuilder
         ["control"] = "txt_sensibilidad",
         ["blur"] = "txt_blur",
         ["shadows"] = "txt_shadows",
+        ["gol1"] = "txtgol1",
+        ["gol2a"] = "txtgol2a",
+        ["gol2b"] = "txtgol2b",
+        ["gol3a"] = "txtgol3a",
+        ["gol3b"] = "txtgol3b",
     };
 
     static readonly Dictionary<string, string> GUIControlLabels = new(StringComparer.Ordinal)
@@ -36,6 +41,22 @@ public static class MenuBuilder
         ["marcador1txt"] = "golespausa1",
         ["marcador2txt"] = "golespausa2",
     };
+
+    /// <summary>
+    /// The table's materials the menus dress, by name. They take their colour from their textures
+    /// now, so their plain colours go white; the rails keep theirs until the stadium colour sets it.
+    /// </summary>
+    static Dictionary<string, Material> TableMaterials(SceneObjects o)
+    {
+        var all = new[] { o.Canios1, o.Jugadores1, o.Canios2, o.Jugadores2, o.Estadio, o.Varillas, o.Cancha, o.BallMaterial };
+        var byName = new Dictionary<string, Material>(StringComparer.Ordinal);
+        foreach (var m in all)
+        {
+            byName[m.Name] = m;
+            if (m != o.Varillas) m.Color = Color.White;
+        }
+        return byName;
+    }
 
     public static void Build(Engine engine, SceneObjects objects)
     {
@@ -48,24 +69,36 @@ public static class MenuBuilder
         guiObject.AddComponent(new AudioSource());
         var diccionario = scene.Create("Diccionario").AddComponent(new Diccionario());
 
-        var sprites = new SpriteBank();
+        var sprites = objects.Sprites;
         var textures = new TextureBank();
         var kit = new UiKit(scene, sprites);
         MainMenuScreen.Build(kit, gui);
         ColourScreen.Build(kit, gui);
         StadiumScreen.Build(kit, gui);
         OverlayScreens.Build(kit, gui);
-        InMatchWidgets.Build(kit, gui, controljuego);
         HouseAdvertOverlay.Build(kit, engine);
 
+        // The in-match widgets come from the match display; the menus bind their pause buttons and
+        // clear its result banners along with the end-of-match menu.
+        foreach (var pause in new[] { "btnpausa1", "btnpausa2" })
+            scene.Require(pause).Require<Button>().OnClick ??= gui.Pausa;
+        var restart = scene.Require("btnrestart").Require<Animator>();
+        foreach (var banner in new[] { "winlose1", "winlose2a", "winlose2b", "winlose3a", "winlose3b" })
+            restart.Lead(scene.Require(banner).Require<Animator>());
+
+        var materials = TableMaterials(objects);
         for (int i = 1; i <= 4; i++)
-            objects.Materials["pelota_mat" + i].MainTexture = textures["pelota" + i + "texture"];
+        {
+            string name = "pelota_mat" + i;
+            if (!materials.TryGetValue(name, out var ball)) materials[name] = ball = new Material(name) { Glossiness = objects.BallMaterial.Glossiness };
+            ball.MainTexture = textures["pelota" + i + "texture"];
+        }
 
         Func<string, Type, object?> Resolver(Dictionary<string, string> shared) => (name, type) =>
         {
             if (type == typeof(Texture)) return textures[name];
             if (type == typeof(Sprite)) return sprites[name];
-            if (type == typeof(Material)) return objects.Materials[name];
+            if (type == typeof(Material)) return materials.GetValueOrDefault(name);
             if (type == typeof(AudioClip)) return name == "ClickAdelante" ? objects.Sounds.ClickAdelante : objects.Sounds.ClickAtras;
             if (type == typeof(MeshRenderer)) return objects.Ball.GetComponent<MeshRenderer>();
             if (type == typeof(Light)) return scene.Find("Luz")?.GetComponent<Light>();

@@ -26,7 +26,7 @@ public static class MenuClips
         delay > 0f ? new AnimationClip((0f, from), (delay, from), (delay + length, to)) : new AnimationClip((0f, from), (length, to));
 
     /// <summary>A press: a quick squeeze and back.</summary>
-    public static AnimationClip Press() => new((0f, Shown), (0.08f, At(Vector2.Zero, 0.86f)), (0.3f, Shown));
+    public static AnimationClip Press() => AnimationClip.Relative((0f, Shown), (0.08f, At(Vector2.Zero, 0.86f)), (0.3f, Shown));
 
     /// <summary>
     /// The four states of a widget of a screen: "Aparece" in from <paramref name="from"/>,

@@ -25,11 +25,11 @@ public static class OverlayScreens
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
-        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 370f), new Vector2(680f, 440f), Look.Card, 30f, order: -1));
+        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 375f), new Vector2(800f, 430f), Look.Card, 30f, order: -1));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
-        Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.03f * order++);
+        Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.015f * order++);
 
         Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
         Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
@@ -41,20 +41,20 @@ public static class OverlayScreens
         Animate(Language(kit, "btnen", "txt_en", new Vector2(ControlX - 60f, LastRowY), "EN", gui.IdiomaEN));
         Animate(Language(kit, "btnes", "txt_es", new Vector2(ControlX + 60f, LastRowY), "es", gui.IdiomaES));
 
-        var close = UiKit.Hidden(kit.Button("btncruz", null, new Vector2(935f, 545f), new Vector2(60f, 60f), gui.BotonCruz, Look.Tile));
+        var close = UiKit.Hidden(kit.Button("btncruz", null, new Vector2(995f, 545f), new Vector2(60f, 60f), gui.BotonCruz));
         kit.Icon(close.GameObject, "cruz", 34f);
         Animate(close);
 
-        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(520f, LastRowY), new Vector2(230f, 62f), gui.Restart, Look.Accent));
-        kit.Label("reiniciar", restart.GameObject, Vector2.Zero, new Vector2(220f, 56f), "Restart", Look.Body);
+        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(520f, LastRowY), new Vector2(220f, 62f), gui.Restart, Look.Accent));
+        kit.Label("reiniciar", restart.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Restart", Look.Body);
         UiKit.Animate(restart).ScreenStates(MenuClips.Below, 0.05f);
 
-        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(760f, LastRowY), new Vector2(230f, 62f), gui.Mainmenu, Look.Tile));
-        kit.Label("volvermenu", home.GameObject, Vector2.Zero, new Vector2(220f, 56f), "Back to menu", Look.Body);
+        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(760f, LastRowY), new Vector2(220f, 62f), gui.Mainmenu));
+        kit.Label("volvermenu", home.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Back to menu", Look.Body);
         UiKit.Animate(home).ScreenStates(MenuClips.Below, 0.08f);
         // The confirmation sits under the button that asks for it, and comes and goes with it.
-        Confirm(kit, home.GameObject, "btnsi", "si", new Vector2(-62f, -82f), "yes", Look.Alert, gui.MainmenuSi);
-        Confirm(kit, home.GameObject, "btnno", "no", new Vector2(62f, -82f), "no", Look.Tile, gui.MainmenuNo);
+        Confirm(kit, home.GameObject, "btnsi", "si", new Vector2(-58f, -80f), "yes", Look.Alert, gui.MainmenuSi);
+        Confirm(kit, home.GameObject, "btnno", "no", new Vector2(58f, -80f), "no", null, gui.MainmenuNo);
 
         var banner = kit.Image("cartel_quit", null, new Vector2(640f, 360f), new Vector2(780f, 92f), Look.Card, 46f, order: 20);
         kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 80f), "Press again to quit game", Look.Large);
@@ -63,14 +63,14 @@ public static class OverlayScreens
 
     static Button Language(UiKit kit, string button, string label, Vector2 at, string text, Action choose)
     {
-        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 56f), choose, Look.Tile));
+        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 56f), choose));
         kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(96f, 50f), text, Look.Body);
         return b;
     }
 
-    static void Confirm(UiKit kit, GameObject parent, string button, string label, Vector2 at, string text, Color colour, Action answer)
+    static void Confirm(UiKit kit, GameObject parent, string button, string label, Vector2 at, string text, Color? face, Action answer)
     {
-        var b = kit.Button(button, parent, at, new Vector2(110f, 56f), answer, colour);
+        var b = kit.Button(button, parent, at, new Vector2(96f, 56f), answer, face);
         kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(100f, 50f), text, Look.Body);
         b.GameObject.SetActive(false);
     }

@@ -65,7 +65,7 @@ public sealed class StadiumScreen
 
     void Swatch(UiKit kit, string button, string image, Vector2 at, Action rotate)
     {
-        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 100f), rotate, Look.Tile, 24f));
+        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 100f), rotate));
         kit.Image(image, b.GameObject, Vector2.Zero, new Vector2(78f, 78f), Look.Ink, 0f, kit.Sprites["muestra"]);
         Animate(b);
     }

@@ -60,11 +60,14 @@ public sealed class UiKit
         Color? colour = null, TextAlign align = TextAlign.Center) =>
         Add(name, parent, new TextLabel { Text = text, FontSize = fontSize, Color = colour ?? Look.Ink, Align = align }, centre, size);
 
-    /// <summary>A button with a rounded backdrop; its label or icon is added by the caller.</summary>
-    public Button Button(string name, GameObject? parent, Vector2 centre, Vector2 size, Action onClick, Color backdrop, float? radius = null)
+    /// <summary>
+    /// A button on the backend's raised face; a <paramref name="face"/> colour covers that face with a
+    /// panel of the same size and rounding. Its label or icon is added by the caller.
+    /// </summary>
+    public Button Button(string name, GameObject? parent, Vector2 centre, Vector2 size, Action onClick, Color? face = null)
     {
         var b = Add(name, parent, new Button { OnClick = onClick }, centre, size);
-        Image(name + ".fondo", b.GameObject, Vector2.Zero, size, backdrop, radius ?? MathF.Min(size.X, size.Y) * 0.5f);
+        if (face is Color c) Image(name + ".fondo", b.GameObject, Vector2.Zero, size, c, MathF.Min(size.Y * 0.28f, 16f));
         return b;
     }
 
@@ -73,7 +76,7 @@ public sealed class UiKit
 
     public Slider Slider(string name, GameObject? parent, Vector2 centre, Vector2 size, float min, float max, bool whole, Action onChange)
     {
-        var s = Add(name, parent, new Slider { MinValue = min, MaxValue = max, WholeNumbers = whole, Color = Look.Ink, FillColor = Look.Accent }, centre, size);
+        var s = Add(name, parent, new Slider { MinValue = min, MaxValue = max, WholeNumbers = whole, Color = Look.Ink }, centre, size);
         s.Set(min, notify: false);
         s.OnValueChanged = _ => onChange();
         return s;

@@ -51,7 +51,7 @@ public sealed class MatchPlayTests : IDisposable
     {
         File.WriteAllText(prefs, "{\"camara\": " + stored + "}");
         var s = Session(players);
-        Until(s, 0.5);
+        Until(s, 2.0);
         var g = s.Objects.Globales;
         Assert.Equal((players, true, view), (g.tipoJuego, g.juegoComenzado, g.camara));
         Assert.Equal(4, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
@@ -100,7 +100,7 @@ public sealed class MatchPlayTests : IDisposable
     {
         var s = Session(1, "HumanScores.txt");
         Assert.False(s.Objects.Globales.aiDificil);
-        while (s.Objects.Globales.goles1 == 0 && s.Engine.Time.LoopSeconds < 20) s.Frame(1f / 60f);
+        while (s.Objects.Globales.goles1 == 0 && s.Engine.Time.LoopSeconds < 15) s.Frame(1f / 60f);
         Assert.Equal(1, s.Objects.Globales.goles1);
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);

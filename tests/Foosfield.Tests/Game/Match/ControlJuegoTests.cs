@@ -15,12 +15,12 @@ public class ControlJuegoTests
         m.G.goles1 = 2;
         m.Ball.Velocity = new Vector3(3f, 0f, 0f);
         m.Playing();
-        Assert.Same(m.Objects.Sounds.Comienzo, m.Control.Audio.Clip);
+        Assert.Same(m.Comienzo, m.Control.Audio.Clip);
         Assert.True(m.Control.Audio.IsPlaying);
         Assert.Equal(KickOff1, m.BallAt);
         Assert.Equal(Vector3.Zero, m.Ball.Velocity);
         Assert.Equal((0, 0), (m.G.goles1, m.G.goles2));
-        Assert.Equal(("00", "00", "00", "00"), (m.Control.textogoles1.Text, m.Control.golespausa1.Text, m.Control.textogoles2.Text, m.Control.golespausa2.Text));
+        Assert.Equal(("00", "00", "00", "00"), (m.Hud.textogoles1.Text, m.Hud.golespausa1.Text, m.Hud.textogoles2.Text, m.Hud.golespausa2.Text));
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class ControlJuegoTests
         m.G.goles1 = g1;
         m.G.goles2 = g2;
         m.Control.TextoGoles();
-        Assert.Equal((t1, t1, t2, t2), (m.Control.textogoles1.Text, m.Control.golespausa1.Text, m.Control.textogoles2.Text, m.Control.golespausa2.Text));
+        Assert.Equal((t1, t1, t2, t2), (m.Hud.textogoles1.Text, m.Hud.golespausa1.Text, m.Hud.textogoles2.Text, m.Hud.golespausa2.Text));
     }
 
     [Fact]
@@ -41,10 +41,10 @@ public class ControlJuegoTests
         var m = new MatchScene(3).Playing();
         m.Control.Gol(2);
         Assert.Equal(KickOff2, m.BallAt);
-        Assert.Equal("Aparece", m.Control.txtgol1.CurrentState);
+        Assert.Equal("Aparece", m.Hud.txtgol1.CurrentState);
         m.Control.Gol(1);
         Assert.Equal(KickOff1, m.BallAt);
-        Assert.Equal("Aparece", m.Control.txtgol2b.CurrentState);
+        Assert.Equal("Aparece", m.Hud.txtgol2b.CurrentState);
         Assert.Equal(-1f, m.Control.TerminadoTimer);
         m.Ball.Velocity = new Vector3(0f, 0f, 5f);
         m.Control.Gol(2);
@@ -52,7 +52,7 @@ public class ControlJuegoTests
         Assert.Equal(0f, m.Control.TerminadoTimer);
         Assert.Equal(KickOff2, m.BallAt);
         Assert.Equal(Vector3.Zero, m.Ball.Velocity);
-        Assert.Equal("02", m.Control.textogoles1.Text);
+        Assert.Equal("02", m.Hud.textogoles1.Text);
         m.Seconds(1f);
         Assert.Equal(1f, m.Engine.Time.TimeScale);
     }
@@ -85,24 +85,27 @@ public class ControlJuegoTests
         Assert.Equal(arco == 1 ? KickOff1 : KickOff2, m.BallAt);
         Assert.Equal((0, 0), (m.G.goles1, m.G.goles2));
         Assert.Equal(-1f, m.Control.TerminadoTimer);
-        Assert.Null(m.Control.txtgol1.CurrentState);
-        Assert.Null(m.Control.txtgol2b.CurrentState);
+        Assert.Null(m.Hud.txtgol1.CurrentState);
+        Assert.Null(m.Hud.txtgol2b.CurrentState);
     }
 
     [Theory]
     // players, scoring mouth -> banner
-    [InlineData(1, 2, "gol1")]
-    [InlineData(1, 1, "gol2b")]
-    [InlineData(2, 2, "gol2a")]
-    [InlineData(2, 1, "gol2b")]
-    [InlineData(3, 2, "gol3a")]
-    [InlineData(4, 1, "gol3b")]
+    [InlineData(1, 2, "txtgol1")]
+    [InlineData(1, 1, "txtgol2b")]
+    [InlineData(2, 2, "txtgol2a")]
+    [InlineData(2, 1, "txtgol2b")]
+    [InlineData(3, 2, "txtgol3a")]
+    [InlineData(4, 1, "txtgol3b")]
     public void Each_layout_shows_its_own_goal_banner(int players, int arco, string banner)
     {
         var m = new MatchScene(5).Playing(players);
         m.Control.Gol(arco);
-        foreach (var anim in new[] { m.Control.txtgol1, m.Control.txtgol2a, m.Control.txtgol2b, m.Control.txtgol3a, m.Control.txtgol3b })
-            Assert.Equal(anim.GameObject.Name == banner ? "Aparece" : null, anim.CurrentState);
+        foreach (var name in new[] { "txtgol1", "txtgol2a", "txtgol2b", "txtgol3a", "txtgol3b" })
+        {
+            var state = m.Engine.Scene.Require(name).Require<Foosfield.Platform.Animation.Animator>().CurrentState;
+            Assert.Equal(name == banner ? "Aparece" : null, state);
+        }
     }
 
     [Theory]
@@ -136,12 +139,12 @@ public class ControlJuegoTests
         Assert.Equal(1, m.Adverts.Initialized);
         m.Seconds(3f);
         Assert.Empty(m.Adverts.Created);
-        Assert.Null(m.Control.winlose1.CurrentState);
+        Assert.Null(m.Hud.winlose1.CurrentState);
         m.Frames(1);
         Assert.Equal(4f, m.Control.TerminadoTimer);
-        Assert.Equal("Aparece", m.Control.winlose1.CurrentState);
-        Assert.Equal("YOU WIN", m.Control.txtwinlose1.Text);
-        Assert.Same(m.Objects.Sounds.Final, m.Control.Audio.Clip);
+        Assert.Equal("Aparece", m.Hud.winlose1.CurrentState);
+        Assert.Equal("YOU WIN", m.Hud.txtwinlose1.Text);
+        Assert.Same(m.Final, m.Control.Audio.Clip);
         var ad = Assert.Single(m.Adverts.Created);
         Assert.Equal("unit-7", ad.UnitId);
         Assert.NotNull(ad.Request);
@@ -177,8 +180,8 @@ public class ControlJuegoTests
         m.Frames(1, 0.25f);
         Assert.Equal(2.9f + 1.25f, m.Control.TerminadoTimer, 4);
         Assert.Empty(m.Adverts.Created);
-        Assert.Null(m.Control.winlose1.CurrentState);
-        Assert.NotSame(m.Objects.Sounds.Final, m.Control.Audio.Clip);
+        Assert.Null(m.Hud.winlose1.CurrentState);
+        Assert.NotSame(m.Final, m.Control.Audio.Clip);
     }
 
     [Fact]
@@ -234,16 +237,16 @@ public class ControlJuegoTests
         switch (players)
         {
             case 1:
-                Assert.Equal(team1, m.Control.txtwinlose1.Text);
-                Assert.Equal("Aparece", m.Control.winlose1.CurrentState);
+                Assert.Equal(team1, m.Hud.txtwinlose1.Text);
+                Assert.Equal("Aparece", m.Hud.winlose1.CurrentState);
                 break;
             case 2:
-                Assert.Equal((team1, team2), (m.Control.txtwinlose2a.Text, m.Control.txtwinlose2b.Text));
-                Assert.Equal(("Aparece", "Aparece"), (m.Control.winlose2a.CurrentState, m.Control.winlose2b.CurrentState));
+                Assert.Equal((team1, team2), (m.Hud.txtwinlose2a.Text, m.Hud.txtwinlose2b.Text));
+                Assert.Equal(("Aparece", "Aparece"), (m.Hud.winlose2a.CurrentState, m.Hud.winlose2b.CurrentState));
                 break;
             default:
-                Assert.Equal((team1, team2), (m.Control.txtwinlose3a.Text, m.Control.txtwinlose3b.Text));
-                Assert.Equal(("Aparece", "Aparece"), (m.Control.winlose3a.CurrentState, m.Control.winlose3b.CurrentState));
+                Assert.Equal((team1, team2), (m.Hud.txtwinlose3a.Text, m.Hud.txtwinlose3b.Text));
+                Assert.Equal(("Aparece", "Aparece"), (m.Hud.winlose3a.CurrentState, m.Hud.winlose3b.CurrentState));
                 break;
         }
     }
@@ -273,10 +276,10 @@ public class ControlJuegoTests
         m.Control.CambiarCamara();
         Assert.Equal(2, m.G.camara);
         m.Seconds(1f);
-        Assert.False(m.Control.btncamAnim1.IsPlaying);
+        Assert.False(m.Hud.btncamAnim1.IsPlaying);
         m.Control.CambiarCamara();
-        Assert.True(m.Control.btncamAnim1.IsPlaying && m.Control.btncamAnim2.IsPlaying);
-        Assert.Equal("Down", m.Control.btncamAnim2.CurrentState);
+        Assert.True(m.Hud.btncamAnim1.IsPlaying && m.Hud.btncamAnim2.IsPlaying);
+        Assert.Equal("Down", m.Hud.btncamAnim2.CurrentState);
         Assert.Equal(2, m.G.camara);
 
         m.Engine.Time.TimeScale = 0f;

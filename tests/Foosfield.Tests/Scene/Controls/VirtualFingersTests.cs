@@ -98,24 +98,21 @@ public class VirtualFingersTests
     }
 
     [Fact]
-    public void A_slide_that_reaches_the_edge_of_the_screen_takes_hold_again_at_the_centre()
+    public void A_long_slide_takes_hold_again_at_the_centre_after_a_few_screens()
     {
         var rig = new FingerRig(2, 2);
-        var start = Vector2.Zero;
-        bool regripped = false;
-        for (int i = 0; i < 300; i++)
+        var starts = new List<Vector2>();
+        float furthest = 0f;
+        for (int i = 0; i < 600; i++)
         {
             rig.Frame("w");
             if (rig.TouchOf(0) is not Touch t) continue;
-            Assert.InRange(t.Position.Y, 0f, rig.H);
-            if (t.Phase == TouchPhase.Began)
-            {
-                regripped |= start != Vector2.Zero;
-                start = t.Position;
-                Assert.Equal(rig.H * 0.25f, t.Position.Y);
-            }
+            furthest = MathF.Max(furthest, t.Position.Y);
+            if (t.Phase == TouchPhase.Began) starts.Add(t.Position);
         }
-        Assert.True(regripped);
+        Assert.True(starts.Count >= 2, $"{starts.Count} holds");
+        Assert.All(starts, s => Assert.Equal(new Vector2(rig.W * 0.5f, rig.H * 0.25f), s));
+        Assert.InRange(furthest, rig.H, rig.H * 0.25f + VirtualFingers.SlideScreens * rig.H);
     }
 
     [Fact]

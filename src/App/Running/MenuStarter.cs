@@ -1,0 +1,42 @@
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Ui;
+
+namespace Foosfield.App.Running;
+
+/// <summary>
+/// Takes the game from the main menu to a running match with a number of players by pressing the
+/// buttons a person would: the player count, then continue on the colour screen and on the stadium
+/// screen, each once it is shown and a moment after the press before.
+/// </summary>
+public sealed class MenuStarter
+{
+    /// <summary>Seconds between two presses, about as quick as a person who knows the menus.</summary>
+    const double Gap = 0.4;
+
+    readonly string[] presses;
+    int next;
+    double last = double.NegativeInfinity;
+
+    public MenuStarter(int players)
+    {
+        if (players is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(players), "players must be 1 to 4");
+        presses = new[] { "btn" + players + "P", "btnContinuar", "btnContinuar" };
+    }
+
+    public bool Done => next == presses.Length;
+
+    public void Apply(GameSession session)
+    {
+        if (Done) return;
+        var engine = session.Engine;
+        double now = engine.Time.LoopSeconds;
+        if (now - last < Gap) return;
+        var button = engine.Scene.Require(presses[next]).Require<Button>();
+        if (!button.Interactive) return;
+        session.Loop.Ui.Click(button);
+        last = now;
+        next++;
+        if (Done && engine.Scene.Require("GUIControl").Require<GUIControl>().Menu != 4)
+            session.Log.Write("--start: the menus did not reach a running match");
+    }
+}

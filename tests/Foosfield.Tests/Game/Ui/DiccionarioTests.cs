@@ -1,0 +1,94 @@
+using Foosfield.Game.Ui;
+
+namespace Foosfield.Tests.Game.Ui;
+
+public class DiccionarioTests
+{
+    /// <summary>Every label the texts write, by its field, in the scene's default options (3 balls, speed 1, easy, blur and shadows on).</summary>
+    public static readonly Dictionary<string, (string Es, string En)> Labels = new()
+    {
+        ["btn1Player"] = ("1 Jugador >", "1 Player >"),
+        ["btn2Player"] = ("2 Jugadores >", "2 Players >"),
+        ["btn3Player"] = ("3 Jugadores >", "3 Players >"),
+        ["btn4Player"] = ("4 Jugadores >", "4 Players >"),
+        ["elijeequipos"] = ("Cambia el color de los equipos", "Change teams' color"),
+        ["colorestadio"] = ("Colores del estadio", "Stadium's colors"),
+        ["elijecancha"] = ("Cancha", "Field"),
+        ["elijepelota"] = ("Pelota", "Ball"),
+        ["cantpelotas"] = ("3 goles", "3 goals"),
+        ["velocidad"] = ("Velocidad 1x", "Speed 1x"),
+        ["aiskill"] = ("IA fácil", "Easy AI"),
+        ["control"] = ("Sensibilidad", "Sensibility"),
+        ["blur"] = ("Desenfoque ON", "Blur ON"),
+        ["shadows"] = ("Sombras ON", "Shadows ON"),
+        ["idioma"] = ("Idioma", "Language"),
+        ["reiniciar"] = ("Reiniciar", "Restart"),
+        ["volvermenu"] = ("Volver al menú", "Back to menu"),
+        ["si"] = ("si", "yes"),
+        ["no"] = ("no", "no"),
+        ["gol1"] = ("¡GOL!", "GOAL!"),
+        ["gol2a"] = ("¡GOL!", "GOAL!"),
+        ["gol2b"] = ("¡GOL!", "GOAL!"),
+        ["gol3a"] = ("¡GOL!", "GOAL!"),
+        ["gol3b"] = ("¡GOL!", "GOAL!"),
+        ["cartelquit"] = ("Volver a presionar para salir del juego", "Press again to quit game"),
+    };
+
+    static string Field(Diccionario d, string field) =>
+        ((Foosfield.Platform.Ui.TextLabel)typeof(Diccionario).GetField(field)!.GetValue(d)!).Text;
+
+    [Theory]
+    [InlineData("es")]
+    [InlineData("en")]
+    public void Every_label_is_written_in_the_stored_language_and_again_the_same(string language)
+    {
+        var m = new MenuFixture(p => p.SetString("idioma", language));
+        Assert.Equal(25, Labels.Count);
+        foreach (var (field, texts) in Labels)
+            Assert.Equal(language == "es" ? texts.Es : texts.En, Field(m.Dic, field));
+        m.Dic.CambiarIdioma();
+        foreach (var (field, texts) in Labels)
+            Assert.Equal(language == "es" ? texts.Es : texts.En, Field(m.Dic, field));
+    }
+
+    [Theory]
+    [InlineData("es", 5, 1.5f, true, false, false, "5 goles", "Velocidad 1.5x", "IA difícil", "Desenfoque OFF", "Sombras OFF")]
+    [InlineData("en", 1, 2f, false, true, false, "1 goals", "Speed 2x", "Easy AI", "Blur ON", "Shadows OFF")]
+    [InlineData("es", 9, 3f, false, false, true, "9 goles", "Velocidad 3x", "IA fácil", "Desenfoque OFF", "Sombras ON")]
+    public void Option_labels_follow_the_options_at_the_call(string language, int balls, float speed, bool hard, bool blur, bool shadows,
+        string ballsText, string speedText, string aiText, string blurText, string shadowsText)
+    {
+        var m = new MenuFixture(p => p.SetString("idioma", language));
+        (m.G.cantPelotas, m.G.gameSpeed, m.G.aiDificil, m.G.blur, m.G.shadows) = (balls, speed, hard, blur, shadows);
+        m.Dic.CambiarIdioma();
+        Assert.Equal(new[] { ballsText, speedText, aiText, blurText, shadowsText },
+            new[] { Field(m.Dic, "cantpelotas"), Field(m.Dic, "velocidad"), Field(m.Dic, "aiskill"), Field(m.Dic, "blur"), Field(m.Dic, "shadows") });
+    }
+
+    [Theory]
+    [InlineData(1.25f, "1.5")]
+    [InlineData(1.5f, "1.5")]
+    [InlineData(1.99f, "1.5")]
+    [InlineData(1f, "1")]
+    [InlineData(2f, "2")]
+    [InlineData(3f, "3")]
+    [InlineData(0.5f, "0.5")]
+    [InlineData(2.5f, "2.5")]
+    public void The_speed_text_reads_1_5_for_anything_strictly_between_1_and_2(float speed, string text) =>
+        Assert.Equal(text, Diccionario.TextoVelocidad(speed));
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("ES")]
+    [InlineData("EN")]
+    public void Another_language_leaves_every_label_as_it_was(string language)
+    {
+        var m = new MenuFixture(p => p.SetString("idioma", language));
+        var before = Labels.Keys.Select(f => Field(m.Dic, f)).ToList();
+        m.G.cantPelotas = 7;
+        m.Dic.CambiarIdioma();
+        Assert.Equal(before, Labels.Keys.Select(f => Field(m.Dic, f)).ToList());
+        // The scene's own texts are the English ones, so such a store still gives a readable menu.
+        Assert.Equal("1 Player >", Field(m.Dic, "btn1Player"));
+    }
+}
