@@ -36,6 +36,9 @@ public sealed class PhysicsWorld
             BroadPhaseFilter = new LayerFilter(),
             // No triangle meshes on the table, so the default edge filter has nothing to do.
             NarrowPhaseFilter = null,
+            // The regular solver orders contacts by a hash seeded per process, so a run could not be
+            // repeated from one process to the next; scripted play and its tests need that.
+            SolveMode = SolveMode.Deterministic,
         };
         World.PostSubStep += ClampSpins;
         ShrinkPairSet(World.DynamicTree);
