@@ -48,12 +48,13 @@ public sealed class InputState
     public void EndFrame()
     {
         Touches.EndFrame();
+        // Loops, not UnionWith: a set taken as IEnumerable boxes its enumerator, every frame a key is held.
         heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        foreach (var k in held) heldBefore.Add(k);
         held.Clear();
         swallowed.IntersectWith(pending);
-        held.UnionWith(pending);
-        held.ExceptWith(swallowed);
+        foreach (var k in pending)
+            if (!swallowed.Contains(k)) held.Add(k);
         pending.Clear();
         mouseHeldBefore = mouseHeld;
         mouseHeld = MouseButtonHeld;
