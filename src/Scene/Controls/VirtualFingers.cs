@@ -19,6 +19,12 @@ public sealed class VirtualFingers : Component
     /// <summary>Finger ids of the players, apart from the mouse, real touches, scripts and fuzzing.</summary>
     public const int FirstFingerId = 3000;
 
+    /// <summary>
+    /// The turn deflection of a turn key: half way, a quarter turn of the rods at sensitivity 1. A
+    /// key has no in-between, and a full deflection asks for half a turn, where the rods' folded
+    /// angle flips sides and a held rod keeps swinging over.
+    /// </summary>
+    public const float KeyTurn = 0.5f;
     /// <summary>Stick travel ignored around the centre, so a worn stick never holds a finger down.</summary>
     public const float DeadZone = 0.25f;
     /// <summary>
@@ -105,7 +111,7 @@ public sealed class VirtualFingers : Component
         var input = Engine.Input;
         if (ControlMap.KeysOfPlayer(player, players) is KeyCluster keys)
         {
-            turn += Held(keys.Right) - Held(keys.Left);
+            turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
             slide += Held(keys.Up) - Held(keys.Down);
             shoot |= input.GetKey(keys.Shoot) || (keys.OtherShoot is string other && input.GetKey(other));
         }

@@ -23,7 +23,7 @@ public class PlayersMatchTests
     {
         rig.StartMatch(1, camara);
         rig.Frames(20, "a");
-        Assert.All(Team(true), r => Assert.True(r.AplicarFuerza && r.anguloTarget < -90f, $"{r.GameObject.Name} target {r.anguloTarget}"));
+        Assert.All(Team(true), r => Assert.True(r.AplicarFuerza && r.anguloTarget < -80f, $"{r.GameObject.Name} target {r.anguloTarget}"));
         rig.Frames(4, "a", "space");
         Assert.All(Team(true), r => Assert.True(r.TiempoMolinete >= 0f, $"{r.GameObject.Name} spins"));
         Assert.All(Team(false), r => Assert.False(r.AplicarFuerza));
@@ -35,14 +35,14 @@ public class PlayersMatchTests
     public void Two_keyboard_players_turn_slide_and_spin_both_teams_at_once(int camara)
     {
         rig.StartMatch(2, camara);
-        // D and left turn both teams' rods forward on screen (the far team's drags count the other
-        // way); W and down slide them opposite ways. The slide input is read from the copied delta
+        // D and left turn both teams' rods a quarter turn forward on screen (the far team's drags
+        // count the other way); W and down slide them opposite ways. The slide input is read from the copied delta
         // as the handle reads it: the physics step rescales the input itself in place.
         rig.Frames(40, "d", "w", "left", "down");
         foreach (var r in rods)
         {
             Assert.True(r.AplicarFuerza, $"{r.GameObject.Name} is steered");
-            Assert.True(r.anguloTarget > 90f, $"{r.GameObject.Name} target {r.anguloTarget}");
+            Assert.Equal(90f, r.anguloTarget, 1f);
             float slide = camara == 3 ? -r.pDelta.X : r.pDelta.Y;
             Assert.True(r.NumPlayer <= 2 ? slide > 0f : slide < 0f, $"{r.GameObject.Name} slide delta {r.pDelta}");
         }

@@ -62,16 +62,21 @@ public class VirtualFingersTests
     }
 
     [Theory]
-    // view, key, axis the finger moves along, distance: a full turn is half the zone's width in
-    // views 1 and 2, a quarter of its height in view 3 (the rods count vertical drags twice).
-    [InlineData(1, "d", 1f, 0f, 640f)]
-    [InlineData(2, "a", -1f, 0f, 640f)]
-    [InlineData(3, "d", 0f, 1f, 90f)]
-    [InlineData(3, "a", 0f, -1f, 90f)]
-    public void The_turn_control_moves_the_finger_along_the_axis_that_turns_rods(int camara, string key, float ax, float ay, float distance)
+    // view, control, axis the finger moves along, distance: a full turn is half the zone's width in
+    // views 1 and 2, a quarter of its height in view 3 (the rods count vertical drags twice); a
+    // stick pushed all the way turns fully, a turn key half way.
+    [InlineData(1, "d", 1f, 0f, 320f)]
+    [InlineData(2, "a", -1f, 0f, 320f)]
+    [InlineData(3, "d", 0f, 1f, 45f)]
+    [InlineData(3, "a", 0f, -1f, 45f)]
+    [InlineData(2, "stick", 1f, 0f, 640f)]
+    [InlineData(3, "stick", 0f, 1f, 90f)]
+    public void The_turn_control_moves_the_finger_along_the_axis_that_turns_rods(int camara, string control, float ax, float ay, float distance)
     {
         var rig = new FingerRig(2, camara);
-        rig.Frames(3, key);
+        bool stick = control == "stick";
+        if (stick) rig.Pads.SetAxis(ControlMap.PadOfPlayer(0, 2), GamepadAxis.X, 1f);
+        rig.Frames(3, stick ? Array.Empty<string>() : new[] { control });
         var t = rig.TouchOf(0)!.Value;
         var start = rig.Fingers.Finger(0).Start;
         Assert.Equal(new Vector2(ax, ay) * distance, t.Position - start);
@@ -218,12 +223,12 @@ public class VirtualFingersTests
     public void A_keyboard_cluster_and_its_players_gamepad_steer_one_finger()
     {
         var rig = new FingerRig(2, 2);
-        rig.Pads.SetAxis(1, GamepadAxis.X, -0.5f);
+        rig.Pads.SetAxis(1, GamepadAxis.X, 0.625f);
         rig.Frames(3, "d");
         Assert.Equal(1, rig.VirtualTouches());
-        // Past the dead zone half a stick is a third of the way: the sum turns two thirds.
+        // Past the dead zone 0.625 of the stick is half way; with the key's half it turns fully.
         float turned = rig.TouchOf(0)!.Value.Position.X - rig.Fingers.Finger(0).Start.X;
-        Assert.Equal(640f * 2f / 3f, turned, VirtualFingers.NudgeShare * rig.W);
+        Assert.Equal(640f, turned, VirtualFingers.NudgeShare * rig.W);
     }
 
     [Fact]
@@ -321,7 +326,7 @@ public class VirtualFingersTests
         rig.Frames(3, "d");
         var offset = rig.TouchOf(0)!.Value.Position - rig.Fingers.Finger(0).Start;
         Assert.Equal(0f, offset.X);
-        Assert.Equal(90f, offset.Y, VirtualFingers.NudgeShare * rig.W);
+        Assert.Equal(45f, offset.Y, VirtualFingers.NudgeShare * rig.W);
     }
 
     [Fact]
