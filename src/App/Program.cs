@@ -42,6 +42,8 @@ public static class Program
             return 2;
         }
 
+        // Headless, the scene's start is part of start-up, not of the run it measures.
+        if (options.Headless) session.Loop.StartScene();
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
+using Foosfield.Game.Rods;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
 
@@ -23,6 +24,8 @@ public static class RunReport
             ["startupMs"] = Math.Round(startupMs, 1),
             ["goles1"] = g.goles1,
             ["goles2"] = g.goles2,
+            ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
+            ["matchesFinished"] = session.Watch.MatchesFinished,
             ["menu"] = e.Scene.Find("GUIControl")?.GetComponent<GUIControl>()?.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
             ["juegoPausado"] = g.juegoPausado,
@@ -30,6 +33,8 @@ public static class RunReport
             ["timeScale"] = e.Time.TimeScale,
             ["camara"] = g.camara,
             ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
+            ["ballOutsideFramesMax"] = session.Watch.BallOutsideFramesMax,
+            ["rods"] = Rods(session),
             ["exceptions"] = new JsonObject
             {
                 ["count"] = e.Exceptions.Count,
@@ -44,6 +49,26 @@ public static class RunReport
             ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),
         };
         return report;
+    }
+
+    /// <summary>Each rod as the match sees it: who steers it, its reported turn and slide, and whether it spins.</summary>
+    static JsonArray Rods(GameSession session)
+    {
+        var list = new JsonArray();
+        foreach (var rod in session.Objects.Rods)
+        {
+            var m = rod.Require<Manijas>();
+            list.Add(new JsonObject
+            {
+                ["name"] = rod.Name,
+                ["NumPlayer"] = m.NumPlayer,
+                ["NumBarra"] = m.NumBarra,
+                ["z"] = Round(rod.Transform.EulerAngles.Z),
+                ["slide"] = Round(rod.Transform.Position.Z),
+                ["spinning"] = m.TiempoMolinete >= 0f,
+            });
+        }
+        return list;
     }
 
     static JsonArray Widgets(GameSession session)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
@@ -42,6 +43,7 @@ public sealed class GameSession
     public SceneObjects Objects { get; }
     public GameLoop Loop { get; }
     public GameLog Log { get; }
+    public MatchWatch Watch { get; } = new();
 
     /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
     public string? PendingShot { get; set; }
@@ -56,6 +58,7 @@ public sealed class GameSession
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
         starter?.Apply(this);
+        Watch.AfterFrame(this);
     }
 
     public Vector3 BallPosition => Objects.BallBody.Position;

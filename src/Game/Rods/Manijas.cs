@@ -70,6 +70,8 @@ public sealed class Manijas : Component
         inputs = InputsGO.Require<InputsAll>();
         rigid = GameObject.Require<RigidBody>();
         AplicarFuerza = false;
+        rigid.CenterOfMass = new Vector3(0f, 0.003f, 0f);
+        rigid.InertiaTensorRotation = Quaternion.Identity;
         rigid.MaxAngularVelocity = 20f;
         DifAngulo = 0f;
         Molinete = false;

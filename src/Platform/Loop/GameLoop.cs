@@ -94,6 +94,9 @@ public sealed class GameLoop
 
     enum Stage { Start, Update, Step }
 
+    /// <summary>Starts the components not yet started; the first frame does it otherwise.</summary>
+    public void StartScene() => StartNew();
+
     void StartNew()
     {
         var all = engine.Scene.Components;

@@ -7,7 +7,7 @@ namespace Foosfield.Platform.Physics;
 /// <summary>
 /// Contacts per pair of bodies. Jitter2 raises its begin and end events per pair of shapes from
 /// inside its step; they are only recorded here, and <see cref="Dispatch"/> turns them into enter,
-/// stay and exit callbacks at one point after the step, in the order the pairs first touched.
+/// stay and exit callbacks at one point after the step, pairs in the order of their bodies.
 /// Pairs are pooled, so a running match does not allocate.
 /// </summary>
 sealed class ContactTracker
@@ -23,9 +23,21 @@ sealed class ContactTracker
     {
         if (arbiter.Body1.Tag is not RigidBody a || arbiter.Body2.Tag is not RigidBody b) return;
         var pair = GetOrAdd(a, b);
-        pair.Arbiters.Add(arbiter);
-        // Impact velocity and points as they were before the solver pushed the bodies apart.
-        if (!pair.Reported && !pair.HasImpact) pair.Capture();
+        // Jitter2 raises these in an order that differs from one process to the next; keep the
+        // shape pairs in key order so the first contact point, and so a run, can be repeated.
+        int at = pair.Arbiters.Count;
+        while (at > 0 && Before(arbiter, pair.Arbiters[at - 1])) at--;
+        pair.Arbiters.Insert(at, arbiter);
+        // Impact velocity and points as they were before the solver pushed the bodies apart, read
+        // again as each shape pair of a new contact joins so the result does not hang on their order.
+        if (!pair.Reported) pair.Capture();
+    }
+
+    static bool Before(Arbiter x, Arbiter y)
+    {
+        var kx = x.Handle.Data.Key;
+        var ky = y.Handle.Data.Key;
+        return kx.Key1 != ky.Key1 ? kx.Key1 < ky.Key1 : kx.Key2 < ky.Key2;
     }
 
     /// <summary>A pair of shapes was dropped (called by Jitter2 from inside its step).</summary>
@@ -101,7 +113,10 @@ sealed class ContactTracker
         pair.A = a;
         pair.B = b;
         pairs.Add(key, pair);
-        active.Add(pair);
+        // Callbacks go out in key order, not in the order Jitter2 happened to report the pairs.
+        int at = active.Count;
+        while (at > 0 && Key(active[at - 1].A, active[at - 1].B) > key) at--;
+        active.Insert(at, pair);
         return pair;
     }
 

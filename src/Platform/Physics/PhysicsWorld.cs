@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -35,8 +36,45 @@ public sealed class PhysicsWorld
             BroadPhaseFilter = new LayerFilter(),
             // No triangle meshes on the table, so the default edge filter has nothing to do.
             NarrowPhaseFilter = null,
+            // The regular solver orders contacts by a hash seeded per process, so a run could not be
+            // repeated from one process to the next; scripted play and its tests need that.
+            SolveMode = SolveMode.Deterministic,
         };
         World.PostSubStep += ClampSpins;
+        ShrinkPairSet(World.DynamicTree);
+    }
+
+    /// <summary>Slots the broad phase's pair set starts with: the table has under a hundred pairs.</summary>
+    internal const int PairSlots = 1024;
+
+    /// <summary>
+    /// Jitter2 keeps the broad phase's pairs in an open-addressed set of at least 16384 slots and
+    /// walks every slot in each step, about 25 us, a third of the table's step. An empty world's
+    /// set is swapped for a smaller one; it grows back by itself past half full. A Jitter2 laid out
+    /// differently keeps its own.
+    /// </summary>
+    static void ShrinkPairSet(DynamicTree tree)
+    {
+        var (set, slots) = PairSet(tree);
+        if (set is null || slots!.GetValue(set) is not Array old || old.Length <= PairSlots
+            || set.GetType().GetField("count", AnyField)?.GetValue(set) is not 0) return;
+        slots.SetValue(set, Array.CreateInstance(old.GetType().GetElementType()!, PairSlots));
+    }
+
+    /// <summary>Slots in the broad phase's pair set now, or 0 where it cannot be read.</summary>
+    internal int PairSetSlots()
+    {
+        var (set, slots) = PairSet(World.DynamicTree);
+        return set is not null && slots!.GetValue(set) is Array a ? a.Length : 0;
+    }
+
+    const BindingFlags AnyField = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    static (object? Set, FieldInfo? Slots) PairSet(DynamicTree tree)
+    {
+        var set = tree.GetType().GetField("potentialPairs", AnyField)?.GetValue(tree);
+        var slots = set?.GetType().GetField("Slots", AnyField);
+        return slots is null ? (null, null) : (set, slots);
     }
 
     internal World World { get; }
@@ -71,7 +109,7 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(dt) || dt <= 0f) return;
         float worldDt = dt / WorldStepsPerStep;
         float substepDt = worldDt / SubstepsPerWorldStep;
-        foreach (var b in bodies) b.ApplyDamping();
+        foreach (var b in bodies) b.BeforeStep(dt);
         for (int i = 0; i < WorldStepsPerStep; i++)
         {
             foreach (var b in bodies) b.ApplyContinuous(substepDt);

@@ -336,13 +336,31 @@ public sealed class RigidBody : Component
             d.DeltaAngularVelocity += JVector.Transform(Convert.ToJitter(pendingTorque), d.InverseInertiaWorld) * substepDt;
     }
 
-    internal void ApplyDamping()
+    /// <summary>Before a step of <paramref name="dt"/> seconds: damping, and the slide stops only where they can be met.</summary>
+    internal void BeforeStep(float dt)
     {
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
         d.AngularVelocity *= 1f - angularDamping;
+        if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
     }
+
+    /// <summary>
+    /// A slide stop is a constraint the solver iterates in every substep; far from both stops it
+    /// cannot act, so it is left out of that step. Reach: this step's speed and push, with room to spare.
+    /// </summary>
+    bool NearSlideStop(float dt)
+    {
+        ref var d = ref body.Data;
+        float speed = MathF.Abs(d.Velocity.Z) + MathF.Abs(pendingForce.Z) * d.InverseMassVector.Z * dt;
+        float reach = 2f * speed * dt + SlideStopMargin;
+        float z = Position.Z;
+        return z - reach <= slideMin || z + reach >= slideMax;
+    }
+
+    /// <summary>World units: more than anything but the game's forces (a struck ball) moves a rod in a step.</summary>
+    const float SlideStopMargin = 0.1f;
 
     internal void ClampAngularVelocity()
     {

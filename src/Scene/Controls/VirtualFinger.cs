@@ -11,7 +11,9 @@ namespace Foosfield.Scene.Controls;
 /// which the rods would go on sliding with, or spin from when it lifts). It never lifts straight out
 /// of a large movement: one nudge first, so that letting go never starts a spin. A shot is two
 /// frames of a flick in the team's spin direction and a lift in the second; the finger then rests
-/// for the length of a spin, since steering again at once would stop it.
+/// for the length of a spin, since steering again at once would stop it. Going down and lifting
+/// pass through the frame's <see cref="TouchGate"/>: a finger kept waiting stays as it is (a flick
+/// goes on flicking) and tries again the next frame.
 /// </summary>
 public sealed class VirtualFinger
 {
@@ -27,6 +29,8 @@ public sealed class VirtualFinger
     Vector2 start, position;
     float slideOffset, rested;
     int flicksLeft;
+    /// <summary>A shot pressed while the finger could not go down yet.</summary>
+    bool shotWaiting;
 
     public VirtualFinger(int id) => this.id = id;
 
@@ -35,7 +39,7 @@ public sealed class VirtualFinger
     public Vector2 Start => start;
     public Vector2 Position => position;
 
-    public void Frame(TouchList touches, in FingerLayout now, in PlayerInput input, float realDt, float gameDt)
+    public void Frame(TouchList touches, TouchGate gate, in FingerLayout now, in PlayerInput input, float realDt, float gameDt)
     {
         if (state == State.Held && (!now.Usable || now.Key != layout.Key))
         {
@@ -45,31 +49,37 @@ public sealed class VirtualFinger
         switch (state)
         {
             case State.Up:
-                if (!now.Usable) return;
-                if (input.ShootPressed) { GoDown(touches, now); flicksLeft = FlickFrames; state = State.Flicking; }
-                else if (input.Active) { GoDown(touches, now); state = State.Held; }
+                if (!now.Usable) { shotWaiting = false; return; }
+                if (input.ShootPressed) shotWaiting = true;
+                if (!shotWaiting && !input.Active) return;
+                if (!gate.TryDown()) return;
+                GoDown(touches, now);
+                if (shotWaiting) { flicksLeft = FlickFrames; state = State.Flicking; }
+                else state = State.Held;
+                shotWaiting = false;
                 break;
             case State.Held:
                 if (input.ShootPressed)
                 {
                     flicksLeft = FlickFrames;
                     state = State.Flicking;
-                    FlickStep(touches);
+                    FlickStep(touches, gate);
                 }
                 else if (!input.Active) Settle(touches);
                 else Steer(touches, input, realDt);
                 break;
             case State.Flicking:
-                FlickStep(touches);
+                FlickStep(touches, gate);
                 break;
             case State.Settling:
+                if (!gate.TryLift()) return;
                 touches.Up(id);
                 state = State.Up;
                 break;
             case State.Resting:
                 rested += gameDt;
-                if (now.Usable && input.ShootPressed) { GoDown(touches, now); flicksLeft = FlickFrames; state = State.Flicking; }
-                else if (rested >= RestSeconds) state = State.Up;
+                if (now.Usable && input.ShootPressed) { shotWaiting = true; state = State.Up; goto case State.Up; }
+                if (rested >= RestSeconds) state = State.Up;
                 break;
         }
     }
@@ -98,11 +108,12 @@ public sealed class VirtualFinger
         touches.Move(id, position);
     }
 
-    void FlickStep(TouchList touches)
+    void FlickStep(TouchList touches, TouchGate gate)
     {
         position += layout.Flick;
         touches.Move(id, position);
-        if (--flicksLeft > 0) return;
+        if (flicksLeft > 1) { flicksLeft--; return; }
+        if (!gate.TryLift()) return;
         touches.Up(id);
         state = State.Resting;
         rested = 0f;

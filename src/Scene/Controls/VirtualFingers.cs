@@ -43,6 +43,7 @@ public sealed class VirtualFingers : Component
     GUIControl? guicontrol;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
+    readonly TouchGate gate = new();
 
     public VirtualFinger Finger(int player) => fingers[player];
 
@@ -59,11 +60,12 @@ public sealed class VirtualFingers : Component
         var touches = Engine.Input.Touches;
         var time = Engine.Time;
         int players = PlayerZones.Count(globales.tipoJuego);
+        gate.Reset();
         for (int p = 0; p < fingers.Length; p++)
         {
             var layout = Layout(p);
             var input = Read(p, players);
-            fingers[p].Frame(touches, layout, input, time.UnscaledDeltaTime, time.DeltaTime);
+            fingers[p].Frame(touches, gate, layout, input, time.UnscaledDeltaTime, time.DeltaTime);
         }
     }
 

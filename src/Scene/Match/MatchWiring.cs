@@ -1,27 +1,88 @@
+using Foosfield.Game.Ai;
 using Foosfield.Game.Fx;
 using Foosfield.Game.Input;
 using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
-using Foosfield.Game.Ui;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Match;
 
-/// <summary>The match components on the table's objects: match controller, goal mouths, rods, opponent, ball rescue.</summary>
+/// <summary>
+/// The match components on the table's objects: touch tracker, opponent, rods, match controller,
+/// goal mouths and ball rescue, and the in-match widgets; built before the menus, which bind their
+/// buttons to the match controller.
+/// </summary>
 public static class MatchWiring
 {
+    /// <summary>
+    /// Player numbers. Three and four players play on the quarter-turned view with the near team's
+    /// goal at the bottom: the player nearer a team's own goal (1, 3) keeps goal, the other (2, 4)
+    /// plays midfield and forwards.
+    /// </summary>
+    static readonly (int Team, int NumBarra, int NumPlayer)[] Players =
+    {
+        (1, 1, 2), (1, 2, 2), (1, 3, 1), (1, 4, 1),
+        (2, 1, 4), (2, 2, 4), (2, 3, 3), (2, 4, 3),
+    };
+
+    // Steering gains, the same on every rod. The renderer shows a view's +X to the right, so in views
+    // 1 and 2 the table's +X (team 1's attack) is to the right and +Z is up the screen, and in view 3
+    // +X is up and +Z to the left; the far team's rods are turned half a turn. With those, positive
+    // gains already move every rod the way the finger goes, for the far player across the table too.
+    // A negative multirot would turn a rod away from its target, so neither gain changes sign.
+    /// <summary>
+    /// Slide: a rod slides at about multipos / 13 table units per second for a finger moving one screen
+    /// height per second (measured: 180 pixels of finger in 0.25 s slide a rod 0.9). 80 moves a figure
+    /// about half as far on screen as the finger in view 2, quick without throwing rods at the walls.
+    /// </summary>
+    const float MultiPos = 80f;
+    /// <summary>
+    /// Turning: torque multirot x half the angle error in degrees. 0.5 takes a rod to a drag's 90 degrees
+    /// in about 0.27 s after the finger stops, with under 1 degree of overshoot (with the rods' damping).
+    /// </summary>
+    const float MultiRot = 0.5f;
+
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
         var sounds = objects.Sounds;
+        var ballBody = objects.BallBody;
 
+        // The tracker and the opponent come before the rods, so the rods read this frame's values.
         scene.Create("Input").AddComponent(new InputsAll());
+        var ai = scene.Create("AI");
+        ai.AddComponent(new AI
+        {
+            barraDelanteros = objects.Rod(2, 1).Transform,
+            barraCentrales = objects.Rod(2, 2).Transform,
+            barraDefensas = objects.Rod(2, 3).Transform,
+            barraArquero = objects.Rod(2, 4).Transform,
+            pelotaGO = objects.Ball,
+        });
 
         var spin = scene.Create("SonidoMolinete");
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });
         spin.AddComponent(new SonidoMolinete());
+
+        foreach (var (team, numBarra, numPlayer) in Players)
+        {
+            var rod = objects.Rod(team, numBarra);
+            rod.AddComponent(new AudioSource());
+            rod.AddComponent(new Manijas
+            {
+                NumPlayer = numPlayer,
+                multipos = MultiPos,
+                multirot = MultiRot,
+                pelotaRigid = ballBody,
+                golpeFuerte = sounds.GolpeFuerte,
+                golpeSuave = sounds.GolpeSuave,
+                AIGO = ai,
+                NumBarra = numBarra,
+            });
+            rod.AddComponent(new ManijasCorrector());
+        }
 
         var hud = Hud.Build(engine, objects);
         var control = scene.Create("ControlJuego");
@@ -57,6 +118,9 @@ public static class MatchWiring
         hud.btncamara2P.OnClick ??= controlJuego.CambiarCamara;
         objects.ControlJuego = controlJuego;
 
+        objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
+        objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
         objects.Ball.AddComponent(new Unstuck());
     }
+
 }

@@ -19,9 +19,13 @@ public static class TableBuilder
     public const float BallRestY = 0.9f;
     public const float BallRadius = 0.3f;
 
-    /// <summary>The field surface, raised a little so a resting ball (which sinks into it by the solver's slop) has its centre at about 0.9015.</summary>
+    /// <summary>
+    /// The field surface. A resting ball sinks into it by up to the solver's slop (about 0.01), more
+    /// after a hard landing, so the surface is raised enough that a resting centre stays between
+    /// about 0.90 and 0.91: inside the height window (0.897 to 0.92) in which the ball rescue looks.
+    /// </summary>
     public const float FieldTop = BallRestY - BallRadius + FieldSink;
-    const float FieldSink = 0.002f;
+    const float FieldSink = 0.01f;
 
     /// <summary>Inside faces of the side walls: the lanes run from -LaneEdge to LaneEdge.</summary>
     public const float LaneEdge = 3.08f;
@@ -64,14 +68,25 @@ public static class TableBuilder
     /// <summary>Lively walls and frames: the ball comes back off them.</summary>
     const float WallBounce = 0.6f;
     const float WallFriction = 0.2f;
-    /// <summary>A rod with its figures: inertia about its axis of about 0.1-0.3, so torques of 10-100 turn it within a fraction of a second.</summary>
-    const float RodMass = 1f;
+    /// <summary>
+    /// A rod with its figures: about 0.09 of inertia about its axis, so the spin torque of a flick (50)
+    /// whirls it at about 15 rad/s against the bearings and a drag's torque turns it within a quarter second.
+    /// </summary>
+    const float RodMass = 0.5f;
     const float RodBounce = 0.5f;
-    const float RodFriction = 0.6f;
-    /// <summary>Bearings: a released rod stops sliding within a fraction of a second.</summary>
-    const float RodLinearDamping = 0.1f;
-    /// <summary>Light, so 10 N m still spins a rod up to the 20 rad/s cap.</summary>
-    const float RodAngularDamping = 0.03f;
+    /// <summary>Smooth figures: a strike drives the ball along the field instead of dragging it up into the rods.</summary>
+    const float RodFriction = 0.1f;
+    /// <summary>
+    /// Bearings: a released rod stops sliding within a fraction of a second, and the computer's slide
+    /// force (10 easy, 20 hard) moves its rods at about 2.3 or 4.5 units per second.
+    /// </summary>
+    const float RodLinearDamping = 0.15f;
+    /// <summary>
+    /// Heavy enough that a rod turned toward a drag's target (torque proportional to the error, no
+    /// damping term of its own) settles without overshoot and holds even a target of 180 degrees, where
+    /// overshooting would wrap round and whirl the rod; light enough that a spin still reaches 15 rad/s.
+    /// </summary>
+    const float RodAngularDamping = 0.4f;
 
     /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
     static readonly float[] Forwards = { 0.2f, -1.47f, -3.13f };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foosfield.Game.Input;
 using Foosfield.Game.State;
 using Foosfield.Platform.Input;
 using Foosfield.Scene.Controls;
@@ -7,8 +8,9 @@ using Foosfield.Tests.Support;
 namespace Foosfield.Tests.Scene.Controls;
 
 /// <summary>
-/// Globales and the virtual fingers on a test engine, with scripted pads, in a running match. Each
-/// frame's finger events show in the touch list of the frame after, as they would in the game.
+/// Globales, the touch tracker and the virtual fingers on a test engine, with scripted pads, in a
+/// running match. Each frame's finger events show in the touch list of the frame after, as they
+/// would in the game.
 /// </summary>
 sealed class FingerRig
 {
@@ -17,6 +19,7 @@ sealed class FingerRig
         Test = new TestEngine(width: width, height: height);
         var scene = Test.Engine.Scene;
         Globales = scene.Create("Globales").AddComponent(new Globales());
+        Tracker = scene.Create("Input").AddComponent(new InputsAll());
         Fingers = scene.Create("Controls").AddComponent(new VirtualFingers());
         Test.Engine.Gamepads.Source = Pads;
         Frame();
@@ -27,6 +30,7 @@ sealed class FingerRig
 
     public TestEngine Test { get; }
     public Globales Globales { get; }
+    public InputsAll Tracker { get; }
     public VirtualFingers Fingers { get; }
     public ScriptedGamepads Pads { get; } = new();
     public float W => Globales.anchoPantalla;
@@ -52,6 +56,26 @@ sealed class FingerRig
         foreach (var t in Test.Engine.Input.Touches.Touches)
             if (t.FingerId == VirtualFingers.FirstFingerId + player) return t;
         return null;
+    }
+
+    /// <summary>
+    /// The tracker's slots name exactly the touches of the list, each once, each with the start
+    /// point of the finger it names.
+    /// </summary>
+    public void AssertTrackerTrue()
+    {
+        var t = Tracker;
+        var slots = new[] { (t.touchP1, t.p1inicio), (t.touchP2, t.p2inicio), (t.touchP3, t.p3inicio), (t.touchP4, t.p4inicio) };
+        var touches = Test.Engine.Input.Touches.Touches;
+        var held = slots.Where(s => s.Item1 >= 0).ToList();
+        Assert.Equal(touches.Length, held.Count);
+        Assert.Equal(held.Count, held.Select(s => s.Item1).Distinct().Count());
+        foreach (var (index, inicio) in held)
+        {
+            Assert.InRange(index, 0, touches.Length - 1);
+            var finger = Fingers.Finger(touches[index].FingerId - VirtualFingers.FirstFingerId);
+            Assert.Equal(finger.Start, inicio);
+        }
     }
 
     public int VirtualTouches()

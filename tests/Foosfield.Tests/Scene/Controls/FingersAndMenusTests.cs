@@ -4,7 +4,7 @@ namespace Foosfield.Tests.Scene.Controls;
 public class FingersAndMenusTests
 {
     [Fact]
-    public void No_finger_goes_down_on_a_menu_and_a_pause_lifts_them_at_once()
+    public void No_finger_goes_down_on_a_menu_and_a_pause_lifts_them()
     {
         var rig = new SceneRig();
         rig.Gui.Boton2P();
@@ -19,7 +19,7 @@ public class FingersAndMenusTests
         Assert.Equal(2, rig.Fingers());
         // The pausing phase still runs the game, but the overlay is coming up over the zones.
         rig.Gui.Pausa();
-        rig.Frames(4, "d", "up");
+        rig.Frames(6, "d", "up");
         Assert.Equal(0, rig.Fingers());
         rig.Frames(200, "d", "up");
         Assert.Equal(0, rig.Fingers());

@@ -323,4 +323,47 @@ public class VirtualFingersTests
         Assert.Equal(0f, offset.X);
         Assert.Equal(90f, offset.Y, VirtualFingers.NudgeShare * rig.W);
     }
+
+    [Fact]
+    public void Fingers_letting_go_together_lift_one_a_frame_and_the_tracker_keeps_every_slot_true()
+    {
+        var rig = new FingerRig(4, 3);
+        for (int pad = 0; pad < 4; pad++) rig.Pads.SetAxis(pad, GamepadAxis.X, 1f);
+        rig.Frames(5);
+        Assert.Equal(4, rig.VirtualTouches());
+        rig.AssertTrackerTrue();
+
+        // A resize makes every finger let go and take hold again in the same frame.
+        rig.Globales.anchoPantalla = 1000;
+        int mostEnded = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Frame();
+            int ended = 0;
+            foreach (var t in rig.Test.Engine.Input.Touches.Touches)
+                if (t.Phase == TouchPhase.Ended) ended++;
+            mostEnded = Math.Max(mostEnded, ended);
+        }
+        Assert.Equal(1, mostEnded);
+        Assert.Equal(4, rig.VirtualTouches());
+        rig.AssertTrackerTrue();
+    }
+
+    [Fact]
+    public void A_finger_going_down_as_another_lifts_waits_a_frame_so_the_tracker_follows_both()
+    {
+        var rig = new FingerRig(2, 2);
+        rig.Frames(5, "d");
+        // Player 1's finger lifts (the frame after its nudge) in the frame player 2 presses, then
+        // the other way round.
+        rig.Frames(1);
+        rig.Frames(10, "right");
+        rig.AssertTrackerTrue();
+        Assert.Equal(1, rig.VirtualTouches());
+        rig.Frames(1);
+        rig.Frames(10, "d");
+        rig.AssertTrackerTrue();
+        Assert.Equal(1, rig.VirtualTouches());
+        Assert.NotNull(rig.TouchOf(0));
+    }
 }

@@ -39,6 +39,8 @@ public class FxWiringTests
     {
         var (t, o) = Build();
         var roll = o.Field.Require<AudioSource>();
+        // Two players and no fingers: every rod hangs still, so nothing kicks the ball off the field.
+        o.Globales.tipoJuego = 2;
         o.BallBody.Position = new Vector3(0f, 1.5f, 0f);
         o.BallBody.Velocity = new Vector3(2f, 0f, 0.5f);
         t.Frames(60);

@@ -1,0 +1,40 @@
+using Foosfield.App.Running;
+
+namespace Foosfield.App.Reporting;
+
+/// <summary>
+/// Watches each frame's end for the report: goals as they go in (the score itself is cleared by a
+/// restart), matches that reached their final stop, and the longest run of frames that ended with
+/// the ball off the table (the match controller should keep it at 0).
+/// </summary>
+public sealed class MatchWatch
+{
+    bool timelineRunning;
+    int outside;
+    int goles1, goles2;
+
+    public int GoalsTeam1 { get; private set; }
+    public int GoalsTeam2 { get; private set; }
+    public int MatchesFinished { get; private set; }
+    public int BallOutsideFramesMax { get; private set; }
+
+    public void AfterFrame(GameSession session)
+    {
+        var g = session.Objects.Globales;
+        if (g.goles1 > goles1) GoalsTeam1 += g.goles1 - goles1;
+        if (g.goles2 > goles2) GoalsTeam2 += g.goles2 - goles2;
+        goles1 = g.goles1;
+        goles2 = g.goles2;
+
+        var control = session.Objects.ControlJuego;
+        bool running = control.TerminadoTimer >= 0f;
+        if (timelineRunning && !running && g.juegoPausado && session.Engine.Time.TimeScale == 0f)
+            MatchesFinished++;
+        timelineRunning = running;
+
+        var p = session.BallPosition;
+        bool off = p.X > 10f || p.X < -10f || p.Y < -5f || p.Z > 7f || p.Z < -7f;
+        outside = off ? outside + 1 : 0;
+        BallOutsideFramesMax = Math.Max(BallOutsideFramesMax, outside);
+    }
+}
