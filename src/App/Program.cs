@@ -16,7 +16,7 @@ public static class Program
         var parsed = cli.Root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"foosfield: {parsed.Errors[0].Message} (see --help)");
+            Console.Error.WriteLine($"foosfield: {Readable(parsed.Errors[0].Message)} (see --help)");
             return 2;
         }
         // Only --help (and --version) carry an action of their own.
@@ -64,4 +64,11 @@ public static class Program
             RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path);
         return 0;
     }
+
+    /// <summary>The parser names CLR types in its messages; a player wants words.</summary>
+    static string Readable(string message) => message
+        .Replace("'System.Nullable`1[System.Int64]'", "a whole number")
+        .Replace("'System.Nullable`1[System.Int32]'", "a whole number")
+        .Replace("'System.Nullable`1[System.Double]'", "a number")
+        .Replace(" as expected type ", " as ");
 }

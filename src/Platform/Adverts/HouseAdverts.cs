@@ -24,13 +24,32 @@ public interface IHouseAdvertStage
 public sealed class HouseAdverts : IAdvertService
 {
     IHouseAdvertStage? stage;
+    Lazy<Texture>[] pictures = Array.Empty<Lazy<Texture>>();
     int requests;
 
     public HouseAdverts(TimeSpan loadDelay) => LoadDelay = loadDelay;
 
     public TimeSpan LoadDelay { get; }
 
-    public void Attach(IHouseAdvertStage advertStage) => stage = advertStage;
+    /// <summary>
+    /// Gives the adverts their stage. Their pictures start painting in the background at once, each
+    /// painted once, so that a load later only has to wait out its delay.
+    /// </summary>
+    public void Attach(IHouseAdvertStage advertStage)
+    {
+        stage = advertStage;
+        var made = new Lazy<Texture>[advertStage.FeatureCount];
+        for (int i = 0; i < made.Length; i++)
+        {
+            int feature = i;
+            made[i] = new Lazy<Texture>(() => advertStage.Paint(feature), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        pictures = made;
+        _ = Task.Run(() =>
+        {
+            foreach (var p in made) _ = p.Value;
+        });
+    }
 
     public void Initialize(Action<AdvertInitStatus> onComplete) => onComplete(new AdvertInitStatus(true));
 
@@ -51,17 +70,17 @@ public sealed class HouseAdverts : IAdvertService
 
         public void LoadAd(AdRequest request)
         {
-            var stage = owner.stage;
-            if (loading || stage is null || unitId.Length == 0 || stage.FeatureCount <= 0) return;
+            var pictures = owner.pictures;
+            if (loading || owner.stage is null || unitId.Length == 0 || pictures.Length == 0) return;
             loading = true;
             // The features take turns, so successive matches advertise different things.
-            int feature = owner.requests++ % stage.FeatureCount;
+            int feature = owner.requests++ % pictures.Length;
             var delay = owner.LoadDelay;
             _ = Task.Run(async () =>
             {
                 if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
                 // A failed load is not reported: the advert just never shows.
-                try { Volatile.Write(ref loaded, new HouseAdvert(feature, stage.Paint(feature))); }
+                try { Volatile.Write(ref loaded, new HouseAdvert(feature, pictures[feature].Value)); }
                 catch (Exception) { }
             });
         }

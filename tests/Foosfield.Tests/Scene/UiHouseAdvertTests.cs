@@ -68,7 +68,6 @@ public class UiHouseAdvertTests
         Thread.Sleep(50);
         Assert.False(unattached.IsLoaded());
         Assert.False(empty.IsLoaded());
-        Assert.Equal(-1, stage.PaintThread);
     }
 
     static (TestEngine, HouseAdvertOverlay) Overlay(string language)
