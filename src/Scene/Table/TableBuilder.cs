@@ -94,10 +94,10 @@ public static class TableBuilder
     static readonly float[] Defence = { -0.305f, -2.925f };
     static readonly float[] Keeper = { -1.454f };
 
-    readonly record struct RodSpec(string Name, float X, int Team, float[] Offsets, float Reach);
+    readonly record struct RodLayout(string Name, float X, int Team, float[] Offsets, float Reach);
 
     /// <summary>Rods in the order of <see cref="SceneObjects.Rods"/>: team 1 forwards, midfield, defence, goalkeeper, then team 2.</summary>
-    static readonly RodSpec[] RodSpecs =
+    static readonly RodLayout[] RodLayouts =
     {
         new("Delanteros1", 2.55f, 1, Forwards, FigureReach),
         new("Centrales1", -0.85f, 1, Midfield, FigureReach),
@@ -130,8 +130,8 @@ public static class TableBuilder
             ServeChannel(scene, physics, objects, side);
         Stadium(scene, objects);
 
-        foreach (var spec in RodSpecs)
-            objects.Rods.Add(Rod(scene, physics, objects, spec));
+        foreach (var layout in RodLayouts)
+            objects.Rods.Add(Rod(scene, physics, objects, layout));
 
         var ball = scene.Create("pelota");
         ball.Transform.Position = new Vector3(0f, 3.3f, -4.25f);
@@ -267,42 +267,42 @@ public static class TableBuilder
         stadium.AddComponent(new MeshRenderer(MeshFactory.Box("Estadio", size), o.Estadio));
     }
 
-    static GameObject Rod(SceneTree scene, PhysicsWorld physics, SceneObjects o, RodSpec spec)
+    static GameObject Rod(SceneTree scene, PhysicsWorld physics, SceneObjects o, RodLayout layout)
     {
-        var offsets = spec.Offsets;
+        var offsets = layout.Offsets;
         // Slide range for the far team: the outermost figures reach +-Reach; the near team is its mirror.
-        float min = -spec.Reach - offsets[^1], max = spec.Reach - offsets[0];
+        float min = -layout.Reach - offsets[^1], max = layout.Reach - offsets[0];
         float rest = (min + max) * 0.5f;
-        float sign = spec.Team == 1 ? -1f : 1f;
+        float sign = layout.Team == 1 ? -1f : 1f;
 
-        var rod = scene.Create(spec.Name);
-        rod.Transform.Position = new Vector3(spec.X, RodY, sign * rest);
+        var rod = scene.Create(layout.Name);
+        rod.Transform.Position = new Vector3(layout.X, RodY, sign * rest);
         // The far team's rods are the near team's turned half a turn about Y.
-        if (spec.Team == 2) rod.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (layout.Team == 2) rod.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var body = rod.AddComponent(new RigidBody(physics) { Layer = CollisionLayer.Rod });
-        var rodMaterial = spec.Team == 1 ? o.Canios1 : o.Canios2;
-        var figureMaterial = spec.Team == 1 ? o.Jugadores1 : o.Jugadores2;
+        var rodMaterial = layout.Team == 1 ? o.Canios1 : o.Canios2;
+        var figureMaterial = layout.Team == 1 ? o.Jugadores1 : o.Jugadores2;
 
         // Local frame: figure i at local z = -offset i on both teams (the half turn mirrors the far team);
         // the shaft is centred on the table at rest.
         float shaftLength = 2f * (LaneEdge + WallThickness) + (max - min) + 0.6f;
         var shaftCenter = new Vector3(0f, 0f, rest);
         body.AddCylinder(ShaftRadius, shaftLength, shaftCenter);
-        var shaft = scene.Create(spec.Name + "_barra", rod);
+        var shaft = scene.Create(layout.Name + "_barra", rod);
         shaft.Transform.LocalPosition = shaftCenter;
         shaft.AddComponent(new MeshRenderer(MeshFactory.Cylinder(shaft.Name, ShaftRadius, shaftLength), rodMaterial));
-        var handle = scene.Create(spec.Name + "_manija", rod);
+        var handle = scene.Create(layout.Name + "_manija", rod);
         handle.Transform.LocalPosition = shaftCenter - new Vector3(0f, 0f, shaftLength * 0.5f + 0.5f);
         handle.AddComponent(new MeshRenderer(MeshFactory.Cylinder(handle.Name, ShaftRadius * 2.2f, 1f), o.Estadio));
 
-        var figureMesh = MeshFactory.Figure(spec.Name + "_jugador", Figure);
+        var figureMesh = MeshFactory.Figure(layout.Name + "_jugador", Figure);
         for (int i = 0; i < offsets.Length; i++)
         {
             var at = new Vector3(0f, 0f, -offsets[i]);
             // No head shape: it never comes down to a ball on the field, and every shape costs a step.
             body.AddBox(Figure.Body.Size, at + Figure.Body.Center);
             body.AddBox(Figure.Foot.Size, at + Figure.Foot.Center);
-            var figure = scene.Create(spec.Name + "_jugador" + i, rod);
+            var figure = scene.Create(layout.Name + "_jugador" + i, rod);
             figure.Transform.LocalPosition = at;
             figure.AddComponent(new MeshRenderer(figureMesh, figureMaterial));
         }
