@@ -77,11 +77,11 @@ public static class Shaders
             float power = exp2(2.0 + smoothness * 9.0);
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * smoothness * gloss.r;
+            float specular = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * smoothness * gloss.r;
 
             // Soft sky-and-ground ambient: faces turned up get a little more.
             vec3 ambient = ambientColor * (0.8 + 0.3 * n.y);
-            vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * spec * shade * step(0.0, dot(n, l));
+            vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, dot(n, l));
 
             float fog = smoothstep(fogRange.x, fogRange.y, length(viewPosition - fragPosition));
             color = mix(color, fogColor, fog * 0.6);
