@@ -4,15 +4,16 @@ using Raylib_cs;
 namespace Foosfield.Platform.Desktop.Rendering;
 
 /// <summary>
-/// The blurred 3D picture behind the menus: the scene is drawn at half size (it is about to be
-/// blurred, so the lost detail does not show and the software rasteriser does a quarter of the
-/// work), averaged down to a quarter, blurred across and then down, and stretched over the window.
+/// The blurred 3D picture behind the menus: the scene is drawn straight at a quarter of the window's
+/// size (it is about to be blurred, so the lost detail and the jagged edges do not show, and the
+/// software rasteriser does a sixteenth of the work), blurred across and then down, and stretched
+/// over the window.
 /// </summary>
 public sealed class BlurPass : IDisposable
 {
     readonly Shader shader;
     readonly int stepLoc;
-    RenderTexture2D half, quarter, scratch;
+    RenderTexture2D quarter, scratch;
     int width, height;
 
     public BlurPass()
@@ -29,11 +30,10 @@ public sealed class BlurPass : IDisposable
             Release();
             width = screenWidth;
             height = screenHeight;
-            half = Make(Math.Max(width / 2, 1), Math.Max(height / 2, 1));
             quarter = Make(Math.Max(width / 4, 1), Math.Max(height / 4, 1));
             scratch = Make(Math.Max(width / 4, 1), Math.Max(height / 4, 1));
         }
-        return half;
+        return quarter;
     }
 
     static RenderTexture2D Make(int w, int h)
@@ -47,7 +47,6 @@ public sealed class BlurPass : IDisposable
     /// <summary>Blurs what was drawn into the scene target with a Gaussian of <paramref name="sigmaPixels"/> window pixels and draws it over the window.</summary>
     public void Present(float sigmaPixels)
     {
-        Copy(half, quarter);
         // The nine-tap kernel spreads about 1.4 taps; the quarter-size picture has a quarter of the pixels.
         float tap = MathF.Max(sigmaPixels / 4f / 1.41f, 0.25f);
         Raylib.BeginShaderMode(shader);
@@ -72,7 +71,6 @@ public sealed class BlurPass : IDisposable
     void Release()
     {
         if (width == 0 && height == 0) return;
-        Raylib.UnloadRenderTexture(half);
         Raylib.UnloadRenderTexture(quarter);
         Raylib.UnloadRenderTexture(scratch);
     }

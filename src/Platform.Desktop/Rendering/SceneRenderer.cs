@@ -18,35 +18,33 @@ public sealed unsafe class SceneRenderer : IDisposable
     const string GlossMapProperty = "_MetallicGlossMap";
     static readonly Camera3D Placeholder = new(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 
+    /// <summary>What a renderer looked like to the light, to tell whether the shadow map is still right.</summary>
+    readonly record struct CasterState(Matrix4x4 World, Platform.Rendering.Mesh Mesh, bool Shown, bool Casts);
+
     readonly MeshCache meshes = new();
     readonly TextureCache textures;
     readonly ShadowMap shadowMap = new();
     readonly BlurPass blur = new();
-    readonly Shader lit, depth;
+    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
+    readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    readonly Shader depth;
     RlMaterial litMaterial, depthMaterial;
-    readonly int lightVpLoc, normalOffsetLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, glossLoc,
-        shadowsOnLoc, shadowTexelLoc, shadowMapLoc, fogColorLoc, fogRangeLoc, screenSizeLoc;
+    int programBase;
+    // This frame's world matrices and visibility, one per renderer, and the state the shadow map was drawn from.
+    Matrix4x4[] worlds = [];
+    bool[] shown = [];
+    int[] drawOrder = [];
+    float[] drawDepth = [];
+    CasterState[] mapped = [];
+    int mappedCount = -1;
+    Quaternion mappedLight;
+    (Matrix4x4 ViewProjection, float TexelWorld) mappedView;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        lightVpLoc = Raylib.GetShaderLocation(lit, "lightVP");
-        normalOffsetLoc = Raylib.GetShaderLocation(lit, "shadowNormalOffset");
-        lightDirLoc = Raylib.GetShaderLocation(lit, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(lit, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(lit, "ambientColor");
-        viewPosLoc = Raylib.GetShaderLocation(lit, "viewPosition");
-        glossLoc = Raylib.GetShaderLocation(lit, "glossiness");
-        shadowsOnLoc = Raylib.GetShaderLocation(lit, "shadowsOn");
-        shadowTexelLoc = Raylib.GetShaderLocation(lit, "shadowTexel");
-        shadowMapLoc = Raylib.GetShaderLocation(lit, "shadowMap");
-        fogColorLoc = Raylib.GetShaderLocation(lit, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(lit, "fogRange");
-        screenSizeLoc = Raylib.GetShaderLocation(lit, "screenSize");
         litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
     }
@@ -58,9 +56,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = catalog.ActiveLight;
         var blurLayer = catalog.ActiveBlur;
         bool shadows = camera is not null && light is { Shadows: LightShadows.Hard } && shadowMap.Ready;
+        Gather(catalog);
         Matrix4x4 lightVp = Matrix4x4.Identity;
         float texelWorld = 0f;
-        if (shadows) (lightVp, texelWorld) = DrawShadowMap(catalog, light!);
+        if (shadows) (lightVp, texelWorld) = ShadowView(catalog, light!);
 
         if (blurLayer is null)
         {
@@ -75,10 +74,55 @@ public sealed unsafe class SceneRenderer : IDisposable
         blur.Present(sigma);
     }
 
-    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Light light)
+    /// <summary>Each renderer's world matrix and visibility for this frame, worked out once.</summary>
+    void Gather(SceneCatalog catalog)
+    {
+        var renderers = catalog.Renderers;
+        if (worlds.Length < renderers.Count)
+        {
+            worlds = new Matrix4x4[renderers.Count];
+            shown = new bool[renderers.Count];
+        }
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            shown[i] = r.GameObject.ActiveInHierarchy;
+            if (shown[i]) worlds[i] = r.Transform.LocalToWorld;
+        }
+    }
+
+    /// <summary>
+    /// The light's view, with the depth map drawn again only when something in it moved, showed,
+    /// hid or changed shape, or the light turned: a paused match or a still screen draws no shadow pass.
+    /// </summary>
+    (Matrix4x4 ViewProjection, float TexelWorld) ShadowView(SceneCatalog catalog, Light light)
+    {
+        var renderers = catalog.Renderers;
+        var rotation = light.Transform.Rotation;
+        if (!MapStale(catalog, rotation)) return mappedView;
+        if (mapped.Length < renderers.Count) mapped = new CasterState[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++) mapped[i] = State(renderers[i], i);
+        mappedCount = renderers.Count;
+        mappedLight = rotation;
+        mappedView = DrawShadowMap(catalog, rotation);
+        return mappedView;
+    }
+
+    bool MapStale(SceneCatalog catalog, Quaternion lightRotation)
+    {
+        var renderers = catalog.Renderers;
+        if (mappedCount != renderers.Count || mappedLight != lightRotation) return true;
+        for (int i = 0; i < renderers.Count; i++)
+            if (mapped[i] != State(renderers[i], i)) return true;
+        return false;
+    }
+
+    CasterState State(MeshRenderer r, int i) => new(shown[i] ? worlds[i] : default, r.Mesh, shown[i], r.CastShadows);
+
+    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Quaternion lightRotation)
     {
         var (min, max) = Bounds(catalog);
-        var (view, projection, span) = ViewMatrices.LightView(min, max, light.Transform.Rotation);
+        var (view, projection, span) = ViewMatrices.LightView(min, max, lightRotation);
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(Placeholder);
@@ -89,8 +133,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !r.GameObject.ActiveInHierarchy) continue;
-            Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, depthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            if (!r.CastShadows || !shown[i]) continue;
+            Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, depthMaterial, Matrix4x4.Transpose(worlds[i]));
         }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -106,10 +150,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var renderers = catalog.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.GameObject.ActiveInHierarchy) continue;
-            var e = meshes.Get(r.Mesh);
-            var world = r.Transform.LocalToWorld;
+            if (!shown[i]) continue;
+            var e = meshes.Get(renderers[i].Mesh);
+            var world = worlds[i];
             for (int k = 0; k < 8; k++)
             {
                 var corner = new Vector3((k & 1) == 0 ? e.Min.X : e.Max.X, (k & 2) == 0 ? e.Min.Y : e.Max.Y, (k & 4) == 0 ? e.Min.Z : e.Max.Z);
@@ -142,20 +185,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lc = light?.Color ?? Platform.Rendering.Color.Black;
         float intensity = light?.Intensity ?? 0f;
         var ambient = light?.Ambient ?? new Platform.Rendering.Color(0.6f, 0.6f, 0.6f);
-        Raylib.SetShaderValue(lit, lightDirLoc, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, lightColorLoc, new Vector3(lc.R, lc.G, lc.B) * intensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, ambientLoc, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, viewPosLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, shadowsOnLoc, shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(lit, fogColorLoc, new Vector3(background.R, background.G, background.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(lit, fogRangeLoc, new Vector2(far * 0.2f, far * 0.6f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, screenSizeLoc, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        programBase = shadows ? 2 : 0;
+        for (int k = programBase; k < programBase + 2; k++)
+        {
+            programs[k].SetView(direction, new Vector3(lc.R, lc.G, lc.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B), eye,
+                new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f), new Vector2(width, height));
+            if (shadows) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
+        }
         if (shadows)
         {
-            Raylib.SetShaderValueMatrix(lit, lightVpLoc, Matrix4x4.Transpose(lightVp));
-            Raylib.SetShaderValue(lit, normalOffsetLoc, texelWorld * 1.5f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(lit, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(lit, shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
@@ -166,14 +204,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0);
         var renderers = catalog.Renderers;
-        // Opaque surfaces first, so the see-through ones blend over what lies behind them.
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if ((r.Material.Color.A < 0.999f) != (pass == 1) || !r.GameObject.ActiveInHierarchy) continue;
-                DrawLit(r);
-            }
+        // Opaque surfaces first, nearest first so that hidden fragments fail the depth test before
+        // they are shaded; then the see-through ones, in scene order, blended over what lies behind.
+        int opaque = SortOpaque(renderers, eye, camera.Transform.Forward);
+        for (int k = 0; k < opaque; k++) DrawLit(renderers[drawOrder[k]], worlds[drawOrder[k]]);
+        for (int i = 0; i < renderers.Count; i++)
+            if (shown[i] && !IsOpaque(renderers[i])) DrawLit(renderers[i], worlds[i]);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
 
@@ -185,14 +221,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawLit(MeshRenderer r)
+    static bool IsOpaque(MeshRenderer r) => r.Material.Color.A >= 0.999f;
+
+    /// <summary>Puts the shown opaque renderers in <see cref="drawOrder"/> by depth along the view; returns how many.</summary>
+    int SortOpaque(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward)
+    {
+        if (drawOrder.Length < renderers.Count)
+        {
+            drawOrder = new int[renderers.Count];
+            drawDepth = new float[renderers.Count];
+        }
+        int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!shown[i] || !IsOpaque(r)) continue;
+            var e = meshes.Get(r.Mesh);
+            float depth = Vector3.Dot(Vector3.Transform((e.Min + e.Max) * 0.5f, worlds[i]) - eye, forward);
+            // Insertion as they come: a few dozen renderers.
+            int k = count++;
+            for (; k > 0 && drawDepth[k - 1] > depth; k--)
+            {
+                drawOrder[k] = drawOrder[k - 1];
+                drawDepth[k] = drawDepth[k - 1];
+            }
+            drawOrder[k] = i;
+            drawDepth[k] = depth;
+        }
+        return count;
+    }
+
+    void DrawLit(MeshRenderer r, Matrix4x4 world)
     {
         var m = r.Material;
         litMaterial.Maps[0].Texture = textures.Get(m.MainTexture);
         litMaterial.Maps[0].Color = ScreenMapping.ToRaylib(m.Color);
-        litMaterial.Maps[1].Texture = textures.Get(m.GetTexture(GlossMapProperty));
-        Raylib.SetShaderValue(lit, glossLoc, m.Glossiness, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        var gloss = textures.Get(m.GetTexture(GlossMapProperty));
+        litMaterial.Maps[1].Texture = gloss;
+        var program = programs[programBase + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
+        litMaterial.Shader = program.Shader;
+        program.SetGlossiness(m.Glossiness);
+        Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(world));
     }
 
     public void Dispose()
@@ -203,7 +272,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The maps only borrow cached textures, so free the array rather than unload the material.
         Raylib.MemFree(litMaterial.Maps);
         Raylib.MemFree(depthMaterial.Maps);
-        Raylib.UnloadShader(lit);
+        foreach (var p in programs) p.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

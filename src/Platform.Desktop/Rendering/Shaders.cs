@@ -30,8 +30,16 @@ public static class Shaders
         }
         """;
 
+    /// <summary>The lit surface's program: with or without the shadow map, and with or without a gloss map.</summary>
+    public static string LitFragmentFor(bool shadows, bool glossMap) =>
+        "#version 330\n#extension GL_ARB_texture_gather : enable\n"
+        + (shadows ? "#define SHADOWS\n" : "") + (glossMap ? "#define GLOSS_MAP\n" : "") + LitFragment;
+
+    /// <summary>
+    /// The lit surface. Shadows and the gloss map are compiled in or out rather than switched by
+    /// uniforms: a software rasteriser runs both sides of a branch, so skipped work would still cost.
+    /// </summary>
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,45 +53,78 @@ public static class Shaders
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float glossiness;
-        uniform int shadowsOn;
-        uniform float shadowTexel;
+        uniform float shadowSize;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec2 screenSize;
         out vec4 finalColor;
 
+        #ifdef SHADOWS
+        // The depths of the 2x2 texels that meet at a texel corner, ordered (x0y0, x1y0, x0y1, x1y1).
+        vec4 block(vec2 corner)
+        {
+        #ifdef GL_ARB_texture_gather
+            return textureGather(shadowMap, corner).wzxy;
+        #else
+            float h = 0.5 / shadowSize;
+            return vec4(texture(shadowMap, corner + vec2(-h, -h)).r, texture(shadowMap, corner + vec2(h, -h)).r,
+                texture(shadowMap, corner + vec2(-h, h)).r, texture(shadowMap, corner + vec2(h, h)).r);
+        #endif
+        }
+
+        // Percentage-closer filter: nine bilinear taps a texel apart, which weigh the 4x4 texels they
+        // touch by (1-f, 1, 1, f) each way, read as four 2x2 gathers.
         float lit(vec3 p)
         {
-            if (p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 1.0;
-            float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    sum += p.z - 0.0015 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return sum / 9.0;
+            vec2 t = p.xy * shadowSize - 0.5;
+            vec2 f = fract(t);
+            vec2 lo = floor(t) / shadowSize;
+            vec2 hi = lo + 2.0 / shadowSize;
+            float z = p.z - 0.0015;
+            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+            float sum = dot(step(z, block(lo)), wx.xyxy * wy.xxyy)
+                + dot(step(z, block(vec2(hi.x, lo.y))), wx.zwzw * wy.xxyy)
+                + dot(step(z, block(vec2(lo.x, hi.y))), wx.xyxy * wy.zzww)
+                + dot(step(z, block(hi)), wx.zwzw * wy.zzww);
+            bool outside = p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0;
+            return outside ? 1.0 : sum / 9.0;
         }
+        #endif
 
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef GLOSS_MAP
             vec4 gloss = texture(texture1, fragTexCoord);
+        #else
+            const vec4 gloss = vec4(1.0);
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDirection;
-            float diffuse = max(dot(n, l), 0.0);
+            float facing = dot(n, l);
+            float diffuse = max(facing, 0.0);
+        #ifdef SHADOWS
+            float shade = lit(fragShadow.xyz / fragShadow.w * 0.5 + 0.5);
+        #else
             float shade = 1.0;
-            if (shadowsOn == 1 && diffuse > 0.0) shade = lit(fragShadow.xyz / fragShadow.w * 0.5 + 0.5);
+        #endif
 
             // Gloss map: red is how much the surface reflects, alpha how smooth it is.
             float smoothness = clamp(glossiness * gloss.a, 0.0, 1.0);
             float power = exp2(2.0 + smoothness * 9.0);
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * smoothness * gloss.r;
+            vec3 toEye = viewPosition - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 h = normalize(l + toEye / eyeDistance);
+            // x^p as exp2(p * (x - 1) / ln 2): the same lobe where it shows, one transcendental fewer.
+            float lobe = exp2(power * 1.442695 * (max(dot(n, h), 0.0) - 1.0));
+            float specular = lobe * (power + 8.0) / 64.0 * smoothness * gloss.r;
 
             // Soft sky-and-ground ambient: faces turned up get a little more.
             vec3 ambient = ambientColor * (0.8 + 0.3 * n.y);
-            vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, dot(n, l));
+            vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, facing);
 
-            float fog = smoothstep(fogRange.x, fogRange.y, length(viewPosition - fragPosition));
+            float fog = smoothstep(fogRange.x, fogRange.y, eyeDistance);
             color = mix(color, fogColor, fog * 0.6);
             vec2 q = gl_FragCoord.xy / screenSize - 0.5;
             color *= 1.0 - 0.45 * dot(q, q);

@@ -4,7 +4,9 @@ namespace Foosfield.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Engine textures on the GPU: uploaded once, and again only when <see cref="Platform.Rendering.Texture.Version"/>
-/// moves. Mipmapped and trilinear, since the field and the sprites are mostly seen smaller than made.
+/// moves. Mipmapped, since the field and the sprites are mostly seen smaller than made; bilinear
+/// within the nearest level, as a second level per lookup costs a software rasteriser dearly and the
+/// views hardly change scale across a surface.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -39,7 +41,7 @@ public sealed unsafe class TextureCache : IDisposable
             };
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         entries[texture] = (t, texture.Version);
         return t;
