@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly TextureCache textures;
     readonly ShadowMap shadowMap = new();
     readonly BlurPass blur = new();
+    readonly Multisampling multisampling = new();
     // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
     readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Shader depth;
@@ -207,7 +208,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Opaque surfaces first, nearest first so that hidden fragments fail the depth test before
         // they are shaded; then the see-through ones, in scene order, blended over what lies behind.
         int opaque = SortOpaque(renderers, eye, camera.Transform.Forward);
+        // Opaque surfaces replace what lies behind them: blending would read every sample back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int k = 0; k < opaque; k++) DrawLit(renderers[drawOrder[k]], worlds[drawOrder[k]]);
+        Rlgl.EnableColorBlend();
         for (int i = 0; i < renderers.Count; i++)
             if (shown[i] && !IsOpaque(renderers[i])) DrawLit(renderers[i], worlds[i]);
         Rlgl.SetCullFace(1);
@@ -261,7 +266,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var program = programs[programBase + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
         litMaterial.Shader = program.Shader;
         program.SetGlossiness(m.Glossiness);
+        if (!r.Multisample) multisampling.Set(false);
         Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(world));
+        if (!r.Multisample) multisampling.Set(true);
     }
 
     public void Dispose()

@@ -13,10 +13,13 @@ public static class Shaders
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform float shadowNormalOffset;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragShadow;
+        out float fragFog;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -26,6 +29,8 @@ public static class Shaders
             fragNormal = n;
             // Looking the map up a little off the surface keeps flat faces free of acne.
             fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            // Fog changes slowly across a surface, so the vertices carry it.
+            fragFog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPosition)) * 0.6;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,6 +49,7 @@ public static class Shaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragShadow;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform sampler2D shadowMap;
@@ -55,7 +61,6 @@ public static class Shaders
         uniform float glossiness;
         uniform float shadowSize;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec2 screenSize;
         out vec4 finalColor;
 
@@ -113,9 +118,7 @@ public static class Shaders
             // Gloss map: red is how much the surface reflects, alpha how smooth it is.
             float smoothness = clamp(glossiness * gloss.a, 0.0, 1.0);
             float power = exp2(2.0 + smoothness * 9.0);
-            vec3 toEye = viewPosition - fragPosition;
-            float eyeDistance = length(toEye);
-            vec3 h = normalize(l + toEye / eyeDistance);
+            vec3 h = normalize(l + normalize(viewPosition - fragPosition));
             // x^p as exp2(p * (x - 1) / ln 2): the same lobe where it shows, one transcendental fewer.
             float lobe = exp2(power * 1.442695 * (max(dot(n, h), 0.0) - 1.0));
             float specular = lobe * (power + 8.0) / 64.0 * smoothness * gloss.r;
@@ -124,8 +127,7 @@ public static class Shaders
             vec3 ambient = ambientColor * (0.8 + 0.3 * n.y);
             vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, facing);
 
-            float fog = smoothstep(fogRange.x, fogRange.y, eyeDistance);
-            color = mix(color, fogColor, fog * 0.6);
+            color = mix(color, fogColor, fragFog);
             vec2 q = gl_FragCoord.xy / screenSize - 0.5;
             color *= 1.0 - 0.45 * dot(q, q);
             finalColor = vec4(color, albedo.a);

@@ -14,4 +14,10 @@ public sealed class MeshRenderer : Component
     public Mesh Mesh { get; set; }
     public Material Material { get; set; }
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// Whether its edges are multisampled. A big surface whose outline lies hidden or along other
+    /// edges can go without, and spare the renderer the per-sample work over its whole area.
+    /// </summary>
+    public bool Multisample { get; set; } = true;
 }

@@ -34,7 +34,7 @@ public static class MeshFactory
         return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
     }
 
-    public static Mesh Sphere(string name, float radius, int rings = 16, int segments = 24)
+    public static Mesh Sphere(string name, float radius, int rings = 12, int segments = 18)
     {
         var verts = new List<Vector3>();
         var norms = new List<Vector3>();
@@ -62,7 +62,7 @@ public static class MeshFactory
     }
 
     /// <summary>A closed cylinder along the local Z axis.</summary>
-    public static Mesh Cylinder(string name, float radius, float length, int segments = 20)
+    public static Mesh Cylinder(string name, float radius, float length, int segments = 14)
     {
         var verts = new List<Vector3>();
         var norms = new List<Vector3>();
@@ -124,7 +124,7 @@ public static class MeshFactory
 
     /// <summary>A table figure hanging from its rod, in the rod's frame: head, torso, shorts, legs and foot.</summary>
     public static Mesh Figure(string name, FigureSize size) => Combine(name,
-        (Sphere(name + ".cabeza", size.HeadRadius, 10, 14), Matrix4x4.CreateTranslation(size.HeadCenter)),
+        (Sphere(name + ".cabeza", size.HeadRadius, 8, 10), Matrix4x4.CreateTranslation(size.HeadCenter)),
         Part(name + ".torso", size.Torso),
         Part(name + ".short", size.Shorts),
         Part(name + ".piernas", size.Legs),

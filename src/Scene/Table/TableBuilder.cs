@@ -120,6 +120,7 @@ public static class TableBuilder
         var field = StaticBody(scene, physics, "Campo", objects.Cancha,
             (new Vector3(0f, Base + fieldDepth * 0.5f, 0f), new Vector3(2f * GoalLine, fieldDepth, 2f * LaneEdge)));
         field.Require<RigidBody>().Friction = FieldFriction;
+        Floor(field.Transform.Children[0].GameObject);
         objects.Field = field;
 
         foreach (float side in new[] { -1f, 1f })
@@ -265,6 +266,18 @@ public static class TableBuilder
         var size = new Vector3(2f * (GoalLine + GoalDepth + WallThickness), 1.2f, 2f * (LaneEdge + WallThickness));
         stadium.Transform.Position = new Vector3(0f, Base - 0.6f, 0f);
         stadium.AddComponent(new MeshRenderer(MeshFactory.Box("Estadio", size), o.Estadio));
+        Floor(stadium);
+    }
+
+    /// <summary>
+    /// The field and the cabinet under it: their shadows could only fall on hidden faces, and
+    /// their outlines run under the walls and goals, so they go without shadow casting and multisampling.
+    /// </summary>
+    static void Floor(GameObject floor)
+    {
+        var renderer = floor.Require<MeshRenderer>();
+        renderer.CastShadows = false;
+        renderer.Multisample = false;
     }
 
     static GameObject Rod(SceneTree scene, PhysicsWorld physics, SceneObjects o, RodLayout layout)
