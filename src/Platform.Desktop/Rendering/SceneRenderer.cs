@@ -23,7 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly MeshCache meshes = new();
     readonly TextureCache textures;
-    readonly ShadowMap shadowMap = new();
+    // Two maps: the picture reads the one finished last frame while the next one is drawn.
+    readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
     readonly Multisampling multisampling = new();
     // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
@@ -39,7 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     CasterState[] mapped = [];
     int mappedCount = -1;
     Quaternion mappedLight;
-    (Matrix4x4 ViewProjection, float TexelWorld) mappedView;
+    readonly (Matrix4x4 ViewProjection, float TexelWorld)[] mapViews = new (Matrix4x4, float)[2];
+    int readMap = -1, pendingMap = -1;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -56,7 +58,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = catalog.ActiveCamera;
         var light = catalog.ActiveLight;
         var blurLayer = catalog.ActiveBlur;
-        bool shadows = camera is not null && light is { Shadows: LightShadows.Hard } && shadowMap.Ready;
+        bool shadows = camera is not null && light is { Shadows: LightShadows.Hard } && shadowMaps[0].Ready && shadowMaps[1].Ready;
         Gather(catalog);
         Matrix4x4 lightVp = Matrix4x4.Identity;
         float texelWorld = 0f;
@@ -93,20 +95,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The light's view, with the depth map drawn again only when something in it moved, showed,
-    /// hid or changed shape, or the light turned: a paused match or a still screen draws no shadow pass.
+    /// The light's view for this frame's shadows. A depth map is drawn again only when something in
+    /// it moved, showed, hid or changed shape, or the light turned: a paused match or a still screen
+    /// draws no shadow pass. A new map is read from the next frame on, so the rasteriser draws it
+    /// while the picture is drawn from the last one instead of the picture waiting for it: shadows
+    /// trail their casters by one frame.
     /// </summary>
     (Matrix4x4 ViewProjection, float TexelWorld) ShadowView(SceneCatalog catalog, Light light)
     {
+        if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
         var renderers = catalog.Renderers;
         var rotation = light.Transform.Rotation;
-        if (!MapStale(catalog, rotation)) return mappedView;
-        if (mapped.Length < renderers.Count) mapped = new CasterState[renderers.Count];
-        for (int i = 0; i < renderers.Count; i++) mapped[i] = State(renderers[i], i);
-        mappedCount = renderers.Count;
-        mappedLight = rotation;
-        mappedView = DrawShadowMap(catalog, rotation);
-        return mappedView;
+        if (MapStale(catalog, rotation))
+        {
+            if (mapped.Length < renderers.Count) mapped = new CasterState[renderers.Count];
+            for (int i = 0; i < renderers.Count; i++) mapped[i] = State(renderers[i], i);
+            mappedCount = renderers.Count;
+            mappedLight = rotation;
+            // With no map to show yet, the first one is drawn and read at once.
+            int target = readMap < 0 ? 0 : 1 - readMap;
+            mapViews[target] = DrawShadowMap(catalog, rotation, shadowMaps[target]);
+            if (readMap < 0) readMap = target;
+            else pendingMap = target;
+        }
+        return mapViews[readMap];
     }
 
     bool MapStale(SceneCatalog catalog, Quaternion lightRotation)
@@ -120,7 +132,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     CasterState State(MeshRenderer r, int i) => new(shown[i] ? worlds[i] : default, r.Mesh, shown[i], r.CastShadows);
 
-    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Quaternion lightRotation)
+    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Quaternion lightRotation, ShadowMap shadowMap)
     {
         var (min, max) = Bounds(catalog);
         var (view, projection, span) = ViewMatrices.LightView(min, max, lightRotation);
@@ -196,7 +208,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
-            Rlgl.EnableTexture(shadowMap.DepthTexture);
+            Rlgl.EnableTexture(shadowMaps[readMap].DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
 
@@ -274,7 +286,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         blur.Dispose();
-        shadowMap.Dispose();
+        foreach (var map in shadowMaps) map.Dispose();
         meshes.Dispose();
         // The maps only borrow cached textures, so free the array rather than unload the material.
         Raylib.MemFree(litMaterial.Maps);
