@@ -62,19 +62,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(catalog);
         Matrix4x4 lightVp = Matrix4x4.Identity;
         float texelWorld = 0f;
-        if (shadows) (lightVp, texelWorld) = ShadowView(catalog, light!);
+        if (shadows)
+        {
+            if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
+            // With no map to show yet, the first one is drawn and read at once.
+            if (readMap < 0) UpdateShadowMap(catalog, light!);
+            (lightVp, texelWorld) = mapViews[readMap];
+        }
 
         if (blurLayer is null)
-        {
             DrawView(catalog, camera, light, screen.Width, screen.Height, shadows, lightVp, texelWorld);
-            return;
+        else
+        {
+            var target = blur.SceneTarget(screen.Width, screen.Height);
+            Raylib.BeginTextureMode(target);
+            DrawView(catalog, camera, light, target.Texture.Width, target.Texture.Height, shadows, lightVp, texelWorld);
+            Raylib.EndTextureMode();
+            float sigma = MathF.Max(blurLayer.Radius, 0f) * Platform.Ui.Canvas.Scale(screen);
+            blur.Present(sigma);
         }
-        var target = blur.SceneTarget(screen.Width, screen.Height);
-        Raylib.BeginTextureMode(target);
-        DrawView(catalog, camera, light, target.Texture.Width, target.Texture.Height, shadows, lightVp, texelWorld);
-        Raylib.EndTextureMode();
-        float sigma = MathF.Max(blurLayer.Radius, 0f) * Platform.Ui.Canvas.Scale(screen);
-        blur.Present(sigma);
+        // Drawn after the picture, the next map's triangles are sorted while the picture is rasterised.
+        if (shadows) UpdateShadowMap(catalog, light!);
     }
 
     /// <summary>Each renderer's world matrix and visibility for this frame, worked out once.</summary>
@@ -95,30 +103,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The light's view for this frame's shadows. A depth map is drawn again only when something in
-    /// it moved, showed, hid or changed shape, or the light turned: a paused match or a still screen
-    /// draws no shadow pass. A new map is read from the next frame on, so the rasteriser draws it
-    /// while the picture is drawn from the last one instead of the picture waiting for it: shadows
-    /// trail their casters by one frame.
+    /// Draws the depth map again when something in it moved, showed, hid or changed shape, or the
+    /// light turned: a paused match or a still screen draws no shadow pass. A new map is read from
+    /// the next frame on, so the rasteriser draws it while the picture is drawn from the last one
+    /// instead of the picture waiting for it: shadows trail their casters by one frame.
     /// </summary>
-    (Matrix4x4 ViewProjection, float TexelWorld) ShadowView(SceneCatalog catalog, Light light)
+    void UpdateShadowMap(SceneCatalog catalog, Light light)
     {
-        if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
         var renderers = catalog.Renderers;
         var rotation = light.Transform.Rotation;
-        if (MapStale(catalog, rotation))
-        {
-            if (mapped.Length < renderers.Count) mapped = new CasterState[renderers.Count];
-            for (int i = 0; i < renderers.Count; i++) mapped[i] = State(renderers[i], i);
-            mappedCount = renderers.Count;
-            mappedLight = rotation;
-            // With no map to show yet, the first one is drawn and read at once.
-            int target = readMap < 0 ? 0 : 1 - readMap;
-            mapViews[target] = DrawShadowMap(catalog, rotation, shadowMaps[target]);
-            if (readMap < 0) readMap = target;
-            else pendingMap = target;
-        }
-        return mapViews[readMap];
+        if (!MapStale(catalog, rotation)) return;
+        if (mapped.Length < renderers.Count) mapped = new CasterState[renderers.Count];
+        for (int i = 0; i < renderers.Count; i++) mapped[i] = State(renderers[i], i);
+        mappedCount = renderers.Count;
+        mappedLight = rotation;
+        int target = readMap < 0 ? 0 : 1 - readMap;
+        mapViews[target] = DrawShadowMap(catalog, rotation, shadowMaps[target]);
+        if (readMap < 0) readMap = target;
+        else pendingMap = target;
     }
 
     bool MapStale(SceneCatalog catalog, Quaternion lightRotation)
