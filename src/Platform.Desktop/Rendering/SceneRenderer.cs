@@ -62,7 +62,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Gather(catalog);
         Matrix4x4 lightVp = Matrix4x4.Identity;
         float texelWorld = 0f;
-        if (shadows)
+        // A map kept from before the shadows went off could show a picture long gone.
+        if (!shadows) readMap = pendingMap = mappedCount = -1;
+        else
         {
             if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
             // With no map to show yet, the first one is drawn and read at once.
