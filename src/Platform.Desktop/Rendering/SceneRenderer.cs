@@ -26,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Two maps: the picture reads the one finished last frame while the next one is drawn.
     readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
-    readonly Multisampling multisampling = new();
+    readonly DirectGl gl = new();
     // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
     readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Shader depth;
@@ -227,7 +227,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Opaque surfaces replace what lies behind them: blending would read every sample back for nothing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        for (int k = 0; k < opaque; k++) DrawLit(renderers[drawOrder[k]], worlds[drawOrder[k]]);
+        for (int k = 0; k < opaque; k++)
+        {
+            DrawLit(renderers[drawOrder[k]], worlds[drawOrder[k]]);
+            // A software rasteriser starts on the first third while the rest is sorted into tiles.
+            if (k == opaque / 3) gl.Flush();
+        }
         Rlgl.EnableColorBlend();
         for (int i = 0; i < renderers.Count; i++)
             if (shown[i] && !IsOpaque(renderers[i])) DrawLit(renderers[i], worlds[i]);
@@ -282,9 +287,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var program = programs[programBase + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
         litMaterial.Shader = program.Shader;
         program.SetGlossiness(m.Glossiness);
-        if (!r.Multisample) multisampling.Set(false);
+        if (!r.Multisample) gl.SetMultisample(false);
         Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(world));
-        if (!r.Multisample) multisampling.Set(true);
+        if (!r.Multisample) gl.SetMultisample(true);
     }
 
     public void Dispose()
