@@ -39,17 +39,6 @@ public static class PlayerZones
         return true;
     }
 
-    /// <summary>The player (from 0) whose zone steers rods of that NumPlayer, or -1 (the computer's rods).</summary>
-    public static int PlayerOf(int tipoJuego, int numPlayer)
-    {
-        for (int p = 0; p < Count(tipoJuego); p++)
-        {
-            var z = Layouts[tipoJuego - 1][p];
-            if (z.NumPlayerA == numPlayer || z.NumPlayerB == numPlayer) return p;
-        }
-        return -1;
-    }
-
     public static Vector2 Centre(in PlayerZone zone, float width, float height) =>
         new((zone.X0 + zone.X1) * 0.5f * width, (zone.Y0 + zone.Y1) * 0.5f * height);
 }
