@@ -50,8 +50,8 @@ sealed class MatchScene
             Cancha = new Material("cancha"), BallMaterial = new Material("pelota_mat1"),
         };
         Ball.GameObject.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", 0.3f), objects.BallMaterial));
-        scene.Create("Luz").AddComponent(new Light());
-        Hud = Hud.Build(Engine, objects);
+        objects.Light = scene.Create("Luz").AddComponent(new Light());
+        Hud = objects.Hud = Hud.Build(Engine, objects);
         var go = scene.Create("ControlJuego");
         go.AddComponent(new AudioSource());
         Control = go.AddComponent(new ControlJuego
