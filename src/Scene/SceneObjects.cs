@@ -1,5 +1,6 @@
 using Foosfield.Game.Match;
 using Foosfield.Game.State;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
@@ -47,6 +48,8 @@ public sealed class SceneObjects
     public Light Light { get; set; } = null!;
     /// <summary>The in-match widgets.</summary>
     public Hud Hud { get; set; } = null!;
+    /// <summary>The menu controller.</summary>
+    public GUIControl GUIControl { get; set; } = null!;
     /// <summary>What the menus' components are wired from, by name.</summary>
-    public NamedParts Menus { get; set; } = null!;
+    public NamedParts MenuParts { get; set; } = null!;
 }

@@ -104,8 +104,9 @@ public sealed class GameLoop
         var fresh = new List<Component>();
         for (int i = seen; i < all.Count; i++) fresh.Add(all[i]);
         seen = all.Count;
-        // Stable sort: a declared order first, scene order within it.
-        var ordered = fresh.Select((c, i) => (c, i)).OrderBy(p => p.c.StartOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // Stable sort: a declared order first, scene order within it. The same order serves the
+        // starts here and the frame updates and steps after.
+        var ordered = fresh.Select((c, i) => (c, i)).OrderBy(p => p.c.RunOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
         foreach (var c in ordered)
         {
             if (c is Animator a) animators.Add(a);

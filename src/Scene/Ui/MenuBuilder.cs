@@ -65,7 +65,7 @@ public static class MenuBuilder
         var controljuego = scene.Require("ControlJuego").Require<ControlJuego>();
 
         var guiObject = scene.Create("GUIControl");
-        var gui = guiObject.AddComponent(new GUIControl());
+        var gui = objects.GUIControl = guiObject.AddComponent(new GUIControl());
         guiObject.AddComponent(new AudioSource());
         var diccionario = scene.Create("Diccionario").AddComponent(new Diccionario());
 
@@ -77,7 +77,7 @@ public static class MenuBuilder
         parts.Add(ColourScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(StadiumScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui));
-        HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine);
+        HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and
         // clear its result banners along with the end-of-match menu.
@@ -102,7 +102,7 @@ public static class MenuBuilder
         parts.Add("ClickAtras", objects.Sounds.ClickAtras);
         parts.Add("pelota", objects.Ball.Require<MeshRenderer>());
         parts.Add("Luz", objects.Light);
-        objects.Menus = parts;
+        objects.MenuParts = parts;
 
         SceneWiring.Fill(gui, Resolver(parts, GUIControlLabels));
         SceneWiring.Fill(diccionario, Resolver(parts, DiccionarioLabels));

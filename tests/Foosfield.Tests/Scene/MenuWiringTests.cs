@@ -39,7 +39,7 @@ public class MenuWiringTests
     {
         var objects = Build();
         var e = Assert.Throws<InvalidOperationException>(() =>
-            SceneWiring.Fill(Activator.CreateInstance(component, nonPublic: true)!, MenuBuilder.Resolver(objects.Menus)));
+            SceneWiring.Fill(Activator.CreateInstance(component, nonPublic: true)!, MenuBuilder.Resolver(objects.MenuParts)));
         Assert.StartsWith($"{component.Name}.{field}:", e.Message);
     }
 
@@ -48,7 +48,7 @@ public class MenuWiringTests
     {
         var objects = Build();
         var known = new Known();
-        SceneWiring.Fill(known, MenuBuilder.Resolver(objects.Menus));
+        SceneWiring.Fill(known, MenuBuilder.Resolver(objects.MenuParts));
         Assert.Same(objects.Sounds.ClickAtras, known.ClickAtras);
         Assert.Same(objects.Ball.Require<MeshRenderer>(), known.pelota);
         Assert.Same(objects.Hud.golespausa1, known.golespausa1);
