@@ -24,6 +24,13 @@ public sealed class PhysicsWorld
     const int SubstepsPerWorldStep = 4;
 
     readonly List<RigidBody> bodies = new();
+    readonly double[] stageMs = new double[StageNames.Length];
+
+    /// <summary>Jitter2's own stages of a world step, by the names of its profiling buckets.</summary>
+    public static readonly string[] StageNames = Enum.GetNames<World.Timings>()[..(int)World.Timings.Last];
+
+    /// <summary>Wall milliseconds in each of <see cref="StageNames"/>, summed over every step so far (Jitter2's DebugTimings).</summary>
+    public ReadOnlySpan<double> StageMsTotal => stageMs;
 
     public PhysicsWorld()
     {
@@ -107,6 +114,8 @@ public sealed class PhysicsWorld
         {
             foreach (var b in bodies) b.ApplyContinuous(substepDt);
             World.Step(worldDt, multiThread: false);
+            var timings = World.DebugTimings;
+            for (int s = 0; s < stageMs.Length && s < timings.Length; s++) stageMs[s] += timings[s];
         }
         foreach (var b in bodies) b.AfterStep();
         TestTriggers();
