@@ -1,7 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
-using Foosfield.Platform.Ui;
 
 namespace Foosfield.Scene.Ui;
 

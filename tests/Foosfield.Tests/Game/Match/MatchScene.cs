@@ -1,7 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.Match;
 using Foosfield.Game.State;
-using Foosfield.Game.Ui;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Audio;
@@ -10,7 +9,6 @@ using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene;
-using Foosfield.Scene.Assets;
 using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 using Foosfield.Tests.Support;
