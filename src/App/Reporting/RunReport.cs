@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
 using Foosfield.Game.Rods;
-using Foosfield.Game.Ui;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Ui;
 
@@ -27,7 +26,7 @@ public static class RunReport
             ["goles2"] = g.goles2,
             ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
             ["matchesFinished"] = session.Watch.MatchesFinished,
-            ["menu"] = e.Scene.Find("GUIControl")?.GetComponent<GUIControl>()?.Menu,
+            ["menu"] = session.Objects.GUIControl.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
             ["juegoPausado"] = g.juegoPausado,
             ["tipoJuego"] = g.tipoJuego,
