@@ -41,6 +41,14 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
+            return 1;
+        }
+        using var online = session.Online;
+        if (online is Net.Host.HostSession hosting)
+            Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
 
         // Headless, the scene's start is part of start-up, not of the run it measures.
         if (options.Headless) session.Loop.StartScene();
@@ -62,6 +70,11 @@ public static class Program
 
         if (options.ReportPath is string path)
             RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path);
+        if (online?.Failure is string failure)
+        {
+            Console.Error.WriteLine($"foosfield: {failure}");
+            return 3;
+        }
         return 0;
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Net;
+using Foosfield.Net.Host;
+using Foosfield.Net.Remote;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
@@ -37,7 +40,12 @@ public sealed class GameSession
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players);
+        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2);
+        else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
     }
+
+    /// <summary>This machine's side of an online match, if it plays one.</summary>
+    public IOnlineSession? Online { get; }
 
     public Engine Engine { get; }
     public SceneObjects Objects { get; }
@@ -52,12 +60,14 @@ public sealed class GameSession
     public void Frame(float realDt)
     {
         double now = Engine.Time.LoopSeconds;
+        Online?.BeforeFrame();
         script?.Apply(this, now);
         fuzz?.Apply(this);
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
         starter?.Apply(this);
+        Online?.AfterFrame();
         Watch.AfterFrame(this);
     }
 
