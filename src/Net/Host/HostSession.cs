@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
@@ -31,7 +30,6 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly MessageEncoder encoder = new();
     readonly Snapshot snapshot = new();
     readonly SnapshotTaker taker;
-    readonly Stopwatch clock = Stopwatch.StartNew();
     int lastMenu, lastGoles1, lastGoles2;
     long snapshotsSent, refused;
 
@@ -77,6 +75,9 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         return -1;
     }
 
+    /// <summary>The newest input number from a seat's remote.</summary>
+    public uint InputSequence(int player) => seats[player].Finger.Sequence;
+
     public bool Feeds(int player) => player >= 0 && player < seats.Length && seats[player].Peer is not null;
 
     public void Frame(int player, TouchList touches, TouchGate gate, bool usable)
@@ -89,6 +90,13 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame() => net.PollEvents();
 
     public void AfterFrame()
+    {
+        Send();
+        // Out now, not at the library's next tick: the frame's news is freshest when it leaves with the frame.
+        net.TriggerUpdate();
+    }
+
+    void Send()
     {
         if (net.ConnectedPeersCount == 0) return;
         SendEvents();
@@ -163,7 +171,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     {
         int seat = SeatOf(peer);
         if (seat < 0) return;
-        if (!seats[seat].Limit.TryTake(clock.Elapsed.TotalSeconds))
+        if (!seats[seat].Limit.TryTake(engine.Time.LoopSeconds))
         {
             decoder.Drops.Count(DropReason.RateLimited);
             return;

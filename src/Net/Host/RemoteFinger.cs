@@ -23,6 +23,8 @@ public sealed class RemoteFinger
     public RemoteFinger(int seat) => id = FirstFingerId + seat;
 
     public bool IsDown => down;
+    /// <summary>The newest input's number: how far the remote's frames have reached here.</summary>
+    public uint Sequence => latest.Sequence;
     public Vector2 Position { get; private set; }
 
     /// <summary>Keeps the newest state; an older one that arrives late is ignored.</summary>

@@ -71,6 +71,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     public int Seat { get; private set; } = -1;
     public int Players { get; private set; }
     public bool Joined => stage == Stage.Joined;
+    /// <summary>The number of the last input sent.</summary>
+    public uint InputSequence { get; private set; }
     public SnapshotBlender Blender => blender;
     public DropCounter Drops => decoder.Drops;
 
@@ -119,10 +121,17 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 
     public void AfterFrame()
     {
+        Show();
+        if (stage != Stage.Ended) net.TriggerUpdate();
+    }
+
+    void Show()
+    {
         if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
         host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
+        InputSequence = input.Sequence;
         blender.Sample(engine.Time.LoopSeconds);
         if (blender.HasPicture) view.Show(blender.View);
     }
