@@ -24,7 +24,8 @@ public sealed class DummyPelota : Component
 
     public override void Update()
     {
-        var p = pelota.Position;
+        // The ball as drawn, so the camera moves as smoothly as the ball it follows.
+        var p = pelota.DrawnPosition;
         aux = new Vector2(p.X, p.Z);
         if (!globales.juegoComenzado || globales.camara == 3) aux = Vector2.Zero;
         if (globales.camara >= 2) aux.Y = 0f;
