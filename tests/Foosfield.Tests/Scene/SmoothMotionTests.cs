@@ -1,31 +1,21 @@
 using System.Numerics;
 using Foosfield.Platform.SceneGraph;
-using Foosfield.Scene;
-using Foosfield.Tests.Support;
+using Foosfield.Tests.Scene.Camera;
 
 namespace Foosfield.Tests.Scene;
 
 /// <summary>At 60 frames a second over 50 physics steps, the table's picture moves in every frame while the ball does.</summary>
 public class SmoothMotionTests
 {
-    static (TestEngine, SceneObjects) MatchInView(int camara)
-    {
-        var t = new TestEngine();
-        t.Prefs.Values["camara"] = camara;
-        var objects = SceneBuilder.Build(t.Engine);
-        t.Frames(1);
-        objects.Globales.juegoComenzado = true;
-        // The transition into the view is over, and the dropped ball has settled.
-        t.Frames(150);
-        return (t, objects);
-    }
+    /// <summary>Frames until the transition into the view is over and the dropped ball has settled.</summary>
+    const int ThroughTheDrop = 150;
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void A_rolling_ball_and_the_camera_that_follows_it_move_in_every_frame(int camara)
     {
-        var (t, o) = MatchInView(camara);
+        var (t, o) = CameraScene.MatchInView(camara, ThroughTheDrop);
         var cam = t.Engine.Scene.Require("Camara").Transform;
         // Between the team 2 forwards and the team 1 midfield, rolling along the table.
         o.BallBody.Position = new Vector3(-1.95f, 0.91f, 0.3f);
@@ -48,7 +38,7 @@ public class SmoothMotionTests
     [Fact]
     public void A_ball_put_back_after_a_goal_is_drawn_at_the_kick_off_point_not_on_its_way_there()
     {
-        var (t, o) = MatchInView(2);
+        var (t, o) = CameraScene.MatchInView(2, ThroughTheDrop);
         o.BallBody.Position = new Vector3(7.6f, 0.91f, 0f);
         o.BallBody.Velocity = new Vector3(3f, 0f, 0f);
         for (int i = 0; i < 60 && o.Globales.goles1 == 0; i++) t.Frames(1);
