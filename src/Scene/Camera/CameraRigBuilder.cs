@@ -17,12 +17,11 @@ public static class CameraRigBuilder
     /// be filled with table without its far end shrinking away; the far plane keeps the distance fog
     /// off it.
     /// </summary>
-    public const float FieldOfView = 22f;
-    const float Near = 1f, Far = 400f;
+    const float FieldOfView = 22f, Near = 1f, Far = 400f;
 
     /// <summary>
     /// Camera position in the rig, per view: menu (0), 1, 2, 3. Views 1 and 2 fill a 16:9 picture
-    /// with the table wherever the ball is; the menu view and view 3 show all of it.
+    /// with the table wherever the ball is; the menu view and view 3 frame it as they did with a wider lens.
     /// </summary>
     public static readonly Vector3[] ViewPositions =
     [
