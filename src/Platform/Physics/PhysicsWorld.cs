@@ -116,6 +116,7 @@ public sealed class PhysicsWorld
             World.Step(worldDt, multiThread: false);
         }
         foreach (var b in bodies) b.AfterStep();
+        foreach (var b in bodies) b.RestoreSweptBounce();
         TestTriggers();
         Contacts.Dispatch();
     }
