@@ -28,23 +28,30 @@ public sealed class BallWatch
     {
         var g = session.Objects.Globales;
         var time = session.Engine.Time;
-        var p = session.BallPosition;
-        bool jumped = Vector3.Distance(p, last) > ResetJump;
-        last = p;
-        if (!g.juegoComenzado || g.juegoPausado || time.TimeScale == 0f)
+        bool running = g.juegoComenzado && !g.juegoPausado && time.TimeScale > 0f;
+        Observe(running, time.DeltaTime, session.BallPosition, session.Objects.BallBody.Velocity);
+    }
+
+    /// <summary>One frame's end: whether a match runs, the frame's game time, and the ball.</summary>
+    public void Observe(bool matchRunning, float dt, Vector3 position, Vector3 velocity)
+    {
+        bool jumped = Vector3.Distance(position, last) > ResetJump;
+        last = position;
+        if (!matchRunning)
         {
             still = 0f;
             overLine = false;
             return;
         }
 
-        float speed = session.Objects.BallBody.Velocity.Length();
+        float speed = velocity.Length();
         SpeedMax = MathF.Max(SpeedMax, speed);
-        still = speed < StillSpeed ? still + time.DeltaTime : 0f;
+        still = speed < StillSpeed ? still + dt : 0f;
         StillMaxSeconds = MathF.Max(StillMaxSeconds, still);
 
-        bool inMouth = MathF.Abs(p.X) > TableBuilder.GoalLine && MathF.Abs(p.Z) < TableBuilder.GoalHalfWidth;
-        if (overLine && !inMouth && !jumped && MathF.Abs(p.X) <= TableBuilder.GoalLine) BackOutOfGoal++;
+        float x = MathF.Abs(position.X);
+        bool inMouth = x > TableBuilder.GoalLine && MathF.Abs(position.Z) < TableBuilder.GoalHalfWidth && position.Y < TableBuilder.GoalMouthTop;
+        if (overLine && !inMouth && !jumped && x <= TableBuilder.GoalLine) BackOutOfGoal++;
         overLine = inMouth;
     }
 }

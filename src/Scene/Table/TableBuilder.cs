@@ -32,6 +32,8 @@ public static class TableBuilder
     /// <summary>Half-width of the goal openings.</summary>
     public const float GoalHalfWidth = 1.1f;
     const float GoalHeight = 0.8f;
+    /// <summary>Underside of the crossbar.</summary>
+    public const float GoalMouthTop = FieldTop + GoalHeight;
     const float GoalDepth = 1.2f;
     const float GoalPost = 0.15f;
     const float WallThickness = 0.3f;
@@ -202,7 +204,7 @@ public static class TableBuilder
             (new Vector3(wallX, yc, -pieceZ), pieceSize), (new Vector3(wallX, yc, pieceZ), pieceSize));
         Bounce(wall);
 
-        float mouthTop = FieldTop + GoalHeight;
+        const float mouthTop = GoalMouthTop;
         var postSize = new Vector3(WallThickness, WallTop - FieldTop, post);
         float postY = (WallTop + FieldTop) * 0.5f;
         float postZ = GoalHalfWidth + post * 0.5f;
