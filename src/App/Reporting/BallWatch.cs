@@ -7,7 +7,8 @@ namespace Foosfield.App.Reporting;
 /// <summary>
 /// Watches the ball at each frame's end while a match runs: its fastest speed, the longest game time
 /// it lay still anywhere, and how often it came back out of a goal after more than half of it had
-/// crossed the line (such a ball should have gone in).
+/// crossed the line while a goal still counted (such a ball should have gone in; after the last
+/// ball a goal leaves the ball where it is).
 /// </summary>
 public sealed class BallWatch
 {
@@ -29,11 +30,12 @@ public sealed class BallWatch
         var g = session.Objects.Globales;
         var time = session.Engine.Time;
         bool running = g.juegoComenzado && !g.juegoPausado && time.TimeScale > 0f;
-        Observe(running, time.DeltaTime, session.BallPosition, session.Objects.BallBody.Velocity);
+        bool goalsCount = session.Objects.ControlJuego.TerminadoTimer < 0f;
+        Observe(running, goalsCount, time.DeltaTime, session.BallPosition, session.Objects.BallBody.Velocity);
     }
 
-    /// <summary>One frame's end: whether a match runs, the frame's game time, and the ball.</summary>
-    public void Observe(bool matchRunning, float dt, Vector3 position, Vector3 velocity)
+    /// <summary>One frame's end: whether a match runs and its goals still count, the frame's game time, and the ball.</summary>
+    public void Observe(bool matchRunning, bool goalsCount, float dt, Vector3 position, Vector3 velocity)
     {
         bool jumped = Vector3.Distance(position, last) > ResetJump;
         last = position;
@@ -50,8 +52,8 @@ public sealed class BallWatch
         StillMaxSeconds = MathF.Max(StillMaxSeconds, still);
 
         float x = MathF.Abs(position.X);
-        bool inMouth = x > TableBuilder.GoalLine && MathF.Abs(position.Z) < TableBuilder.GoalHalfWidth && position.Y < TableBuilder.GoalMouthTop;
-        if (overLine && !inMouth && !jumped && x <= TableBuilder.GoalLine) BackOutOfGoal++;
+        bool inMouth = goalsCount && x > TableBuilder.GoalLine && MathF.Abs(position.Z) < TableBuilder.GoalHalfWidth && position.Y < TableBuilder.GoalMouthTop;
+        if (overLine && !jumped && x <= TableBuilder.GoalLine) BackOutOfGoal++;
         overLine = inMouth;
     }
 }
