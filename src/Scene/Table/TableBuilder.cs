@@ -266,15 +266,17 @@ public static class TableBuilder
         float guideZ = side * (LaneEdge + ServeEnd) * 0.5f;
         var guideSize = new Vector3(0.15f, guideTop - Base, ServeEnd - LaneEdge);
         float guideX = ServeHalfWidth + 0.075f;
+        const float backY = 1.7f, backHeight = 2.4f, backDepth = 0.2f;
+        float backHalfWidth = guideX + 0.075f;
         var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio,
             (new Vector3(-guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
             (new Vector3(guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
-            (new Vector3(0f, 1.7f, side * (ServeEnd + 0.1f)), new Vector3(2f * guideX + 0.15f, 2.4f, 0.2f)));
-        float guideZ0 = side * LaneEdge, guideZ1 = side * ServeEnd;
+            (new Vector3(0f, backY, side * (ServeEnd + backDepth * 0.5f)), new Vector3(2f * backHalfWidth, backHeight, backDepth)));
         foreach (float sx in new[] { -1f, 1f })
-            Cap(body, o.Estadio, new Vector3(sx * ServeHalfWidth, guideTop, guideZ0), new Vector3(sx * ServeHalfWidth, guideTop, guideZ1), new Vector3(sx * 0.15f, 0f, 0f));
-        float backTop = 1.7f + 1.2f, backX = guideX + 0.075f;
-        Cap(body, o.Estadio, new Vector3(-backX, backTop, side * ServeEnd), new Vector3(backX, backTop, side * ServeEnd), new Vector3(0f, 0f, side * 0.2f));
+            Cap(body, o.Estadio, new Vector3(sx * ServeHalfWidth, guideTop, side * LaneEdge), new Vector3(sx * ServeHalfWidth, guideTop, side * ServeEnd),
+                new Vector3(sx * guideSize.X, 0f, 0f));
+        float backTop = backY + backHeight * 0.5f;
+        Cap(body, o.Estadio, new Vector3(-backHalfWidth, backTop, side * ServeEnd), new Vector3(backHalfWidth, backTop, side * ServeEnd), new Vector3(0f, 0f, side * backDepth));
         var rampBody = body.Require<RigidBody>();
         var rampCenter = mid - normal * (thickness * 0.5f);
         var rampSize = new Vector3(2f * ServeHalfWidth, thickness, length);
