@@ -37,6 +37,10 @@ public sealed class RigidBody : Component
     float linearDamping, angularDamping;
 
     Vector3 pendingForce, pendingTorque;
+    // Centre of mass and orientation before the latest step, which drawing blends from.
+    JVector stepStartPosition;
+    JQuaternion stepStartOrientation = JQuaternion.Identity;
+    JVector stepStartVelocity;
     JVector lastGoodPosition;
     JQuaternion lastGoodOrientation = JQuaternion.Identity;
 
@@ -98,8 +102,28 @@ public sealed class RigidBody : Component
         {
             if (!Guard(value)) return;
             body.Position = Convert.ToJitter(value + Vector3.Transform(centerOfMass, Rotation));
+            // A pose set from outside is a jump: it is drawn at once, not blended into.
+            SnapDrawnPose();
         }
     }
+
+    /// <summary>
+    /// Where the object's origin is drawn: between its places before and after the latest step, by
+    /// the fraction of the next step the clock has reached.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            float t = physics.StepFraction;
+            var com = Vector3.Lerp(Convert.ToNumerics(stepStartPosition), Convert.ToNumerics(body.Position), t);
+            return com - Vector3.Transform(centerOfMass, DrawnRotation);
+        }
+    }
+
+    /// <summary>How the object is drawn turned, blended as <see cref="DrawnPosition"/> is.</summary>
+    public Quaternion DrawnRotation =>
+        Quaternion.Slerp(Convert.ToNumerics(stepStartOrientation), Convert.ToNumerics(body.Orientation), physics.StepFraction);
 
     /// <summary>World rotation; the object's origin stays where it is.</summary>
     public Quaternion Rotation
@@ -240,6 +264,18 @@ public sealed class RigidBody : Component
     public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
         AddShape(new BoxShape(size.X, size.Y, size.Z), center, rotation);
 
+    /// <summary>The convex hull of <paramref name="points"/>, in the object's frame: ramps, wedges, sloped caps.</summary>
+    public void AddConvex(ReadOnlySpan<Vector3> points)
+    {
+        var hull = new JVector[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (!Guard(points[i])) return;
+            hull[i] = Convert.ToJitter(points[i]);
+        }
+        AddShape(new PointCloudShape(hull), Vector3.Zero, null);
+    }
+
     public void AddSphere(float radius, Vector3 center = default) => AddShape(new SphereShape(radius), center, null);
 
     /// <summary>A cylinder along the local Z axis.</summary>
@@ -332,14 +368,54 @@ public sealed class RigidBody : Component
             d.DeltaAngularVelocity += JVector.Transform(Convert.ToJitter(pendingTorque), d.InverseInertiaWorld) * substepDt;
     }
 
-    /// <summary>Before a step of <paramref name="dt"/> seconds: damping, and the slide stops only where they can be met.</summary>
+    /// <summary>Before a step of <paramref name="dt"/> seconds: the pose drawing blends from, damping, and the slide stops only where they can be met.</summary>
     internal void BeforeStep(float dt)
     {
+        SnapDrawnPose();
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
         d.AngularVelocity *= 1f - angularDamping;
+        stepStartVelocity = d.Velocity;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
+    }
+
+    /// <summary>Approach speed (units/s) below which a swept body keeps the solver's own result.</summary>
+    const float SweptBounceMinSpeed = 1f;
+
+    /// <summary>
+    /// Jitter2's swept contacts let a fast body close the gap to a static shape and no more, so the
+    /// body meets it at a crawl and the bounce of the real impact is lost (a ball at 15 units/s came
+    /// off a wall at 0 to 0.3 of its speed). After the step the body gets back the bounce of the speed
+    /// it came in with, along the contact's normal, from the fixed shapes it touched.
+    /// </summary>
+    internal void RestoreSweptBounce()
+    {
+        if (!IsDynamic || !body.EnableCcd) return;
+        ref var d = ref body.Data;
+        JVector push = JVector.Zero;
+        float most = 0f;
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) continue;
+            ref var c = ref arbiter.Handle.Data;
+            uint solved = (c.UsageMask >> 4) & ContactData.MaskContactAll;
+            if (solved == 0) continue;
+            var n = (solved & ContactData.MaskContact0) != 0 ? c.Contact0.Normal
+                : (solved & ContactData.MaskContact1) != 0 ? c.Contact1.Normal
+                : (solved & ContactData.MaskContact2) != 0 ? c.Contact2.Normal
+                : c.Contact3.Normal;
+            // A positive normal impulse pushes the second body along the normal.
+            if (arbiter.Body1 == body) n = -n;
+            float approach = -JVector.Dot(stepStartVelocity, n);
+            if (approach < SweptBounceMinSpeed) continue;
+            float missing = approach * c.Restitution - JVector.Dot(d.Velocity, n);
+            if (missing <= most) continue;
+            most = missing;
+            push = n * missing;
+        }
+        if (most > 0f) d.Velocity += push;
     }
 
     /// <summary>
@@ -388,6 +464,13 @@ public sealed class RigidBody : Component
         body.AngularVelocity = JVector.Zero;
         body.Orientation = lastGoodOrientation;
         body.Position = lastGoodPosition;
+        SnapDrawnPose();
+    }
+
+    void SnapDrawnPose()
+    {
+        stepStartPosition = body.Position;
+        stepStartOrientation = body.Orientation;
     }
 
     internal void RememberPose()
