@@ -67,7 +67,8 @@ public sealed class GameSession
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
-        starter?.Apply(this);
+        // A host's match waits in the lobby for its first remote player.
+        if (Online is not HostSession { RemotesSeated: 0 }) starter?.Apply(this);
         Online?.AfterFrame();
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);

@@ -75,6 +75,18 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         return -1;
     }
 
+    /// <summary>Seats a remote holds now.</summary>
+    public int RemotesSeated
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in seats)
+                if (s.Peer is not null) n++;
+            return n;
+        }
+    }
+
     /// <summary>The newest input number from a seat's remote.</summary>
     public uint InputSequence(int player) => seats[player].Finger.Sequence;
 

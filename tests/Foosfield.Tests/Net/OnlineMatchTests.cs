@@ -67,14 +67,22 @@ public sealed class OnlineMatchTests : IDisposable
         }
     }
 
-    /// <summary>Until a remote's join is settled one way or the other, with a wall-clock cap: the network is real.</summary>
-    static void Settle(RemoteSession remote, params GameSession[] all)
+    /// <summary>
+    /// Until a remote's join is settled one way or the other, with a wall-clock cap: the network is
+    /// real. The host runs frames until the remote takes its seat (the frame its match starts
+    /// counting from); the remote only listens, so its own clock starts with its first frame after.
+    /// </summary>
+    static void Settle(RemoteSession remote, GameSession host)
     {
+        var hosting = (HostSession)host.Online!;
+        int seated = hosting.RemotesSeated;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!remote.Joined && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
-            foreach (var s in all) s.Frame(1f / 60f);
-            Thread.Sleep(5);
+            if (hosting.RemotesSeated == seated) host.Frame(1f / 60f);
+            else hosting.BeforeFrame();
+            remote.BeforeFrame();
+            Thread.Sleep(2);
         }
     }
 
@@ -85,11 +93,11 @@ public sealed class OnlineMatchTests : IDisposable
         var hosting = (HostSession)host.Online!;
         var remote = Remote(hosting, script: "RemoteScores.txt");
         var joining = (RemoteSession)remote.Online!;
-        Settle(joining, host, remote);
+        Settle(joining, host);
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 40, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        Run(60 * 20, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
 
         var g = host.Objects.Globales;
@@ -113,7 +121,7 @@ public sealed class OnlineMatchTests : IDisposable
         string wrong = hosting.Code[0] == 'A' ? "B" + hosting.Code[1..] : "A" + hosting.Code[1..];
         var remote = Remote(hosting, code: wrong);
         var joining = (RemoteSession)remote.Online!;
-        Settle(joining, host, remote);
+        Settle(joining, host);
 
         Assert.False(joining.Joined);
         Assert.Contains("refused the join code", joining.Failure);
@@ -124,7 +132,7 @@ public sealed class OnlineMatchTests : IDisposable
         // The right code still gets in afterwards.
         var second = Remote(hosting);
         var rejoining = (RemoteSession)second.Online!;
-        Settle(rejoining, host, second);
+        Settle(rejoining, host);
         Assert.True(rejoining.Joined, rejoining.Failure);
     }
 
@@ -134,13 +142,13 @@ public sealed class OnlineMatchTests : IDisposable
         var host = Host();
         var hosting = (HostSession)host.Online!;
         var first = Remote(hosting);
-        Settle((RemoteSession)first.Online!, host, first);
+        Settle((RemoteSession)first.Online!, host);
         Assert.True(((RemoteSession)first.Online!).Joined);
 
         // Two players: the one remote seat is taken.
         var second = Remote(hosting);
         var late = (RemoteSession)second.Online!;
-        Settle(late, host, first, second);
+        Settle(late, host);
         Assert.Contains("no free seat", late.Failure);
 
         // Another build's request, made by hand: the host names both versions.
