@@ -21,7 +21,7 @@ public sealed class GameSession
 {
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
-    readonly MenuStarter? starter;
+    MenuStarter? starter;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
@@ -67,7 +67,9 @@ public sealed class GameSession
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
-        // A host's match waits in the lobby for its first remote player.
+        // A host's match waits in the lobby for its first remote player; a remote goes through its
+        // own menus to the match screen once seated, so that it shows the table as a match does.
+        if (Online is RemoteSession { Joined: true, Players: > 0 } remote && starter is null) starter = new MenuStarter(remote.Players);
         if (Online is not HostSession { RemotesSeated: 0 }) starter?.Apply(this);
         Online?.AfterFrame();
         Watch.AfterFrame(this);
