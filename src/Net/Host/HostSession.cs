@@ -42,7 +42,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         this.players = Math.Clamp(players, 2, PlayerZones.MaxPlayers);
         for (int p = 0; p < seats.Length; p++) seats[p] = new Seat(p);
         Code = JoinCode.Make();
-        taker = new SnapshotTaker(objects, engine.Scene.All<AudioSource>());
+        taker = new SnapshotTaker(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,

@@ -13,14 +13,16 @@ namespace Foosfield.Net.Host;
 public sealed class SnapshotTaker
 {
     readonly SceneObjects objects;
+    readonly Platform.SceneGraph.Transform camera;
     readonly Quaternion[] restRotations = new Quaternion[Wire.Rods];
     readonly Widget[] banners;
     readonly AudioSource[] sources;
     readonly int[] playCounts;
 
-    public SnapshotTaker(SceneObjects objects, IEnumerable<AudioSource> sources)
+    public SnapshotTaker(SceneObjects objects, Platform.SceneGraph.Transform camera, IEnumerable<AudioSource> sources)
     {
         this.objects = objects;
+        this.camera = camera;
         for (int i = 0; i < Wire.Rods; i++) restRotations[i] = objects.Rods[i].Transform.Rotation;
         banners = Banners.Widgets(objects.Hud);
         this.sources = sources.ToArray();
@@ -62,6 +64,8 @@ public sealed class SnapshotTaker
         for (int i = 0; i < banners.Length; i++)
             if (banners[i].Visible) mask |= (ushort)(1 << i);
         s.BannerMask = mask;
+        s.CameraPosition = camera.Position;
+        s.CameraRotation = camera.Rotation;
         s.SoundCount = 0;
         for (int i = 0; i < sources.Length; i++)
         {

@@ -98,6 +98,8 @@ public sealed class MessageDecoder
         s.BannerMask = r.UShort();
         s.SoundCount = r.Byte(0, Wire.MaxSounds);
         for (int i = 0; i < s.SoundCount; i++) s.Sounds[i] = r.Byte(0, SoundKinds - 1);
+        s.CameraPosition = r.Vector(Wire.MaxPosition);
+        s.CameraRotation = r.Rotation();
         if (r.Finish() is DropReason bad) return bad;
         if (!IsMenu(s.Menu) || (s.BannerMask & ~Banners.AllBits) != 0) return DropReason.OutOfRange;
         s.CopyTo(Snapshot);

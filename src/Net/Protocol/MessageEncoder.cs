@@ -41,6 +41,8 @@ public sealed class MessageEncoder
         int sounds = Math.Min(s.SoundCount, Wire.MaxSounds);
         w.Byte((byte)sounds);
         for (int i = 0; i < sounds; i++) w.Byte(s.Sounds[i]);
+        w.Vector(s.CameraPosition);
+        w.Rotation(s.CameraRotation);
         return w.Written;
     }
 

@@ -21,6 +21,9 @@ public sealed class Snapshot
     public ushort BannerMask;
     public readonly byte[] Sounds = new byte[Wire.MaxSounds];
     public int SoundCount;
+    /// <summary>The host's camera, world pose: its view and its moves between views.</summary>
+    public Vector3 CameraPosition;
+    public Quaternion CameraRotation = Quaternion.Identity;
 
     public void CopyTo(Snapshot other)
     {
@@ -40,5 +43,7 @@ public sealed class Snapshot
         other.BannerMask = BannerMask;
         Sounds.CopyTo(other.Sounds, 0);
         other.SoundCount = SoundCount;
+        other.CameraPosition = CameraPosition;
+        other.CameraRotation = CameraRotation;
     }
 }

@@ -43,7 +43,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         this.engine = engine;
         this.objects = objects;
         where = $"{address}:{port}";
-        view = new RemoteView(objects, engine.Scene.Require("CamaraRig").Transform, engine.Scene.All<AudioSource>());
+        view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,

@@ -8,10 +8,11 @@ namespace Foosfield.Net.Remote;
 
 /// <summary>
 /// Puts the host's table into this machine's scene: the ball and rods where the blended picture has
-/// them, the host's score and flags, and the host's sounds. A far-team player's camera rig is turned
-/// half a turn about the table's upright axis for the frame's drawing, so that they look from their
-/// own end with their rods nearest; before the next frame it is put back, so the game's own camera
-/// moves go on as they would.
+/// them, the host's score and flags, and the host's sounds. The camera takes the host's pose, the
+/// host's views and moves between them included (this machine's game time stands still, and so
+/// would its own camera moves); a far-team player's is turned half a turn about the table's upright
+/// axis, so that they look from their own end with their rods nearest. Before the next frame the
+/// camera is put back as the game left it.
 /// </summary>
 public sealed class RemoteView
 {
@@ -21,16 +22,16 @@ public sealed class RemoteView
     readonly Quaternion[] rest = new Quaternion[Wire.Rods];
     readonly Vector3[] restPosition = new Vector3[Wire.Rods];
     readonly AudioSource?[] players = new AudioSource?[MessageDecoder.SoundKinds];
-    readonly Transform rig;
-    Vector3 rigPosition;
-    Quaternion rigRotation;
-    bool turned;
+    readonly Transform camera;
+    Vector3 cameraPosition;
+    Quaternion cameraRotation;
+    bool placed;
     int shownGoles1 = -1, shownGoles2 = -1;
 
-    public RemoteView(SceneObjects objects, Transform rig, IEnumerable<AudioSource> sources)
+    public RemoteView(SceneObjects objects, Transform camera, IEnumerable<AudioSource> sources)
     {
         this.objects = objects;
-        this.rig = rig;
+        this.camera = camera;
         for (int i = 0; i < Wire.Rods; i++)
         {
             rest[i] = objects.Rods[i].Transform.Rotation;
@@ -69,7 +70,7 @@ public sealed class RemoteView
             shownGoles2 = view.Goles2;
             objects.ControlJuego.TextoGoles();
         }
-        TurnCamera();
+        PlaceCamera(view);
     }
 
     public void Play(Snapshot arrived)
@@ -83,22 +84,21 @@ public sealed class RemoteView
         }
     }
 
-    void TurnCamera()
+    void PlaceCamera(Snapshot view)
     {
-        if (!FromFarEnd) return;
-        rigPosition = rig.Position;
-        rigRotation = rig.Rotation;
-        rig.Position = Vector3.Transform(rigPosition, HalfTurn);
-        rig.Rotation = HalfTurn * rigRotation;
-        turned = true;
+        cameraPosition = camera.LocalPosition;
+        cameraRotation = camera.LocalRotation;
+        camera.Position = FromFarEnd ? Vector3.Transform(view.CameraPosition, HalfTurn) : view.CameraPosition;
+        camera.Rotation = FromFarEnd ? HalfTurn * view.CameraRotation : view.CameraRotation;
+        placed = true;
     }
 
     /// <summary>Before the game's frame: the rig as the game left it.</summary>
     public void RestoreCamera()
     {
-        if (!turned) return;
-        rig.Position = rigPosition;
-        rig.Rotation = rigRotation;
-        turned = false;
+        if (!placed) return;
+        camera.LocalPosition = cameraPosition;
+        camera.LocalRotation = cameraRotation;
+        placed = false;
     }
 }

@@ -17,6 +17,7 @@ public class ProtocolTests
             BallVelocity = new Vector3(-9f, 0f, 3.25f),
             Goles1 = 3, Goles2 = 4, Menu = MenuState.Match, TipoJuego = 2, Camara = 1,
             JuegoComenzado = true, JuegoPausado = false, BannerMask = 0b10_0000_0001, SoundCount = 2,
+            CameraPosition = new Vector3(0f, 17.75f, 1.5f), CameraRotation = Quaternion.Normalize(new Quaternion(0.7f, 0f, 0f, 0.7f)),
         };
         for (int i = 0; i < Wire.Rods; i++) s.Rods[i] = new RodPose { Slide = i * 0.1f - 0.3f, Angle = i * 40f - 170f, SlideSpeed = i, Spin = -i * 2f };
         s.Sounds[0] = 3;
@@ -43,6 +44,7 @@ public class ProtocolTests
         Assert.Equal((s.Goles1, s.Goles2, s.Menu, s.TipoJuego, s.Camara, s.JuegoComenzado, s.JuegoPausado, s.BannerMask),
             (got.Goles1, got.Goles2, got.Menu, got.TipoJuego, got.Camara, got.JuegoComenzado, got.JuegoPausado, got.BannerMask));
         Assert.Equal(s.Sounds.AsSpan(0, 2).ToArray(), got.Sounds.AsSpan(0, got.SoundCount).ToArray());
+        Assert.Equal((s.CameraPosition, s.CameraRotation), (got.CameraPosition, got.CameraRotation));
 
         var welcome = new Welcome { Seat = 1, TipoJuego = 2 };
         Assert.Equal(MessageType.Welcome, remote.Decode(enc.Encode(welcome)));
