@@ -28,6 +28,7 @@ public sealed class CommandLine
     {
         var cli = new CommandLine { Root = new RootCommand("Foosfield: 3D table football") };
         foreach (var o in cli.All()) cli.Root.Options.Add(o);
+        foreach (var v in cli.Root.Options.OfType<VersionOption>()) v.Action = new GameVersion.PrintAction();
         return cli;
     }
 
