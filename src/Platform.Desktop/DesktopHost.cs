@@ -74,7 +74,7 @@ public sealed class DesktopHost : IDisposable
     public void Present(Engine engine, string? screenshotPath = null)
     {
         catalog.Refresh(engine.Scene);
-        audio.Post(catalog.Sources);
+        audio.Post(catalog.Sources, engine.MasterVolume.Gain(engine.Screen.Focused));
         Raylib.BeginDrawing();
         var screen = engine.Screen;
         if (screen.Width > 0 && screen.Height > 0)
