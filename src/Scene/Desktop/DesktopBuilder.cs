@@ -11,6 +11,7 @@ public static class DesktopBuilder
     public static void Build(Engine engine, SceneObjects objects)
     {
         var controls = engine.Scene.Create("Controls");
+        controls.AddComponent(new KeyBindings());
         controls.AddComponent(new ScreenSizeFollower());
         controls.AddComponent(new VirtualFingers());
         controls.AddComponent(new PauseOnFocusLoss());

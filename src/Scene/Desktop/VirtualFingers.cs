@@ -47,6 +47,8 @@ public sealed class VirtualFingers : Component
     Globales globales = null!;
     /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
     GUIControl? guicontrol;
+    /// <summary>The players' keys as bound; the defaults in a scene without the bindings.</summary>
+    IReadOnlyList<KeyCluster> keyboard = ControlMap.Keyboard;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
     readonly TouchGate gate = new();
@@ -58,6 +60,7 @@ public sealed class VirtualFingers : Component
         GlobalesGO = Engine.Scene.Require("Globales");
         globales = GlobalesGO.Require<Globales>();
         guicontrol = Engine.Scene.Find("GUIControl")?.GetComponent<GUIControl>();
+        keyboard = Engine.Scene.Find("Controls")?.GetComponent<KeyBindings>()?.Clusters ?? ControlMap.Keyboard;
         for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
     }
 
@@ -109,7 +112,7 @@ public sealed class VirtualFingers : Component
         float turn = 0f, slide = 0f;
         bool shoot = false;
         var input = Engine.Input;
-        if (ControlMap.KeysOfPlayer(player, players) is KeyCluster keys)
+        if (ControlMap.KeysOfPlayer(player, players, keyboard) is KeyCluster keys)
         {
             turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
             slide += Held(keys.Up) - Held(keys.Down);

@@ -1,27 +1,21 @@
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
-using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Scene.Desktop;
 
 /// <summary>The volume row, the mute key and what the preferences keep of them, in the real game headless.</summary>
 public sealed class SoundSettingsTests : IDisposable
 {
-    const float Dt = 1f / 60f;
-    readonly string dir = Directory.CreateTempSubdirectory("foosfield-sound-").FullName;
-    string Prefs => Path.Combine(dir, "prefs.json");
+    const float Dt = StoredGame.Dt;
+    readonly StoredGame game = new();
+    string Prefs => game.PrefsPath;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => game.Dispose();
 
-    GameSession Session(string prefs)
-    {
-        File.WriteAllText(Prefs, prefs);
-        var s = new GameSession(new RunOptions { Headless = true, PrefsPath = Prefs }, log: new GameLog { Echo = false });
-        s.Frame(Dt);
-        return s;
-    }
+    GameSession Session(string prefs, int? start = null) => game.Start(prefs, start);
 
     static string Label(GameSession s) => s.Engine.Scene.Require(SoundSettings.Label).Require<TextLabel>().Text;
 
@@ -63,7 +57,7 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal("Volume 30%", Label(s));
         Assert.Equal(0.3f, s.Engine.MasterVolume.Gain(focused: true), 5);
 
-        Tap(s, SoundSettings.MuteKey);
+        StoredGame.Tap(s, SoundSettings.MuteKey);
         Assert.True(s.Engine.MasterVolume.Muted);
         Assert.True(icon.ActiveSelf);
         Assert.Equal(0f, s.Engine.MasterVolume.Gain(focused: true));
@@ -72,7 +66,7 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.Equal(1, (int)stored["muted"]!);
         Assert.Equal(0.3f, (float)stored["volume"]!, 5);
 
-        Tap(s, SoundSettings.MuteKey);
+        StoredGame.Tap(s, SoundSettings.MuteKey);
         Assert.False(s.Engine.MasterVolume.Muted);
         Assert.False(icon.ActiveSelf);
 
@@ -90,12 +84,5 @@ public sealed class SoundSettingsTests : IDisposable
         s.Engine.MasterVolume.Level = 0.5f;
         Assert.Equal(0.5f, s.Engine.MasterVolume.Gain(focused: true));
         Assert.Equal(unfocused, s.Engine.MasterVolume.Gain(focused: false));
-    }
-
-    static void Tap(GameSession s, string key)
-    {
-        s.Engine.Input.HoldKey(key);
-        s.Frame(Dt);
-        s.Frame(Dt);
     }
 }
