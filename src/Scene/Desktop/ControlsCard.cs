@@ -30,28 +30,21 @@ public sealed class ControlsCard : Component
     static readonly string[] ActionsEs = { "arriba", "abajo", "izq.", "der.", "tiro", "tiro 2" };
 
     readonly ControlsCardWidgets widgets;
-    GameObject GlobalesGO = null!;
-    Globales globales = null!;
-    GameObject GUIControlGO = null!;
-    GUIControl guicontrol = null!;
-    KeyBindings bindings = null!;
+    readonly Globales globales;
+    readonly GUIControl guicontrol;
+    readonly KeyBindings bindings;
     bool toggled;
     float alpha;
     int writtenFor;
     string writtenIn = "";
     int writtenVersion = -1;
 
-    public ControlsCard(ControlsCardWidgets widgets) => this.widgets = widgets;
-
-    public bool Shown => alpha > 0f;
-
-    public override void Start()
+    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol, KeyBindings bindings)
     {
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
-        GUIControlGO = Engine.Scene.Require("GUIControl");
-        guicontrol = GUIControlGO.Require<GUIControl>();
-        bindings = GameObject.Require<KeyBindings>();
+        this.widgets = widgets;
+        this.globales = globales;
+        this.guicontrol = guicontrol;
+        this.bindings = bindings;
         for (int p = 0; p < widgets.Keys.Length; p++)
             foreach (var a in KeyCluster.Actions)
             {
@@ -61,6 +54,8 @@ public sealed class ControlsCard : Component
             }
         widgets.Reset.OnClick = bindings.ResetDefaults;
     }
+
+    public bool Shown => alpha > 0f;
 
     public override void Update()
     {

@@ -20,7 +20,7 @@ public sealed class KeyBindings : Component
     readonly KeyCluster[] clusters = (KeyCluster[])ControlMap.Keyboard.Clone();
 
     /// <summary>Runs before the menus, so the key pressed for a binding never reaches them (Escape would go back).</summary>
-    public override int StartOrder => -600;
+    public override int RunOrder => -600;
 
     /// <summary>The keys in use, one cluster per keyboard player; the array stays, its entries change.</summary>
     public IReadOnlyList<KeyCluster> Clusters => clusters;

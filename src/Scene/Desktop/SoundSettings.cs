@@ -21,8 +21,7 @@ public sealed class SoundSettings : Component
     public const string MuteKey = "m";
     public const string VolumeKey = "volume", MutedKey = "muted", QuietKey = "quietInBackground";
 
-    GameObject GlobalesGO = null!;
-    Globales globales = null!;
+    readonly Globales globales;
     TextLabel label = null!;
     Slider slider = null!;
     GameObject icon = null!;
@@ -39,10 +38,10 @@ public sealed class SoundSettings : Component
         go.SetActive(false);
     }
 
+    public SoundSettings(Globales globales) => this.globales = globales;
+
     public override void Start()
     {
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
         label = Engine.Scene.Require(Label).Require<TextLabel>();
         slider = Engine.Scene.Require(Slider).Require<Slider>();
         icon = Engine.Scene.Require(Icon);
