@@ -20,7 +20,7 @@ public sealed class ControlsCardWidgets
     static readonly Vector2 MapSize = new(150f, 84f);
     static readonly Vector2 MapCentre = new(-365f, -12f);
     static readonly Vector2 KeySize = new(60f, 26f);
-    const float NumberX = -262f, FirstColumnX = -212f, ColumnStep = 63f, PadX = 178f, RodsX = 332f;
+    const float NumberX = -264f, FirstColumnX = -214f, ColumnStep = 62f, PadX = 166f, RodsX = 320f;
     const float HeadingY = 72f, MessageY = -80f, LineStep = 28f;
 
     readonly UiImage[] zones;

@@ -61,6 +61,7 @@ public sealed class SoundSettings : Component
             Volume.Muted = !Volume.Muted;
             Engine.Preferences.SetInt(MutedKey, Volume.Muted ? 1 : 0);
             Engine.Preferences.Save();
+            Engine.Log.Write(Volume.Muted ? "sound: muted (M)" : "sound: on again (M)");
         }
         icon.SetActive(Volume.Muted);
 

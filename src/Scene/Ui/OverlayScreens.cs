@@ -29,7 +29,7 @@ public static class OverlayScreens
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
-        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 385f), new Vector2(800f, 450f), Look.Card, 30f, order: -1));
+        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 378f), new Vector2(800f, 440f), Look.Card, 30f, order: -1));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
