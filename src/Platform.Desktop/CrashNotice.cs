@@ -14,11 +14,16 @@ public static class CrashNotice
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(760, 220, "Foosfield");
+        Raylib.InitWindow(760, 240, "Foosfield");
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         using var fonts = new FontSet();
+        // As wide as the longest line (a path can be long), within reason.
+        var lines = detail.Split('\n');
+        float widest = Raylib.MeasureTextEx(fonts.Font, title, 30, 0).X;
+        foreach (var line in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(fonts.Font, line, 20, 0).X);
+        Raylib.SetWindowSize(Math.Clamp((int)widest + 60, 760, 1600), 130 + 28 * lines.Length);
         var started = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && Raylib.GetTime() - started < seconds)
         {
@@ -26,7 +31,7 @@ public static class CrashNotice
             Raylib.ClearBackground(new Color(24, 28, 40, 255));
             Raylib.DrawTextEx(fonts.Font, title, new(28, 30), 30, 0, Color.White);
             float y = 82;
-            foreach (var line in detail.Split('\n'))
+            foreach (var line in lines)
             {
                 Raylib.DrawTextEx(fonts.Font, line, new(28, y), 20, 0, new Color(200, 205, 215, 255));
                 y += 28;
