@@ -12,21 +12,23 @@ namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// A desktop addition: the master volume, set on the options and pause overlays' volume row, and
-/// M to mute and unmute, with a small icon while muted. Both are kept with the preferences; the
-/// game goes quiet in the background only when the stored "quietInBackground" asks for it.
+/// M to mute and unmute, with a small icon while muted, and the choice to go quiet while the window
+/// is in the background (off unless the player turns it on). All are kept with the preferences.
 /// </summary>
 public sealed class SoundSettings : Component
 {
     public const string LabelRow = "txtvolume", Label = "txt_volume", SliderRow = "slidervolume", Slider = "volumeSlider", Icon = "muteIcon";
+    public const string BackgroundLabelRow = "txtbackground", BackgroundLabel = "txt_background", BackgroundSliderRow = "sliderbackground", BackgroundSlider = "backgroundSlider";
     public const string MuteKey = "m";
     public const string VolumeKey = "volume", MutedKey = "muted", QuietKey = "quietInBackground";
 
     readonly Globales globales;
-    TextLabel label = null!;
-    Slider slider = null!;
+    TextLabel label = null!, backgroundLabel = null!;
+    Slider slider = null!, backgroundSlider = null!;
     GameObject icon = null!;
     string writtenIn = "";
     int writtenPercent = -1;
+    bool? writtenQuiet;
 
     MasterVolume Volume => Engine.MasterVolume;
 
@@ -44,6 +46,8 @@ public sealed class SoundSettings : Component
     {
         label = Engine.Scene.Require(Label).Require<TextLabel>();
         slider = Engine.Scene.Require(Slider).Require<Slider>();
+        backgroundLabel = Engine.Scene.Require(BackgroundLabel).Require<TextLabel>();
+        backgroundSlider = Engine.Scene.Require(BackgroundSlider).Require<Slider>();
         icon = Engine.Scene.Require(Icon);
 
         var store = Engine.Preferences;
@@ -52,6 +56,8 @@ public sealed class SoundSettings : Component
         Volume.QuietInBackground = LoadSwitch(store, QuietKey);
         slider.Set(Volume.Level, notify: false);
         slider.OnValueChanged = VolumeChanged;
+        backgroundSlider.Set(Volume.QuietInBackground ? 1f : 0f, notify: false);
+        backgroundSlider.OnValueChanged = BackgroundChanged;
     }
 
     public override void Update()
@@ -66,12 +72,22 @@ public sealed class SoundSettings : Component
         icon.SetActive(Volume.Muted);
 
         int percent = (int)MathF.Round(Volume.Level * 100f);
-        if (percent == writtenPercent && globales.idioma == writtenIn) return;
+        bool quiet = Volume.QuietInBackground;
+        if (percent == writtenPercent && quiet == writtenQuiet && globales.idioma == writtenIn) return;
         writtenPercent = percent;
+        writtenQuiet = quiet;
         writtenIn = globales.idioma;
         // As the other option labels: Spanish, English, or left as it is for another language.
-        if (writtenIn == "es") label.Text = "Volumen " + percent + "%";
-        else if (writtenIn == "en") label.Text = "Volume " + percent + "%";
+        if (writtenIn == "es")
+        {
+            label.Text = "Volumen " + percent + "%";
+            backgroundLabel.Text = quiet ? "Silenciar sin foco ON" : "Silenciar sin foco OFF";
+        }
+        else if (writtenIn == "en")
+        {
+            label.Text = "Volume " + percent + "%";
+            backgroundLabel.Text = quiet ? "Mute in background ON" : "Mute in background OFF";
+        }
     }
 
     /// <summary>The slider's handler: the level at once; it is saved with the other options when the overlay closes.</summary>
@@ -79,6 +95,13 @@ public sealed class SoundSettings : Component
     {
         Volume.Level = value;
         Engine.Preferences.SetFloat(VolumeKey, Volume.Level);
+    }
+
+    /// <summary>The background slider's handler: position 1 goes quiet while the window is in the background.</summary>
+    void BackgroundChanged(float value)
+    {
+        Volume.QuietInBackground = value >= 1f;
+        Engine.Preferences.SetInt(QuietKey, Volume.QuietInBackground ? 1 : 0);
     }
 
     float LoadLevel(IPreferences store)

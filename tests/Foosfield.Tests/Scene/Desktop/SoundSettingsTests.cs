@@ -78,11 +78,27 @@ public sealed class SoundSettingsTests : IDisposable
     [Theory]
     [InlineData("{}", 0.5f)]
     [InlineData("{\"quietInBackground\": 1}", 0f)]
-    public void Losing_the_focus_lowers_the_sound_only_when_asked(string extra, float unfocused)
+    public void Losing_the_focus_lowers_the_sound_only_when_asked(string prefs, float unfocused)
     {
-        var s = Session(extra);
+        var s = Session(prefs);
         s.Engine.MasterVolume.Level = 0.5f;
         Assert.Equal(0.5f, s.Engine.MasterVolume.Gain(focused: true));
         Assert.Equal(unfocused, s.Engine.MasterVolume.Gain(focused: false));
+    }
+
+    [Fact]
+    public void The_background_row_asks_for_quiet_in_the_background_and_keeps_it()
+    {
+        var s = Session("{}");
+        var label = s.Engine.Scene.Require(SoundSettings.BackgroundLabel).Require<TextLabel>();
+        Assert.Equal("Mute in background OFF", label.Text);
+
+        s.Engine.Scene.Require(SoundSettings.BackgroundSlider).Require<Slider>().Set(1f, notify: true);
+        s.Frame(Dt);
+
+        Assert.Equal("Mute in background ON", label.Text);
+        Assert.Equal(0f, s.Engine.MasterVolume.Gain(focused: false));
+        s.Engine.Preferences.Save();
+        Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(Prefs))!["quietInBackground"]!);
     }
 }
