@@ -18,8 +18,9 @@ for rid in "${rids[@]}"; do
   echo "== $rid"
   publish="$out/publish/$rid"
   rm -rf "$publish"
+  # ContinuousIntegrationBuild: source paths in stack traces read /_/src/..., not this machine's folders.
   dotnet publish "$root/src/App/Foosfield.App.csproj" -p:PublishProfile="$rid" \
-    -p:PublishDir="$publish/" -p:ApplicationIcon="$out/icons/foosfield.ico" -nologo -v:quiet
+    -p:PublishDir="$publish/" -p:ApplicationIcon="$out/icons/foosfield.ico" -p:ContinuousIntegrationBuild=true -nologo -v:quiet
 done
 
 # The PE header's subsystem field: 2 is a GUI program, 3 a console one.
