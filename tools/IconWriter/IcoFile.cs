@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Foosfield.Tools.IconWriter;
 
 /// <summary>A Windows .ico holding PNG pictures, one per size (Windows Vista and later read PNG entries).</summary>
@@ -32,19 +30,5 @@ public static class IcoFile
         foreach (var png in pngs) w.Write(png);
         w.Flush();
         return file.ToArray();
-    }
-
-    /// <summary>The sizes and PNG lengths of an .ico's entries, as its directory gives them.</summary>
-    public static List<(int Size, int Length, int Offset)> Directory(byte[] ico)
-    {
-        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
-        var entries = new List<(int, int, int)>();
-        for (int i = 0; i < count; i++)
-        {
-            var e = ico.AsSpan(6 + 16 * i);
-            int side = e[0] == 0 ? 256 : e[0];
-            entries.Add((side, BinaryPrimitives.ReadInt32LittleEndian(e[8..]), BinaryPrimitives.ReadInt32LittleEndian(e[12..])));
-        }
-        return entries;
     }
 }

@@ -153,22 +153,21 @@ public sealed class KeyBindings : Component
                 clusters[p] = clusters[p].With(a, defaults[p][a]);
             }
         }
+        // What was put right goes back with the next save of the options, so it is said only once.
+        Write();
     }
 
-    void Save()
+    void Write()
     {
         var store = Engine.Preferences;
         for (int p = 0; p < clusters.Length; p++)
             foreach (var a in KeyCluster.Actions)
                 store.SetString(StoreKey(p, a), clusters[p][a] ?? "");
-        store.Save();
+    }
+
+    void Save()
+    {
+        Write();
+        Engine.Preferences.Save();
     }
 }
-
-public enum BindingResult { None, Waiting, Cancelled, Bound, Reserved, Clash, Reset }
-
-/// <summary>
-/// The last thing that happened to the bindings: a wait begun for a player's action, a key bound to
-/// it, or refused because the game keeps it or another player's action (Player, Action) holds it.
-/// </summary>
-public readonly record struct BindingOutcome(BindingResult Result, string Key, int Player, KeyAction Action);

@@ -50,7 +50,7 @@ public class IconFilesTests
         int[] sizes = { 16, 32, 256 };
         var pngs = sizes.Select(s => PngFile.Encode(AppIcon.Paint(s))).ToList();
         var ico = IcoFile.Encode(pngs, sizes);
-        var entries = IcoFile.Directory(ico);
+        var entries = IcoDirectory(ico);
         Assert.Equal(sizes, entries.Select(e => e.Size));
         for (int i = 0; i < sizes.Length; i++)
             Assert.Equal(pngs[i], ico.AsSpan(entries[i].Offset, entries[i].Length).ToArray());
@@ -73,6 +73,20 @@ public class IconFilesTests
             at += length;
         }
         Assert.Equal(icns.Length, at);
+    }
+
+    /// <summary>The sizes and PNG lengths of an .ico's entries, as its directory gives them.</summary>
+    static List<(int Size, int Length, int Offset)> IcoDirectory(byte[] ico)
+    {
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var entries = new List<(int, int, int)>();
+        for (int i = 0; i < count; i++)
+        {
+            var e = ico.AsSpan(6 + 16 * i);
+            int side = e[0] == 0 ? 256 : e[0];
+            entries.Add((side, BinaryPrimitives.ReadInt32LittleEndian(e[8..]), BinaryPrimitives.ReadInt32LittleEndian(e[12..])));
+        }
+        return entries;
     }
 
     static List<(string Type, byte[] Data)> Chunks(byte[] png)
