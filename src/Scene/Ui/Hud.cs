@@ -174,7 +174,11 @@ public sealed class Hud
             (GolVisible + 0.4f, hidden)));
     }
 
-    /// <summary>A result banner: it stays until the end-of-match menu goes ("Desaparece", led by the restart button).</summary>
+    /// <summary>
+    /// A result banner: it stays until the end-of-match menu goes ("Desaparece", led by the restart
+    /// button). The fade starts from where the banner stands, so a banner of another layout, or one
+    /// already gone, stays out of sight.
+    /// </summary>
     static Animator ResultBanner(UiKit kit, GameObject root, string name, Vector2 at, float turn)
     {
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
@@ -184,7 +188,9 @@ public sealed class Hud
             (0f, hidden),
             (0.3f, shown with { Scale = 1.1f }),
             (0.5f, shown)));
-        return banner.AddState("Desaparece", MenuClips.Tween(shown, hidden with { Scale = 0.9f }));
+        return banner.AddState("Desaparece", AnimationClip.Relative(
+            (0f, MenuClips.Shown),
+            (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
     }
 
     static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)

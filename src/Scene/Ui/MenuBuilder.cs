@@ -79,12 +79,14 @@ public static class MenuBuilder
         HouseAdvertOverlay.Build(kit, engine);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and
-        // clear its result banners along with the end-of-match menu.
+        // clear its result banners along with the end-of-match menu. Only the clearing is passed
+        // on: the restart button also comes with every pause and every end of a match, and a
+        // banner brought along then would be one of an earlier match.
         foreach (var pause in new[] { "btnpausa1", "btnpausa2" })
             scene.Require(pause).Require<Button>().OnClick ??= gui.Pausa;
         var restart = scene.Require("btnrestart").Require<Animator>();
         foreach (var banner in new[] { "winlose1", "winlose2a", "winlose2b", "winlose3a", "winlose3b" })
-            restart.Lead(scene.Require(banner).Require<Animator>());
+            restart.Lead(scene.Require(banner).Require<Animator>(), only: "Desaparece");
 
         var materials = TableMaterials(objects);
         for (int i = 1; i <= 4; i++)

@@ -1,0 +1,75 @@
+using Foosfield.Platform.Ui;
+using Foosfield.Tests.Game.Ui;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>A result banner shows at the end of its own match, in its own layout, and nowhere else.</summary>
+public class ResultBannerTests
+{
+    static readonly string[] Banners = { "winlose1", "winlose2a", "winlose2b", "winlose3a", "winlose3b" };
+
+    static string[] LayoutBanners(int players) => players switch
+    {
+        1 => new[] { "winlose1" },
+        2 => new[] { "winlose2a", "winlose2b" },
+        _ => new[] { "winlose3a", "winlose3b" },
+    };
+
+    static string[] Shown(MenuFixture m) => Banners.Where(b => m.Find(b).Require<TextLabel>().Visible).ToArray();
+
+    /// <summary>Scores the match's balls, then runs the end-of-match timeline to its final stop.</summary>
+    static void Finish(MenuFixture m)
+    {
+        while (m.G.goles1 + m.G.goles2 < m.G.cantPelotas) m.Objects.ControlJuego.Gol(2);
+        m.Seconds(9.5f);
+        Assert.Equal(55, m.Gui.Menu);
+    }
+
+    /// <summary>
+    /// Each step is one thing a player does; after each, a banner shows only if the match just
+    /// finished, and then exactly the banners of that match's layout.
+    /// </summary>
+    [Theory]
+    [InlineData("play1 finish restart pause")]
+    [InlineData("play1 finish restart pause resume finish")]
+    [InlineData("play1 finish home")]
+    [InlineData("play1 finish home play2 pause")]
+    [InlineData("play1 finish home play2 finish")]
+    [InlineData("play2 finish home play1 finish")]
+    [InlineData("play3 finish home play1 pause home play4 finish")]
+    [InlineData("play2 finish restart finish restart pause")]
+    public void No_banner_of_an_earlier_match_or_another_layout_shows(string steps)
+    {
+        var m = new MenuFixture();
+        foreach (var step in steps.Split(' '))
+        {
+            string[] allowed = Array.Empty<string>();
+            switch (step)
+            {
+                case var s when s.StartsWith("play"):
+                    m.StartMatch(s[4] - '0');
+                    break;
+                case "finish":
+                    Finish(m);
+                    allowed = LayoutBanners(m.G.tipoJuego);
+                    break;
+                case "restart":
+                    m.Gui.Restart();
+                    break;
+                case "pause":
+                    m.PauseAndStop();
+                    break;
+                case "resume":
+                    m.Gui.BotonCruz();
+                    break;
+                case "home":
+                    m.Gui.Mainmenu();
+                    m.Gui.MainmenuSi();
+                    break;
+            }
+            // Past the longest fade, on the clock the interface runs on.
+            m.Seconds(0.6f);
+            Assert.Equal(allowed, Shown(m));
+        }
+    }
+}
