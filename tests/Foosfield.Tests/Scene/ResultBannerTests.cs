@@ -73,3 +73,30 @@ public class ResultBannerTests
         }
     }
 }
+
+/// <summary>Each goal banner reads the right way up for the players it is meant for.</summary>
+public class GoalBannerTurnTests
+{
+    [Theory]
+    // players, goal mouth (1 is a goal for team 2), banner, turn on the screen in degrees
+    [InlineData(1, 2, "txtgol1", 0f)]
+    [InlineData(1, 1, "txtgol2b", 0f)]
+    [InlineData(2, 2, "txtgol2a", 0f)]
+    [InlineData(2, 1, "txtgol2b", 180f)]
+    [InlineData(3, 2, "txtgol3a", 90f)]
+    [InlineData(4, 1, "txtgol3b", 270f)]
+    public void A_goal_banner_faces_the_players_it_is_for(int players, int mouth, string banner, float turn)
+    {
+        var m = new MenuFixture();
+        // A two-player match first, so the far banner has been turned once before.
+        m.StartMatch(2);
+        m.Gui.Mainmenu();
+        m.Gui.MainmenuSi();
+        m.StartMatch(players);
+        m.Objects.ControlJuego.Gol(mouth);
+        m.Seconds(0.5f);
+        var label = m.Find(banner).Require<TextLabel>();
+        Assert.True(label.Visible);
+        Assert.Equal(turn, ((label.CanvasRotation % 360f) + 360f) % 360f, 3);
+    }
+}
