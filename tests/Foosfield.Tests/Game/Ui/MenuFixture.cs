@@ -12,11 +12,11 @@ namespace Foosfield.Tests.Game.Ui;
 /// <summary>The whole scene, built headless on an in-memory store and started, with menu helpers.</summary>
 public sealed class MenuFixture
 {
-    public MenuFixture(Action<MemoryPreferences>? stored = null)
+    public MenuFixture(Action<MemoryPreferences>? stored = null, int width = 1280, int height = 720)
     {
         var prefs = new MemoryPreferences();
         stored?.Invoke(prefs);
-        T = new TestEngine(prefs);
+        T = new TestEngine(prefs, width, height);
         Objects = SceneBuilder.Build(T.Engine);
         T.Frames(1);
         Gui = Find("GUIControl").Require<GUIControl>();
