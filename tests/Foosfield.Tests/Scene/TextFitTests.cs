@@ -2,7 +2,7 @@ using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Desktop.Ui;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Tests.Desktop;
 using Foosfield.Tests.Desktop.Ui;
 using Foosfield.Tests.Game.Ui;
