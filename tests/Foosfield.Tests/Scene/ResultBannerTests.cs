@@ -17,14 +17,6 @@ public class ResultBannerTests
 
     static string[] Shown(MenuFixture m) => Banners.Where(b => m.Find(b).Require<TextLabel>().Visible).ToArray();
 
-    /// <summary>Scores the match's balls, then runs the end-of-match timeline to its final stop.</summary>
-    static void Finish(MenuFixture m)
-    {
-        while (m.G.goles1 + m.G.goles2 < m.G.cantPelotas) m.Objects.ControlJuego.Gol(2);
-        m.Seconds(9.5f);
-        Assert.Equal(55, m.Gui.Menu);
-    }
-
     /// <summary>
     /// Each step is one thing a player does; after each, a banner shows only if the match just
     /// finished, and then exactly the banners of that match's layout.
@@ -50,7 +42,7 @@ public class ResultBannerTests
                     m.StartMatch(s[4] - '0');
                     break;
                 case "finish":
-                    Finish(m);
+                    m.FinishMatch();
                     allowed = LayoutBanners(m.G.tipoJuego);
                     break;
                 case "restart":

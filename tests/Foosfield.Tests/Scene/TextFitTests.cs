@@ -98,8 +98,7 @@ public class TextFitTests
             g.Continuar();
             foreach (int mouth in new[] { 2, 1 })
             {
-                while (m.G.goles1 + m.G.goles2 < m.G.cantPelotas) m.Objects.ControlJuego.Gol(mouth);
-                m.Seconds(9.5f);
+                m.FinishMatch(mouth);
                 Look($"end of a {players}P match won by team {3 - mouth}");
                 g.Restart();
             }

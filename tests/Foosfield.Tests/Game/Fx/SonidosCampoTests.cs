@@ -109,8 +109,7 @@ public class RollingSoundStopTests
         m.Seconds(2f);
         var roll = m.Objects.Field.Require<AudioSource>();
         if (stop == "pause") m.Gui.Pausa();
-        else
-            while (m.G.goles1 + m.G.goles2 < m.G.cantPelotas) m.Objects.ControlJuego.Gol(2);
+        else m.ScoreAll();
         RollUntilStopped(m, 10f);
         // Rolling right up to the stop.
         Assert.True(roll.IsPlaying);

@@ -125,13 +125,16 @@ public sealed class OptionsKeptTests : IDisposable
     [InlineData("camara", "crash")]
     [InlineData("blur", "restart")]
     [InlineData("blur", "mainmenu")]
+    [InlineData("blur", "backkey")]
     [InlineData("blur", "close")]
     [InlineData("blur", "crash")]
     [InlineData("shadows", "restart")]
     [InlineData("shadows", "mainmenu")]
+    [InlineData("shadows", "backkey")]
     [InlineData("shadows", "crash")]
     [InlineData("sensibilidad", "restart")]
     [InlineData("sensibilidad", "mainmenu")]
+    [InlineData("sensibilidad", "backkey")]
     [InlineData("sensibilidad", "crash")]
     public void A_changed_option_is_in_the_file_whichever_way_the_game_is_left(string option, string exit)
     {

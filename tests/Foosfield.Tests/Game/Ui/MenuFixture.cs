@@ -59,6 +59,25 @@ public sealed class MenuFixture
         Assert.True(G.juegoPausado);
     }
 
+    /// <summary>Scores the match's remaining balls through goal mouth <paramref name="mouth"/> (2 is a goal for team 1).</summary>
+    public void ScoreAll(int mouth = 2)
+    {
+        while (G.goles1 + G.goles2 < G.cantPelotas) Objects.ControlJuego.Gol(mouth);
+    }
+
+    /// <summary>
+    /// Scores the remaining balls and runs the end-of-match timeline to its final stop; the ball
+    /// plays on meanwhile, and a goal it rolls into starts the timeline again.
+    /// </summary>
+    public void FinishMatch(int mouth = 2)
+    {
+        ScoreAll(mouth);
+        Seconds(7.5f);
+        for (int i = 0; i < 40 && !G.juegoPausado; i++) Seconds(0.5f);
+        Assert.Equal(55, Gui.Menu);
+        Assert.True(G.juegoPausado);
+    }
+
     /// <summary>From the main menu to a running match with <paramref name="players"/> players.</summary>
     public void StartMatch(int players)
     {
