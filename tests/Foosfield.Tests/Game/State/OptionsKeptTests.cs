@@ -1,8 +1,8 @@
 using Foosfield.App.Running;
-using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Preferences;
 using Foosfield.Platform.Ui;
+using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.State;
 
@@ -12,7 +12,6 @@ namespace Foosfield.Tests.Game.State;
 /// </summary>
 public sealed class OptionsKeptTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     readonly string dir = Directory.CreateTempSubdirectory("foosfield-kept-").FullName;
     string PrefsPath => Path.Combine(dir, "preferences.json");
 
@@ -20,31 +19,6 @@ public sealed class OptionsKeptTests : IDisposable
 
     GameSession Session() =>
         new(new RunOptions { Headless = true, PrefsPath = PrefsPath }, log: new GameLog { Echo = false });
-
-    static void Run(GameSession s, float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) s.Frame(Dt);
-    }
-
-    static void Press(GameSession s, string name)
-    {
-        var b = s.Engine.Scene.Require(name).Require<Button>();
-        for (int i = 0; i < 300 && !b.Interactive; i++) s.Frame(Dt);
-        Assert.True(b.Interactive, $"{name} never became pressable");
-        s.Loop.Ui.Click(b);
-        s.Frame(Dt);
-    }
-
-    static void Slide(GameSession s, string name, float value)
-    {
-        var slider = s.Engine.Scene.Require(name).Require<Slider>();
-        for (int i = 0; i < 300 && !slider.Interactive; i++) s.Frame(Dt);
-        Assert.True(slider.Interactive, $"{name} never became movable");
-        slider.Value = value;
-        s.Frame(Dt);
-    }
-
-    static int Menu(GameSession s) => s.Engine.Scene.Require("GUIControl").Require<GUIControl>().Menu;
 
     /// <summary>Where each option is changed: the stadium screen, the running match or the pause overlay.</summary>
     static void Change(GameSession s, string option)

@@ -3,13 +3,13 @@ using Foosfield.App.Running;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Preferences;
 using Foosfield.Platform.Ui;
+using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.State;
 
 /// <summary>A preferences folder that turns read-only while the game runs.</summary>
 public sealed class ReadOnlyPreferencesTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     readonly string dir = Directory.CreateTempSubdirectory("foosfield-readonly-").FullName;
     bool locked;
 
@@ -44,15 +44,11 @@ public sealed class ReadOnlyPreferencesTests : IDisposable
         string path = Path.Combine(dir, "preferences.json");
         var log = new GameLog { Echo = false };
         var s = new GameSession(new RunOptions { Headless = true, PrefsPath = path }, log: log);
-        void Run(float seconds)
-        {
-            for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) s.Frame(Dt);
-        }
-        Run(0.5f);
+        Run(s, 0.5f);
         s.Loop.Ui.Click(s.Engine.Scene.Require("btnMenu").Require<Button>());
-        Run(0.5f);
+        Run(s, 0.5f);
         s.Engine.Scene.Require("blurSlider").Require<Slider>().Value = 0f;
-        Run(0.7f);
+        Run(s, 0.7f);
         string before = File.ReadAllText(path);
         Assert.Equal(0, new PreferencesStore(path, new GameLog { Echo = false }).GetInt("blur", 1));
 
@@ -62,9 +58,9 @@ public sealed class ReadOnlyPreferencesTests : IDisposable
         {
             sensitivity.Value = 0.5f + 0.4f * i;
             s.Loop.Ui.Click(s.Engine.Scene.Require("btncruz").Require<Button>());
-            Run(0.6f);
+            Run(s, 0.6f);
             s.Loop.Ui.Click(s.Engine.Scene.Require("btnMenu").Require<Button>());
-            Run(0.6f);
+            Run(s, 0.6f);
         }
         s.End();
 

@@ -4,13 +4,13 @@ using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
+using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.Ui;
 
 /// <summary>The real game, headless: a whole match from the main menu, and fuzz that must never leave it stuck.</summary>
 public sealed class MenuRobustnessTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     readonly string dir = Directory.CreateTempSubdirectory("foosfield-robust-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -23,21 +23,6 @@ public sealed class MenuRobustnessTests : IDisposable
     }
 
     static GUIControl Gui(GameSession s) => s.Engine.Scene.Require("GUIControl").Require<GUIControl>();
-
-    static void Run(GameSession s, float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) s.Frame(Dt);
-    }
-
-    /// <summary>Presses a button as a person would: waits for it to be shown, at most a few seconds.</summary>
-    static void Press(GameSession s, string name)
-    {
-        var b = s.Engine.Scene.Require(name).Require<Button>();
-        for (int i = 0; i < 300 && !b.Interactive; i++) s.Frame(Dt);
-        Assert.True(b.Interactive, $"{name} never became pressable (menu {Gui(s).Menu}, paused {s.Objects.Globales.juegoPausado}, time scale {s.Engine.Time.TimeScale})");
-        s.Loop.Ui.Click(b);
-        s.Frame(Dt);
-    }
 
     /// <summary>A goal as a goal mouth reports it (mouth 2 is a goal for team 1), then a moment of play.</summary>
     static void Shoot(GameSession s, int mouth)
