@@ -45,7 +45,8 @@ public sealed class Globales : Component
     Opciones Actuales => new(idioma, camara, colorTeam1, colorTeam2, colorEstadio1, colorEstadio2, cancha, pelota,
         cantPelotas, aiDificil, blur, shadows, gameSpeed, sensibilidad);
 
-    public override int StartOrder => -1000;
+    /// <summary>First of all: every other component reads the state at its start.</summary>
+    public override int RunOrder => -1000;
 
     public override void Start()
     {
