@@ -25,8 +25,7 @@ public class TextFitTests
         var advances = FontMetrics.Read(FontMetrics.GameFontFile!);
         var misfits = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var language in new[] { "en", "es" })
-            foreach (var (w, h) in Sizes)
-                Check(cp => advances.TryGetValue(cp, out var a) ? a : float.NaN, language, w, h, misfits);
+            Check(cp => advances.TryGetValue(cp, out var a) ? a : float.NaN, language, misfits);
         Assert.True(misfits.Count == 0, "texts that do not fit:\n" + string.Join("\n", misfits));
     }
 
@@ -45,8 +44,7 @@ public class TextFitTests
             float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
             var misfits = new SortedSet<string>(StringComparer.Ordinal);
             foreach (var language in new[] { "en", "es" })
-                foreach (var (w, h) in Sizes)
-                    Check(Advance, language, w, h, misfits);
+                Check(Advance, language, misfits);
             Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
             if (FontMetrics.GameFontFile is string file)
             {
@@ -59,12 +57,23 @@ public class TextFitTests
         finally { Raylib.CloseWindow(); }
     }
 
-    /// <summary>Goes through every screen, option value, banner and advert, checking every label after each step.</summary>
-    static void Check(Func<int, float> advance, string language, int width, int height, SortedSet<string> misfits)
+    /// <summary>
+    /// Goes through every screen, option value, banner and advert, checking every label after each
+    /// step at each window size.
+    /// </summary>
+    static void Check(Func<int, float> advance, string language, SortedSet<string> misfits)
     {
-        var m = new MenuFixture(p => p.SetString("idioma", language), width, height);
+        var m = new MenuFixture(p => p.SetString("idioma", language));
         var g = m.Gui;
-        void Look(string step) => Labels(m, advance, $"{language} {width}x{height} {step}", misfits);
+        var screen = m.T.Engine.Screen;
+        void Look(string step)
+        {
+            foreach (var (w, h) in Sizes)
+            {
+                (screen.Width, screen.Height) = (w, h);
+                Labels(m, advance, $"{language} {w}x{h} {step}", misfits);
+            }
+        }
         void Slide(string slider, params float[] values)
         {
             foreach (var v in values)
@@ -98,7 +107,9 @@ public class TextFitTests
             g.Continuar();
             foreach (int mouth in new[] { 2, 1 })
             {
-                m.FinishMatch(mouth);
+                // The result banners are written 3 s after the last goal.
+                m.ScoreAll(mouth);
+                m.Seconds(3.5f);
                 Look($"end of a {players}P match won by team {3 - mouth}");
                 g.Restart();
             }

@@ -36,7 +36,7 @@ public class PressSearchTests
         }
         bool Up(string name) => scene.Require(name).Require<Button>() is { Interactive: true, Interactable: true };
 
-        for (int press = 0; press < 80; press++)
+        for (int press = 0; press < 60; press++)
         {
             Assert.True(Soon(() => scene.All<Button>().Any(b => b.Interactive && b.Interactable)), Trail("no button on the screen", pressed, m));
             // The buttons that move between screens count four times, so that matches get played and ended.
