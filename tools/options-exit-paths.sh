@@ -3,7 +3,8 @@
 # difficulty on the stadium screen; view, blur and shadows in a match and its pause overlay), then
 # leaves by one path: Back, Restart, Main menu (then the process is killed, so only what the game
 # stored by itself counts), the back key's quit, the window's close button (a real window under
-# Xvfb, closed with WM_DELETE_WINDOW as its close button would), or a crash (kill -9). The
+# Xvfb, closed with WM_DELETE_WINDOW as its close button would), a crash (kill -9), or a
+# termination from outside (SIGTERM, which the game takes as its own quit). The
 # preferences file must hold every choice, and the next match must play at the chosen speed and
 # difficulty, in the chosen view.
 #   tools/options-exit-paths.sh            (needs python3; the close path needs xvfb-run and xdotool)
@@ -32,6 +33,7 @@ runs=(
   "stadium-backkey|stadium|2.0 key escape 0.05;3.0 key escape 0.05|self"
   "stadium-close|stadium|2.0 report MARK|close"
   "stadium-crash|stadium|1.7 report MARK|kill"
+  "stadium-sigterm|stadium|1.7 report MARK|term"
   "match-restart|match|6.0 press btnrestart;6.5 report MARK|kill"
   "match-mainmenu|match|6.0 press btnmainmenu;6.3 press btnsi;6.8 report MARK|kill"
   "match-backkey|match|6.0 key escape 0.05;7.0 key escape 0.05|self"
@@ -50,9 +52,11 @@ for run in "${runs[@]}"; do
   tr ';' '\n' <<<"${tail//MARK/$mark}" >>"$dir/script.txt"
   case "$ending" in
     self) "${game[@]}" --headless --prefs "$prefs" --script "$dir/script.txt" --seconds 60 >/dev/null ;;
-    kill)
+    kill | term)
       "${game[@]}" --headless --prefs "$prefs" --script "$dir/script.txt" --seconds 100000 >/dev/null & pid=$!
-      wait_for "$mark"; kill -9 "$pid"; wait "$pid" 2>/dev/null || true ;;
+      wait_for "$mark"
+      if [ "$ending" = kill ]; then kill -9 "$pid"; wait "$pid" 2>/dev/null || true
+      else kill -TERM "$pid"; wait "$pid"; fi ;;
     close)
       xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
         "$@" & pid=$!

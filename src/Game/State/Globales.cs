@@ -87,8 +87,8 @@ public sealed class Globales : Component
 
     /// <summary>
     /// A choice is kept from the moment it is made, whatever way the game is left afterwards: a
-    /// changed option is saved in the frame it changed, or, while it keeps changing, within half a
-    /// second of real time (the game may be paused, with its clock stopped).
+    /// changed option is saved in the next frame, or, while it keeps changing, within half a second
+    /// of real time (the game may be paused, with its clock stopped).
     /// </summary>
     public override void Update()
     {
