@@ -29,39 +29,11 @@ public class TextFitTests
         Assert.True(misfits.Count == 0, "texts that do not fit:\n" + string.Join("\n", misfits));
     }
 
-    /// <summary>The font as the window has it, whichever it is, measured the renderer's way.</summary>
-    [DisplayFact]
-    public void Every_text_fits_its_widget_in_the_font_of_a_real_window()
-    {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "fit");
-        try
-        {
-            using var fonts = new FontSet();
-            var atlas = new HashSet<int>(FontSet.Codepoints());
-            // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
-            float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
-            var misfits = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (var language in new[] { "en", "es" })
-                Check(Advance, language, misfits);
-            Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
-            if (FontMetrics.GameFontFile is string file)
-            {
-                // The file read without a window gives the window's widths: the headless test measures the real thing.
-                var read = FontMetrics.Read(file);
-                Assert.Equal(file, fonts.Path);
-                Assert.All(atlas, cp => Assert.Equal(read[cp], fonts.Advance(cp)));
-            }
-        }
-        finally { Raylib.CloseWindow(); }
-    }
-
     /// <summary>
     /// Goes through every screen, option value, banner and advert, checking every label after each
     /// step at each window size.
     /// </summary>
-    static void Check(Func<int, float> advance, string language, SortedSet<string> misfits)
+    internal static void Check(Func<int, float> advance, string language, SortedSet<string> misfits)
     {
         var m = new MenuFixture(p => p.SetString("idioma", language));
         var g = m.Gui;
@@ -148,5 +120,37 @@ public class TextFitTests
             if (textHeight > label.Size.Y * scale + 0.5f)
                 misfits.Add($"{name} \"{label.Text}\" is {textHeight:0.#} px high in {label.Size.Y * scale:0.#} px ({where})");
         }
+    }
+}
+
+/// <summary>The same walk in the font a real window has, whichever it is, measured the renderer's way.</summary>
+[Collection(WindowCollection.Name)]
+public class TextFitWindowTests
+{
+    [DisplayFact]
+    public void Every_text_fits_its_widget_in_the_font_of_a_real_window()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 200, "fit");
+        try
+        {
+            using var fonts = new FontSet();
+            var atlas = new HashSet<int>(FontSet.Codepoints());
+            // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
+            float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
+            var misfits = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var language in new[] { "en", "es" })
+                TextFitTests.Check(Advance, language, misfits);
+            Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
+            if (FontMetrics.GameFontFile is string file)
+            {
+                // The file read without a window gives the window's widths: the headless test measures the real thing.
+                var read = FontMetrics.Read(file);
+                Assert.Equal(file, fonts.Path);
+                Assert.All(atlas, cp => Assert.Equal(read[cp], fonts.Advance(cp)));
+            }
+        }
+        finally { Raylib.CloseWindow(); }
     }
 }

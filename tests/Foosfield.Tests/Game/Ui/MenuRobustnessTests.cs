@@ -117,6 +117,8 @@ public sealed class MenuRobustnessTests : IDisposable
         var s = Session(prefs);
         var fuzz = new FuzzInput(seed);
         var random = new Random(seed);
+        var waysOn = PressSearchTests.WaysOn.Select(n => s.Engine.Scene.Require(n).Require<Button>()).ToArray();
+        int stuck = 0;
         for (int i = 0; i < 60 * 90; i++)
         {
             fuzz.Apply(s);
@@ -124,6 +126,9 @@ public sealed class MenuRobustnessTests : IDisposable
             if (random.NextDouble() < 0.004) s.Objects.ControlJuego.Gol(random.Next(1, 3));
             s.Frame(Dt);
             Assert.False(s.Engine.QuitRequested);
+            // A stopped game shows a way on within a second of stopping, whatever the fuzz pressed.
+            stuck = s.Engine.Time.TimeScale == 0f && !waysOn.Any(b => b.Interactive && b.Interactable) ? stuck + 1 : 0;
+            Assert.True(stuck < 60, $"stopped with no way on at frame {i} (menu {Gui(s).Menu})");
         }
         Assert.Equal(0, s.Engine.Exceptions.Count);
 

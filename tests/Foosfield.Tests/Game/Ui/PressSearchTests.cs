@@ -9,7 +9,7 @@ namespace Foosfield.Tests.Game.Ui;
 public class PressSearchTests
 {
     /// <summary>The buttons that take a stopped game on: resume, restart, home (through its yes), the advert's close.</summary>
-    static readonly string[] WaysOn = { "btncruz", "btnrestart", "btnmainmenu", "btnsi", "anuncio.cerrar" };
+    internal static readonly string[] WaysOn = { "btncruz", "btnrestart", "btnmainmenu", "btnsi", "anuncio.cerrar" };
 
     /// <summary>Frames between two presses: next frame, a quarter second, a second, past the 2-second pause, past a match's end.</summary>
     static readonly int[] Gaps = { 2, 15, 60, 130, 420 };
