@@ -19,8 +19,8 @@ public sealed class ControlsCardWidgets
     static readonly Vector2 CardSize = new(900f, 196f);
     static readonly Vector2 MapSize = new(150f, 84f);
     static readonly Vector2 MapCentre = new(-365f, -12f);
-    static readonly Vector2 KeySize = new(60f, 26f);
-    const float NumberX = -264f, FirstColumnX = -214f, ColumnStep = 62f, PadX = 166f, RodsX = 320f;
+    static readonly Vector2 KeySize = new(62f, 26f);
+    const float NumberX = -268f, FirstColumnX = -220f, ColumnStep = 64f, PadX = 170f, RodsX = 330f;
     const float HeadingY = 72f, MessageY = -80f, LineStep = 28f;
 
     readonly UiImage[] zones;
@@ -86,7 +86,7 @@ public sealed class ControlsCardWidgets
             pads[p] = Add(scene, name + ".mando", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink, Align = TextAlign.Left },
                 new Vector2(PadX, 0f), new Vector2(76f, 26f));
             rods[p] = Add(scene, name + ".barras", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
-                new Vector2(RodsX, 0f), new Vector2(226f, 26f));
+                new Vector2(RodsX, 0f), new Vector2(240f, 26f));
             if (p >= clusters) continue;
             keys[p] = new Button[actions];
             keyLabels[p] = new TextLabel[actions];

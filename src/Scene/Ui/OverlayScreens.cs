@@ -41,7 +41,7 @@ public static class OverlayScreens
         {
             Animate(kit.LabelRow(SoundSettings.LabelRow, SoundSettings.Label, new Vector2(LabelX, VolumeY), 300f, "Volume 100%")),
             Animate(kit.SliderRow(SoundSettings.SliderRow, SoundSettings.Slider, new Vector2(ControlX, VolumeY), 300f, 0f, 1f, false, () => { })),
-            Animate(kit.LabelRow(SoundSettings.BackgroundLabelRow, SoundSettings.BackgroundLabel, new Vector2(LabelX, BackgroundY), 300f, "Mute in background OFF")),
+            Animate(kit.LabelRow(SoundSettings.BackgroundLabelRow, SoundSettings.BackgroundLabel, new Vector2(LabelX, BackgroundY), 330f, "Mute in background OFF")),
             Animate(kit.SliderRow(SoundSettings.BackgroundSliderRow, SoundSettings.BackgroundSlider, new Vector2(ControlX, BackgroundY), 110f, 0f, 1f, true, () => { })),
         };
         var sensitivity = Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
