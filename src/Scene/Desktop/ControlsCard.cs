@@ -104,8 +104,12 @@ public sealed class ControlsCard : Component
                 {
                     var button = widgets.Keys[p][(int)a];
                     button.GameObject.SetActive(keys is not null);
-                    button.Color = bindings.Waiting == (p, a) ? Look.Warm : Look.Tile;
-                    widgets.KeyLabels[p][(int)a].Text = keys?[a] is string k ? KeyText(k, es) : "–";
+                    // The key waiting for its replacement asks for it.
+                    bool waiting = bindings.Waiting == (p, a);
+                    var label = widgets.KeyLabels[p][(int)a];
+                    button.Color = waiting ? Look.Warm : Look.Tile;
+                    label.Color = waiting ? Look.Warm : Look.Ink;
+                    label.Text = waiting ? "?" : keys?[a] is string k ? KeyText(k, es) : "–";
                 }
             anyKeys |= keys is not null;
             widgets.Pads[p].Text = (es ? "mando " : "pad ") + (ControlMap.PadOfPlayer(p, players) + 1);
