@@ -95,7 +95,8 @@ for rid in "${rids[@]}"; do
       cp -a "$publish/." "$dest/"
       [ -f "$dest/raylib.dll" ] || fail "$rid: raylib.dll missing"
       [ "$(pe_subsystem "$dest/foosfield.exe")" = 2 ] || fail "$rid: foosfield.exe is not a GUI program"
-      (cd "$out" && zip -qr "$name.zip" "$name")
+      if command -v zip >/dev/null; then (cd "$out" && zip -qr "$name.zip" "$name")
+      else echo "publish: no zip command here, so the Windows folder is not packed (apt-get install zip)" >&2; fi
       ;;
     linux-*)
       cp -a "$publish/." "$dest/"
