@@ -54,7 +54,12 @@ public static class TableBuilder
     const float KeeperReach = 1.3f;
 
     // Masses and contact values, chosen with headless runs (see the physics tests and --report):
-    /// <summary>Light against the rods so a strike sends it fast; the rods' strike impulses (0.05 x spin) assume it.</summary>
+    /// <summary>
+    /// Light against the rods, so a strike sends it fast: the push of a spin strike (the rod's
+    /// turning speed as a force for one step) alone adds about 1 unit/s per rad/s, a soft strike's
+    /// impulse (0.05 x turning speed) 2.5, and a figure turning at the 20 rad/s cap drives it at
+    /// 35 to 45 units/s.
+    /// </summary>
     const float BallMass = 0.02f;
     /// <summary>Enough to roll rather than slide on the field; a contact takes the larger value of the two bodies.</summary>
     const float BallFriction = 0.2f;
@@ -78,7 +83,8 @@ public static class TableBuilder
     /// the 20 rad/s cap, so a stronger flick strikes harder.
     /// </summary>
     const float RodInertia = 0.09f;
-    const float RodBounce = 0.7f;
+    /// <summary>Livelier figures (0.7) sent as many balls into their own goal as the computer scored.</summary>
+    const float RodBounce = 0.5f;
     /// <summary>Smooth figures: a strike drives the ball along the field instead of dragging it up into the rods.</summary>
     const float RodFriction = 0.1f;
     /// <summary>Bearings, per step: a rod follows the finger's slide and stops when it stops, coasting about 0.009 x its speed.</summary>

@@ -91,26 +91,29 @@ public sealed class FeelTests(ITestOutputHelper output)
         Assert.InRange(further, 0f, 0.1f);
     }
 
-    static float SlowDrag(float fps, out float speed)
+    /// <summary>How far a 120 pixel drag over 0.6 s of real time slides the rods, and their fastest slide.</summary>
+    static float SlowDrag(float fps, float gameSpeed, out float fastest)
     {
-        using var m = new FeelMatch(fps);
+        using var m = new FeelMatch(fps, gameSpeed);
         float start = m.RodZ;
         m.Touches.Down(0, Centre);
         m.Frame();
-        m.Drag(Centre, Centre + new Vector2(0f, 120f), 0.6);
-        m.Run(0.3);
-        speed = m.Since(0).Zip(m.Since(0).Skip(1), (a, b) => MathF.Abs(b.Z - a.Z) / 0.02f).Max();
+        m.Drag(Centre, Centre + new Vector2(0f, 120f), 0.6 * gameSpeed);
+        m.Run(0.3 * gameSpeed);
+        var samples = m.Since(0).ToList();
+        fastest = samples.Zip(samples.Skip(1), (a, b) => MathF.Abs(b.Z - a.Z) / 0.02f).Max();
         return m.RodZ - start;
     }
 
     [Fact]
-    public void The_same_slow_drag_slides_the_rods_as_far_at_30_60_and_120_fps()
+    public void The_same_slow_drag_slides_the_rods_as_far_at_30_60_and_120_fps_and_at_game_speed_3()
     {
-        float[] fps = { 30f, 60f, 120f };
-        var slid = fps.Select(f => SlowDrag(f, out _)).ToArray();
-        output.WriteLine("slide of a 120 pixel drag over 0.6 s: " + string.Join(", ", fps.Zip(slid, (f, d) => $"{d:0.000} at {f} fps")));
-        Assert.All(slid, d => Assert.InRange(d, 0.2f, 10f));
-        Assert.InRange(slid.Max() / slid.Min(), 1f, 1.15f);
+        (float Fps, float Speed)[] cases = { (30f, 1f), (60f, 1f), (120f, 1f), (60f, 3f) };
+        var slid = cases.Select(c => (c, d: SlowDrag(c.Fps, c.Speed, out float v), v)).ToArray();
+        output.WriteLine("a 120 pixel drag over 0.6 s: " + string.Join("; ", slid.Select(x =>
+            $"{x.d:0.000} units at {x.c.Fps} fps speed {x.c.Speed} (fastest {x.v:0.0} units per game second)")));
+        Assert.All(slid, x => Assert.InRange(x.d, 0.2f, 10f));
+        Assert.InRange(slid.Max(x => x.d) / slid.Min(x => x.d), 1f, 1.15f);
     }
 
     [Theory]
@@ -139,8 +142,8 @@ public sealed class FeelTests(ITestOutputHelper output)
 
     /// <summary>
     /// The ball at rest <paramref name="ahead"/> units in front of figure <paramref name="figure"/>
-    /// of near rod <paramref name="numBarra"/>, then a flick of <paramref name="flick"/> pixels in the
-    /// frame of the lift: the fastest the ball goes in the next 0.3 s, and the game time from x = -4
+    /// of near rod <paramref name="numBarra"/>, then a flick of <paramref name="flick"/> pixels in
+    /// the frame of the lift: the fastest the ball goes in the next 0.3 s, and the game time from x = -4
     /// to x = 6. For a clean shot the other seven rods are held lifted, out of the ball's way.
     /// </summary>
     static (float Speed, double Crossing) Strike(float flick, float ahead, int numBarra, int figure, bool clean)
@@ -170,6 +173,7 @@ public sealed class FeelTests(ITestOutputHelper output)
             Hold();
             m.Frame();
         }
+        // The whole flick in the frame of the lift, as a mouse button let go mid-movement gives it.
         m.Touches.Move(0, Centre + new Vector2(flick, 0f));
         m.Touches.Up(0);
         double t0 = m.Now;
@@ -212,5 +216,34 @@ public sealed class FeelTests(ITestOutputHelper output)
         var (fast, _) = Strike(strong, 0.6f, numBarra: 2, figure: 2, clean: false);
         output.WriteLine($"flick {gentle}: {slow:0.0} units/s; flick {strong}: {fast:0.0} units/s");
         Assert.True(fast > slow * 1.1f, $"{fast} after {slow}");
+    }
+
+    [Theory]
+    // where the ball starts (in front of the near goalkeeper, or mid-lane), its velocity, and the
+    // plane it must not get past (axis 0 = X: the near goalkeeper's axis, 2 = Z: the side wall)
+    [InlineData(-5.0f, 0f, -60f, 0f, 0, -6.0f)]
+    [InlineData(-5.0f, 0f, -120f, 0f, 0, -6.0f)]
+    [InlineData(-2.0f, 1.5f, 0f, 60f, 2, 3.1f)]
+    [InlineData(-2.0f, 1.5f, 0f, 120f, 2, 3.1f)]
+    public void A_fast_ball_bounces_off_a_figure_or_a_wall_and_never_passes_through(float x, float z, float vx, float vz, int axis, float plane)
+    {
+        using var m = new FeelMatch(60f);
+        var ball = m.S.Objects.BallBody;
+        ball.Position = new Vector3(x, TableBuilder.BallRestY, z);
+        ball.Velocity = new Vector3(vx, 0f, vz);
+        ball.AngularVelocity = Vector3.Zero;
+        float sign = MathF.Sign(vx + vz), furthest = float.MinValue;
+        float speed = MathF.Abs(vx + vz);
+        bool met = false;
+        for (int k = 0; k < 12; k++)
+        {
+            m.Frame();
+            var p = ball.Position;
+            furthest = MathF.Max(furthest, sign * (axis == 0 ? p.X : p.Z));
+            met |= sign * (axis == 0 ? ball.Velocity.X : ball.Velocity.Z) < 0.5f * speed;
+        }
+        output.WriteLine($"ball at {speed} units/s: got to {sign * furthest:0.00} against the plane at {plane}; stopped or turned: {met}");
+        Assert.True(met, "the ball meets the figure or the wall");
+        Assert.True(furthest < sign * plane, $"got to {sign * furthest}");
     }
 }

@@ -54,7 +54,7 @@ public sealed class MatchPlayTests : IDisposable
         Until(s, 2.0);
         var g = s.Objects.Globales;
         Assert.Equal((players, true, view), (g.tipoJuego, g.juegoComenzado, g.camara));
-        Assert.Equal(4, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
         Assert.Equal(0, s.Engine.Exceptions.Count);
     }
 
@@ -100,23 +100,21 @@ public sealed class MatchPlayTests : IDisposable
     {
         var s = Session(1, "HumanScores.txt");
         Assert.False(s.Objects.Globales.aiDificil);
-        while (s.Objects.Globales.goles1 == 0 && s.Engine.Time.LoopSeconds < 25) s.Frame(1f / 60f);
+        while (s.Objects.Globales.goles1 == 0 && s.Engine.Time.LoopSeconds < 15) s.Frame(1f / 60f);
         Assert.Equal(1, s.Objects.Globales.goles1);
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);
     }
 
     [Fact]
-    public void With_no_human_input_the_computer_wins_the_three_balls_and_the_game_stops()
+    public void With_no_human_input_the_computer_wins_three_balls_and_the_game_stops()
     {
         var s = Session(1);
         while (s.Watch.MatchesFinished == 0 && s.Engine.Time.LoopSeconds < 900) s.Frame(1f / 60f);
         var g = s.Objects.Globales;
-        // A lively ball glances off the resting near rods too, so not every goal is the computer's.
-        Assert.Equal((3, true), (g.goles1 + g.goles2, g.juegoPausado));
-        Assert.True(g.goles2 > g.goles1, $"{g.goles1}-{g.goles2}");
+        Assert.Equal((0, 3, true), (g.goles1, g.goles2, g.juegoPausado));
         Assert.Equal(0f, s.Engine.Time.TimeScale);
-        Assert.Equal(55, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.MatchOver, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
         Assert.Equal(0, s.Watch.BallOutsideFramesMax);
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);
