@@ -30,7 +30,10 @@ public sealed class FeelTests(ITestOutputHelper output)
         var after = m.Since(t0).ToList();
         double settled = after.Last(s => MathF.Abs(s.Angle - 90f) > 5f).Time - t0 + 0.02;
         float overshoot = after.Max(s => s.Angle) - 90f;
-        output.WriteLine($"fps {fps}: settled within 5 degrees after {settled * 1000:0} ms, overshoot {overshoot:0.0} degrees");
+        // The rods read the drag in the frame it comes in; the next physics step turns them.
+        double moving = after.First(s => s.Spin > 0.1f).Time - t0;
+        output.WriteLine($"fps {fps}: turning {moving * 1000:0} ms after the input, settled within 5 degrees after {settled * 1000:0} ms, overshoot {overshoot:0.0} degrees");
+        Assert.InRange(moving, 0.0, 1.0 / fps + 0.02 + 0.02 + 1e-6);
         Assert.InRange(settled, 0.0, 0.15);
         Assert.InRange(overshoot, -5f, 5f);
     }
