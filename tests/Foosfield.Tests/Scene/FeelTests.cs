@@ -65,32 +65,20 @@ public sealed class FeelTests(ITestOutputHelper output)
         m.Drag(Centre, Centre + new Vector2(0f, 100f), 0.2);
     }
 
-    [Fact]
-    public void A_finger_held_still_after_a_slide_lets_the_rods_drift_under_a_tenth_of_a_unit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_that_stops_or_lifts_after_a_slide_lets_the_rods_go_under_a_tenth_of_a_unit_further(bool lift)
     {
         using var m = new FeelMatch(60f);
         SlideUp(m);
-        // From the end of the first frame in which the finger is still.
+        // From the end of the first frame in which the finger is still, or lifts.
+        if (lift) m.Touches.Up(0);
         m.Frame();
-        float stopped = m.RodZ;
+        float from = m.RodZ;
         m.Run(1.0);
-        float drift = MathF.Abs(m.RodZ - stopped);
-        output.WriteLine($"drift in the second after the finger stopped: {drift:0.000} units");
-        Assert.InRange(drift, 0f, 0.1f);
-    }
-
-    [Fact]
-    public void A_lift_ends_the_slide_within_a_tenth_of_a_unit()
-    {
-        using var m = new FeelMatch(60f);
-        SlideUp(m);
-        // From the end of the frame in which the finger lifts.
-        m.Touches.Up(0);
-        m.Frame();
-        float lifted = m.RodZ;
-        m.Run(1.0);
-        float further = MathF.Abs(m.RodZ - lifted);
-        output.WriteLine($"further travel in the second after the lift: {further:0.000} units");
+        float further = MathF.Abs(m.RodZ - from);
+        output.WriteLine($"{(lift ? "lifted" : "held still")}: {further:0.000} units further in the next second");
         Assert.InRange(further, 0f, 0.1f);
     }
 
