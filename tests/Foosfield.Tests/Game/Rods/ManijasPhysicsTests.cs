@@ -49,6 +49,26 @@ public class ManijasPhysicsTests
         Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 4);
     }
 
+    [Theory]
+    // team, angle read last, angle now, target -> angle the step uses, torque about Z
+    [InlineData(1, 179f, 183f, 180f, 183f, -1.5f)]
+    [InlineData(1, -179f, 177f, -180f, -183f, 1.5f)]
+    [InlineData(3, 179f, 183f, 180f, 183f, 1.5f)]
+    [InlineData(1, 10f, 183f, 180f, -177f, 178.5f)]
+    [InlineData(1, 200f, 275f, 180f, -85f, 132.5f)]
+    public void A_steered_rod_that_crosses_the_half_turn_keeps_the_side_it_came_from(int numPlayer, float last, float now, float target, float used, float torque)
+    {
+        var rod = Started(numPlayer);
+        rod.rigid.Rotation = Euler.ToQuaternion(new Vector3(0f, numPlayer > 2 ? 180f : 0f, now));
+        rod.AplicarFuerza = true;
+        rod.angulo = last;
+        rod.anguloTarget = target;
+        rod.TiempoMolinete = -1f;
+        PhysicsStep(rod);
+        Assert.Equal(used, rod.angulo, 2);
+        Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 3);
+    }
+
     [Fact]
     public void An_unsteered_rod_gets_its_passive_torque()
     {
