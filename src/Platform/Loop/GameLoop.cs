@@ -66,7 +66,8 @@ public sealed class GameLoop
             steps++;
         }
         if (steps == MaxStepsPerFrame && accumulator > GameTime.FixedDeltaTime) accumulator = 0f;
-        if (time.TimeScale == 0f) accumulator = 0f;
+        // While the time scale is 0 the remainder is kept, so a paused picture holds still where it was.
+        engine.Physics.StepFraction = accumulator / GameTime.FixedDeltaTime;
 
         long t1 = Stopwatch.GetTimestamp();
         time.UnscaledDeltaTime = realDt;
