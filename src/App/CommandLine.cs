@@ -27,15 +27,17 @@ public sealed class CommandLine
     readonly Option<int?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
     readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
+    readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
     {
         var cli = new CommandLine { Root = new RootCommand("Foosfield: 3D table football") };
         foreach (var o in cli.All()) cli.Root.Options.Add(o);
+        foreach (var v in cli.Root.Options.OfType<VersionOption>()) v.Action = new GameVersion.PrintAction();
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, host, join, key };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, host, join, key, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -95,6 +97,7 @@ public sealed class CommandLine
             JoinAddress = target?.Address,
             JoinPort = target?.Port ?? 0,
             JoinCode = code,
+            CrashTestFrame = p.GetValue(crashTest),
         };
     }
 

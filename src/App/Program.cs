@@ -1,9 +1,12 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Preferences;
 
 namespace Foosfield.App;
 
@@ -29,13 +32,21 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
-        return Run(options, startup);
+        // Each run logs to its own file beside the preferences, where a crash leaves its file too.
+        var log = new GameLog();
+        var files = new RunFiles(RunFiles.BesidePreferences(options.PrefsPath ?? PreferencesStore.DefaultPath()), DateTime.UtcNow, Environment.ProcessId);
+        files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', args)}");
+        var guard = new CrashGuard(options, args, log, files);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => guard.Crashed((Exception)e.ExceptionObject, onMainThread: false);
+        try { return Run(options, startup, log, guard); }
+        catch (Exception e) { return guard.Crashed(e); }
+        finally { log.CloseFile(); }
     }
 
-    public static int Run(RunOptions options, Stopwatch startup)
+    public static int Run(RunOptions options, Stopwatch startup, GameLog? log = null, CrashGuard? guard = null)
     {
         GameSession session;
-        try { session = new GameSession(options); }
+        try { session = new GameSession(options, log: log); }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}");
@@ -50,11 +61,20 @@ public static class Program
         if (online is Net.Host.HostSession hosting)
             Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
 
+        if (guard is not null) guard.Session = session;
         // Headless, the scene's start is part of start-up, not of the run it measures.
         if (options.Headless) session.Loop.StartScene();
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;
+        // An interrupt or a termination from outside ends the game as its own quit would.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            session.Engine.Quit();
+        }
         try
         {
             stats = options.Headless
@@ -65,6 +85,11 @@ public static class Program
         {
             Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
             return 1;
+        }
+        finally
+        {
+            // However the run ended, a fault of the loop included.
+            session.End();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 

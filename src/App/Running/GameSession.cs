@@ -22,6 +22,7 @@ public sealed class GameSession
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
     MenuStarter? starter;
+    readonly long? crashTestFrame;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
@@ -42,6 +43,7 @@ public sealed class GameSession
         if (options.StartPlayers is int players) starter = new MenuStarter(players);
         if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2);
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
+        crashTestFrame = options.CrashTestFrame;
     }
 
     /// <summary>This machine's side of an online match, if it plays one.</summary>
@@ -60,6 +62,8 @@ public sealed class GameSession
     /// <summary>Feeds the timed inputs for the coming frame, then runs it.</summary>
     public void Frame(float realDt)
     {
+        if (Engine.Time.FrameCount == crashTestFrame)
+            throw new InvalidOperationException($"crash test at frame {crashTestFrame} (--crash-test)");
         double now = Engine.Time.LoopSeconds;
         Online?.BeforeFrame();
         script?.Apply(this, now);
@@ -75,6 +79,9 @@ public sealed class GameSession
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
     }
+
+    /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>
+    public void End() => Loop.Quit();
 
     public Vector3 BallPosition => Objects.BallBody.Position;
 }

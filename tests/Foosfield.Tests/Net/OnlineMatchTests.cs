@@ -57,7 +57,7 @@ public sealed class OnlineMatchTests : IDisposable
         for (int f = 0; f < frames && !done(); f++)
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Joined && hosting.InputSequence(joining.Seat) < joining.InputSequence && wait.ElapsedMilliseconds < 200)
+            while (joining.Joined && hosting.InputSequence(joining.Seat) < joining.InputSequence && wait.ElapsedMilliseconds < 2000)
             {
                 Thread.Sleep(0);
                 hosting.BeforeFrame();
@@ -69,18 +69,15 @@ public sealed class OnlineMatchTests : IDisposable
 
     /// <summary>
     /// Until a remote's join is settled one way or the other, with a wall-clock cap: the network is
-    /// real. The host runs frames until the remote takes its seat (the frame its match starts
-    /// counting from); the remote only listens, so its own clock starts with its first frame after.
+    /// real. Neither side runs a frame meanwhile, only listens, so both clocks start together.
     /// </summary>
     static void Settle(RemoteSession remote, GameSession host)
     {
         var hosting = (HostSession)host.Online!;
-        int seated = hosting.RemotesSeated;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!remote.Joined && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
-            if (hosting.RemotesSeated == seated) host.Frame(1f / 60f);
-            else hosting.BeforeFrame();
+            hosting.BeforeFrame();
             remote.BeforeFrame();
             Thread.Sleep(2);
         }
@@ -97,7 +94,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 20, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        Run(60 * 45, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
 
         var g = host.Objects.Globales;

@@ -3,7 +3,7 @@
 # input script. The remote steers the far team's rods; both reports must give the same score and
 # match end. A third run joins with a wrong code and must be refused with a clear message. Prints
 # the traffic each way and allocBytesPerFrame of both sides. By hand (about two minutes); not in CI.
-# Usage: bench/online/loopback-match.sh [OUTDIR]
+# Usage: bench/scripts/online-loopback-match.sh [OUTDIR]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out=${1:-$(mktemp -d)}
