@@ -61,7 +61,7 @@ public sealed class CommandLine
         if (p.GetResult(host) is not null)
         {
             hostPort = p.GetValue(host) ?? Wire.DefaultPort;
-            if (hostPort is < 0 or > 65535) throw new ArgumentException("--host takes a port from 1 to 65535");
+            if (hostPort is < 0 or > 65535) throw new ArgumentException("--host takes a port from 1 to 65535 (0: any free port)");
             if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
         }
         string? joinText = p.GetValue(join);
