@@ -30,6 +30,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly MessageEncoder encoder = new();
     readonly Snapshot snapshot = new();
     readonly SnapshotTaker taker;
+    readonly SeatBanner banner;
     int lastMenu, lastGoles1, lastGoles2;
     long snapshotsSent, refused;
 
@@ -58,6 +59,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         Port = net.LocalPort;
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
+        banner = new SeatBanner(engine.Scene, objects);
         lastMenu = objects.GUIControl.Menu;
         engine.Log.Write($"hosting on port {Port}");
     }
@@ -66,6 +68,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public int Port { get; }
     public string? Failure => null;
     public DropCounter Drops => decoder.Drops;
+    /// <summary>The banner's words while a seat waits for its remote; empty otherwise.</summary>
+    public string BannerText => banner.Text;
 
     /// <summary>The seat a remote holds, or -1.</summary>
     public int SeatOf(LiteNetPeer peer)
@@ -161,6 +165,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             return;
         }
         seat!.Take(request.Accept());
+        banner.Back(seat.Player);
         engine.Log.Write($"player {seat.Player + 1} joined from {request.RemoteEndPoint}");
     }
 
@@ -176,6 +181,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         int seat = SeatOf(peer);
         if (seat < 0) return;
         seats[seat].Free();
+        banner.Left(seat);
         engine.Log.Write($"player {seat + 1} left ({info.Reason})");
     }
 

@@ -169,4 +169,37 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Contains("another version", why);
         Assert.Contains(host.Log.Lines, l => l.Contains($"protocol {Foosfield.Net.Protocol.Wire.Version + 1}, this one {Foosfield.Net.Protocol.Wire.Version}"));
     }
+
+    [Fact]
+    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    {
+        var host = Host(goals: 3);
+        var hosting = (HostSession)host.Online!;
+        var remote = Remote(hosting);
+        var joining = (RemoteSession)remote.Online!;
+        Settle(joining, host);
+        Run(60 * 3, () => false, host, remote);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal("", hosting.BannerText);
+
+        joining.Dispose();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (hosting.Feeds(1) && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Frame(1f / 60f);
+            Thread.Sleep(2);
+        }
+        for (int f = 0; f < 10; f++) host.Frame(1f / 60f);
+        Assert.False(hosting.Feeds(1));
+        Assert.Equal(Foosfield.Game.Ui.MenuState.Paused, host.Objects.GUIControl.Menu);
+        Assert.Contains("Player 2 left", hosting.BannerText);
+
+        var back = Remote(hosting);
+        var rejoining = (RemoteSession)back.Online!;
+        Settle(rejoining, host);
+        Assert.True(rejoining.Joined, rejoining.Failure);
+        Assert.Equal(1, rejoining.Seat);
+        Assert.True(hosting.Feeds(1));
+        Assert.Equal("", hosting.BannerText);
+    }
 }
