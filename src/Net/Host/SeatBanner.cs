@@ -1,10 +1,7 @@
-using System.Numerics;
 using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.SceneGraph;
-using Foosfield.Platform.Ui;
 using Foosfield.Scene;
-using Foosfield.Scene.Ui;
 
 namespace Foosfield.Net.Host;
 
@@ -17,21 +14,17 @@ public sealed class SeatBanner
 {
     readonly GUIControl guicontrol;
     readonly Globales globales;
-    readonly TextLabel label;
+    readonly Notice notice;
     readonly bool[] away = new bool[Scene.Desktop.PlayerZones.MaxPlayers];
 
     public SeatBanner(SceneTree scene, SceneObjects objects)
     {
         guicontrol = objects.GUIControl;
         globales = objects.Globales;
-        var kit = new UiKit(scene, objects.Sprites);
-        label = kit.Label("txtAsientoLibre", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight - 130f),
-            new Vector2(900f, 56f), "", Look.Heading, Look.Warm);
-        label.Order = 50;
-        label.GameObject.SetActive(false);
+        notice = new Notice(scene, objects);
     }
 
-    public string Text => label.GameObject.ActiveSelf ? label.Text : "";
+    public string Text => notice.Text;
 
     public void Left(int player)
     {
@@ -50,11 +43,14 @@ public sealed class SeatBanner
     void Show()
     {
         int first = Array.IndexOf(away, true);
-        label.GameObject.SetActive(first >= 0);
-        if (first < 0) return;
+        if (first < 0)
+        {
+            notice.Hide();
+            return;
+        }
         string n = (first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        label.Text = globales.idioma == "es"
+        notice.Show(globales.idioma == "es"
             ? "Jugador " + n + " desconectado: su lugar espera el mismo código"
-            : "Player " + n + " left: their seat waits for the same code";
+            : "Player " + n + " left: their seat waits for the same code");
     }
 }

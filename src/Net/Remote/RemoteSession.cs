@@ -33,6 +33,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly SnapshotBlender blender = new();
     readonly InputSampler sampler = new();
     readonly RemoteView view;
+    readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
     LiteNetPeer? host;
     Stage stage;
@@ -43,6 +44,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         this.engine = engine;
         this.objects = objects;
         where = $"{address}:{port}";
+        notice = new Notice(engine.Scene, objects);
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
@@ -75,6 +77,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     public uint InputSequence { get; private set; }
     public SnapshotBlender Blender => blender;
     public DropCounter Drops => decoder.Drops;
+    /// <summary>The news line shown on this machine; empty when none.</summary>
+    public string NoticeText => notice.Text;
 
     IPEndPoint? Resolve(string address, int port)
     {
@@ -147,9 +151,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             End($"the host at {where} did not answer ({info.Reason})");
         else
         {
-            // A host that leaves mid-match is not a failure of this run: its last picture stays.
+            // A host that leaves mid-match is not a failure of this run: this machine goes back to its
+            // own main menu with the news, and its own game (preferences and all) carries on.
             stage = Stage.Ended;
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
+            var gui = objects.GUIControl;
+            if (gui.Menu == Game.Ui.MenuState.Match) gui.Pausa();
+            if (gui.Menu != Game.Ui.MenuState.MainMenu) gui.MainmenuSi();
+            notice.Show(objects.Globales.idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match");
         }
     }
 

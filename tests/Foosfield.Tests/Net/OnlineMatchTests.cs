@@ -202,4 +202,30 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(hosting.Feeds(1));
         Assert.Equal("", hosting.BannerText);
     }
+
+    [Fact]
+    public void A_host_that_leaves_sends_the_remote_back_to_its_main_menu_with_the_news()
+    {
+        var host = Host(goals: 3);
+        var hosting = (HostSession)host.Online!;
+        var remote = Remote(hosting);
+        var joining = (RemoteSession)remote.Online!;
+        Settle(joining, host);
+        Run(60 * 3, () => false, host, remote);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, remote.Objects.GUIControl.Menu);
+
+        hosting.Dispose();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (joining.NoticeText == "" && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            remote.Frame(1f / 60f);
+            Thread.Sleep(2);
+        }
+        for (int f = 0; f < 30; f++) remote.Frame(1f / 60f);
+        Assert.Equal("The host left the match", joining.NoticeText);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.MainMenu, remote.Objects.GUIControl.Menu);
+        Assert.Null(joining.Failure);
+        Assert.False(remote.Objects.Globales.juegoComenzado);
+        Assert.Equal(0, remote.Engine.Exceptions.Count);
+    }
 }
