@@ -170,8 +170,8 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Contains(host.Log.Lines, l => l.Contains($"protocol {Foosfield.Net.Protocol.Wire.Version + 1}, this one {Foosfield.Net.Protocol.Wire.Version}"));
     }
 
-    [Fact]
-    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    /// <summary>A host and its remote three seconds into a three-goal match.</summary>
+    (GameSession, HostSession, GameSession, RemoteSession) MidMatch()
     {
         var host = Host(goals: 3);
         var hosting = (HostSession)host.Online!;
@@ -179,6 +179,13 @@ public sealed class OnlineMatchTests : IDisposable
         var joining = (RemoteSession)remote.Online!;
         Settle(joining, host);
         Run(60 * 3, () => false, host, remote);
+        return (host, hosting, remote, joining);
+    }
+
+    [Fact]
+    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
         Assert.Equal(Foosfield.Game.Ui.MenuState.Match, host.Objects.GUIControl.Menu);
         Assert.Equal("", hosting.BannerText);
 
@@ -206,12 +213,7 @@ public sealed class OnlineMatchTests : IDisposable
     [Fact]
     public void A_host_that_leaves_sends_the_remote_back_to_its_main_menu_with_the_news()
     {
-        var host = Host(goals: 3);
-        var hosting = (HostSession)host.Online!;
-        var remote = Remote(hosting);
-        var joining = (RemoteSession)remote.Online!;
-        Settle(joining, host);
-        Run(60 * 3, () => false, host, remote);
+        var (host, hosting, remote, joining) = MidMatch();
         Assert.Equal(Foosfield.Game.Ui.MenuState.Match, remote.Objects.GUIControl.Menu);
 
         hosting.Dispose();
