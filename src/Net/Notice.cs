@@ -5,7 +5,7 @@ using Foosfield.Scene.Ui;
 
 namespace Foosfield.Net;
 
-/// <summary>One line of online news under the score: a seat waiting for its player, a host that left.</summary>
+/// <summary>One line of online news at the foot of the screen: a seat waiting for its player, a host that left.</summary>
 public sealed class Notice
 {
     readonly TextLabel label;
@@ -13,7 +13,7 @@ public sealed class Notice
     public Notice(Platform.SceneGraph.SceneTree scene, SceneObjects objects)
     {
         var kit = new UiKit(scene, objects.Sprites);
-        label = kit.Label("txtAvisoEnLinea", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight - 130f),
+        label = kit.Label("txtAvisoEnLinea", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 70f),
             new Vector2(1000f, 56f), "", Look.Heading, Look.Warm);
         label.Order = 50;
         label.GameObject.SetActive(false);

@@ -7,7 +7,7 @@ namespace Foosfield.Net.Host;
 
 /// <summary>
 /// The host's word that a remote player has gone: a running match pauses, as the pause button would,
-/// and a banner under the score names the seat until a remote takes it again. The players may also
+/// and a banner at the foot of the screen names the seat until a remote takes it again. The players may also
 /// go on from the pause menu with that seat's local controls.
 /// </summary>
 public sealed class SeatBanner
