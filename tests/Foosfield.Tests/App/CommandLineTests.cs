@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Foosfield.App;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.App;
 
@@ -15,13 +15,10 @@ public sealed class CommandLineTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "afile"), "x");
-        if (!OperatingSystem.IsWindows()) mkfifo(Path.Combine(dir, "fifo"), 0x1B6);
+        if (!OperatingSystem.IsWindows()) Fifo.Make(Path.Combine(dir, "fifo"));
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     string[] Args(string line) => line.Split(' ').Select(a => a.Replace("DIR", dir).Replace("EMPTY", "")).ToArray();
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Foosfield.Game.State;
@@ -7,6 +6,7 @@ using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Preferences;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Platform;
 
@@ -24,9 +24,6 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     string P(string name = "p.json") => Path.Combine(dir, name);
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Fact]
     public void Values_survive_a_save_and_a_fresh_load()
@@ -201,7 +198,7 @@ public sealed class PreferencesStoreTests : IDisposable
             File.WriteAllText(path, text);
             return Encoding.UTF8.GetBytes(text);
         }
-        if (fixture == "fifo") Assert.Equal(0, mkfifo(path, 0x1B6));
+        if (fixture == "fifo") Fifo.Make(path);
         else if (fixture == "symlink to a device") File.CreateSymbolicLink(path, "/dev/zero");
         else throw new ArgumentException(fixture);
         return null;
