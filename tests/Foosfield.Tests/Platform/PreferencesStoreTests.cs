@@ -135,6 +135,36 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public async Task Two_copies_saving_at_once_never_fail_and_a_reader_never_sees_a_partial_file()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var first = new PreferencesStore(P(), log);
+        first.SetInt("camara", 0);
+        first.Save();
+        var logs = new[] { new GameLog { Echo = false }, new GameLog { Echo = false } };
+        var writers = logs.Select((l, w) => Task.Run(() =>
+        {
+            var store = new PreferencesStore(P(), l);
+            for (int i = 0; i < 150; i++)
+            {
+                store.SetInt("camara", w * 1000 + i);
+                store.Save();
+            }
+        })).ToArray();
+        int reads = 0;
+        var all = Task.WhenAll(writers);
+        while (!all.IsCompleted && reads < 100_000)
+        {
+            var node = JsonNode.Parse(File.ReadAllText(P()));
+            Assert.NotNull(node?["camara"]);
+            reads++;
+        }
+        await all;
+        Assert.All(logs, l => Assert.Empty(l.Lines));
+        Assert.Equal(new[] { P() }, Directory.GetFiles(dir));
+    }
+
     /// <summary>Fails one step of a save, as a full disk or a pulled drive would.</summary>
     sealed class FailingFiles(string step) : PreferencesFiles
     {
