@@ -34,7 +34,8 @@ public sealed class Globales : Component
     /// <summary>The speeds the speed slider can set.</summary>
     const float MinGameSpeed = 1f, MaxGameSpeed = 3f;
 
-    public override int StartOrder => -1000;
+    /// <summary>First of all: every other component reads the state at its start.</summary>
+    public override int RunOrder => -1000;
 
     public override void Start()
     {
