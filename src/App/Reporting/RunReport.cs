@@ -34,6 +34,9 @@ public static class RunReport
             ["camara"] = g.camara,
             ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
             ["ballOutsideFramesMax"] = session.Watch.BallOutsideFramesMax,
+            ["ballSpeedMax"] = Round(session.BallWatch.SpeedMax),
+            ["ballStillMaxSeconds"] = Round(session.BallWatch.StillMaxSeconds),
+            ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
             ["exceptions"] = new JsonObject
             {

@@ -118,6 +118,7 @@ public sealed class PhysicsWorld
             for (int s = 0; s < stageMs.Length && s < timings.Length; s++) stageMs[s] += timings[s];
         }
         foreach (var b in bodies) b.AfterStep();
+        foreach (var b in bodies) b.RestoreSweptBounce();
         TestTriggers();
         Contacts.Dispatch();
     }
