@@ -249,7 +249,6 @@ public sealed class PreferencesStore : IPreferences
             }
             files.Rename(tmp, target);
             created = false;
-            files.SyncFolder(folder);
             saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -257,7 +256,11 @@ public sealed class PreferencesStore : IPreferences
             if (created)
                 try { files.Delete(tmp); } catch (Exception) { }
             Failed(e);
+            return;
         }
+        // The new file is in place by now; an unsynced folder only risks it on a power cut.
+        try { files.SyncFolder(folder); }
+        catch (IOException e) { log.Once("preferences:sync", $"preferences: saved {Path}, but could not sync its folder ({Short(e.Message)})"); }
     }
 
     void Failed(Exception e)

@@ -185,6 +185,12 @@ public sealed class PreferencesStoreTests : IDisposable
             if (step == "rename") throw new IOException("read-only file system");
             base.Rename(from, to);
         }
+
+        public override void SyncFolder(string folder)
+        {
+            if (step == "sync") throw new IOException("input/output error");
+            base.SyncFolder(folder);
+        }
     }
 
     [Theory]
@@ -205,6 +211,18 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("could not save"));
         var again = new PreferencesStore(P(), log);
         Assert.Equal(3, again.GetInt("camara"));
+    }
+
+    [Fact]
+    public void A_folder_that_will_not_sync_after_the_rename_keeps_the_new_file_and_says_so_once()
+    {
+        File.WriteAllText(P(), "{\"camara\": 3}");
+        var store = new PreferencesStore(P(), log, new FailingFiles("sync"));
+        store.SetInt("camara", 1);
+        store.Save();
+        store.Save();
+        Assert.Equal(1, new PreferencesStore(P(), new GameLog { Echo = false }).GetInt("camara"));
+        Assert.Contains("could not sync", Assert.Single(log.Lines));
     }
 
     public enum Outcome { Rewritten, KeptAside, LeftAlone }
