@@ -37,7 +37,9 @@ public class FrameStatsTests
         for (int i = 0; i < 1000; i++) stats.Add(i % 17, i % 5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 2_000_000; i++) stats.Add(i % 17, i % 5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Nothing per frame: a list of frame times would take 32 MB here. The runtime's own tier-up work
+        // sometimes lands a few kilobytes on this thread, so the bound is far below a byte per frame.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
         Assert.Equal(2_001_000, stats.Count);
     }
 }

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.App;
 
@@ -53,21 +53,10 @@ public sealed class LoopContractTests : IDisposable
         Directory.CreateDirectory(folder);
         string scriptPath = Path.Combine(folder, "input.txt");
         File.WriteAllText(scriptPath, script);
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "foosfield.dll"), "--headless", "--start", "2", "--fuzz", "7",
-                     "--seconds", "90", "--script", scriptPath, "--prefs", Path.Combine(folder, "prefs.json"), "--report", "-" })
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(120));
-        Assert.True(process.ExitCode == 0, await stderr);
-        var report = JsonNode.Parse(await stdout)!.AsObject();
+        var (code, stdout, stderr) = await GameProcess.Run(["--headless", "--start", "2", "--fuzz", "7", "--seconds", "90",
+            "--script", scriptPath, "--prefs", Path.Combine(folder, "prefs.json"), "--report", "-"], folder);
+        Assert.True(code == 0, stderr);
+        var report = JsonNode.Parse(stdout)!.AsObject();
         foreach (string key in TimingKeys) report.Remove(key);
         return report.ToJsonString().Replace(folder, "FOLDER");
     }

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Foosfield.Platform.Desktop;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Desktop;
 
@@ -56,17 +56,11 @@ public class DisplayCheckTests
     public async Task Without_a_display_the_game_says_so_and_exits_1()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "foosfield.dll"), "--frames", "5", "--prefs", Path.Combine(Path.GetTempPath(), "foosfield-nodisplay-" + Guid.NewGuid().ToString("N") + ".json") })
-            info.ArgumentList.Add(a);
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        Assert.Equal(1, process.ExitCode);
-        Assert.Equal("", await stdout);
-        Assert.Equal("foosfield: could not open a window (no display: DISPLAY is not set); --headless runs without one", (await stderr).Trim());
+        string prefs = Path.Combine(Path.GetTempPath(), "foosfield-nodisplay-" + Guid.NewGuid().ToString("N") + ".json");
+        var (code, stdout, stderr) = await GameProcess.Run(["--frames", "5", "--prefs", prefs], null, "DISPLAY", "WAYLAND_DISPLAY");
+        Assert.Equal(1, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("foosfield: could not open a window (no display: DISPLAY is not set); --headless runs without one", stderr.Trim());
+        Assert.False(File.Exists(prefs));
     }
 }
