@@ -22,7 +22,8 @@ public static class DisplayCheck
 
     /// <summary>
     /// The window library draws through X11 (under Wayland, XWayland serves it), so DISPLAY must
-    /// name a server that takes a connection: "[host]:N[.S]", local on /tmp/.X11-unix/XN.
+    /// name a server that lets us in: "[host]:N[.S]", local on /tmp/.X11-unix/XN. Another
+    /// machine's display is left for the window library to try: no packet leaves this machine here.
     /// </summary>
     public static string? X11(string? display, string? wayland)
     {
@@ -36,19 +37,21 @@ public static class DisplayCheck
         int dot = rest.IndexOf('.');
         if (!int.TryParse(dot >= 0 ? rest[..dot] : rest, out int number) || number < 0 || number > 65535 - 6000)
             return $"no display: DISPLAY={Quote(display)} is not of the form :0";
+        IPAddress? loopback = host == "localhost" ? IPAddress.Loopback
+            : IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip) ? ip : null;
+        bool answers;
         if (host is "" or "unix")
         {
             string socket = "/tmp/.X11-unix/X" + number;
             // The server listens on an abstract socket of that name as well as on the file.
-            if (Connects(new UnixDomainSocketEndPoint("\0" + socket)) || Connects(new UnixDomainSocketEndPoint(socket))) return null;
-            return $"no display: no X server answers on DISPLAY={Quote(display)}";
+            answers = Connects(new UnixDomainSocketEndPoint("\0" + socket)) || Connects(new UnixDomainSocketEndPoint(socket));
         }
-        IPAddress? loopback = host == "localhost" ? IPAddress.Loopback
-            : IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip) ? ip : null;
-        if (loopback is not null)
-            return Connects(new IPEndPoint(loopback, 6000 + number)) ? null : $"no display: no X server answers on DISPLAY={Quote(display)}";
-        // Another machine's display: what answers there is for the window library to find out.
-        return null;
+        else if (loopback is not null) answers = Connects(new IPEndPoint(loopback, 6000 + number));
+        else return null;
+        if (!answers) return $"no display: no X server answers on DISPLAY={Quote(display)}";
+        // A server that answers may still turn us away (another session's server, a stale cookie):
+        // open the display as the window library will, and it fails here instead of in OpenGL.
+        return Opens(display) ? null : $"no display: the X server on DISPLAY={Quote(display)} refused the connection";
     }
 
     /// <summary>Whether something takes a connection there; only local sockets and loopback are tried, so it is at once.</summary>
@@ -67,6 +70,27 @@ public static class DisplayCheck
             return false;
         }
     }
+
+    /// <summary>Whether Xlib opens the display; without Xlib the window library cannot either.</summary>
+    static bool Opens(string display)
+    {
+        try
+        {
+            IntPtr connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return false;
+            XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
 
     static string Quote(string text) => text.Length <= 40 ? text : text[..40] + "...";
 

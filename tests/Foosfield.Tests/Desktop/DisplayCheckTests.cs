@@ -1,5 +1,4 @@
-using System.Net;
-using System.Net.Sockets;
+using System.Diagnostics;
 using Foosfield.Platform.Desktop;
 using Foosfield.Tests.Support;
 
@@ -11,7 +10,7 @@ public class DisplayCheckTests
     static int FreeNumber()
     {
         for (int n = 3471; ; n++)
-            if (!File.Exists("/tmp/.X11-unix/X" + n)) return n;
+            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists($"/tmp/.X{n}-lock")) return n;
     }
 
     [Theory]
@@ -29,27 +28,48 @@ public class DisplayCheckTests
         Assert.Contains(message, problem);
     }
 
-    [Fact]
-    public void A_listening_server_is_a_display()
+    /// <summary>A server of our own, with a cookie nobody else holds when <paramref name="locked"/>.</summary>
+    static async Task<Process?> StartServer(int number, bool locked, string folder)
+    {
+        if (!File.Exists("/usr/bin/Xvfb") || (locked && !File.Exists("/usr/bin/xauth"))) return null;
+        var info = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true };
+        foreach (string a in new[] { ":" + number, "-nolisten", "tcp", "-screen", "0", "64x64x24" }) info.ArgumentList.Add(a);
+        if (locked)
+        {
+            string auth = Path.Combine(folder, "auth");
+            var xauth = Process.Start("/usr/bin/xauth", ["-f", auth, "add", ":" + number, ".", Guid.NewGuid().ToString("N")])!;
+            await xauth.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            info.ArgumentList.Add("-auth");
+            info.ArgumentList.Add(auth);
+        }
+        var server = Process.Start(info)!;
+        for (int i = 0; i < 200 && !File.Exists("/tmp/.X11-unix/X" + number); i++) await Task.Delay(50);
+        return server;
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "refused the connection")]
+    public async Task A_server_that_lets_us_in_is_a_display_and_one_that_turns_us_away_is_not(bool locked, string? message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        int n = FreeNumber();
-        // A stand-in X server on the abstract socket a real one also listens on.
-        using (var local = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
-        {
-            local.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + n));
-            local.Listen(1);
-            Assert.Null(DisplayCheck.X11($":{n}", null));
-            Assert.Null(DisplayCheck.X11($"unix:{n}.0", null));
-        }
-        var tcp = new TcpListener(IPAddress.Loopback, 0);
-        tcp.Start();
+        int n = FreeNumber() + (locked ? 1 : 0);
+        string folder = Directory.CreateTempSubdirectory("foosfield-x-").FullName;
+        using var server = await StartServer(n, locked, folder);
+        if (server is null) return;
         try
         {
-            int port = ((IPEndPoint)tcp.LocalEndpoint).Port;
-            if (port > 6000) Assert.Null(DisplayCheck.X11($"127.0.0.1:{port - 6000}", null));
+            string? problem = DisplayCheck.X11($":{n}", null);
+            if (message is null) Assert.Null(problem);
+            else Assert.Contains(message, problem);
         }
-        finally { tcp.Stop(); }
+        finally
+        {
+            // Asked to stop, the server takes its socket and lock file with it.
+            using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString()])) await stop.WaitForExitAsync();
+            await server.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
