@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
@@ -47,6 +48,14 @@ public static class Program
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;
+        // An interrupt or a termination from outside ends the game as its own quit would.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            session.Engine.Quit();
+        }
         try
         {
             stats = options.Headless
@@ -57,6 +66,11 @@ public static class Program
         {
             Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
             return 1;
+        }
+        finally
+        {
+            // However the run ended, a fault of the loop included.
+            session.End();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 

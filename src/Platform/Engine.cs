@@ -36,6 +36,9 @@ public sealed class Engine
     /// <summary>The advert unit identifier; empty turns adverts off.</summary>
     public string AdvertUnitId { get; set; } = "";
 
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
+    volatile bool quitRequested;
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Asks the runner to end after this frame; safe from any thread (a signal handler's).</summary>
+    public void Quit() => quitRequested = true;
 }

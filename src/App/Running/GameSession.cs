@@ -63,5 +63,8 @@ public sealed class GameSession
         BallWatch.AfterFrame(this);
     }
 
+    /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>
+    public void End() => Loop.Quit();
+
     public Vector3 BallPosition => Objects.BallBody.Position;
 }

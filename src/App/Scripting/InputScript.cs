@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Ui;
@@ -85,6 +86,11 @@ public sealed class InputScript
                 if (held < 0) throw new ScriptException(n, "SECONDS must not be negative");
                 return new(n, time, ScriptVerb.Key, Name: p[2].ToLowerInvariant(), Seconds: held);
             case "shot": Args(1); return new(n, time, ScriptVerb.Shot, Name: p[2]);
+            case "report": Args(1); return new(n, time, ScriptVerb.Report, Name: p[2]);
+            case "goal":
+                Args(1);
+                if (p[2] is not ("1" or "2")) throw new ScriptException(n, $"goal mouth '{p[2]}' must be 1 or 2");
+                return new(n, time, ScriptVerb.Goal, Id: p[2][0] - '0');
             case "pad":
             case "padbutton":
                 return ScriptPads.Parse(n, time, verb, p);
@@ -144,6 +150,9 @@ public sealed class InputScript
                 case ScriptVerb.Slide: Slide(session, e); break;
                 case ScriptVerb.Key: keys.Add((e.Name, e.Time + e.Seconds)); break;
                 case ScriptVerb.Shot: session.PendingShot = e.Name; break;
+                // The game's state as it stands; the frame figures come with the report at exit.
+                case ScriptVerb.Report: RunReport.Write(RunReport.Build(session, new FrameStats(), 0, 0), e.Name); break;
+                case ScriptVerb.Goal: session.Objects.ControlJuego.Gol(e.Id); break;
                 case ScriptVerb.Pad or ScriptVerb.PadButton: pads.Start(engine, e, now); break;
             }
         }

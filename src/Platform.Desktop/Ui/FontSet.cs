@@ -7,7 +7,7 @@ namespace Foosfield.Platform.Desktop.Ui;
 /// generous size with the Latin-1 letters (á é í ó ú ñ ¡ ¿ Ú ...) and a few typographic marks;
 /// Raylib's built-in font otherwise, which has those letters too.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyph size in the atlas; text is mostly drawn smaller, so it stays sharp when scaled.</summary>
     public const int BaseSize = 64;
@@ -36,7 +36,20 @@ public sealed class FontSet : IDisposable
     public string? Path { get; }
     bool Owned { get; }
 
-    static int[] Codepoints()
+    /// <summary>A code point's width at <see cref="BaseSize"/>, as the text drawing advances by it.</summary>
+    public float Advance(int codepoint)
+    {
+        var font = Font;
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        return AdvanceOf(font.Glyphs[index], font.Recs[index].Width);
+    }
+
+    /// <summary>A glyph's advance, or for a glyph without one the width of its picture past its offset.</summary>
+    public static float AdvanceOf(in GlyphInfo glyph, float pictureWidth) =>
+        glyph.AdvanceX != 0 ? glyph.AdvanceX : pictureWidth + glyph.OffsetX;
+
+    /// <summary>The code points put in the atlas: printable ASCII, Latin-1 and a few typographic marks.</summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);

@@ -28,6 +28,8 @@ public class InputScriptTests
     [InlineData("1 down -3 1 1", 4)]
     [InlineData("-1 up 0", 5)]
     [InlineData("1 drag 0 1 1 2 2 NaN", 7)]
+    [InlineData("1 goal 3", 2)]
+    [InlineData("1 report", 3)]
     public void A_bad_line_is_an_error_naming_it(string line, int number)
     {
         // Good lines, comments and blank lines before it: the number counts every line of the file.

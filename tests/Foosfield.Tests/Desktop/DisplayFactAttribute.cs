@@ -13,3 +13,10 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (DisplayCheck.Problem() is string reason) Skip = reason;
     }
 }
+
+/// <summary>Tests that open a window: Raylib has one window a process, so they run one at a time, alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
