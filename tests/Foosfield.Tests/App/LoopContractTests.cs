@@ -68,7 +68,9 @@ public sealed class LoopContractTests : IDisposable
         var first = RunProcess(Path.Combine(dir, "a"), script);
         var second = RunProcess(Path.Combine(dir, "b"), script);
         string a = await first, b = await second;
-        Assert.Contains("\"juegoComenzado\":true", a);
+        // The session reaches play, so the physics, contacts and opponent all had their say.
+        var goals = JsonNode.Parse(a)!["goalsScored"]!.AsArray();
+        Assert.True((int)goals[0]! + (int)goals[1]! > 0, a);
         Assert.Equal(a, b);
     }
 }

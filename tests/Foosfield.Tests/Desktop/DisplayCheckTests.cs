@@ -80,7 +80,8 @@ public class DisplayCheckTests
         var (code, stdout, stderr) = await GameProcess.Run(["--frames", "5", "--prefs", prefs], null, "DISPLAY", "WAYLAND_DISPLAY");
         Assert.Equal(1, code);
         Assert.Equal("", stdout);
-        Assert.Equal("foosfield: could not open a window (no display: DISPLAY is not set); --headless runs without one", stderr.Trim());
+        // The last line is the one that says why; a start-up line may come before it.
+        Assert.Equal("foosfield: could not open a window (no display: DISPLAY is not set); --headless runs without one", stderr.Trim().Split('\n')[^1]);
         Assert.False(File.Exists(prefs));
     }
 }
