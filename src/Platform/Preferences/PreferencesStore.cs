@@ -18,6 +18,9 @@ public sealed class PreferencesStore : IPreferences
     /// <summary>Keys the game never reads or writes, kept for whoever wrote them, up to this many.</summary>
     public const int MaxUnknownKeys = 16;
 
+    /// <summary>Lines written for undecodable keys and values, before the rest are counted in one.</summary>
+    const int MaxBadLines = 5;
+
     enum Kind { Number, Text, Other }
 
     /// <summary>One stored value: its number or text, or its raw JSON when the game has no use for its type.</summary>
@@ -107,13 +110,15 @@ public sealed class PreferencesStore : IPreferences
         {
             string key;
             try { key = property.Name; }
-            catch (InvalidOperationException) { bad.Add("a key that is not valid text"); continue; }
+            catch (InvalidOperationException) { bad.Add("a key is not valid text; it is left out"); continue; }
             var entry = Read(property.Value);
-            if (entry is null) { bad.Add(key); continue; }
+            if (entry is null) { bad.Add($"the value of \"{Short(key)}\" is not valid text; it takes its default"); continue; }
             // Two values for one key: which one the player meant cannot be told, so the file is corrupt.
             if (!values.TryAdd(key, entry)) throw new JsonException($"the key \"{Short(key)}\" appears twice");
         }
-        foreach (string key in bad) log.Write($"preferences: the value of \"{Short(key)}\" is not valid text; it takes its default");
+        // A line each, but a file of a thousand bad values is not a thousand lines.
+        foreach (string line in bad.Take(MaxBadLines)) log.Write("preferences: " + line);
+        if (bad.Count > MaxBadLines) log.Write($"preferences: {bad.Count - MaxBadLines} more keys or values are not valid text; they are left out");
     }
 
     static Entry? Read(JsonElement value)

@@ -103,6 +103,20 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void Many_undecodable_values_cost_only_themselves_and_a_few_lines()
+    {
+        var text = new StringBuilder("{\"camara\": 3");
+        for (int i = 0; i < 1000; i++) text.Append($", \"k{i}\": \"\\udc00\"");
+        text.Append(", \"\\ud800\": 1}");
+        File.WriteAllText(P(), text.ToString());
+        var store = new PreferencesStore(P(), log);
+        Assert.Equal(3, store.GetInt("camara"));
+        Assert.False(store.HasKey("k0"));
+        Assert.Equal(6, log.Lines.Count);
+        Assert.Contains("996 more", log.Lines[^1]);
+    }
+
+    [Fact]
     public void Unknown_keys_are_kept_only_up_to_a_few()
     {
         var json = new JsonObject { ["camara"] = 3 };
