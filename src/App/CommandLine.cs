@@ -23,15 +23,17 @@ public sealed class CommandLine
     readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
     readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+    readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
     {
         var cli = new CommandLine { Root = new RootCommand("Foosfield: 3D table football") };
         foreach (var o in cli.All()) cli.Root.Options.Add(o);
+        foreach (var v in cli.Root.Options.OfType<VersionOption>()) v.Action = new GameVersion.PrintAction();
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -69,6 +71,7 @@ public sealed class CommandLine
             Width = w,
             Height = h,
             MaxFps = fps,
+            CrashTestFrame = p.GetValue(crashTest),
         };
     }
 

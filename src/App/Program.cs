@@ -5,6 +5,8 @@ using System.Runtime.InteropServices;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Preferences;
 
 namespace Foosfield.App;
 
@@ -30,19 +32,28 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
-        return Run(options, startup);
+        // Each run logs to its own file beside the preferences, where a crash leaves its file too.
+        var log = new GameLog();
+        var files = new RunFiles(RunFiles.BesidePreferences(options.PrefsPath ?? PreferencesStore.DefaultPath()), DateTime.UtcNow, Environment.ProcessId);
+        files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', args)}");
+        var guard = new CrashGuard(options, args, log, files);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => guard.Crashed((Exception)e.ExceptionObject, onMainThread: false);
+        try { return Run(options, startup, log, guard); }
+        catch (Exception e) { return guard.Crashed(e); }
+        finally { log.CloseFile(); }
     }
 
-    public static int Run(RunOptions options, Stopwatch startup)
+    public static int Run(RunOptions options, Stopwatch startup, GameLog? log = null, CrashGuard? guard = null)
     {
         GameSession session;
-        try { session = new GameSession(options); }
+        try { session = new GameSession(options, log: log); }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
 
+        if (guard is not null) guard.Session = session;
         // Headless, the scene's start is part of start-up, not of the run it measures.
         if (options.Headless) session.Loop.StartScene();
         var wall = Stopwatch.StartNew();

@@ -1,4 +1,5 @@
 using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Audio;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.Loop;
@@ -30,6 +31,7 @@ public sealed class Engine
     public IPreferences Preferences { get; }
     public IAdvertService Adverts { get; }
     public GameRandom Random { get; }
+    public MasterVolume MasterVolume { get; } = new();
     public GameLog Log { get; }
     public ExceptionCounter Exceptions { get; }
 

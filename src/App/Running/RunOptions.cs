@@ -18,4 +18,6 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int MaxFps { get; init; } = 60;
+    /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>
+    public long? CrashTestFrame { get; init; }
 }

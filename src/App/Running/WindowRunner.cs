@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Foosfield.Platform.Desktop;
+using Foosfield.Scene.Assets;
 
 namespace Foosfield.App.Running;
 
@@ -9,7 +10,7 @@ public static class WindowRunner
     public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps), session.Log);
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), session.Log);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested)
