@@ -91,7 +91,7 @@ public static class TableBuilder
     /// </summary>
     const float RodMass = 0.107f;
     /// <summary>
-    /// About the rod's axis, set rather than taken from the shapes: with the bearings' damping, the
+    /// About the rod's axis, set rather than taken from the shapes: with the bearings and turn drag, the
     /// gentlest spin (torque 50) turns the rod at about 14 rad/s and a harder flick (72 or more) at
     /// the 20 rad/s cap, so a stronger flick strikes harder.
     /// </summary>
@@ -108,9 +108,9 @@ public static class TableBuilder
     /// </summary>
     const float RodAngularDamping = 0.06f;
     /// <summary>
-    /// Radians per second, and the fraction per step of the turning speed above it: a fast turn is
-    /// braked hard, so a drag's quick turn stops at its target and the gentlest spin (torque 50) runs
-    /// at about 14 rad/s, a harder flick (72 or more) at the 20 rad/s cap.
+    /// Radians per second, and the fraction per step of the turning speed above it: a fast turn of a
+    /// let-go rod is braked hard, so a figure knocked by the ball stops soon and the gentlest spin
+    /// (torque 50) runs at about 14 rad/s, a harder flick (72 or more) at the 20 rad/s cap.
     /// </summary>
     const float RodTurnDragFreeSpeed = 1f, RodTurnDrag = 0.85f;
     /// <summary>
