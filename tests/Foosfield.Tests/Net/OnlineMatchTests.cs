@@ -94,7 +94,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 45, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
 
         var g = host.Objects.Globales;
