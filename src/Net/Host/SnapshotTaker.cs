@@ -15,6 +15,7 @@ public sealed class SnapshotTaker
     readonly SceneObjects objects;
     readonly Platform.SceneGraph.Transform camera;
     readonly Quaternion[] restRotations = new Quaternion[Wire.Rods];
+    readonly Platform.Physics.RigidBody[] rodBodies;
     readonly Widget[] banners;
     readonly AudioSource[] sources;
     readonly int[] playCounts;
@@ -24,6 +25,7 @@ public sealed class SnapshotTaker
         this.objects = objects;
         this.camera = camera;
         for (int i = 0; i < Wire.Rods; i++) restRotations[i] = objects.Rods[i].Transform.Rotation;
+        rodBodies = objects.Rods.Select(r => r.Require<Platform.Physics.RigidBody>()).ToArray();
         banners = Banners.Widgets(objects.Hud);
         this.sources = sources.ToArray();
         playCounts = this.sources.Select(s => s.PlayCount).ToArray();
@@ -43,7 +45,7 @@ public sealed class SnapshotTaker
         for (int i = 0; i < Wire.Rods; i++)
         {
             var rod = objects.Rods[i].Transform;
-            var body = objects.Rods[i].Require<Platform.Physics.RigidBody>();
+            var body = rodBodies[i];
             s.Rods[i] = new RodPose
             {
                 Slide = rod.Position.Z,
