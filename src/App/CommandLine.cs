@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Foosfield.App.Running;
+using Foosfield.Platform.Rendering;
 
 namespace Foosfield.App;
 
@@ -23,6 +24,7 @@ public sealed class CommandLine
     readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
     readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+    readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
 
     public static CommandLine Build()
     {
@@ -31,7 +33,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -50,6 +52,12 @@ public sealed class CommandLine
         var (w, h) = ParseSize(p.GetValue(size));
         var scriptFile = p.GetValue(script);
         if (scriptFile is not null && !scriptFile.Exists) throw new ArgumentException($"--script: no file {scriptFile.FullName}");
+        AntiAliasing? smoothing = null;
+        if (p.GetValue(aa) is string aaText)
+        {
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa '{aaText}' is not auto, msaa, post or off");
+            smoothing = mode;
+        }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
 
         return new RunOptions
@@ -69,6 +77,7 @@ public sealed class CommandLine
             Width = w,
             Height = h,
             MaxFps = fps,
+            AntiAliasing = smoothing,
         };
     }
 

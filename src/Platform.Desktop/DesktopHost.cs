@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     readonly DeviceInput devices = new();
     readonly RaylibGamepads gamepads = new();
     readonly TextureCache textures = new();
+    readonly FrameTarget target;
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly AudioOutput audio;
@@ -25,7 +26,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
     public DesktopHost(WindowSettings settings, GameLog log)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampling in the window itself: the frame target adds it where it is wanted.
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,7 +37,9 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.MaxFps);
-        scene = new SceneRenderer(textures);
+        var gl = new DirectGl();
+        target = new FrameTarget(gl, log);
+        scene = new SceneRenderer(textures, gl);
         ui = new UiRenderer(textures);
         if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");
         audio = new AudioOutput(log);
@@ -67,8 +71,11 @@ public sealed class DesktopHost : IDisposable
         var screen = engine.Screen;
         if (screen.Width > 0 && screen.Height > 0)
         {
-            scene.Draw(catalog, screen);
+            target.Begin(engine.AntiAliasing);
+            scene.Draw(catalog, screen, target);
+            target.EndPicture();
             ui.Draw(catalog, screen);
+            target.EndFrame();
         }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
@@ -93,6 +100,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        target.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
     }

@@ -45,6 +45,10 @@ public static class RunReport
             ["frameMsMean"] = Math.Round(stats.MeanMs, 4),
             ["frameMsMedian"] = Math.Round(stats.MedianMs, 4),
             ["frameMsP99"] = Math.Round(stats.P99Ms, 4),
+            ["matchFrames"] = stats.MatchCount,
+            ["matchFrameMsMean"] = Math.Round(stats.MatchMeanMs, 4),
+            ["matchFrameMsMedian"] = Math.Round(stats.MatchMedianMs, 4),
+            ["matchFrameMsP99"] = Math.Round(stats.MatchP99Ms, 4),
             ["ui"] = Widgets(session),
             ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),
         };

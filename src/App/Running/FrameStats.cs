@@ -5,11 +5,14 @@ public sealed class FrameStats
 {
     readonly List<double> frameMs = new();
     readonly List<long> allocBytes = new();
+    readonly List<double> matchMs = new();
 
-    public void Add(double ms, long bytes)
+    /// <summary>One frame; <paramref name="inMatch"/> when a match was running through it, unpaused.</summary>
+    public void Add(double ms, long bytes, bool inMatch = false)
     {
         frameMs.Add(ms);
         allocBytes.Add(bytes);
+        if (inMatch) matchMs.Add(ms);
     }
 
     public int Count => frameMs.Count;
@@ -17,6 +20,12 @@ public sealed class FrameStats
     public double MeanMs => frameMs.Count == 0 ? 0 : frameMs.Average();
     public double MedianMs => Percentile(frameMs, 0.5);
     public double P99Ms => Percentile(frameMs, 0.99);
+
+    // The same over the frames of a running match only, without the menus before it.
+    public int MatchCount => matchMs.Count;
+    public double MatchMeanMs => matchMs.Count == 0 ? 0 : matchMs.Average();
+    public double MatchMedianMs => Percentile(matchMs, 0.5);
+    public double MatchP99Ms => Percentile(matchMs, 0.99);
 
     /// <summary>Median allocation over the second half of the run, once start-up and JIT are behind it.</summary>
     public long AllocBytesPerFrame

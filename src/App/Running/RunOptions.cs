@@ -18,4 +18,6 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int MaxFps { get; init; } = 60;
+    /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
+    public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
 }

@@ -23,7 +23,8 @@ public static class WindowRunner
             host.Present(session.Engine, session.PendingShot);
             session.PendingShot = null;
             if (first) { onFirstFrame(); first = false; }
-            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            var g = session.Objects.Globales;
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado);
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);

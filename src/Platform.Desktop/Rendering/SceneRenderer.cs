@@ -26,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Two maps: the picture reads the one finished last frame while the next one is drawn.
     readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
-    readonly DirectGl gl = new();
+    readonly DirectGl gl;
     // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
     readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Shader depth;
@@ -43,17 +43,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly (Matrix4x4 ViewProjection, float TexelWorld)[] mapViews = new (Matrix4x4, float)[2];
     int readMap = -1, pendingMap = -1;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, DirectGl gl)
     {
         this.textures = textures;
+        this.gl = gl;
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         litMaterial = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
     }
 
-    /// <summary>Draws the 3D picture over the whole window; the window is known not to be empty.</summary>
-    public void Draw(SceneCatalog catalog, ScreenInfo screen)
+    /// <summary>Draws the 3D picture into the frame's target; the window is known not to be empty.</summary>
+    public void Draw(SceneCatalog catalog, ScreenInfo screen, FrameTarget target)
     {
         var camera = catalog.ActiveCamera;
         var light = catalog.ActiveLight;
@@ -68,7 +69,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
             // With no map to show yet, the first one is drawn and read at once.
-            if (readMap < 0) UpdateShadowMap(catalog, light!);
+            if (readMap < 0)
+            {
+                UpdateShadowMap(catalog, light!);
+                target.Rebind();
+            }
             (lightVp, texelWorld) = mapViews[readMap];
         }
 
@@ -76,15 +81,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawView(catalog, camera, light, screen.Width, screen.Height, shadows, lightVp, texelWorld);
         else
         {
-            var target = blur.SceneTarget(screen.Width, screen.Height);
-            Raylib.BeginTextureMode(target);
-            DrawView(catalog, camera, light, target.Texture.Width, target.Texture.Height, shadows, lightVp, texelWorld);
+            var blurred = blur.SceneTarget(screen.Width, screen.Height);
+            Raylib.BeginTextureMode(blurred);
+            DrawView(catalog, camera, light, blurred.Texture.Width, blurred.Texture.Height, shadows, lightVp, texelWorld);
             Raylib.EndTextureMode();
             float sigma = MathF.Max(blurLayer.Radius, 0f) * Platform.Ui.Canvas.Scale(screen);
-            blur.Present(sigma);
+            blur.Blur(sigma);
+            target.PassThrough();
+            blur.Show();
         }
         // Drawn after the picture, the next map's triangles are sorted while the picture is rasterised.
-        if (shadows) UpdateShadowMap(catalog, light!);
+        if (shadows)
+        {
+            UpdateShadowMap(catalog, light!);
+            if (blurLayer is null) target.Rebind();
+            else target.PassThrough();
+        }
     }
 
     /// <summary>Each renderer's world matrix and visibility for this frame, worked out once.</summary>

@@ -165,4 +165,41 @@ public static class Shaders
             finalColor = vec4(c.rgb, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The post-process anti-aliasing: where the corners' brightness says an edge crosses the pixel,
+    /// blend along the edge, two or four taps by how long it looks, and keep the shorter blend where
+    /// the longer one strays outside the neighbourhood's range (it crossed a second edge).
+    /// </summary>
+    public const string PostProcessFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 centre = texture(texture0, uv).rgb;
+            float nw = luma(textureOffset(texture0, uv, ivec2(-1, 1)).rgb);
+            float ne = luma(textureOffset(texture0, uv, ivec2(1, 1)).rgb);
+            float sw = luma(textureOffset(texture0, uv, ivec2(-1, -1)).rgb);
+            float se = luma(textureOffset(texture0, uv, ivec2(1, -1)).rgb);
+            float m = luma(centre);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+
+            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float bias = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + bias), -8.0, 8.0) * texel;
+
+            vec3 near = 0.5 * (texture(texture0, uv - along * 0.1667).rgb + texture(texture0, uv + along * 0.1667).rgb);
+            vec3 far = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            float f = luma(far);
+            finalColor = vec4(f < lo || f > hi ? near : far, 1.0);
+        }
+        """;
 }
