@@ -26,7 +26,7 @@ public sealed class SceneCatalog
     public IReadOnlyList<Widget> Widgets => widgets;
 
     /// <summary>Brings the lists up to date with the scene.</summary>
-    public void Refresh(Scene scene)
+    public void Refresh(SceneTree scene)
     {
         if (known != scene.Components.Count) Rebuild(scene);
         else
@@ -47,7 +47,7 @@ public sealed class SceneCatalog
         return null;
     }
 
-    void Rebuild(Scene scene)
+    void Rebuild(SceneTree scene)
     {
         renderers.Clear(); cameras.Clear(); lights.Clear(); blurLayers.Clear(); sources.Clear();
         var all = scene.Components;

@@ -4,7 +4,7 @@ using Foosfield.Platform.Input;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Preferences;
-using SceneTree = Foosfield.Platform.SceneGraph.Scene;
+using Foosfield.Platform.SceneGraph;
 
 namespace Foosfield.Platform;
 

@@ -1,7 +1,7 @@
 using Foosfield.Game.State;
 using Foosfield.Platform;
 using Foosfield.Scene.Camera;
-using Foosfield.Scene.Controls;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Fx;
 using Foosfield.Scene.Match;
 using Foosfield.Scene.Table;
@@ -25,7 +25,8 @@ public static class SceneBuilder
         MatchWiring.Build(engine, objects);
         MenuBuilder.Build(engine, objects);
         FxWiring.Build(engine, objects);
-        ControlsBuilder.Build(engine);
+        InputDiagnostics.Build(scene, objects);
+        DesktopBuilder.Build(engine);
         return objects;
     }
 }

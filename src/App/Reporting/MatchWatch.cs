@@ -1,4 +1,5 @@
 using Foosfield.App.Running;
+using Foosfield.Game.Match;
 
 namespace Foosfield.App.Reporting;
 
@@ -32,9 +33,7 @@ public sealed class MatchWatch
             MatchesFinished++;
         timelineRunning = running;
 
-        var p = session.BallPosition;
-        bool off = p.X > 10f || p.X < -10f || p.Y < -5f || p.Z > 7f || p.Z < -7f;
-        outside = off ? outside + 1 : 0;
+        outside = ControlJuego.FueraDeMesa(session.BallPosition) ? outside + 1 : 0;
         BallOutsideFramesMax = Math.Max(BallOutsideFramesMax, outside);
     }
 }

@@ -36,7 +36,7 @@ public sealed class MenuStarter
         session.Loop.Ui.Click(button);
         last = now;
         next++;
-        if (Done && engine.Scene.Require("GUIControl").Require<GUIControl>().Menu != 4)
+        if (Done && engine.Scene.Require("GUIControl").Require<GUIControl>().Menu != MenuState.Match)
             session.Log.Write("--start: the menus did not reach a running match");
     }
 }

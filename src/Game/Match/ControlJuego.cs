@@ -23,6 +23,9 @@ public sealed class ControlJuego : Component
     const float FueraY = -5f;
     const float BloqueoCamara = 1.5f;
 
+    /// <summary>Past these bounds the ball has left the table and goes back in play.</summary>
+    public static bool FueraDeMesa(Vector3 p) => p.X > FueraX || p.X < -FueraX || p.Y < FueraY || p.Z > FueraZ || p.Z < -FueraZ;
+
     public TextLabel textogoles1 = null!;
     public TextLabel textogoles2 = null!;
     public GameObject PelotaGO = null!;
@@ -78,7 +81,7 @@ public sealed class ControlJuego : Component
     public override void Update()
     {
         var p = PelotaT.Position;
-        if (p.X > FueraX || p.X < -FueraX || p.Y < FueraY || p.Z > FueraZ || p.Z < -FueraZ) ResetPelota();
+        if (FueraDeMesa(p)) ResetPelota();
 
         float dt = Engine.Time.DeltaTime;
         if (CamaraTimer >= 0f) CamaraTimer += dt;

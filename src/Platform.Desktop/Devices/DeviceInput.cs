@@ -14,7 +14,7 @@ public sealed class DeviceInput
     {
         var input = engine.Input;
         int height = engine.Screen.Height;
-        var mouse = Ui.ScreenMapping.RaylibToScreen(height, Raylib.GetMousePosition());
+        var mouse = ScreenMapping.RaylibToScreen(height, Raylib.GetMousePosition());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MousePosition = mouse;
         input.MouseButtonHeld = held;
@@ -23,7 +23,7 @@ public sealed class DeviceInput
         for (int i = 0; i < count; i++)
         {
             ids[i] = Raylib.GetTouchPointId(i);
-            positions[i] = Ui.ScreenMapping.RaylibToScreen(height, Raylib.GetTouchPosition(i));
+            positions[i] = ScreenMapping.RaylibToScreen(height, Raylib.GetTouchPosition(i));
         }
         touchPoints.Feed(input.Touches, held, mouse, ids.AsSpan(0, count), positions.AsSpan(0, count));
 

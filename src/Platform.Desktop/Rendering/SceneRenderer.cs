@@ -1,5 +1,4 @@
 using System.Numerics;
-using Foosfield.Platform.Desktop.Ui;
 using Foosfield.Platform.Rendering;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Foosfield.Platform.Desktop.Rendering;
 using Foosfield.Platform.Ui;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

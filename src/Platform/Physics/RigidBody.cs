@@ -242,10 +242,6 @@ public sealed class RigidBody : Component
 
     public void AddSphere(float radius, Vector3 center = default) => AddShape(new SphereShape(radius), center, null);
 
-    /// <summary>A capsule along the local Z axis: <paramref name="length"/> is the straight part between the caps.</summary>
-    public void AddCapsule(float radius, float length, Vector3 center = default, Quaternion? rotation = null) =>
-        AddShape(new CapsuleShape(radius, length), center, AlongZ(rotation));
-
     /// <summary>A cylinder along the local Z axis.</summary>
     public void AddCylinder(float radius, float length, Vector3 center = default, Quaternion? rotation = null) =>
         AddShape(new CylinderShape(length, radius), center, AlongZ(rotation));

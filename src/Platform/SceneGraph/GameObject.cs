@@ -5,7 +5,7 @@ public sealed class GameObject
 {
     readonly List<Component> components = new();
 
-    internal GameObject(Scene scene, string name)
+    internal GameObject(SceneTree scene, string name)
     {
         Scene = scene;
         Name = name;
@@ -13,7 +13,7 @@ public sealed class GameObject
     }
 
     public string Name { get; }
-    public Scene Scene { get; }
+    public SceneTree Scene { get; }
     public Transform Transform { get; }
 
     /// <summary>Own shown flag; an object is active only if it and every parent are.</summary>

@@ -11,7 +11,7 @@ namespace Foosfield.Platform.Ui;
 public static class WidgetOrder
 {
     /// <summary>Fills <paramref name="into"/> with every widget of the scene in drawing order.</summary>
-    public static void Build(Scene scene, List<Widget> into)
+    public static void Build(SceneTree scene, List<Widget> into)
     {
         into.Clear();
         var roots = new List<Transform>();

@@ -3,8 +3,6 @@ using Foosfield.Platform;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
-using Foosfield.Scene.Assets;
-using SceneTree = Foosfield.Platform.SceneGraph.Scene;
 
 namespace Foosfield.Scene.Table;
 

@@ -6,6 +6,7 @@ using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Assets;
+using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Scene.Ui;
 

@@ -4,7 +4,6 @@ using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Assets;
-using SceneTree = Foosfield.Platform.SceneGraph.Scene;
 
 namespace Foosfield.Scene.Ui;
 

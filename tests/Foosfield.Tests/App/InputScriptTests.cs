@@ -23,14 +23,16 @@ public class InputScriptTests
 
     [Theory]
     [InlineData("x down 0 1 1", 1)]
-    [InlineData("1 wiggle 0", 1)]
-    [InlineData("1 down 0 1", 1)]
-    [InlineData("1 down -3 1 1", 1)]
-    [InlineData("-1 up 0", 1)]
-    [InlineData("1 drag 0 1 1 2 2 NaN", 1)]
+    [InlineData("1 wiggle 0", 2)]
+    [InlineData("1 down 0 1", 3)]
+    [InlineData("1 down -3 1 1", 4)]
+    [InlineData("-1 up 0", 5)]
+    [InlineData("1 drag 0 1 1 2 2 NaN", 7)]
     public void A_bad_line_is_an_error_naming_it(string line, int number)
     {
-        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(new[] { line }));
+        // Good lines, comments and blank lines before it: the number counts every line of the file.
+        var before = Enumerable.Range(1, number - 1).Select(i => (i % 3) switch { 0 => "", 1 => "0.5 up 0", _ => "# a comment" });
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(before.Append(line).ToArray()));
         Assert.Equal(number, e.Line);
         Assert.StartsWith($"script line {number}:", e.Message);
     }

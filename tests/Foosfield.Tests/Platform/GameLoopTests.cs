@@ -56,8 +56,11 @@ public class GameLoopTests
     {
         var t = new TestEngine();
         var p = t.Engine.Scene.Create("p").AddComponent(new Probe(new()));
+        // Five seconds of backlog would be 250 steps: the frame runs four (0.08 s of game time) and drops the rest.
         t.Frames(1, dt: 5f);
-        Assert.InRange(p.Steps, 1, Foosfield.Platform.Loop.GameLoop.MaxStepsPerFrame);
+        Assert.Equal(4, p.Steps);
+        t.Frames(1);
+        Assert.InRange(p.Steps, 4, 5);
     }
 
     [Fact]

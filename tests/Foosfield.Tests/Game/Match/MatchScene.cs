@@ -11,6 +11,7 @@ using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene;
 using Foosfield.Scene.Assets;
+using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 using Foosfield.Tests.Support;
 

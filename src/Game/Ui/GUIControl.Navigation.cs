@@ -1,0 +1,186 @@
+
+namespace Foosfield.Game.Ui;
+
+/// <summary>The menu controller's navigation: from the player count to a running match, the options overlay, and the back key.</summary>
+public sealed partial class GUIControl
+{
+    public void Boton1P() => BotonJugadores(1);
+    public void Boton2P() => BotonJugadores(2);
+    public void Boton3P() => BotonJugadores(3);
+    public void Boton4P() => BotonJugadores(4);
+
+    void BotonJugadores(int n)
+    {
+        ClickAdelanteSuena();
+        if (Menu != MenuState.MainMenu) return;
+        globales.tipoJuego = n;
+        for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == n ? ATitulo[i] : Afuera[i]);
+        btnVolver.Play("btnVolverAparece");
+        btnContinuar.Play("btnContinuarAparece");
+        PanelColor.Play(PanelAparece[Cuenta]);
+        elijeequipo.Play("Aparece");
+        Menu = MenuState.Colours;
+    }
+
+    public void MenuMenu()
+    {
+        ClickAdelanteSuena();
+        switch (Menu)
+        {
+            case MenuState.MainMenu:
+                btn1P.Play("Sube");
+                btn2P.Play("Sube");
+                btn3P.Play("Sube");
+                btn4P.Play("Sube");
+                SubirOpciones();
+                Menu = MenuState.OptionsOverMainMenu;
+                break;
+            case MenuState.Colours:
+                btnVolver.Play("btnVolverSube");
+                btnContinuar.Play("btnContinuarSube");
+                elijeequipo.Play("txtElijeequiposSube");
+                SubirOpciones();
+                PanelColor.Play(PanelSube[Cuenta]);
+                Titulo.Play("SubeTitulo");
+                Menu = MenuState.OptionsOverColours;
+                break;
+            case MenuState.Stadium:
+                btnVolver.Play("btnVolverSube");
+                btnContinuar.Play("btnContinuarSube");
+                SubirOpciones();
+                Titulo.Play("SubeTitulo");
+                Estadio("Sube");
+                Menu = MenuState.OptionsOverStadium;
+                break;
+        }
+    }
+
+    public void BotonCruz()
+    {
+        ClickAtrasSuena();
+        globales.GuardarOpciones();
+        switch (Menu)
+        {
+            case MenuState.OptionsOverMainMenu:
+                btn1P.Play("Baja");
+                btn2P.Play("Baja");
+                btn3P.Play("Baja");
+                btn4P.Play("Baja");
+                BajarOpciones();
+                Menu = MenuState.MainMenu;
+                break;
+            case MenuState.OptionsOverColours:
+                btnVolver.Play("btnVolverBaja");
+                btnContinuar.Play("btnContinuarBaja");
+                elijeequipo.Play("txtElijeequiposBaja");
+                BajarOpciones();
+                PanelColor.Play(PanelBaja[Cuenta]);
+                Titulo.Play("BajaTitulo");
+                Menu = MenuState.Colours;
+                break;
+            case MenuState.OptionsOverStadium:
+                btnVolver.Play("btnVolverBaja");
+                btnContinuar.Play("btnContinuarBaja");
+                BajarOpciones();
+                Titulo.Play("BajaTitulo");
+                Estadio("Baja");
+                Menu = MenuState.Stadium;
+                break;
+            case MenuState.Paused:
+                Reanudar();
+                break;
+        }
+    }
+
+    public void VolverMenu()
+    {
+        Engine.Time.TimeScale = globales.gameSpeed;
+        globales.juegoPausado = false;
+        ClickAtrasSuena();
+        switch (Menu)
+        {
+            case MenuState.Stadium:
+                Menu = MenuState.Colours;
+                Estadio("Desaparece");
+                elijeequipo.Play("Aparece");
+                PanelColor.Play(PanelAparece[Cuenta]);
+                break;
+            case MenuState.Colours:
+                Menu = MenuState.MainMenu;
+                btnVolver.Play("btnVolverDesaparece");
+                btnContinuar.Play("btnContinuarDesaparece");
+                elijeequipo.Play("Desaparece");
+                for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == Cuenta ? DesdeTitulo[i] : Adentro[i]);
+                PanelColor.Play(PanelDesaparece[Cuenta]);
+                break;
+        }
+    }
+
+    public void Continuar()
+    {
+        ClickAdelanteSuena();
+        globales.GuardarOpciones();
+        switch (Menu)
+        {
+            case MenuState.Colours:
+                Menu = MenuState.Stadium;
+                elijeequipo.Play("Desaparece");
+                Estadio("Aparece");
+                PanelColor.Play(PanelDesaparece[Cuenta]);
+                break;
+            case MenuState.Stadium:
+                globales.juegoComenzado = true;
+                Menu = MenuState.Match;
+                Play(estadioWidgets, "Desaparece");
+                btnMenu.Play("Desaparece");
+                switch (globales.tipoJuego)
+                {
+                    case 1:
+                        btn1P.Play("SubeTitulo");
+                        txtaiskill.Play("Desaparece");
+                        slideraiskill.Play("Desaparece");
+                        break;
+                    case 2:
+                        btn2P.Play("SubeTitulo");
+                        if (globales.camara == 1) globales.camara = 2;
+                        break;
+                    default:
+                        Titulo.Play("SubeTitulo");
+                        globales.camara = 3;
+                        break;
+                }
+                btnVolver.Play("btnVolverDesaparece");
+                btnContinuar.Play("btnContinuarDesaparece");
+                QuitarTinte();
+                MostrarBotonesJuego();
+                controljuego.ComenzarJuego();
+                break;
+        }
+    }
+
+    void QuitarCheck()
+    {
+        if (Engine.Input.GetKey("escape"))
+        {
+            if (QuitarTimer < 0f)
+            {
+                QuitarTimer = 0f;
+                cartel_quit.SetActive(true);
+                cartelquit_trans.LocalEulerAngles = globales.camara > 2 ? new(0f, 0f, 90f) : new(0f, 0f, 0f);
+            }
+            else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
+            {
+                Engine.Quit();
+            }
+        }
+        if (QuitarTimer >= 0f)
+        {
+            QuitarTimer += Engine.Time.DeltaTime;
+            if (QuitarTimer > 3f)
+            {
+                QuitarTimer = -1f;
+                cartel_quit.SetActive(false);
+            }
+        }
+    }
+}

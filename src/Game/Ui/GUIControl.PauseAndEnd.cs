@@ -1,0 +1,121 @@
+
+namespace Foosfield.Game.Ui;
+
+/// <summary>The menu controller's pause, restart and end-of-match menu.</summary>
+public sealed partial class GUIControl
+{
+    public void Pausa()
+    {
+        ClickAdelanteSuena();
+        if (TimerPausa >= 0f || globales.juegoPausado) return;
+        TimerPausa = 0f;
+        OcultarBotonesJuego();
+        Play(pausaWidgets, "Aparece");
+        Menu = MenuState.Paused;
+    }
+
+    /// <summary>The stop of a pause, or the end of a resume, 2 seconds of game time after the press.</summary>
+    void PasoTimerPausa()
+    {
+        if (TimerPausa >= 0f && TimerPausa < 2f) TimerPausa += Engine.Time.DeltaTime;
+        if (TimerPausa < 2f) return;
+        TimerPausa = -1f;
+        if (globales.juegoPausado)
+        {
+            globales.juegoPausado = false;
+            return;
+        }
+        Engine.Time.TimeScale = 0f;
+        globales.juegoPausado = true;
+        MostrarTinte();
+    }
+
+    void Reanudar()
+    {
+        if (!(TimerPausa < 0f && globales.juegoPausado)) return;
+        TimerPausa = 0f;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        QuitarTinte();
+        MostrarBotonesJuego();
+        Play(pausaWidgets, "Desaparece");
+        Menu = MenuState.Match;
+    }
+
+    public void Restart()
+    {
+        ClickAdelanteSuena();
+        Play(pausaWidgets, "Desaparece");
+        QuitarTinte();
+        CancelarParadaPendiente();
+        globales.juegoPausado = false;
+        globales.goles1 = 0;
+        globales.goles2 = 0;
+        controljuego.TextoGoles();
+        globales.juegoComenzado = true;
+        Menu = MenuState.Match;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        controljuego.ResetPelota();
+        MostrarBotonesJuego();
+    }
+
+    public void Mainmenu()
+    {
+        ClickAdelanteSuena();
+        if (MainMenuON) return;
+        MainMenuON = true;
+        btnsi.SetActive(true);
+        btnno.SetActive(true);
+    }
+
+    public void MainmenuNo()
+    {
+        ClickAtrasSuena();
+        btnsi.SetActive(false);
+        btnno.SetActive(false);
+        MainMenuON = false;
+    }
+
+    public void MainmenuSi()
+    {
+        ClickAdelanteSuena();
+        MainMenuON = false;
+        btnsi.SetActive(false);
+        btnno.SetActive(false);
+        Play(pausaWidgets, "Desaparece");
+        CancelarParadaPendiente();
+        globales.juegoPausado = false;
+        globales.goles1 = 0;
+        globales.goles2 = 0;
+        globales.juegoComenzado = false;
+        Engine.Time.TimeScale = globales.gameSpeed;
+        controljuego.ResetPelota();
+        btn1P.Play("btn1PAdentro");
+        btn2P.Play("btn2PAdentro");
+        btn3P.Play("btn3PAdentro");
+        btn4P.Play("btn4PAdentro");
+        btnMenu.Play("Aparece");
+        Menu = MenuState.MainMenu;
+    }
+
+    /// <summary>
+    /// A restart or a return to the main menu leaves a running game: a pause or resume still under
+    /// way, or the final stop of the match's end, would otherwise stop the game (or clear the flag)
+    /// after it, with no button left to go on. Both are cancelled.
+    /// </summary>
+    void CancelarParadaPendiente()
+    {
+        TimerPausa = -1f;
+        controljuego.TerminadoTimer = -1f;
+    }
+
+    public void MenuFinal()
+    {
+        OcultarBotonesJuego();
+        MostrarTinte();
+        btnrestart.Play("Aparece");
+        btnmainmenu.Play("Aparece");
+        marcador1anim.Play("Aparece");
+        marcador2anim.Play("Aparece");
+        Menu = MenuState.MatchOver;
+    }
+}

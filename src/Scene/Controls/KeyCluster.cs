@@ -1,4 +1,0 @@
-namespace Foosfield.Scene.Controls;
-
-/// <summary>The keys of one keyboard player, by the names the input model reports them.</summary>
-public sealed record KeyCluster(string Up, string Down, string Left, string Right, string Shoot, string? OtherShoot = null);

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Foosfield.Game.State;
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Input;
+using Foosfield.Platform.SceneGraph;
+
+namespace Foosfield.Scene.Desktop;
+
+/// <summary>
+/// Keyboard clusters and gamepads as fingers, one per human player, in that player's zone (a desktop
+/// has one mouse and seldom a touch screen). The fingers go into the same touch list as the mouse
+/// and real touches, so the touch tracker and the rods see nothing new. They are down only while a
+/// match runs with no menu over it (a finger at a zone's centre must never press the pause overlay's
+/// widgets); a pausing, paused or finished match, a screen with no size, or a player the match does
+/// not have lets them go. Their events reach the touch list when the next frame closes.
+/// </summary>
+public sealed class VirtualFingers : Component
+{
+    /// <summary>Finger ids of the players, apart from the mouse, real touches, scripts and fuzzing.</summary>
+    public const int FirstFingerId = 3000;
+
+    /// <summary>
+    /// The turn deflection of a turn key: half way, a quarter turn of the rods at sensitivity 1. A
+    /// key has no in-between, and a full deflection asks for half a turn, where the rods' folded
+    /// angle flips sides and a held rod keeps swinging over.
+    /// </summary>
+    public const float KeyTurn = 0.5f;
+    /// <summary>Stick travel ignored around the centre, so a worn stick never holds a finger down.</summary>
+    public const float DeadZone = 0.25f;
+    /// <summary>
+    /// Share of the screen along the slide axis that a full slide deflection covers per second: a
+    /// brisk drag, which takes a rod across its range in about a second and a quarter.
+    /// </summary>
+    public const float SlideRate = 1.5f;
+    /// <summary>
+    /// Screens a finger may slide from its start before it lets go and takes hold again. Unlike a
+    /// real finger it may leave the screen (only its start point chooses the rods), so a long slide
+    /// does not stutter.
+    /// </summary>
+    public const float SlideScreens = 4f;
+    /// <summary>Each frame of a shot moves 0.03 x W: well past the rods' spin threshold of 0.013 x W.</summary>
+    public const float FlickShare = 0.03f;
+    /// <summary>A nudge of 0.001 x W turns a rod by well under its one-degree dead band.</summary>
+    public const float NudgeShare = 0.001f;
+
+    GameObject GlobalesGO = null!;
+    Globales globales = null!;
+    /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
+    GUIControl? guicontrol;
+    readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
+    readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
+    readonly TouchGate gate = new();
+
+    public VirtualFinger Finger(int player) => fingers[player];
+
+    public override void Start()
+    {
+        GlobalesGO = Engine.Scene.Require("Globales");
+        globales = GlobalesGO.Require<Globales>();
+        guicontrol = Engine.Scene.Find("GUIControl")?.GetComponent<GUIControl>();
+        for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
+    }
+
+    public override void Update()
+    {
+        var touches = Engine.Input.Touches;
+        var time = Engine.Time;
+        int players = PlayerZones.Count(globales.tipoJuego);
+        gate.Reset();
+        for (int p = 0; p < fingers.Length; p++)
+        {
+            var layout = Layout(p);
+            var input = Read(p, players);
+            fingers[p].Frame(touches, gate, layout, input, time.UnscaledDeltaTime, time.DeltaTime);
+        }
+    }
+
+    FingerLayout Layout(int player)
+    {
+        int tipo = globales.tipoJuego, camara = globales.camara;
+        int w = globales.anchoPantalla, h = globales.altoPantalla;
+        var layout = new FingerLayout { Key = (tipo, camara, w, h) };
+        bool running = globales.juegoComenzado && !globales.juegoPausado && (guicontrol is null || guicontrol.Menu == MenuState.Match);
+        if (!running || w <= 0 || h <= 0 || !PlayerZones.TryGet(tipo, player, out var zone)) return layout;
+
+        // View 3 shows the table a quarter turn round: the rods turn with vertical drags (counted
+        // twice) and slide with horizontal ones. The controls turn with the picture.
+        bool view3 = camara == 3;
+        layout.Usable = true;
+        layout.Centre = PlayerZones.Centre(zone, w, h);
+        layout.TurnAxis = view3 ? Vector2.UnitY : Vector2.UnitX;
+        layout.SlideAxis = view3 ? -Vector2.UnitX : Vector2.UnitY;
+        float extent = view3 ? (zone.Y1 - zone.Y0) * h : (zone.X1 - zone.X0) * w;
+        layout.Reach = view3 ? extent * 0.25f : extent * 0.5f;
+        layout.SlideSpeed = SlideRate * (view3 ? w : h);
+        layout.SlideLimit = SlideScreens * (view3 ? w : h);
+
+        // The spin test reads the vertical delta in view 3 and in every three- and four-player
+        // match, the horizontal one otherwise; near team forward, far team backward, both against W.
+        var flickAxis = view3 || tipo >= 3 ? Vector2.UnitY : Vector2.UnitX;
+        float sign = zone.NearTeam ? 1f : -1f;
+        layout.Flick = flickAxis * (sign * FlickShare * w);
+        layout.Nudge = flickAxis * (-sign * NudgeShare * w);
+        return layout;
+    }
+
+    PlayerInput Read(int player, int players)
+    {
+        float turn = 0f, slide = 0f;
+        bool shoot = false;
+        var input = Engine.Input;
+        if (ControlMap.KeysOfPlayer(player, players) is KeyCluster keys)
+        {
+            turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
+            slide += Held(keys.Up) - Held(keys.Down);
+            shoot |= input.GetKey(keys.Shoot) || (keys.OtherShoot is string other && input.GetKey(other));
+        }
+        int pad = ControlMap.PadOfPlayer(player, players);
+        if (pad >= 0 && pad < Gamepads.Max)
+        {
+            var state = Engine.Gamepads[pad];
+            if (state.Connected)
+            {
+                turn += Dead(state.Stick.X) + Pressed(state, GamepadButton.DpadRight) - Pressed(state, GamepadButton.DpadLeft);
+                slide += Dead(state.Stick.Y) + Pressed(state, GamepadButton.DpadUp) - Pressed(state, GamepadButton.DpadDown);
+                shoot |= state.IsDown(ControlMap.Shoot);
+            }
+        }
+        bool pressed = shoot && !shootHeld[player];
+        shootHeld[player] = shoot;
+        return new PlayerInput(Math.Clamp(turn, -1f, 1f), Math.Clamp(slide, -1f, 1f), pressed);
+    }
+
+    float Held(string key) => Engine.Input.GetKey(key) ? 1f : 0f;
+
+    static float Pressed(in GamepadState state, GamepadButton button) => state.IsDown(button) ? 1f : 0f;
+
+    static float Dead(float v)
+    {
+        float a = MathF.Abs(v);
+        return a <= DeadZone ? 0f : MathF.Sign(v) * (a - DeadZone) / (1f - DeadZone);
+    }
+}

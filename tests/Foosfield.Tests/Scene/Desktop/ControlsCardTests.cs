@@ -1,0 +1,75 @@
+using Foosfield.Platform.Ui;
+
+namespace Foosfield.Tests.Scene.Desktop;
+
+public class ControlsCardTests
+{
+    readonly SceneRig rig = new();
+
+    Widget Card => rig.Test.Engine.Scene.Require("controlsCard").Require<Widget>();
+    TextLabel Label(string name) => rig.Test.Engine.Scene.Require(name).Require<TextLabel>();
+
+    [Theory]
+    [InlineData(1, "en", "P1   W A S D + Space · pad 1", null)]
+    [InlineData(2, "en", "P1   W A S D + Space · pad 2", "P2   arrows + Enter · pad 1")]
+    [InlineData(3, "en", "P1   W A S D + Space · pad 3", "P3   pad 1")]
+    [InlineData(4, "es", "P1   W A S D + Espacio · mando 4", "P4   mando 1")]
+    public void The_colour_screen_shows_who_steers_with_what(int players, string idioma, string first, string? last)
+    {
+        rig.Globales.idioma = idioma;
+        Assert.False(Card.Visible);
+        rig.PlayerCount(players);
+        rig.Frames(20);
+        Assert.Equal(2, rig.Gui.Menu);
+        Assert.True(Card.Visible);
+        Assert.Equal(first, Label("controlsCard.jugador1.controles").Text);
+        if (last is not null) Assert.Equal(last, Label("controlsCard.jugador" + players + ".controles").Text);
+        for (int p = 1; p <= 4; p++)
+            Assert.Equal(p <= players, Label("controlsCard.jugador" + p + ".controles").Visible);
+        Assert.StartsWith(idioma == "es" ? "equipo 1" : "team 1", Label("controlsCard.jugador1.barras").Text);
+
+        rig.Gui.VolverMenu();
+        rig.Frames(20);
+        Assert.False(Card.Visible);
+    }
+
+    [Fact]
+    public void During_a_match_F1_shows_and_hides_the_card_and_a_pause_takes_it_away()
+    {
+        rig.StartMatch(2, 2);
+        Assert.False(Card.Visible);
+
+        rig.Frames(1, "f1");
+        rig.Frames(20);
+        Assert.True(Card.Visible);
+        rig.Frames(1, "f1");
+        rig.Frames(20);
+        Assert.False(Card.Visible);
+
+        rig.Frames(1, "f1");
+        rig.Frames(20);
+        Assert.True(Card.Visible);
+        rig.Gui.Pausa();
+        rig.Frames(20);
+        Assert.False(Card.Visible);
+    }
+
+    [Fact]
+    public void Losing_the_focus_pauses_a_running_match_as_the_pause_button_would()
+    {
+        var screen = rig.Test.Engine.Screen;
+        rig.Gui.Boton2P();
+        screen.Focused = false;
+        rig.Frames(3);
+        Assert.Equal(2, rig.Gui.Menu);
+
+        screen.Focused = true;
+        rig.StartMatch(2, 2);
+        screen.Focused = false;
+        rig.Frames(1);
+        Assert.Equal(44, rig.Gui.Menu);
+        rig.Frames(200);
+        Assert.True(rig.Globales.juegoPausado);
+        Assert.Equal(0f, rig.Test.Engine.Time.TimeScale);
+    }
+}
