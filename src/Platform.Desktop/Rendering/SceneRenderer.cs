@@ -26,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
     readonly DirectGl gl;
-    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
+    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0); a renderer that receives no shadow takes the first pair.
     readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Shader depth;
     RlMaterial litMaterial, depthMaterial;
@@ -131,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         mappedCount = renderers.Count;
         mappedLight = rotation;
         int target = readMap < 0 ? 0 : 1 - readMap;
-        mapViews[target] = DrawShadowMap(catalog, rotation, shadowMaps[target]);
+        mapViews[target] = DrawShadowMap(catalog, light, shadowMaps[target]);
         if (readMap < 0) readMap = target;
         else pendingMap = target;
     }
@@ -147,10 +147,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     CasterState State(MeshRenderer r, int i) => new(shown[i] ? worlds[i] : default, r.Mesh, shown[i], r.CastShadows);
 
-    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Quaternion lightRotation, ShadowMap shadowMap)
+    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Light light, ShadowMap shadowMap)
     {
+        var lightRotation = light.Transform.Rotation;
         var (min, max) = Bounds(catalog);
-        var (view, projection, span) = ViewMatrices.LightView(min, max, lightRotation);
+        var (areaMin, areaMax) = light.ShadowArea ?? (min, max);
+        var (view, projection, span) = ViewMatrices.LightView(areaMin, areaMax, min, max, lightRotation);
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(Placeholder);
@@ -214,11 +216,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         float intensity = light?.Intensity ?? 0f;
         var ambient = light?.Ambient ?? new Platform.Rendering.Color(0.6f, 0.6f, 0.6f);
         programBase = shadows ? 2 : 0;
-        for (int k = programBase; k < programBase + 2; k++)
+        for (int k = 0; k < programs.Length; k++)
         {
             programs[k].SetView(direction, new Vector3(lc.R, lc.G, lc.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B), eye,
                 new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f), new Vector2(width, height));
-            if (shadows) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
+            if (shadows && k >= 2) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
         }
         if (shadows)
         {
@@ -295,7 +297,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Maps[0].Color = ScreenMapping.ToRaylib(m.Color);
         var gloss = textures.Get(m.GetTexture(GlossMapProperty));
         litMaterial.Maps[1].Texture = gloss;
-        var program = programs[programBase + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
+        var program = programs[(r.ReceiveShadows ? programBase : 0) + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
         litMaterial.Shader = program.Shader;
         program.SetGlossiness(m.Glossiness);
         if (!r.Multisample) gl.SetMultisample(false);

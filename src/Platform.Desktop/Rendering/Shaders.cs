@@ -77,23 +77,16 @@ public static class Shaders
         #endif
         }
 
-        // Percentage-closer filter: nine bilinear taps a texel apart, which weigh the 4x4 texels they
-        // touch by (1-f, 1, 1, f) each way, read as four 2x2 gathers.
+        // Percentage-closer filter of one gather: the four texels round the point, weighed bilinearly,
+        // so a shadow's edge ramps over a texel (about a pixel at the table's scale) instead of stepping.
         float lit(vec3 p)
         {
             vec2 t = p.xy * shadowSize - 0.5;
             vec2 f = fract(t);
-            vec2 lo = floor(t) / shadowSize;
-            vec2 hi = lo + 2.0 / shadowSize;
-            float z = p.z - 0.0015;
-            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-            float sum = dot(step(z, block(lo)), wx.xyxy * wy.xxyy)
-                + dot(step(z, block(vec2(hi.x, lo.y))), wx.zwzw * wy.xxyy)
-                + dot(step(z, block(vec2(lo.x, hi.y))), wx.xyxy * wy.zzww)
-                + dot(step(z, block(hi)), wx.zwzw * wy.zzww);
+            vec4 s = step(p.z - 0.0015, block((floor(t) + 1.0) / shadowSize));
+            vec2 rows = mix(s.xz, s.yw, f.x);
             bool outside = p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0;
-            return outside ? 1.0 : sum / 9.0;
+            return outside ? 1.0 : mix(rows.x, rows.y, f.y);
         }
         #endif
 
