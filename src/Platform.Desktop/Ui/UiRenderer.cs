@@ -120,9 +120,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawLabel(TextLabel label, Rectangle local, float alpha, float scale)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (label.Chars.IsEmpty) return;
         if (!layouts.TryGetValue(label, out var layout)) layouts[label] = layout = new TextLayout();
-        layout.Update(label.Text, advance);
+        layout.Update(label.Chars, advance);
         float size = label.FontSize * scale;
         if (!(size > 0.5f)) return;
         var font = fonts.Font;
