@@ -4,6 +4,7 @@ using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Scene.Ui;
 
@@ -15,7 +16,7 @@ namespace Foosfield.Scene.Ui;
 public static class OverlayScreens
 {
     const float LabelX = 470f, ControlX = 800f;
-    const float SensitivityY = 500f, BlurY = 430f, ShadowsY = 360f, LastRowY = 280f;
+    const float SensitivityY = 510f, BlurY = 450f, ShadowsY = 390f, AntiAliasingY = 330f, LastRowY = 260f;
 
     public static void Build(UiKit kit, GUIControl gui)
     {
@@ -35,8 +36,10 @@ public static class OverlayScreens
         Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
         Animate(kit.LabelRow("txtblur", "txt_blur", new Vector2(LabelX, BlurY), 300f, "Blur ON"));
         Animate(kit.SliderRow("sliderblur", "blurSlider", new Vector2(ControlX, BlurY), 110f, 0f, 1f, true, gui.SliderBlur));
-        Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
+        var shadowsRow = Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
         Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(ControlX, ShadowsY), 110f, 0f, 1f, true, gui.SliderShadow));
+        // A desktop row that comes and goes with the shadows row, in the options and the pause overlays alike.
+        AntiAliasingRow.Build(kit, shadowsRow, LabelX, ControlX, AntiAliasingY, 0.015f * order++);
         Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LabelX, LastRowY), 300f, "Language"));
         Animate(Language(kit, "btnen", "txt_en", new Vector2(ControlX - 60f, LastRowY), "EN", gui.IdiomaEN));
         Animate(Language(kit, "btnes", "txt_es", new Vector2(ControlX + 60f, LastRowY), "es", gui.IdiomaES));
