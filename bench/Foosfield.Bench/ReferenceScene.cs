@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Foosfield.Platform.Desktop.Rendering;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Foosfield.Bench;
 
 /// <summary>
 /// The bare scene frame times are measured against: a lit plane, 8 cylinders, 80 boxes and a sphere,
-/// one draw each, in a window opened as the game opens its own. Prints mean, median and p99 frame
+/// one draw each, in a window opened as the game opens its own, with 4x multisampling, the game's post-process pass or neither. Prints mean, median and p99 frame
 /// time in milliseconds as JSON, over the frames after the first second.
 /// </summary>
 public static unsafe class ReferenceScene
@@ -42,7 +47,7 @@ public static unsafe class ReferenceScene
     {
         int width = 1280, height = 720, frames = 900, maxFps = 0;
         string? screenshot = null;
-        bool msaa = true;
+        string aa = "msaa";
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             string value = args[i + 1];
@@ -55,7 +60,7 @@ public static unsafe class ReferenceScene
                     break;
                 case "--frames": frames = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--max-fps": maxFps = int.Parse(value, CultureInfo.InvariantCulture); break;
-                case "--aa": msaa = value == "msaa"; break;
+                case "--aa": aa = value; break;
                 case "--screenshot": screenshot = Path.GetFullPath(value); break;
                 default:
                     Console.Error.WriteLine($"reference scene: unknown flag {args[i]}");
@@ -64,12 +69,14 @@ public static unsafe class ReferenceScene
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (aa == "msaa") flags |= ConfigFlags.Msaa4xHint;
         if (maxFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Foosfield reference scene");
         Raylib.SetTargetFPS(maxFps);
+        // "post": the game's own post-process pass over the same scene.
+        var target = aa == "post" ? new FrameTarget(new DirectGl(), new GameLog { Echo = false }) : null;
 
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         var material = Raylib.LoadMaterialDefault();
@@ -103,6 +110,7 @@ public static unsafe class ReferenceScene
         {
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
+            target?.Begin(AntiAliasing.PostProcess);
             Raylib.ClearBackground(new Color(20, 23, 31, 255));
             Raylib.BeginMode3D(camera);
             foreach (var (mesh, world, color) in draws)
@@ -111,6 +119,7 @@ public static unsafe class ReferenceScene
                 Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
             Raylib.EndMode3D();
+            target?.EndPicture();
             if (screenshot is not null && f == frames - 1)
             {
                 var image = Raylib.LoadImageFromScreen();
@@ -120,6 +129,7 @@ public static unsafe class ReferenceScene
             Raylib.EndDrawing();
             if (clock.Elapsed.TotalSeconds >= skipUntil) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        target?.Dispose();
         Raylib.CloseWindow();
 
         times.Sort();
