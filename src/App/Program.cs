@@ -34,24 +34,34 @@ public static class Program
 
     public static int Run(RunOptions options, Stopwatch startup)
     {
-        GameSession session;
-        try { session = new GameSession(options); }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"foosfield: {e.Message}");
-            return 2;
-        }
-
-        // Headless, the scene's start is part of start-up, not of the run it measures.
-        if (options.Headless) session.Loop.StartScene();
-        var wall = Stopwatch.StartNew();
+        var log = new Platform.Diagnostics.GameLog();
+        GameSession? session = null;
+        var wall = new Stopwatch();
         double startupMs = 0;
         FrameStats stats;
         try
         {
-            stats = options.Headless
-                ? HeadlessRunner.Run(session, options, wall)
-                : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+            if (options.Headless)
+            {
+                session = new GameSession(options, log: log);
+                // Headless, the scene's start is part of start-up, not of the run it measures.
+                session.Loop.StartScene();
+                wall.Start();
+                stats = HeadlessRunner.Run(session, options, wall);
+            }
+            else
+            {
+                // The scene is built while the window opens: neither needs the other until the first frame.
+                var building = Task.Run(() => new GameSession(options, log: log));
+                wall.Start();
+                stats = WindowRunner.Run(building, options, log, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+                session = building.Result;
+            }
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}");
+            return 2;
         }
         catch (Platform.Desktop.WindowUnavailableException e)
         {

@@ -26,6 +26,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
     public DesktopHost(WindowSettings settings, GameLog log)
     {
+        // The font is rasterised while the window opens.
+        var glyphs = FontSet.Prepare();
         // No multisampling in the window itself: the frame target adds it where it is wanted.
         var flags = ConfigFlags.ResizableWindow;
         if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
@@ -40,7 +42,7 @@ public sealed class DesktopHost : IDisposable
         var gl = new DirectGl();
         target = new FrameTarget(gl, log);
         scene = new SceneRenderer(textures, gl);
-        ui = new UiRenderer(textures);
+        ui = new UiRenderer(textures, glyphs);
         if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");
         audio = new AudioOutput(log);
     }

@@ -1,15 +1,19 @@
 using System.Diagnostics;
 using Foosfield.Platform.Desktop;
+using Foosfield.Platform.Diagnostics;
 
 namespace Foosfield.App.Running;
 
 /// <summary>Runs the game in a window, capped at the frame rate asked for.</summary>
 public static class WindowRunner
 {
-    public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall, Action onFirstFrame)
+    /// <summary>Opens the window while <paramref name="building"/> makes the session; a failure to make it closes the window and is thrown.</summary>
+    public static FrameStats Run(Task<GameSession> building, RunOptions options, GameLog log, Stopwatch wall, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps), session.Log);
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps), log);
+        var session = building.GetAwaiter().GetResult();
+        Warmup.Start(log);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested)

@@ -13,14 +13,15 @@ public sealed unsafe class UiRenderer : IDisposable
 {
     const float LineSpacing = 1.15f;
 
-    readonly FontSet fonts = new();
+    readonly FontSet fonts;
     readonly TextureCache textures;
     readonly Dictionary<TextLabel, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     readonly Func<int, float> advance;
 
-    public UiRenderer(TextureCache textures)
+    public UiRenderer(TextureCache textures, Task<FontSet.Glyphs?> glyphs)
     {
         this.textures = textures;
+        fonts = new FontSet(glyphs);
         advance = Advance;
     }
 

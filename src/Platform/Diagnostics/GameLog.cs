@@ -10,15 +10,21 @@ public sealed class GameLog
     public bool Echo { get; set; } = true;
     public IReadOnlyList<string> Lines => lines;
 
+    // The window opens while the scene is built on another thread, and both can write.
+    readonly Lock gate = new();
+
     public void Write(string line)
     {
-        if (lines.Count < MaxLines) lines.Add(line);
+        lock (gate)
+            if (lines.Count < MaxLines) lines.Add(line);
         if (Echo) Console.Error.WriteLine(line);
     }
 
     /// <summary>Writes the line only the first time this key is seen.</summary>
     public void Once(string key, string line)
     {
-        if (onceKeys.Add(key)) Write(line);
+        bool first;
+        lock (gate) first = onceKeys.Add(key);
+        if (first) Write(line);
     }
 }
