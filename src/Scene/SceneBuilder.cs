@@ -26,7 +26,7 @@ public static class SceneBuilder
         MenuBuilder.Build(engine, objects);
         FxWiring.Build(engine, objects);
         InputDiagnostics.Build(scene, objects);
-        DesktopBuilder.Build(engine);
+        DesktopBuilder.Build(engine, objects);
         return objects;
     }
 }

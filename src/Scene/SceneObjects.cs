@@ -1,9 +1,11 @@
 using Foosfield.Game.Match;
 using Foosfield.Game.State;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Assets;
+using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene;
 
@@ -42,4 +44,12 @@ public sealed class SceneObjects
     public Material Cancha { get; set; } = null!;
     public Material BallMaterial { get; set; } = null!;
     public ControlJuego ControlJuego { get; set; } = null!;
+    /// <summary>The light "Luz".</summary>
+    public Light Light { get; set; } = null!;
+    /// <summary>The in-match widgets.</summary>
+    public Hud Hud { get; set; } = null!;
+    /// <summary>The menu controller.</summary>
+    public GUIControl GUIControl { get; set; } = null!;
+    /// <summary>What the menus' components are wired from, by name.</summary>
+    public NamedParts MenuParts { get; set; } = null!;
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
 using Foosfield.Game.Rods;
-using Foosfield.Game.Ui;
+using Foosfield.Platform.Physics;
 using Foosfield.Platform.Ui;
 
 namespace Foosfield.App.Reporting;
@@ -26,7 +26,7 @@ public static class RunReport
             ["goles2"] = g.goles2,
             ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
             ["matchesFinished"] = session.Watch.MatchesFinished,
-            ["menu"] = e.Scene.Find("GUIControl")?.GetComponent<GUIControl>()?.Menu,
+            ["menu"] = session.Objects.GUIControl.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
             ["juegoPausado"] = g.juegoPausado,
             ["tipoJuego"] = g.tipoJuego,
@@ -34,6 +34,9 @@ public static class RunReport
             ["camara"] = g.camara,
             ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
             ["ballOutsideFramesMax"] = session.Watch.BallOutsideFramesMax,
+            ["ballSpeedMax"] = Round(session.BallWatch.SpeedMax),
+            ["ballStillMaxSeconds"] = Round(session.BallWatch.StillMaxSeconds),
+            ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
             ["exceptions"] = new JsonObject
             {
@@ -49,10 +52,34 @@ public static class RunReport
             ["matchFrameMsMean"] = Math.Round(stats.MatchMeanMs, 4),
             ["matchFrameMsMedian"] = Math.Round(stats.MatchMedianMs, 4),
             ["matchFrameMsP99"] = Math.Round(stats.MatchP99Ms, 4),
+            ["stageMs"] = Stages(session),
             ["ui"] = Widgets(session),
             ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),
         };
         return report;
+    }
+
+    /// <summary>
+    /// Mean wall milliseconds per frame in each stage of the loop, and in each of the physics
+    /// engine's own stages, which make up most of the physics stage.
+    /// </summary>
+    static JsonObject Stages(GameSession session)
+    {
+        var e = session.Engine;
+        double frames = Math.Max(1, e.Time.FrameCount);
+        var total = session.Loop.TotalMs;
+        var physics = new JsonObject();
+        var world = e.Physics.StageMsTotal;
+        for (int i = 0; i < world.Length; i++)
+            physics[JsonNamingPolicy.CamelCase.ConvertName(PhysicsWorld.StageNames[i])] = Math.Round(world[i] / frames, 4);
+        return new JsonObject
+        {
+            ["physics"] = Math.Round(total.Physics / frames, 4),
+            ["update"] = Math.Round(total.Update / frames, 4),
+            ["animation"] = Math.Round(total.Animation / frames, 4),
+            ["ui"] = Math.Round(total.Ui / frames, 4),
+            ["physicsStages"] = physics,
+        };
     }
 
     /// <summary>Each rod as the match sees it: who steers it, its reported turn and slide, and whether it spins.</summary>

@@ -46,6 +46,7 @@ public sealed class GameSession
     public GameLoop Loop { get; }
     public GameLog Log { get; }
     public MatchWatch Watch { get; } = new();
+    public BallWatch BallWatch { get; } = new();
 
     /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
     public string? PendingShot { get; set; }
@@ -61,6 +62,7 @@ public sealed class GameSession
         Loop.Frame(realDt);
         starter?.Apply(this);
         Watch.AfterFrame(this);
+        BallWatch.AfterFrame(this);
     }
 
     public Vector3 BallPosition => Objects.BallBody.Position;

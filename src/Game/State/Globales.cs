@@ -31,7 +31,8 @@ public sealed class Globales : Component
     public bool juegoPausado;
     public float sensibilidad;
 
-    public override int StartOrder => -1000;
+    /// <summary>First of all: every other component reads the state at its start.</summary>
+    public override int RunOrder => -1000;
 
     public override void Start()
     {

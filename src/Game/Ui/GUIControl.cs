@@ -126,8 +126,11 @@ public sealed partial class GUIControl : Component
     /// <summary>Pause tint alphas (of 255): lighter over the blur layer, darker without it.</summary>
     const float TintConBlur = 64f / 255f, TintSinBlur = 150f / 255f;
 
-    /// <summary>Starts after Globales and before everyone else, so the mended options are what the others read.</summary>
-    public override int StartOrder => -500;
+    /// <summary>
+    /// Starts after Globales and before the game's other components, so the mended options are what
+    /// they read; its frame update, which reads the back key, comes after the advert overlay's.
+    /// </summary>
+    public override int RunOrder => -500;
 
     public override void Start()
     {

@@ -7,7 +7,9 @@ namespace Foosfield.Platform.Desktop.Devices;
 /// Turns one frame's device state (the mouse's primary button and the system's touch points) into
 /// pointer events on the engine's touch list. The mouse is finger 0. Raylib on the desktop reports a
 /// held mouse as touch point 0 as well, and a touch screen drives the mouse pointer too: a touch point
-/// lying on the held mouse is that same finger and is counted once, as the mouse.
+/// lying on the held mouse is that same finger and is counted once, as the mouse. A lift carries the
+/// movement of its last frame, so a flick reads as one: the mouse's up to where it was released, a
+/// vanished touch point's that of the last frame it was seen.
 /// </summary>
 public sealed class TouchPoints
 {
@@ -28,7 +30,7 @@ public sealed class TouchPoints
     {
         if (mouseHeld && !mouseDown) touches.Down(MouseFinger, mouse);
         else if (mouseHeld) touches.Move(MouseFinger, mouse);
-        else if (mouseDown) touches.Up(MouseFinger);
+        else if (mouseDown) touches.Up(MouseFinger, mouse);
         mouseDown = mouseHeld;
 
         int echo = mouseHeld ? Nearest(mouse, positions) : -1;
@@ -43,7 +45,7 @@ public sealed class TouchPoints
             seen[seenCount++] = finger;
         }
         for (int i = 0; i < downCount; i++)
-            if (Array.IndexOf(seen, down[i], 0, seenCount) < 0) touches.Up(down[i]);
+            if (Array.IndexOf(seen, down[i], 0, seenCount) < 0) touches.Vanish(down[i]);
         Array.Copy(seen, down, seenCount);
         downCount = seenCount;
     }

@@ -6,6 +6,7 @@ namespace Foosfield.Platform.Input;
 /// Builds each frame's ordered touch list from pointer events. List order is kept from frame to
 /// frame; a touch reported ended or cancelled is dropped the frame after, so the ones behind it move
 /// down one place. A pointer that goes down and up between two frames still shows as began, then ended.
+/// An ended touch carries its movement in the frame it ended, as a moved one does.
 /// </summary>
 public sealed class TouchList
 {
@@ -14,8 +15,8 @@ public sealed class TouchList
     struct Pointer
     {
         public int Id;
-        public Vector2 Position, Reported;
-        public bool Up, Cancel, Fresh;
+        public Vector2 Position, Reported, LastDelta;
+        public bool Up, Cancel, Fresh, Carry;
     }
 
     readonly Pointer[] pointers = new Pointer[Capacity];
@@ -44,10 +45,32 @@ public sealed class TouchList
         if (i >= 0 && !pointers[i].Up && !pointers[i].Cancel) pointers[i].Reported = position;
     }
 
+    /// <summary>A pointer lifts; its ended touch carries the movement reported since the last frame.</summary>
     public void Up(int id)
     {
         int i = IndexOf(id);
         if (i >= 0) pointers[i].Up = true;
+    }
+
+    /// <summary>A pointer lifts at <paramref name="position"/>: its ended touch carries the movement up to there.</summary>
+    public void Up(int id, Vector2 position)
+    {
+        int i = IndexOf(id);
+        if (i < 0 || pointers[i].Up || pointers[i].Cancel) return;
+        pointers[i].Reported = position;
+        pointers[i].Up = true;
+    }
+
+    /// <summary>
+    /// A pointer the device no longer reports (a touch point that vanished): where it lifted is not
+    /// known, so its ended touch carries the movement of its last frame.
+    /// </summary>
+    public void Vanish(int id)
+    {
+        int i = IndexOf(id);
+        if (i < 0 || pointers[i].Up || pointers[i].Cancel) return;
+        pointers[i].Up = true;
+        pointers[i].Carry = true;
     }
 
     public void Cancel(int id)
@@ -87,8 +110,9 @@ public sealed class TouchList
                 ptr.Fresh = false;
                 continue; // a pointer that also went up shows as ended next frame
             }
-            var delta = ptr.Reported - ptr.Position;
+            var delta = ptr.Carry ? ptr.LastDelta : ptr.Reported - ptr.Position;
             ptr.Position = ptr.Reported;
+            ptr.LastDelta = delta;
             touches[t].DeltaPosition = delta;
             touches[t].Position = ptr.Position;
             touches[t].Phase = ptr.Cancel ? TouchPhase.Cancelled

@@ -35,7 +35,8 @@ public sealed class GameLoop
     /// <summary>Interface pointer input; scripts click through it as a person would.</summary>
     public UiInput Ui { get; }
 
-    public StageTimes Times;
+    /// <summary>Wall milliseconds spent in each stage, summed over every frame so far; the run report gives the means.</summary>
+    public StageTimes TotalMs;
 
     public struct StageTimes
     {
@@ -82,10 +83,10 @@ public sealed class GameLoop
         Ui.Process();
         long t4 = Stopwatch.GetTimestamp();
 
-        Times.Physics = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        Times.Update = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        Times.Animation = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        Times.Ui = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        TotalMs.Physics += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        TotalMs.Update += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        TotalMs.Animation += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        TotalMs.Ui += Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
 
         time.SimSeconds += time.DeltaTime;
         time.LoopSeconds += realDt;
@@ -104,8 +105,9 @@ public sealed class GameLoop
         var fresh = new List<Component>();
         for (int i = seen; i < all.Count; i++) fresh.Add(all[i]);
         seen = all.Count;
-        // Stable sort: a declared order first, scene order within it.
-        var ordered = fresh.Select((c, i) => (c, i)).OrderBy(p => p.c.StartOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // Stable sort: a declared order first, scene order within it. The same order serves the
+        // starts here and the frame updates and steps after.
+        var ordered = fresh.Select((c, i) => (c, i)).OrderBy(p => p.c.RunOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
         foreach (var c in ordered)
         {
             if (c is Animator a) animators.Add(a);

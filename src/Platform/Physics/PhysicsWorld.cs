@@ -24,6 +24,13 @@ public sealed class PhysicsWorld
     const int SubstepsPerWorldStep = 4;
 
     readonly List<RigidBody> bodies = new();
+    readonly double[] stageMs = new double[StageNames.Length];
+
+    /// <summary>Jitter2's own stages of a world step, by the names of its profiling buckets.</summary>
+    public static readonly string[] StageNames = Enum.GetNames<World.Timings>()[..(int)World.Timings.Last];
+
+    /// <summary>Wall milliseconds in each of <see cref="StageNames"/>, summed over every step so far (Jitter2's DebugTimings).</summary>
+    public ReadOnlySpan<double> StageMsTotal => stageMs;
 
     public PhysicsWorld()
     {
@@ -49,33 +56,26 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Jitter2 keeps the broad phase's pairs in an open-addressed set of at least 16384 slots and
-    /// walks every slot in each step, about 25 us, a third of the table's step. An empty world's
-    /// set is swapped for a smaller one; it grows back by itself past half full. A Jitter2 laid out
-    /// differently keeps its own.
+    /// walks every slot in each step: the table's step measured 29 us with it and 20 us with the
+    /// small set (PhysicsStepBenchmark, Jitter2 2.13.0). An empty world's set is swapped for a
+    /// smaller one; it grows back by itself past half full. Jitter2 offers no way to size the set,
+    /// so the swap writes its private slot array, checked against Jitter2 2.13.0 only; a Jitter2 laid
+    /// out differently keeps its own set.
     /// </summary>
     static void ShrinkPairSet(DynamicTree tree)
     {
-        var (set, slots) = PairSet(tree);
-        if (set is null || slots!.GetValue(set) is not Array old || old.Length <= PairSlots
-            || set.GetType().GetField("count", AnyField)?.GetValue(set) is not 0) return;
-        slots.SetValue(set, Array.CreateInstance(old.GetType().GetElementType()!, PairSlots));
-    }
-
-    /// <summary>Slots in the broad phase's pair set now, or 0 where it cannot be read.</summary>
-    internal int PairSetSlots()
-    {
-        var (set, slots) = PairSet(World.DynamicTree);
-        return set is not null && slots!.GetValue(set) is Array a ? a.Length : 0;
+        var (slots, count) = tree.HashSetInfo;
+        if (slots <= PairSlots || count != 0) return;
+        var set = tree.GetType().GetField("potentialPairs", AnyField)?.GetValue(tree);
+        var field = set?.GetType().GetField("Slots", AnyField);
+        if (field?.GetValue(set) is not Array old) return;
+        field.SetValue(set, Array.CreateInstance(old.GetType().GetElementType()!, PairSlots));
     }
 
     const BindingFlags AnyField = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    static (object? Set, FieldInfo? Slots) PairSet(DynamicTree tree)
-    {
-        var set = tree.GetType().GetField("potentialPairs", AnyField)?.GetValue(tree);
-        var slots = set?.GetType().GetField("Slots", AnyField);
-        return slots is null ? (null, null) : (set, slots);
-    }
+    /// <summary>Slots in the broad phase's pair set now.</summary>
+    internal int PairSetSlots() => World.DynamicTree.HashSetInfo.TotalSize;
 
     internal World World { get; }
     internal ContactTracker Contacts { get; } = new();
@@ -114,8 +114,11 @@ public sealed class PhysicsWorld
         {
             foreach (var b in bodies) b.ApplyContinuous(substepDt);
             World.Step(worldDt, multiThread: false);
+            var timings = World.DebugTimings;
+            for (int s = 0; s < stageMs.Length && s < timings.Length; s++) stageMs[s] += timings[s];
         }
         foreach (var b in bodies) b.AfterStep();
+        foreach (var b in bodies) b.RestoreSweptBounce();
         TestTriggers();
         Contacts.Dispatch();
     }

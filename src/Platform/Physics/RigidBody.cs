@@ -37,6 +37,7 @@ public sealed class RigidBody : Component
     float linearDamping, angularDamping;
 
     Vector3 pendingForce, pendingTorque;
+    JVector stepStartVelocity;
     JVector lastGoodPosition;
     JQuaternion lastGoodOrientation = JQuaternion.Identity;
 
@@ -240,6 +241,18 @@ public sealed class RigidBody : Component
     public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
         AddShape(new BoxShape(size.X, size.Y, size.Z), center, rotation);
 
+    /// <summary>The convex hull of <paramref name="points"/>, in the object's frame: ramps, wedges, sloped caps.</summary>
+    public void AddConvex(ReadOnlySpan<Vector3> points)
+    {
+        var hull = new JVector[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (!Guard(points[i])) return;
+            hull[i] = Convert.ToJitter(points[i]);
+        }
+        AddShape(new PointCloudShape(hull), Vector3.Zero, null);
+    }
+
     public void AddSphere(float radius, Vector3 center = default) => AddShape(new SphereShape(radius), center, null);
 
     /// <summary>A cylinder along the local Z axis.</summary>
@@ -339,7 +352,46 @@ public sealed class RigidBody : Component
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
         d.AngularVelocity *= 1f - angularDamping;
+        stepStartVelocity = d.Velocity;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
+    }
+
+    /// <summary>Approach speed (units/s) below which a swept body keeps the solver's own result.</summary>
+    const float SweptBounceMinSpeed = 1f;
+
+    /// <summary>
+    /// Jitter2's swept contacts let a fast body close the gap to a static shape and no more, so the
+    /// body meets it at a crawl and the bounce of the real impact is lost (a ball at 15 units/s came
+    /// off a wall at 0 to 0.3 of its speed). After the step the body gets back the bounce of the speed
+    /// it came in with, along the contact's normal, from the fixed shapes it touched.
+    /// </summary>
+    internal void RestoreSweptBounce()
+    {
+        if (!IsDynamic || !body.EnableCcd) return;
+        ref var d = ref body.Data;
+        JVector push = JVector.Zero;
+        float most = 0f;
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) continue;
+            ref var c = ref arbiter.Handle.Data;
+            uint solved = (c.UsageMask >> 4) & ContactData.MaskContactAll;
+            if (solved == 0) continue;
+            var n = (solved & ContactData.MaskContact0) != 0 ? c.Contact0.Normal
+                : (solved & ContactData.MaskContact1) != 0 ? c.Contact1.Normal
+                : (solved & ContactData.MaskContact2) != 0 ? c.Contact2.Normal
+                : c.Contact3.Normal;
+            // A positive normal impulse pushes the second body along the normal.
+            if (arbiter.Body1 == body) n = -n;
+            float approach = -JVector.Dot(stepStartVelocity, n);
+            if (approach < SweptBounceMinSpeed) continue;
+            float missing = approach * c.Restitution - JVector.Dot(d.Velocity, n);
+            if (missing <= most) continue;
+            most = missing;
+            push = n * missing;
+        }
+        if (most > 0f) d.Velocity += push;
     }
 
     /// <summary>

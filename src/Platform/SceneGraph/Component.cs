@@ -4,8 +4,8 @@ namespace Foosfield.Platform.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls <see cref="Start"/> once before the first
-/// frame (lower <see cref="StartOrder"/> first), <see cref="Update"/> every rendered frame,
-/// <see cref="FixedUpdate"/> every physics step, and the collision callbacks from inside the step.
+/// frame, <see cref="Update"/> every rendered frame, <see cref="FixedUpdate"/> every physics step
+/// (each in <see cref="RunOrder"/>), and the collision callbacks from inside the step.
 /// </summary>
 public abstract class Component
 {
@@ -15,8 +15,12 @@ public abstract class Component
     /// <summary>The engine services of the scene this component lives in.</summary>
     protected Engine Engine => GameObject.Scene.Engine;
 
-    /// <summary>Start order; components with a lower value start first.</summary>
-    public virtual int StartOrder => 0;
+    /// <summary>
+    /// Components with a lower value start first, and then come first in every frame update and
+    /// physics step too; scene order breaks ties. The order holds among the components that start
+    /// in the same frame: one added later runs after those already running.
+    /// </summary>
+    public virtual int RunOrder => 0;
 
     internal bool Started { get; set; }
 

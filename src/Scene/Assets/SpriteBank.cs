@@ -51,6 +51,8 @@ public sealed class SpriteBank
 
     public Sprite this[string name] => sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no sprite \"{name}\"");
 
+    public IReadOnlyDictionary<string, Sprite> All => sprites;
+
     void Add(Sprite s) => sprites.Add(s.Name, s);
 
     static Sprite Icon(string name, int size, Action<Painter> draw)

@@ -27,26 +27,21 @@ public sealed class ControlsCard : Component
     static readonly string[] KeysEs = { "W A S D + Espacio", "flechas + Enter" };
 
     readonly ControlsCardWidgets widgets;
-    GameObject GlobalesGO = null!;
-    Globales globales = null!;
-    GameObject GUIControlGO = null!;
-    GUIControl guicontrol = null!;
+    readonly Globales globales;
+    readonly GUIControl guicontrol;
     bool toggled;
     float alpha;
     int writtenFor;
     string writtenIn = "";
 
-    public ControlsCard(ControlsCardWidgets widgets) => this.widgets = widgets;
+    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol)
+    {
+        this.widgets = widgets;
+        this.globales = globales;
+        this.guicontrol = guicontrol;
+    }
 
     public bool Shown => alpha > 0f;
-
-    public override void Start()
-    {
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
-        GUIControlGO = Engine.Scene.Require("GUIControl");
-        guicontrol = GUIControlGO.Require<GUIControl>();
-    }
 
     public override void Update()
     {

@@ -8,12 +8,13 @@ namespace Foosfield.Scene.Desktop;
 /// </summary>
 public static class DesktopBuilder
 {
-    public static void Build(Engine engine)
+    /// <summary>After the menus: the additions are handed the objects they work with.</summary>
+    public static void Build(Engine engine, SceneObjects objects)
     {
         var controls = engine.Scene.Create("Controls");
-        controls.AddComponent(new ScreenSizeFollower());
-        controls.AddComponent(new VirtualFingers());
-        controls.AddComponent(new PauseOnFocusLoss());
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene)));
+        controls.AddComponent(new ScreenSizeFollower(objects.Globales));
+        controls.AddComponent(new VirtualFingers(objects.Globales, objects.GUIControl));
+        controls.AddComponent(new PauseOnFocusLoss(objects.GUIControl));
+        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl));
     }
 }

@@ -10,10 +10,12 @@ public sealed class DiagnosticsToggle : Component
 {
     public const string Key = "f3";
 
-    public GameObject Panel = null!;
+    readonly GameObject panel;
+
+    public DiagnosticsToggle(GameObject panel) => this.panel = panel;
 
     public override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key)) Panel.SetActive(!Panel.ActiveSelf);
+        if (Engine.Input.GetKeyDown(Key)) panel.SetActive(!panel.ActiveSelf);
     }
 }

@@ -36,14 +36,15 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
             new(0.70f, 0.42f, 0.06f), new(0.22f, 0.10f, 0.02f)),
     };
 
-    public UiImage picture = null!;
-    public TextLabel title = null!, body = null!, close = null!;
-    Globales globales = null!;
+    readonly Globales globales;
+    // Made right after the overlay, under it.
+    UiImage picture = null!;
+    TextLabel title = null!, body = null!, close = null!;
+
+    HouseAdvertOverlay(Globales globales) => this.globales = globales;
 
     /// <summary>Runs before the menus, so a key that closes the advert is taken before the back key is read.</summary>
-    public override int StartOrder => -600;
-
-    public override void Start() => globales = Engine.Scene.Require("Globales").Require<Globales>();
+    public override int RunOrder => -600;
 
     public int FeatureCount => Features.Length;
 
@@ -143,10 +144,10 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
     }
 
     /// <summary>The overlay's widgets, hidden; attached to the house adverts if those are the ones in use.</summary>
-    public static void Build(UiKit kit, Engine engine)
+    public static void Build(UiKit kit, Engine engine, Globales globales)
     {
         var root = kit.Add("anuncio", null, new UiGroup(), new Vector2(640f, 360f), new Vector2(1280f, 720f), order: 100);
-        var overlay = root.GameObject.AddComponent(new HouseAdvertOverlay());
+        var overlay = root.GameObject.AddComponent(new HouseAdvertOverlay(globales));
         // The whole screen closes it: a button whose face, tinted near black, is the advert's backdrop.
         kit.Add("anuncio.cerrar", root.GameObject, new Button { OnClick = overlay.Close, Color = new Color(0f, 0f, 0f, 0.92f) }, Vector2.Zero, new Vector2(4000f, 4000f));
         var card = kit.Image("anuncio.tarjeta", root.GameObject, new Vector2(0f, 10f), new Vector2(560f, 560f), new Color(0.97f, 0.97f, 0.98f), 30f, order: 1);

@@ -22,7 +22,7 @@ public static class InputDiagnostics
 
         var root = scene.Create("Diagnostico");
         var panel = scene.Create(PanelName, root);
-        root.AddComponent(new DiagnosticsToggle { Panel = panel });
+        root.AddComponent(new DiagnosticsToggle(panel));
 
         scene.Create("DiagnosticoFondo", panel).AddComponent(new UiImage
         {

@@ -10,15 +10,10 @@ namespace Foosfield.Scene.Desktop;
 /// </summary>
 public sealed class PauseOnFocusLoss : Component
 {
-    GameObject GUIControlGO = null!;
-    GUIControl guicontrol = null!;
+    readonly GUIControl guicontrol;
     bool focused = true;
 
-    public override void Start()
-    {
-        GUIControlGO = Engine.Scene.Require("GUIControl");
-        guicontrol = GUIControlGO.Require<GUIControl>();
-    }
+    public PauseOnFocusLoss(GUIControl guicontrol) => this.guicontrol = guicontrol;
 
     public override void Update()
     {

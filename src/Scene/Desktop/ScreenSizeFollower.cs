@@ -10,14 +10,9 @@ namespace Foosfield.Scene.Desktop;
 /// </summary>
 public sealed class ScreenSizeFollower : Component
 {
-    GameObject GlobalesGO = null!;
-    Globales globales = null!;
+    readonly Globales globales;
 
-    public override void Start()
-    {
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
-    }
+    public ScreenSizeFollower(Globales globales) => this.globales = globales;
 
     public override void Update()
     {

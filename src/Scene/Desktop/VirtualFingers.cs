@@ -43,23 +43,21 @@ public sealed class VirtualFingers : Component
     /// <summary>A nudge of 0.001 x W turns a rod by well under its one-degree dead band.</summary>
     public const float NudgeShare = 0.001f;
 
-    GameObject GlobalesGO = null!;
-    Globales globales = null!;
+    readonly Globales globales;
     /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
-    GUIControl? guicontrol;
+    readonly GUIControl? guicontrol;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
     readonly TouchGate gate = new();
 
-    public VirtualFinger Finger(int player) => fingers[player];
-
-    public override void Start()
+    public VirtualFingers(Globales globales, GUIControl? guicontrol = null)
     {
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
-        guicontrol = Engine.Scene.Find("GUIControl")?.GetComponent<GUIControl>();
+        this.globales = globales;
+        this.guicontrol = guicontrol;
         for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
     }
+
+    public VirtualFinger Finger(int player) => fingers[player];
 
     public override void Update()
     {

@@ -84,7 +84,7 @@ public static class MatchWiring
             rod.AddComponent(new ManijasCorrector());
         }
 
-        var hud = Hud.Build(engine, objects);
+        var hud = objects.Hud = Hud.Build(engine, objects);
         var control = scene.Create("ControlJuego");
         control.AddComponent(new AudioSource());
         var controlJuego = control.AddComponent(new ControlJuego

@@ -3,7 +3,7 @@ using Foosfield.Platform.Rendering;
 
 namespace Foosfield.Scene.Table;
 
-/// <summary>Meshes made by our code: boxes, spheres, cylinders, and the table figure composed of them.</summary>
+/// <summary>Meshes made by our code: boxes, spheres, cylinders, convex hulls, and the table figure composed of them.</summary>
 public static class MeshFactory
 {
     public static Mesh Box(string name, Vector3 size)
@@ -97,6 +97,58 @@ public static class MeshFactory
                 if (side > 0) idx.AddRange(new[] { centre, a, (ushort)(a + 1) });
                 else idx.AddRange(new[] { centre, (ushort)(a + 1), a });
             }
+        }
+        return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
+    }
+
+    /// <summary>
+    /// The convex hull of a few points (a ramp, a wedge), flat-shaded, each face wound outward;
+    /// <paramref name="uv"/> gives a point's texture coordinate.
+    /// </summary>
+    public static Mesh Hull(string name, ReadOnlySpan<Vector3> points, Func<Vector3, Vector2> uv)
+    {
+        const float eps = 1e-4f;
+        var p = points.ToArray();
+        var centre = Vector3.Zero;
+        foreach (var q in p) centre += q;
+        centre /= p.Length;
+        var planes = new List<(Vector3 N, float D)>();
+        for (int i = 0; i < p.Length; i++)
+            for (int j = i + 1; j < p.Length; j++)
+                for (int k = j + 1; k < p.Length; k++)
+                {
+                    var n = Vector3.Cross(p[j] - p[i], p[k] - p[i]);
+                    if (n.LengthSquared() < 1e-10f) continue;
+                    n = Vector3.Normalize(n);
+                    if (Vector3.Dot(n, centre - p[i]) > 0f) n = -n;
+                    float d = Vector3.Dot(n, p[i]);
+                    if (Array.Exists(p, q => Vector3.Dot(n, q) - d > eps)) continue;
+                    if (planes.Exists(f => Vector3.Dot(f.N, n) > 1f - eps && MathF.Abs(f.D - d) < eps)) continue;
+                    planes.Add((n, d));
+                }
+
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var idx = new List<ushort>();
+        foreach (var (n, d) in planes)
+        {
+            var face = p.Where(q => MathF.Abs(Vector3.Dot(n, q) - d) < eps).ToList();
+            var mid = face.Aggregate(Vector3.Zero, (a, q) => a + q) / face.Count;
+            var u = Vector3.Normalize(face[0] - mid);
+            var v = Vector3.Cross(n, u);
+            // Counter-clockwise seen from outside.
+            face.Sort((a, b) => MathF.Atan2(Vector3.Dot(a - mid, v), Vector3.Dot(a - mid, u))
+                .CompareTo(MathF.Atan2(Vector3.Dot(b - mid, v), Vector3.Dot(b - mid, u))));
+            ushort b0 = (ushort)verts.Count;
+            foreach (var q in face)
+            {
+                verts.Add(q);
+                norms.Add(n);
+                uvs.Add(uv(q));
+            }
+            for (int t = 1; t + 1 < face.Count; t++)
+                idx.AddRange(new[] { b0, (ushort)(b0 + t), (ushort)(b0 + t + 1) });
         }
         return new Mesh(name, verts.ToArray(), norms.ToArray(), uvs.ToArray(), idx.ToArray());
     }

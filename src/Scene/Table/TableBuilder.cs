@@ -32,10 +32,23 @@ public static class TableBuilder
     /// <summary>Half-width of the goal openings.</summary>
     public const float GoalHalfWidth = 1.1f;
     const float GoalHeight = 0.8f;
+    /// <summary>Underside of the crossbar.</summary>
+    public const float GoalMouthTop = FieldTop + GoalHeight;
     const float GoalDepth = 1.2f;
+    const float GoalPost = 0.15f;
     const float WallThickness = 0.3f;
     const float WallTop = 1.5f;
     const float Base = 0.2f;
+
+    /// <summary>
+    /// Sloped edges along every wall: the field rises this much (units) toward the wall over this
+    /// width, so a ball at rest against a wall lies on the slope and rolls back into play.
+    /// </summary>
+    const float EdgeWidth = 0.5f, EdgeRise = 0.06f;
+    /// <summary>Corner ramps: legs along both walls, and their height in the corner (a slope of about 26 degrees).</summary>
+    const float CornerLeg = 1f, CornerRise = 0.35f;
+    /// <summary>Every top slopes down toward the field, steeply enough that a ball landing there rolls back into play.</summary>
+    static readonly float CapSlope = MathF.Tan(25f * MathF.PI / 180f);
 
     /// <summary>Half-width of the gap in each side wall where the serve channel meets the field.</summary>
     const float ServeHalfWidth = 0.45f;
@@ -68,8 +81,8 @@ public static class TableBuilder
     /// <summary>Per step: a struck ball rolls the length of the table, a slow one stops within seconds.</summary>
     const float BallLinearDamping = 0.01f, BallAngularDamping = 0.01f;
     const float FieldFriction = 0.6f;
-    /// <summary>Lively walls and frames: the ball comes back off them.</summary>
-    const float WallBounce = 0.6f;
+    /// <summary>Lively walls and frames: a ball comes back off them at about half its speed, over the sloped edges.</summary>
+    const float WallBounce = 0.7f;
     const float WallFriction = 0.2f;
     /// <summary>
     /// A rod with its figures: about 0.09 of inertia about its axis, so the spin torque of a flick (50)
@@ -132,6 +145,7 @@ public static class TableBuilder
             Goal(scene, physics, objects, end);
         foreach (float side in new[] { -1f, 1f })
             ServeChannel(scene, physics, objects, side);
+        Edges(scene, physics, objects);
         Stadium(scene, objects);
 
         foreach (var layout in RodLayouts)
@@ -174,8 +188,10 @@ public static class TableBuilder
         var wall = StaticBody(scene, physics, side < 0 ? "Banda1" : "Banda2", o.Estadio,
             (new Vector3(-xc, yc, z), size), (new Vector3(xc, yc, z), size));
         Bounce(wall);
-        Rail(scene, o, wall, new Vector3(-xc, WallTop, z), size.X);
-        Rail(scene, o, wall, new Vector3(xc, WallTop, z), size.X);
+        // The rails along the top are its sloped caps.
+        float inner = side * LaneEdge, outer = side * (LaneEdge + WallThickness);
+        Cap(wall, o.Varillas, new Vector3(-(xc + length * 0.5f), WallTop, inner), new Vector3(-ServeHalfWidth, WallTop, inner), new Vector3(0f, 0f, outer - inner));
+        Cap(wall, o.Varillas, new Vector3(ServeHalfWidth, WallTop, inner), new Vector3(xc + length * 0.5f, WallTop, inner), new Vector3(0f, 0f, outer - inner));
     }
 
     /// <summary>End wall at -X (end -1, team 1's goal) or +X, its goal frame, the goal box and the goal mouth.</summary>
@@ -184,7 +200,7 @@ public static class TableBuilder
         int n = end < 0 ? 1 : 2;
         float wallX = end * (GoalLine + WallThickness * 0.5f);
         float yc = (WallTop + Base) * 0.5f;
-        float post = 0.15f;
+        const float post = GoalPost;
         float outer = LaneEdge + WallThickness;
         float pieceWidth = outer - GoalHalfWidth - post;
         float pieceZ = GoalHalfWidth + post + pieceWidth * 0.5f;
@@ -193,7 +209,7 @@ public static class TableBuilder
             (new Vector3(wallX, yc, -pieceZ), pieceSize), (new Vector3(wallX, yc, pieceZ), pieceSize));
         Bounce(wall);
 
-        float mouthTop = FieldTop + GoalHeight;
+        const float mouthTop = GoalMouthTop;
         var postSize = new Vector3(WallThickness, WallTop - FieldTop, post);
         float postY = (WallTop + FieldTop) * 0.5f;
         float postZ = GoalHalfWidth + post * 0.5f;
@@ -202,6 +218,8 @@ public static class TableBuilder
             (new Vector3(wallX, postY, postZ), postSize),
             (new Vector3(wallX, (mouthTop + WallTop) * 0.5f, 0f), new Vector3(WallThickness, WallTop - mouthTop, 2f * GoalHalfWidth)));
         Bounce(frame);
+        // One cap over the end wall, the posts and the crossbar.
+        Cap(wall, o.Estadio, new Vector3(end * GoalLine, WallTop, -outer), new Vector3(end * GoalLine, WallTop, outer), new Vector3(end * WallThickness, 0f, 0f));
 
         // The goal box behind the mouth: floor, back, sides and roof, so the ball stays in.
         float inner = GoalLine + WallThickness;
@@ -210,15 +228,21 @@ public static class TableBuilder
         float boxLength = back - inner;
         float boxWidth = 2f * (GoalHalfWidth + post);
         float fieldDepth = FieldTop - Base;
-        StaticBody(scene, physics, "Porteria" + n, o.Estadio,
+        var box = StaticBody(scene, physics, "Porteria" + n, o.Estadio,
             (new Vector3(end * (GoalLine + GoalDepth * 0.5f), Base + fieldDepth * 0.5f, 0f), new Vector3(GoalDepth, fieldDepth, boxWidth)),
             (new Vector3(end * (back + WallThickness * 0.5f), yc, 0f), new Vector3(WallThickness, WallTop - Base, boxWidth)),
             (new Vector3(boxX, yc, -(GoalHalfWidth + post * 0.5f)), new Vector3(boxLength, WallTop - Base, post)),
             (new Vector3(boxX, yc, GoalHalfWidth + post * 0.5f), new Vector3(boxLength, WallTop - Base, post)),
             (new Vector3(boxX, (mouthTop + WallTop) * 0.5f, 0f), new Vector3(boxLength, WallTop - mouthTop, boxWidth)));
+        // Its roof carries on the end wall's cap, down toward the field.
+        float roofFrom = inner, roofTo = back + WallThickness, rise = WallThickness * CapSlope, high = rise + (roofTo - roofFrom) * CapSlope;
+        float hz = boxWidth * 0.5f;
+        Hull(box, o.Estadio, Flat,
+            new(end * roofFrom, WallTop, -hz), new(end * roofFrom, WallTop, hz), new(end * roofTo, WallTop, -hz), new(end * roofTo, WallTop, hz),
+            new(end * roofFrom, WallTop + rise, -hz), new(end * roofFrom, WallTop + rise, hz), new(end * roofTo, WallTop + high, -hz), new(end * roofTo, WallTop + high, hz));
 
-        // The goal mouth: a ball well past the frame is in.
-        float mouthFrom = inner + BallRadius;
+        // The goal mouth: a ball more than half over the line is in (the box overlaps its centre once past the line).
+        float mouthFrom = GoalLine + BallRadius;
         var mouth = scene.Create("Arco" + n);
         mouth.Transform.Position = new Vector3(end * (mouthFrom + back) * 0.5f, (FieldTop + mouthTop) * 0.5f, 0f);
         var trigger = mouth.AddComponent(new RigidBody(physics, isStatic: true) { Layer = CollisionLayer.Trigger });
@@ -247,10 +271,17 @@ public static class TableBuilder
         float guideZ = side * (LaneEdge + ServeEnd) * 0.5f;
         var guideSize = new Vector3(0.15f, guideTop - Base, ServeEnd - LaneEdge);
         float guideX = ServeHalfWidth + 0.075f;
+        const float backY = 1.7f, backHeight = 2.4f, backDepth = 0.2f;
+        float backHalfWidth = guideX + 0.075f;
         var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio,
             (new Vector3(-guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
             (new Vector3(guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
-            (new Vector3(0f, 1.7f, side * (ServeEnd + 0.1f)), new Vector3(2f * guideX + 0.15f, 2.4f, 0.2f)));
+            (new Vector3(0f, backY, side * (ServeEnd + backDepth * 0.5f)), new Vector3(2f * backHalfWidth, backHeight, backDepth)));
+        foreach (float sx in new[] { -1f, 1f })
+            Cap(body, o.Estadio, new Vector3(sx * ServeHalfWidth, guideTop, side * LaneEdge), new Vector3(sx * ServeHalfWidth, guideTop, side * ServeEnd),
+                new Vector3(sx * guideSize.X, 0f, 0f));
+        float backTop = backY + backHeight * 0.5f;
+        Cap(body, o.Estadio, new Vector3(-backHalfWidth, backTop, side * ServeEnd), new Vector3(backHalfWidth, backTop, side * ServeEnd), new Vector3(0f, 0f, side * backDepth));
         var rampBody = body.Require<RigidBody>();
         var rampCenter = mid - normal * (thickness * 0.5f);
         var rampSize = new Vector3(2f * ServeHalfWidth, thickness, length);
@@ -360,11 +391,58 @@ public static class TableBuilder
         body.Friction = WallFriction;
     }
 
-    /// <summary>A rail along the top of a wall.</summary>
-    static void Rail(SceneTree scene, SceneObjects o, GameObject wall, Vector3 at, float length)
+    /// <summary>
+    /// A sloped cap on a wall top: a wedge along the top's inner edge from <paramref name="from"/> to
+    /// <paramref name="to"/>, rising over <paramref name="across"/> to the outer edge.
+    /// </summary>
+    static void Cap(GameObject wall, Material material, Vector3 from, Vector3 to, Vector3 across)
     {
-        var rail = scene.Create(wall.Name + "_varilla" + wall.Transform.Children.Count, wall);
-        rail.Transform.LocalPosition = at + new Vector3(0f, 0.03f, 0f);
-        rail.AddComponent(new MeshRenderer(MeshFactory.Box(rail.Name, new Vector3(length, 0.06f, WallThickness * 1.1f)), o.Varillas));
+        var up = new Vector3(0f, across.Length() * CapSlope, 0f);
+        Hull(wall, material, Flat, from, to, from + across, to + across, from + across + up, to + across + up);
     }
+
+    /// <summary>The sloped edges along the walls and the four corner ramps, in the field's colours.</summary>
+    static void Edges(SceneTree scene, PhysicsWorld physics, SceneObjects o)
+    {
+        var edges = scene.Create("Bordes");
+        var body = edges.AddComponent(new RigidBody(physics, isStatic: true));
+        body.Friction = FieldFriction;
+        float goalSide = GoalHalfWidth + GoalPost;
+        var up = new Vector3(0f, EdgeRise, 0f);
+        foreach (float s in new[] { -1f, 1f })
+        {
+            // Along the side walls, leaving the serve gap open.
+            var wall = new Vector3(0f, FieldTop, s * LaneEdge);
+            var toe = new Vector3(0f, 0f, -s * EdgeWidth);
+            Edge(edges, wall + new Vector3(-GoalLine, 0f, 0f), wall + new Vector3(-ServeHalfWidth, 0f, 0f), toe, up);
+            Edge(edges, wall + new Vector3(ServeHalfWidth, 0f, 0f), wall + new Vector3(GoalLine, 0f, 0f), toe, up);
+            // Along the end walls, on both sides of the goal.
+            var end = new Vector3(s * GoalLine, FieldTop, 0f);
+            var endToe = new Vector3(-s * EdgeWidth, 0f, 0f);
+            Edge(edges, end + new Vector3(0f, 0f, -LaneEdge), end + new Vector3(0f, 0f, -goalSide), endToe, up);
+            Edge(edges, end + new Vector3(0f, 0f, goalSide), end + new Vector3(0f, 0f, LaneEdge), endToe, up);
+            foreach (float z in new[] { -1f, 1f })
+            {
+                var corner = new Vector3(s * GoalLine, FieldTop, z * LaneEdge);
+                Hull(edges, o.Cancha, OnField, corner, corner + new Vector3(-s * CornerLeg, 0f, 0f), corner + new Vector3(0f, 0f, -z * CornerLeg),
+                    corner + new Vector3(0f, CornerRise, 0f));
+            }
+        }
+
+        void Edge(GameObject go, Vector3 from, Vector3 to, Vector3 toe, Vector3 rise) =>
+            Hull(go, o.Cancha, OnField, from, to, from + toe, to + toe, from + rise, to + rise);
+    }
+
+    /// <summary>A convex piece of a static body, drawn: its corners are world points (static bodies sit at the origin).</summary>
+    static void Hull(GameObject go, Material material, Func<Vector3, Vector2> uv, params Vector3[] points)
+    {
+        go.Require<RigidBody>().AddConvex(points);
+        var part = go.Scene.Create(go.Name + "_" + go.Transform.Children.Count, go);
+        part.AddComponent(new MeshRenderer(MeshFactory.Hull(part.Name, points, uv), material));
+    }
+
+    /// <summary>Texture coordinates of the field's top face, so the pitch runs on up the edges.</summary>
+    static Vector2 OnField(Vector3 p) => new((p.X + GoalLine) / (2f * GoalLine), (p.Z + LaneEdge) / (2f * LaneEdge));
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

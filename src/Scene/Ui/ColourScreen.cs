@@ -11,7 +11,8 @@ namespace Foosfield.Scene.Ui;
 /// </summary>
 public static class ColourScreen
 {
-    public static void Build(UiKit kit, GUIControl gui)
+    /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
+    public static NamedParts Build(UiKit kit, GUIControl gui)
     {
         var heading = UiKit.Hidden(kit.Group("elijeequipo", null, new Vector2(640f, 566f), new Vector2(760f, 50f)));
         kit.Label("elijeequipos", heading.GameObject, Vector2.Zero, new Vector2(760f, 50f), "Change teams' color", Look.Heading);
@@ -32,6 +33,7 @@ public static class ColourScreen
         var next = UiKit.Hidden(kit.Button("btnContinuar", null, new Vector2(1170f, 78f), new Vector2(150f, 66f), gui.Continuar, Look.Accent));
         kit.Icon(next.GameObject, "adelante", 46f);
         UiKit.Animate(next).ScreenStates(MenuClips.Below, 0.05f, prefix: "btnContinuar");
+        return kit.Made;
     }
 
     static void Panel(UiKit kit, GUIControl gui, int players, (string Image, string Tag)[] team1, (string Image, string Tag)[] team2)

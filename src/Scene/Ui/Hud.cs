@@ -52,6 +52,8 @@ public sealed class Hud
     public TextLabel txtwinlose2b { get; private init; } = null!;
     public TextLabel txtwinlose3a { get; private init; } = null!;
     public TextLabel txtwinlose3b { get; private init; } = null!;
+    /// <summary>The widgets this build made, by name.</summary>
+    public NamedParts Parts { get; private init; } = null!;
 
     /// <summary>Builds or finds the widgets; the icons come from the scene's sprites, or fresh ones for a scene without them.</summary>
     public static Hud Build(Engine engine, SceneObjects? objects = null)
@@ -105,6 +107,7 @@ public sealed class Hud
             txtwinlose2b = scene.Require("winlose2b").Require<TextLabel>(),
             txtwinlose3a = scene.Require("winlose3a").Require<TextLabel>(),
             txtwinlose3b = scene.Require("winlose3b").Require<TextLabel>(),
+            Parts = kit.Made,
         };
     }
 

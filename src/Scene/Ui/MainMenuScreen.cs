@@ -1,7 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
-using Foosfield.Platform.Ui;
 
 namespace Foosfield.Scene.Ui;
 
@@ -12,7 +11,8 @@ public static class MainMenuScreen
     public static readonly Vector2 TitleSpot = new(640f, 650f);
     const float TitleScale = 0.82f;
 
-    public static void Build(UiKit kit, GUIControl gui)
+    /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
+    public static NamedParts Build(UiKit kit, GUIControl gui)
     {
         var logo = kit.Label("logo", null, new Vector2(640f, 600f), new Vector2(900f, 110f), "FOOSFIELD", Look.Title, Look.Ink);
         logo.Outline = new Platform.Rendering.Color(0.05f, 0.07f, 0.12f, 0.9f);
@@ -36,6 +36,7 @@ public static class MainMenuScreen
         var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
+        return kit.Made;
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>

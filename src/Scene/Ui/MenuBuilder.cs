@@ -4,7 +4,6 @@ using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
-using Foosfield.Platform.Ui;
 using Foosfield.Scene.Assets;
 using Foosfield.Scene.Desktop;
 
@@ -66,26 +65,28 @@ public static class MenuBuilder
         var controljuego = scene.Require("ControlJuego").Require<ControlJuego>();
 
         var guiObject = scene.Create("GUIControl");
-        var gui = guiObject.AddComponent(new GUIControl());
+        var gui = objects.GUIControl = guiObject.AddComponent(new GUIControl());
         guiObject.AddComponent(new AudioSource());
         var diccionario = scene.Create("Diccionario").AddComponent(new Diccionario());
 
         var sprites = objects.Sprites;
         var textures = new TextureBank();
-        var kit = new UiKit(scene, sprites);
-        MainMenuScreen.Build(kit, gui);
-        ColourScreen.Build(kit, gui);
-        StadiumScreen.Build(kit, gui);
-        OverlayScreens.Build(kit, gui);
-        HouseAdvertOverlay.Build(kit, engine);
+        // Each screen has a kit of its own, so what it returns is what it made.
+        var parts = new NamedParts();
+        parts.Add(MainMenuScreen.Build(new UiKit(scene, sprites), gui));
+        parts.Add(ColourScreen.Build(new UiKit(scene, sprites), gui));
+        parts.Add(StadiumScreen.Build(new UiKit(scene, sprites), gui));
+        parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui));
+        HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and
         // clear its result banners along with the end-of-match menu.
-        foreach (var pause in new[] { "btnpausa1", "btnpausa2" })
-            scene.Require(pause).Require<Button>().OnClick ??= gui.Pausa;
+        var hud = objects.Hud;
+        hud.btnpausa1.OnClick ??= gui.Pausa;
+        hud.btnpausa2.OnClick ??= gui.Pausa;
         var restart = scene.Require("btnrestart").Require<Animator>();
-        foreach (var banner in new[] { "winlose1", "winlose2a", "winlose2b", "winlose3a", "winlose3b" })
-            restart.Lead(scene.Require(banner).Require<Animator>());
+        foreach (var banner in new[] { hud.winlose1, hud.winlose2a, hud.winlose2b, hud.winlose3a, hud.winlose3b }) restart.Lead(banner);
+        parts.Add(hud.Parts);
 
         var materials = TableMaterials(objects);
         for (int i = 1; i <= 4; i++)
@@ -94,21 +95,20 @@ public static class MenuBuilder
             if (!materials.TryGetValue(name, out var ball)) materials[name] = ball = new Material(name) { Glossiness = objects.BallMaterial.Glossiness };
             ball.MainTexture = textures["pelota" + i + "texture"];
         }
+        parts.Add(materials);
+        parts.Add(textures.All);
+        parts.Add(sprites.All);
+        parts.Add("ClickAdelante", objects.Sounds.ClickAdelante);
+        parts.Add("ClickAtras", objects.Sounds.ClickAtras);
+        parts.Add("pelota", objects.Ball.Require<MeshRenderer>());
+        parts.Add("Luz", objects.Light);
+        objects.MenuParts = parts;
 
-        Func<string, Type, object?> Resolver(Dictionary<string, string> shared) => (name, type) =>
-        {
-            if (type == typeof(Texture)) return textures[name];
-            if (type == typeof(Sprite)) return sprites[name];
-            if (type == typeof(Material)) return materials.GetValueOrDefault(name);
-            if (type == typeof(AudioClip)) return name == "ClickAdelante" ? objects.Sounds.ClickAdelante : objects.Sounds.ClickAtras;
-            if (type == typeof(MeshRenderer)) return objects.Ball.GetComponent<MeshRenderer>();
-            if (type == typeof(Light)) return scene.Find("Luz")?.GetComponent<Light>();
-            var go = scene.Find(shared.GetValueOrDefault(name, name));
-            if (type == typeof(Platform.SceneGraph.GameObject)) return go;
-            if (type == typeof(Animator)) return go?.GetComponent<Animator>();
-            return go?.Components.FirstOrDefault(type.IsInstanceOfType);
-        };
-        SceneWiring.Fill(gui, Resolver(GUIControlLabels));
-        SceneWiring.Fill(diccionario, Resolver(DiccionarioLabels));
+        SceneWiring.Fill(gui, Resolver(parts, GUIControlLabels));
+        SceneWiring.Fill(diccionario, Resolver(parts, DiccionarioLabels));
     }
+
+    /// <summary>Resolves a field by its name, or by the name of the label it shares with another field.</summary>
+    public static Func<string, Type, object?> Resolver(NamedParts parts, IReadOnlyDictionary<string, string>? shared = null) =>
+        (name, type) => parts.Find(shared?.GetValueOrDefault(name, name) ?? name, type);
 }

@@ -18,11 +18,14 @@ public static class OverlayScreens
     const float LabelX = 470f, ControlX = 800f;
     const float SensitivityY = 510f, BlurY = 450f, ShadowsY = 390f, AntiAliasingY = 330f, LastRowY = 260f;
 
-    public static void Build(UiKit kit, GUIControl gui)
+    /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
+    public static NamedParts Build(UiKit kit, GUIControl gui)
     {
         // The tint covers the whole window, letterbox bars included.
         kit.Image("Imagen", null, new Vector2(640f, 360f), new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0f), order: -10);
+        // The blur layer sits at the top of the scene, outside the interface.
         var blur = kit.Root.Scene.Create("BlurObj");
+        kit.Made.Add(blur.Name, blur);
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
@@ -62,6 +65,7 @@ public static class OverlayScreens
         var banner = kit.Image("cartel_quit", null, new Vector2(640f, 360f), new Vector2(780f, 92f), Look.Card, 46f, order: 20);
         kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 80f), "Press again to quit game", Look.Large);
         banner.GameObject.SetActive(false);
+        return kit.Made;
     }
 
     static Button Language(UiKit kit, string button, string label, Vector2 at, string text, Action choose)

@@ -4,8 +4,8 @@ namespace Foosfield.Scene.Ui;
 
 /// <summary>
 /// Sets a component's editor references the way a scene file would: every public instance field
-/// still empty is resolved by its own name. A name that resolves to nothing is a fault of the
-/// scene's making and stops the build with the field's name.
+/// still empty is resolved by its own name. A name that resolves to nothing of the field's type is
+/// a fault of the scene's making and stops the build with the field's name.
 /// </summary>
 public static class SceneWiring
 {
@@ -15,7 +15,7 @@ public static class SceneWiring
         {
             if (field.GetValue(component) is not null || field.FieldType.IsValueType || field.FieldType == typeof(string)) continue;
             var value = resolve(field.Name, field.FieldType)
-                ?? throw new InvalidOperationException($"{component.GetType().Name}.{field.Name}: nothing in the scene by that name");
+                ?? throw new InvalidOperationException($"{component.GetType().Name}.{field.Name}: no {field.FieldType.Name} in the scene by that name");
             field.SetValue(component, value);
         }
     }

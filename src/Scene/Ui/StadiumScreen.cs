@@ -15,7 +15,12 @@ public sealed class StadiumScreen
     const float LeftX = 350f, RightX = 930f;
     int order;
 
-    public static void Build(UiKit kit, GUIControl gui) => new StadiumScreen().Make(kit, gui);
+    /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
+    public static NamedParts Build(UiKit kit, GUIControl gui)
+    {
+        new StadiumScreen().Make(kit, gui);
+        return kit.Made;
+    }
 
     void Make(UiKit kit, GUIControl gui)
     {

@@ -39,10 +39,19 @@ public sealed class UiKit
 
     public GameObject Root { get; }
     public SpriteBank Sprites { get; }
+    /// <summary>Every object this kit has made, by its name.</summary>
+    public NamedParts Made { get; } = new();
+
+    public GameObject Create(string name, GameObject? parent = null)
+    {
+        var go = scene.Create(name, parent ?? Root);
+        Made.Add(name, go);
+        return go;
+    }
 
     public T Add<T>(string name, GameObject? parent, T widget, Vector2 centre, Vector2 size, int order = 0) where T : Widget
     {
-        var go = scene.Create(name, parent ?? Root);
+        var go = Create(name, parent);
         widget.Center = centre;
         widget.Size = size;
         widget.Order = order;

@@ -10,13 +10,14 @@ public class GameLoopTests
         readonly List<string> log;
         readonly int order;
         public Probe(List<string> log, int order = 0) { this.log = log; this.order = order; }
-        public override int StartOrder => order;
+        public override int RunOrder => order;
         public int Steps, Updates;
         public float LastDelta;
         public bool Throw;
         public override void Start() => log.Add("start " + GameObject.Name);
         public override void Update()
         {
+            log.Add("update " + GameObject.Name);
             Updates++;
             LastDelta = Engine.Time.DeltaTime;
             if (Throw) throw new InvalidOperationException("boom");
@@ -25,15 +26,21 @@ public class GameLoopTests
     }
 
     [Fact]
-    public void A_declared_start_order_runs_first_whatever_the_scene_order()
+    public void A_declared_run_order_comes_first_in_the_starts_and_in_every_frame_update_whatever_the_scene_order()
     {
         var t = new TestEngine();
         var log = new List<string>();
         t.Engine.Scene.Create("b").AddComponent(new Probe(log));
         t.Engine.Scene.Create("first").AddComponent(new Probe(log, -1000));
         t.Engine.Scene.Create("c").AddComponent(new Probe(log));
-        t.Frames(1);
-        Assert.Equal(new[] { "start first", "start b", "start c" }, log);
+        t.Engine.Scene.Create("second").AddComponent(new Probe(log, -500));
+        t.Frames(2);
+        Assert.Equal(new[]
+        {
+            "start first", "start second", "start b", "start c",
+            "update first", "update second", "update b", "update c",
+            "update first", "update second", "update b", "update c",
+        }, log);
     }
 
     [Theory]

@@ -54,7 +54,7 @@ public sealed class MatchPlayTests : IDisposable
         Until(s, 2.0);
         var g = s.Objects.Globales;
         Assert.Equal((players, true, view), (g.tipoJuego, g.juegoComenzado, g.camara));
-        Assert.Equal(4, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
         Assert.Equal(0, s.Engine.Exceptions.Count);
     }
 
@@ -114,7 +114,7 @@ public sealed class MatchPlayTests : IDisposable
         var g = s.Objects.Globales;
         Assert.Equal((0, 3, true), (g.goles1, g.goles2, g.juegoPausado));
         Assert.Equal(0f, s.Engine.Time.TimeScale);
-        Assert.Equal(55, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
+        Assert.Equal(Foosfield.Game.Ui.MenuState.MatchOver, s.Engine.Scene.Require("GUIControl").Require<Foosfield.Game.Ui.GUIControl>().Menu);
         Assert.Equal(0, s.Watch.BallOutsideFramesMax);
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);

@@ -37,7 +37,7 @@ public class UiSceneTests
         g.Restart();
         g.MenuFinal();
         g.Mainmenu(); g.MainmenuNo(); g.Mainmenu(); g.MainmenuSi();
-        Assert.Equal(1, g.Menu);
+        Assert.Equal(MenuState.MainMenu, g.Menu);
         Assert.DoesNotContain(m.T.Engine.Log.Lines, l => l.Contains("has no state"));
     }
 

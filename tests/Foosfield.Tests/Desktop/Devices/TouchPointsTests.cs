@@ -55,4 +55,28 @@ public sealed class TouchPointsTests
         var only = Assert.Single(Now);
         Assert.Equal((TouchPoints.FirstTouchFinger + 1, TouchPhase.Stationary), (only.FingerId, only.Phase));
     }
+
+    [Theory]
+    [InlineData(15f, 45f, 30f)] // released 30 pixels on: a flick
+    [InlineData(15f, 15f, 0f)]  // released where it was
+    public void A_released_mouse_carries_its_movement_in_the_frame_it_ended(float before, float released, float delta)
+    {
+        Frame(true, new(10, 20));
+        Frame(true, new(before, 20));
+        Frame(false, new(released, 20));
+        Assert.Equal((TouchPhase.Ended, new Vector2(delta, 0), new Vector2(released, 20)), (Now[0].Phase, Now[0].DeltaPosition, Now[0].Position));
+    }
+
+    [Theory]
+    [InlineData(25f, 15f)] // moving when it vanished: its last frame's movement
+    [InlineData(10f, 0f)]  // still in its last frame
+    public void A_vanished_touch_point_carries_the_movement_of_its_last_frame(float last, float delta)
+    {
+        Frame(false, Vector2.Zero, (3, new(10, 10)));
+        Frame(false, Vector2.Zero, (3, new(10, 10)));
+        Frame(false, Vector2.Zero, (3, new(last, 10)));
+        Frame(false, Vector2.Zero);
+        var ended = Assert.Single(Now);
+        Assert.Equal((TouchPhase.Ended, new Vector2(delta, 0), new Vector2(last, 10)), (ended.Phase, ended.DeltaPosition, ended.Position));
+    }
 }

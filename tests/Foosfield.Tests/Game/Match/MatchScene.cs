@@ -1,7 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.Match;
 using Foosfield.Game.State;
-using Foosfield.Game.Ui;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Audio;
@@ -10,7 +9,6 @@ using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene;
-using Foosfield.Scene.Assets;
 using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 using Foosfield.Tests.Support;
@@ -50,8 +48,8 @@ sealed class MatchScene
             Cancha = new Material("cancha"), BallMaterial = new Material("pelota_mat1"),
         };
         Ball.GameObject.AddComponent(new MeshRenderer(MeshFactory.Sphere("pelota", 0.3f), objects.BallMaterial));
-        scene.Create("Luz").AddComponent(new Light());
-        Hud = Hud.Build(Engine, objects);
+        objects.Light = scene.Create("Luz").AddComponent(new Light());
+        Hud = objects.Hud = Hud.Build(Engine, objects);
         var go = scene.Create("ControlJuego");
         go.AddComponent(new AudioSource());
         Control = go.AddComponent(new ControlJuego

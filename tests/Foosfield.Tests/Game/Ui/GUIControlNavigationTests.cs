@@ -11,15 +11,15 @@ public class GUIControlNavigationTests
         var g = m.Gui;
         switch (state)
         {
-            case 1: break;
-            case 11: g.MenuMenu(); break;
-            case 2: g.Boton2P(); break;
-            case 22: g.Boton2P(); g.MenuMenu(); break;
-            case 3: g.Boton2P(); g.Continuar(); break;
-            case 33: g.Boton2P(); g.Continuar(); g.MenuMenu(); break;
-            case 4: m.StartMatch(2); break;
-            case 44: m.StartMatch(2); m.PauseAndStop(); break;
-            case 55: m.StartMatch(2); g.MenuFinal(); break;
+            case MenuState.MainMenu: break;
+            case MenuState.OptionsOverMainMenu: g.MenuMenu(); break;
+            case MenuState.Colours: g.Boton2P(); break;
+            case MenuState.OptionsOverColours: g.Boton2P(); g.MenuMenu(); break;
+            case MenuState.Stadium: g.Boton2P(); g.Continuar(); break;
+            case MenuState.OptionsOverStadium: g.Boton2P(); g.Continuar(); g.MenuMenu(); break;
+            case MenuState.Match: m.StartMatch(2); break;
+            case MenuState.Paused: m.StartMatch(2); m.PauseAndStop(); break;
+            case MenuState.MatchOver: m.StartMatch(2); g.MenuFinal(); break;
             default: throw new ArgumentOutOfRangeException(nameof(state));
         }
         Assert.Equal(state, g.Menu);
@@ -36,39 +36,39 @@ public class GUIControlNavigationTests
 
     [Theory]
     // from, operation, to, then widget=state pairs the operation must have started
-    [InlineData(1, "Boton2P", 2, "btn1P=btn1PAfuera btn2P=btn2PaTitulo btn3P=btn3PAfuera btn4P=btn4PAfuera btnVolver=btnVolverAparece btnContinuar=btnContinuarAparece teams2p=teams2pAparece elijeequipo=Aparece")]
-    [InlineData(1, "Boton3P", 2, "btn3P=btn3PaTitulo btn1P=btn1PAfuera teams3p=teams3pAparece")]
-    [InlineData(1, "MenuMenu", 11, "btn1P=Sube btn4P=Sube btnMenu=Sube txtcontrol=Aparece slidercontrol=Aparece txtidioma=Aparece btnen=Aparece btnes=Aparece btncruz=Aparece")]
-    [InlineData(11, "BotonCruz", 1, "btn1P=Baja btn4P=Baja btnMenu=Baja txtcontrol=Desaparece btncruz=Desaparece")]
-    [InlineData(2, "Continuar", 3, "elijeequipo=Desaparece colorestadio=Aparece cancha4=Aparece slidervelocidad=Aparece teams2p=teams2pDesaparece")]
-    [InlineData(2, "VolverMenu", 1, "btnVolver=btnVolverDesaparece btnContinuar=btnContinuarDesaparece elijeequipo=Desaparece btn1P=btn1PAdentro btn2P=btn2PdesdeTitulo btn3P=btn3PAdentro teams2p=teams2pDesaparece")]
-    [InlineData(2, "MenuMenu", 22, "btnVolver=btnVolverSube btnContinuar=btnContinuarSube elijeequipo=txtElijeequiposSube teams2p=teams2pSube btn2P=SubeTitulo btnMenu=Sube txtcontrol=Aparece")]
-    [InlineData(22, "BotonCruz", 2, "btnVolver=btnVolverBaja btnContinuar=btnContinuarBaja elijeequipo=txtElijeequiposBaja teams2p=teams2pBaja btn2P=BajaTitulo btnMenu=Baja btncruz=Desaparece")]
-    [InlineData(3, "Continuar", 4, "colorestadio=Desaparece slidervelocidad=Desaparece btnMenu=Desaparece btn2P=SubeTitulo btnVolver=btnVolverDesaparece btnContinuar=btnContinuarDesaparece btncamara2P=Aparece btnpausa2=Aparece")]
-    [InlineData(3, "VolverMenu", 2, "colorestadio=Desaparece elijeequipo=Aparece teams2p=teams2pAparece")]
-    [InlineData(3, "MenuMenu", 33, "btnVolver=btnVolverSube btnContinuar=btnContinuarSube btn2P=SubeTitulo colorestadio=Sube pelota1=Sube txtcontrol=Aparece")]
-    [InlineData(33, "BotonCruz", 3, "btnVolver=btnVolverBaja btnContinuar=btnContinuarBaja btn2P=BajaTitulo colorestadio=Baja slidervelocidad=Baja btnMenu=Baja")]
-    [InlineData(4, "Pausa", 44, "btncamara2P=Desaparece btnpausa2=Desaparece txtcontrol=Aparece slidershadows=Aparece btncruz=Aparece btnrestart=Aparece btnmainmenu=Aparece marcador1anim=Aparece marcador2anim=Aparece")]
-    [InlineData(44, "BotonCruz", 4, "txtcontrol=Desaparece marcador2anim=Desaparece btncamara2P=Aparece btnpausa2=Aparece")]
-    [InlineData(44, "Restart", 4, "btnrestart=Desaparece btnmainmenu=Desaparece btncamara2P=Aparece btnpausa2=Aparece")]
-    [InlineData(44, "MainmenuSi", 1, "btnrestart=Desaparece btn1P=btn1PAdentro btn2P=btn2PAdentro btn4P=btn4PAdentro btnMenu=Aparece")]
-    [InlineData(55, "Restart", 4, "btnrestart=Desaparece btnpausa2=Aparece")]
-    [InlineData(55, "MainmenuSi", 1, "btnmainmenu=Desaparece btn2P=btn2PAdentro btnMenu=Aparece")]
-    [InlineData(4, "MenuFinal", 55, "btncamara2P=Desaparece btnpausa2=Desaparece btnrestart=Aparece btnmainmenu=Aparece marcador1anim=Aparece marcador2anim=Aparece")]
-    [InlineData(2, "MenuFinal", 55, "btnrestart=Aparece")]
+    [InlineData(MenuState.MainMenu, "Boton2P", MenuState.Colours, "btn1P=btn1PAfuera btn2P=btn2PaTitulo btn3P=btn3PAfuera btn4P=btn4PAfuera btnVolver=btnVolverAparece btnContinuar=btnContinuarAparece teams2p=teams2pAparece elijeequipo=Aparece")]
+    [InlineData(MenuState.MainMenu, "Boton3P", MenuState.Colours, "btn3P=btn3PaTitulo btn1P=btn1PAfuera teams3p=teams3pAparece")]
+    [InlineData(MenuState.MainMenu, "MenuMenu", MenuState.OptionsOverMainMenu, "btn1P=Sube btn4P=Sube btnMenu=Sube txtcontrol=Aparece slidercontrol=Aparece txtidioma=Aparece btnen=Aparece btnes=Aparece btncruz=Aparece")]
+    [InlineData(MenuState.OptionsOverMainMenu, "BotonCruz", MenuState.MainMenu, "btn1P=Baja btn4P=Baja btnMenu=Baja txtcontrol=Desaparece btncruz=Desaparece")]
+    [InlineData(MenuState.Colours, "Continuar", MenuState.Stadium, "elijeequipo=Desaparece colorestadio=Aparece cancha4=Aparece slidervelocidad=Aparece teams2p=teams2pDesaparece")]
+    [InlineData(MenuState.Colours, "VolverMenu", MenuState.MainMenu, "btnVolver=btnVolverDesaparece btnContinuar=btnContinuarDesaparece elijeequipo=Desaparece btn1P=btn1PAdentro btn2P=btn2PdesdeTitulo btn3P=btn3PAdentro teams2p=teams2pDesaparece")]
+    [InlineData(MenuState.Colours, "MenuMenu", MenuState.OptionsOverColours, "btnVolver=btnVolverSube btnContinuar=btnContinuarSube elijeequipo=txtElijeequiposSube teams2p=teams2pSube btn2P=SubeTitulo btnMenu=Sube txtcontrol=Aparece")]
+    [InlineData(MenuState.OptionsOverColours, "BotonCruz", MenuState.Colours, "btnVolver=btnVolverBaja btnContinuar=btnContinuarBaja elijeequipo=txtElijeequiposBaja teams2p=teams2pBaja btn2P=BajaTitulo btnMenu=Baja btncruz=Desaparece")]
+    [InlineData(MenuState.Stadium, "Continuar", MenuState.Match, "colorestadio=Desaparece slidervelocidad=Desaparece btnMenu=Desaparece btn2P=SubeTitulo btnVolver=btnVolverDesaparece btnContinuar=btnContinuarDesaparece btncamara2P=Aparece btnpausa2=Aparece")]
+    [InlineData(MenuState.Stadium, "VolverMenu", MenuState.Colours, "colorestadio=Desaparece elijeequipo=Aparece teams2p=teams2pAparece")]
+    [InlineData(MenuState.Stadium, "MenuMenu", MenuState.OptionsOverStadium, "btnVolver=btnVolverSube btnContinuar=btnContinuarSube btn2P=SubeTitulo colorestadio=Sube pelota1=Sube txtcontrol=Aparece")]
+    [InlineData(MenuState.OptionsOverStadium, "BotonCruz", MenuState.Stadium, "btnVolver=btnVolverBaja btnContinuar=btnContinuarBaja btn2P=BajaTitulo colorestadio=Baja slidervelocidad=Baja btnMenu=Baja")]
+    [InlineData(MenuState.Match, "Pausa", MenuState.Paused, "btncamara2P=Desaparece btnpausa2=Desaparece txtcontrol=Aparece slidershadows=Aparece btncruz=Aparece btnrestart=Aparece btnmainmenu=Aparece marcador1anim=Aparece marcador2anim=Aparece")]
+    [InlineData(MenuState.Paused, "BotonCruz", MenuState.Match, "txtcontrol=Desaparece marcador2anim=Desaparece btncamara2P=Aparece btnpausa2=Aparece")]
+    [InlineData(MenuState.Paused, "Restart", MenuState.Match, "btnrestart=Desaparece btnmainmenu=Desaparece btncamara2P=Aparece btnpausa2=Aparece")]
+    [InlineData(MenuState.Paused, "MainmenuSi", MenuState.MainMenu, "btnrestart=Desaparece btn1P=btn1PAdentro btn2P=btn2PAdentro btn4P=btn4PAdentro btnMenu=Aparece")]
+    [InlineData(MenuState.MatchOver, "Restart", MenuState.Match, "btnrestart=Desaparece btnpausa2=Aparece")]
+    [InlineData(MenuState.MatchOver, "MainmenuSi", MenuState.MainMenu, "btnmainmenu=Desaparece btn2P=btn2PAdentro btnMenu=Aparece")]
+    [InlineData(MenuState.Match, "MenuFinal", MenuState.MatchOver, "btncamara2P=Desaparece btnpausa2=Desaparece btnrestart=Aparece btnmainmenu=Aparece marcador1anim=Aparece marcador2anim=Aparece")]
+    [InlineData(MenuState.Colours, "MenuFinal", MenuState.MatchOver, "btnrestart=Aparece")]
     // Pairs that change nothing but the click (and the save or time-scale restore where the Part says so).
-    [InlineData(1, "Continuar", 1, "")]
-    [InlineData(1, "VolverMenu", 1, "")]
-    [InlineData(1, "BotonCruz", 1, "")]
-    [InlineData(11, "MenuMenu", 11, "")]
-    [InlineData(11, "Boton1P", 11, "")]
-    [InlineData(2, "Boton1P", 2, "")]
-    [InlineData(22, "Continuar", 22, "")]
-    [InlineData(33, "VolverMenu", 33, "")]
-    [InlineData(4, "MenuMenu", 4, "")]
-    [InlineData(4, "Continuar", 4, "")]
-    [InlineData(4, "BotonCruz", 4, "")]
-    [InlineData(55, "BotonCruz", 55, "")]
+    [InlineData(MenuState.MainMenu, "Continuar", MenuState.MainMenu, "")]
+    [InlineData(MenuState.MainMenu, "VolverMenu", MenuState.MainMenu, "")]
+    [InlineData(MenuState.MainMenu, "BotonCruz", MenuState.MainMenu, "")]
+    [InlineData(MenuState.OptionsOverMainMenu, "MenuMenu", MenuState.OptionsOverMainMenu, "")]
+    [InlineData(MenuState.OptionsOverMainMenu, "Boton1P", MenuState.OptionsOverMainMenu, "")]
+    [InlineData(MenuState.Colours, "Boton1P", MenuState.Colours, "")]
+    [InlineData(MenuState.OptionsOverColours, "Continuar", MenuState.OptionsOverColours, "")]
+    [InlineData(MenuState.OptionsOverStadium, "VolverMenu", MenuState.OptionsOverStadium, "")]
+    [InlineData(MenuState.Match, "MenuMenu", MenuState.Match, "")]
+    [InlineData(MenuState.Match, "Continuar", MenuState.Match, "")]
+    [InlineData(MenuState.Match, "BotonCruz", MenuState.Match, "")]
+    [InlineData(MenuState.MatchOver, "BotonCruz", MenuState.MatchOver, "")]
     public void Each_state_and_operation_gives_its_next_state_and_starts_its_states(int from, string op, int to, string started)
     {
         var m = At(from);
@@ -124,7 +124,7 @@ public class GUIControlNavigationTests
         Assert.Equal(0f, m.TimeScale);
         int saves = m.T.Prefs.Saves;
         m.Gui.VolverMenu();
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
         Assert.Equal(m.G.gameSpeed, m.TimeScale);
         Assert.False(m.G.juegoPausado);
         Assert.Equal(saves, m.T.Prefs.Saves);
@@ -177,7 +177,7 @@ public class GUIControlNavigationTests
     public void The_menus_start_darkened_with_only_the_main_menu_shown()
     {
         var m = new MenuFixture();
-        Assert.Equal(1, m.Gui.Menu);
+        Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
         Assert.True(m.Find("BlurObj").ActiveSelf);
         Assert.Equal(64f / 255f, m.Image("Imagen").Color.A, 4);
         foreach (var shown in new[] { "btn1P", "btn2P", "btn3P", "btn4P", "btnMenu" })

@@ -1,3 +1,5 @@
+using Foosfield.Game.Ui;
+
 namespace Foosfield.Tests.Game.Ui;
 
 public class GUIControlPauseTests
@@ -14,7 +16,7 @@ public class GUIControlPauseTests
     {
         var m = Match();
         m.Gui.Pausa();
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
         m.Seconds(1f);
         int clicks = m.Click.PlayCount;
         m.Gui.Pausa();
@@ -38,12 +40,12 @@ public class GUIControlPauseTests
         int saves = m.T.Prefs.Saves;
         m.Gui.BotonCruz();
         Assert.Equal(saves + 1, m.T.Prefs.Saves);
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
         m.Seconds(1.1f);
         Assert.True(m.G.juegoPausado);
         Assert.Equal(0f, m.TimeScale);
         m.Gui.BotonCruz();
-        Assert.Equal(4, m.Gui.Menu);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
         Assert.Equal(1f, m.TimeScale);
         Assert.Equal(0f, m.Image("Imagen").Color.A);
         Assert.Equal("Aparece", m.State("btnpausa1"));
@@ -52,11 +54,11 @@ public class GUIControlPauseTests
         Assert.True(m.G.juegoPausado);
         m.Seconds(1f);
         m.Gui.Pausa();
-        Assert.Equal(4, m.Gui.Menu);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
         m.Seconds(1.1f);
         Assert.False(m.G.juegoPausado);
         m.Gui.Pausa();
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
     }
 
     [Fact]
@@ -68,7 +70,7 @@ public class GUIControlPauseTests
         m.T.Engine.Time.TimeScale = 0f;
         m.G.juegoPausado = true;
         m.Gui.Pausa();
-        Assert.Equal(55, m.Gui.Menu);
+        Assert.Equal(MenuState.MatchOver, m.Gui.Menu);
         m.Seconds(3f);
         Assert.Equal(0f, m.TimeScale);
     }
@@ -113,7 +115,7 @@ public class GUIControlPauseTests
         m.G.goles1 = 2;
         m.G.goles2 = 1;
         m.Gui.Restart();
-        Assert.Equal(4, m.Gui.Menu);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
         Assert.Equal((0, 0), (m.G.goles1, m.G.goles2));
         Assert.True(m.G.juegoComenzado);
         Assert.Equal(shown, m.State(pause));
@@ -136,7 +138,7 @@ public class GUIControlPauseTests
         m.Gui.Mainmenu();
         Assert.True(m.Find("btnno").ActiveSelf);
         m.Gui.MainmenuSi();
-        Assert.Equal(1, m.Gui.Menu);
+        Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
         Assert.False(m.Find("btnsi").ActiveSelf);
         Assert.False(m.G.juegoComenzado);
         Assert.False(m.G.juegoPausado);
@@ -155,9 +157,9 @@ public class GUIControlPauseTests
         m.Seconds(3f);
         Assert.False(m.G.juegoPausado);
         Assert.Equal(1f, m.TimeScale);
-        Assert.Equal(4, m.Gui.Menu);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
         m.Gui.Pausa();
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
     }
 
     [Fact]
@@ -172,7 +174,7 @@ public class GUIControlPauseTests
         Assert.Equal(1f, m.TimeScale);
         m.StartMatch(1);
         m.Gui.Pausa();
-        Assert.Equal(44, m.Gui.Menu);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
     }
 
     [Fact]

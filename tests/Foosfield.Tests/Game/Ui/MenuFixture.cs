@@ -66,6 +66,6 @@ public sealed class MenuFixture
         counts[players - 1]();
         Gui.Continuar();
         Gui.Continuar();
-        Assert.Equal(4, Gui.Menu);
+        Assert.Equal(MenuState.Match, Gui.Menu);
     }
 }

@@ -44,47 +44,47 @@ public sealed class MenuPlaythroughTests : IDisposable
     static IEnumerable<(double At, int Menu, Dictionary<string, string> Texts)> Checkpoints(bool es)
     {
         string T(string spanish, string english) => es ? spanish : english;
-        yield return (0.3, 1, new()
+        yield return (0.3, MenuState.MainMenu, new()
         {
             ["btn1Player"] = "1 Player >", ["btn2Player"] = "2 Players >", ["btn3Player"] = "3 Players >", ["btn4Player"] = "4 Players >",
         });
-        yield return (1.2, 11, new()
+        yield return (1.2, MenuState.OptionsOverMainMenu, new()
         {
             ["txt_sensibilidad"] = T("Sensibilidad", "Sensibility"), ["txt_blur"] = T("Desenfoque ON", "Blur ON"),
             ["txt_shadows"] = T("Sombras ON", "Shadows ON"), ["idioma"] = T("Idioma", "Language"),
             ["txt_en"] = T("en", "EN"), ["txt_es"] = T("ES", "es"),
         });
-        yield return (1.9, 1, new()
+        yield return (1.9, MenuState.MainMenu, new()
         {
             ["btn1Player"] = T("1 Jugador >", "1 Player >"), ["btn2Player"] = T("2 Jugadores >", "2 Players >"),
             ["btn3Player"] = T("3 Jugadores >", "3 Players >"), ["btn4Player"] = T("4 Jugadores >", "4 Players >"),
         });
-        yield return (2.8, 2, new()
+        yield return (2.8, MenuState.Colours, new()
         {
             ["elijeequipos"] = T("Cambia el color de los equipos", "Change teams' color"), ["btn2Player"] = T("2 Jugadores >", "2 Players >"),
         });
-        yield return (4.6, 3, new()
+        yield return (4.6, MenuState.Stadium, new()
         {
             ["colorestadio"] = T("Colores del estadio", "Stadium's colors"), ["elijecancha"] = T("Cancha", "Field"),
             ["elijepelota"] = T("Pelota", "Ball"), ["txtcantpelotas"] = T("3 goles", "3 goals"), ["txt_velocidad"] = T("Velocidad 1x", "Speed 1x"),
         });
-        yield return (5.9, 3, new()
+        yield return (5.9, MenuState.Stadium, new()
         {
             ["txtcantpelotas"] = T("5 goles", "5 goals"), ["txt_velocidad"] = T("Velocidad 2x", "Speed 2x"),
         });
-        yield return (6.8, 4, new() { ["textogoles1"] = "00", ["textogoles2"] = "00" });
-        yield return (9.0, 44, new()
+        yield return (6.8, MenuState.Match, new() { ["textogoles1"] = "00", ["textogoles2"] = "00" });
+        yield return (9.0, MenuState.Paused, new()
         {
             ["txt_sensibilidad"] = T("Sensibilidad", "Sensibility"), ["txt_blur"] = T("Desenfoque ON", "Blur ON"),
             ["txt_shadows"] = T("Sombras ON", "Shadows ON"), ["reiniciar"] = T("Reiniciar", "Restart"),
             ["volvermenu"] = T("Volver al menú", "Back to menu"), ["golespausa1"] = "00", ["golespausa2"] = "00",
         });
-        yield return (9.8, 44, new() { ["txt_blur"] = T("Desenfoque OFF", "Blur OFF") });
-        yield return (10.8, 4, new() { ["textogoles1"] = "00" });
-        yield return (13.6, 4, new() { ["textogoles2"] = "00" });
-        yield return (15.8, 44, new() { ["si"] = T("si", "yes"), ["no"] = "no", ["volvermenu"] = T("Volver al menú", "Back to menu") });
-        yield return (16.3, 44, new() { ["reiniciar"] = T("Reiniciar", "Restart") });
-        yield return (17.8, 1, new()
+        yield return (9.8, MenuState.Paused, new() { ["txt_blur"] = T("Desenfoque OFF", "Blur OFF") });
+        yield return (10.8, MenuState.Match, new() { ["textogoles1"] = "00" });
+        yield return (13.6, MenuState.Match, new() { ["textogoles2"] = "00" });
+        yield return (15.8, MenuState.Paused, new() { ["si"] = T("si", "yes"), ["no"] = "no", ["volvermenu"] = T("Volver al menú", "Back to menu") });
+        yield return (16.3, MenuState.Paused, new() { ["reiniciar"] = T("Reiniciar", "Restart") });
+        yield return (17.8, MenuState.MainMenu, new()
         {
             ["btn1Player"] = T("1 Jugador >", "1 Player >"), ["btn4Player"] = T("4 Jugadores >", "4 Players >"),
         });

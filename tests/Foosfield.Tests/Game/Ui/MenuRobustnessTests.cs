@@ -52,7 +52,7 @@ public sealed class MenuRobustnessTests : IDisposable
         var s = Session(start: 1, adUnit: "house");
         var g = s.Objects.Globales;
         Run(s, 2f);
-        Assert.Equal(4, Gui(s).Menu);
+        Assert.Equal(MenuState.Match, Gui(s).Menu);
         Assert.True(g.juegoComenzado);
 
         Shoot(s, 2);
@@ -70,7 +70,7 @@ public sealed class MenuRobustnessTests : IDisposable
         var wait = Stopwatch.StartNew();
         while (!advert!.IsLoaded() && wait.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
         Run(s, 3.7f);
-        Assert.Equal(55, Gui(s).Menu);
+        Assert.Equal(MenuState.MatchOver, Gui(s).Menu);
         Assert.Contains("Mostrando Interstitial Ad", s.Log.Lines);
         Assert.True(s.Engine.Scene.Require("anuncio").ActiveSelf);
         Press(s, "anuncio.cerrar");
@@ -80,7 +80,7 @@ public sealed class MenuRobustnessTests : IDisposable
         Assert.Equal(0f, s.Engine.Time.TimeScale);
 
         Press(s, "btnrestart");
-        Assert.Equal(4, Gui(s).Menu);
+        Assert.Equal(MenuState.Match, Gui(s).Menu);
         Assert.Equal((0, 0), (g.goles1, g.goles2));
         Assert.Equal("00", s.Engine.Scene.Require("golespausa1").Require<TextLabel>().Text);
         long steps = s.Engine.Time.PhysicsSteps;
@@ -95,10 +95,10 @@ public sealed class MenuRobustnessTests : IDisposable
         Shoot(s, 1);
         Run(s, 10f);
         Assert.Equal("YOU LOSE", s.Engine.Scene.Require("winlose1").Require<TextLabel>().Text);
-        Assert.Equal(55, Gui(s).Menu);
+        Assert.Equal(MenuState.MatchOver, Gui(s).Menu);
         Press(s, "btnmainmenu");
         Press(s, "btnsi");
-        Assert.Equal(1, Gui(s).Menu);
+        Assert.Equal(MenuState.MainMenu, Gui(s).Menu);
         Assert.False(g.juegoComenzado);
         Assert.Equal(1f, s.Engine.Time.TimeScale);
         Assert.Equal(0, s.Engine.Exceptions.Count);
@@ -111,13 +111,13 @@ public sealed class MenuRobustnessTests : IDisposable
         Run(s, 2f);
         Shoot(s, 2);
         Run(s, 7.3f);
-        Assert.Equal(55, Gui(s).Menu);
+        Assert.Equal(MenuState.MatchOver, Gui(s).Menu);
         Press(s, "btnrestart");
         Run(s, 4f);
         Assert.False(s.Objects.Globales.juegoPausado);
         Assert.Equal(1f, s.Engine.Time.TimeScale);
         Press(s, s.Objects.Globales.tipoJuego == 1 ? "btnpausa1" : "btnpausa2");
-        Assert.Equal(44, Gui(s).Menu);
+        Assert.Equal(MenuState.Paused, Gui(s).Menu);
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class MenuRobustnessTests : IDisposable
         Press(s, "btnContinuar");
         Run(s, 0.5f);
         Press(s, "btnContinuar");
-        Assert.Equal(4, Gui(s).Menu);
+        Assert.Equal(MenuState.Match, Gui(s).Menu);
         long steps = s.Engine.Time.PhysicsSteps;
         Run(s, 2f);
         Assert.True(s.Engine.Time.PhysicsSteps > steps);
@@ -164,15 +164,15 @@ public sealed class MenuRobustnessTests : IDisposable
             int menu = Gui(s).Menu;
             switch (menu)
             {
-                case 1:
+                case MenuState.MainMenu:
                     return;
-                case 11 or 22 or 33:
+                case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:
                     Press(s, "btncruz");
                     break;
-                case 2 or 3:
+                case MenuState.Colours or MenuState.Stadium:
                     Press(s, "btnVolver");
                     break;
-                case 4:
+                case MenuState.Match:
                     Press(s, s.Objects.Globales.tipoJuego == 1 ? "btnpausa1" : "btnpausa2");
                     break;
                 default:

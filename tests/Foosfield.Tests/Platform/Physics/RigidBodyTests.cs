@@ -240,4 +240,49 @@ public class RigidBodyTests
         Assert.Equal(1f, mover.Position.X, 3);
         Assert.Equal(-0.5f, wall.Position.Y, 5);
     }
+
+    [Theory]
+    // swept or not, a fast hit comes back with the contact's bounce, whatever the gap left at the last step before it
+    [InlineData(true, 15f, 1.05f)]
+    [InlineData(true, 15f, 1.13f)]
+    [InlineData(false, 15f, 1.05f)]
+    [InlineData(true, 30f, 1.05f)]
+    [InlineData(true, 30f, 1.3f)]
+    public void A_ball_fired_at_a_fixed_floor_comes_back_with_its_bounce(bool swept, float speed, float from)
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Floor();
+        floor.Restitution = 0.5f;
+        var b = f.Ball("b", new Vector3(0f, from, 0f));
+        b.UseGravity = false;
+        b.ContinuousCollision = swept;
+        b.Velocity = new Vector3(0f, -speed, 0f);
+        float back = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            f.Steps(1);
+            back = MathF.Max(back, b.Velocity.Y);
+        }
+        Assert.InRange(back, 0.45f * speed, 0.55f * speed);
+        Assert.True(b.Position.Y > 0.3f, "stayed above the floor");
+    }
+
+    [Fact]
+    public void A_ball_rests_on_a_convex_hull_at_its_top()
+    {
+        var f = new PhysicsFixture();
+        var go = f.T.Engine.Scene.Create("wedge");
+        var hull = go.AddComponent(new RigidBody(f.World, isStatic: true));
+        // A slab 0.4 high, as eight corners.
+        var corners = new List<Vector3>();
+        foreach (float x in new[] { -2f, 2f })
+            foreach (float y in new[] { 0f, 0.4f })
+                foreach (float z in new[] { -2f, 2f })
+                    corners.Add(new Vector3(x, y, z));
+        hull.AddConvex(corners.ToArray());
+        var b = f.Ball("b", new Vector3(0.5f, 1.5f, 0.5f));
+        f.Steps(100);
+        Assert.Equal(0.7f, b.Position.Y, 1);
+        Assert.Equal(0.5f, b.Position.X, 2);
+    }
 }

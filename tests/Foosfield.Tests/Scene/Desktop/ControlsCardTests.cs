@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
 
 namespace Foosfield.Tests.Scene.Desktop;
@@ -20,7 +21,7 @@ public class ControlsCardTests
         Assert.False(Card.Visible);
         rig.PlayerCount(players);
         rig.Frames(20);
-        Assert.Equal(2, rig.Gui.Menu);
+        Assert.Equal(MenuState.Colours, rig.Gui.Menu);
         Assert.True(Card.Visible);
         Assert.Equal(first, Label("controlsCard.jugador1.controles").Text);
         if (last is not null) Assert.Equal(last, Label("controlsCard.jugador" + players + ".controles").Text);
@@ -61,13 +62,13 @@ public class ControlsCardTests
         rig.Gui.Boton2P();
         screen.Focused = false;
         rig.Frames(3);
-        Assert.Equal(2, rig.Gui.Menu);
+        Assert.Equal(MenuState.Colours, rig.Gui.Menu);
 
         screen.Focused = true;
         rig.StartMatch(2, 2);
         screen.Focused = false;
         rig.Frames(1);
-        Assert.Equal(44, rig.Gui.Menu);
+        Assert.Equal(MenuState.Paused, rig.Gui.Menu);
         rig.Frames(200);
         Assert.True(rig.Globales.juegoPausado);
         Assert.Equal(0f, rig.Test.Engine.Time.TimeScale);

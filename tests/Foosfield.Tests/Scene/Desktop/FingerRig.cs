@@ -20,7 +20,7 @@ sealed class FingerRig
         var scene = Test.Engine.Scene;
         Globales = scene.Create("Globales").AddComponent(new Globales());
         Tracker = scene.Create("Input").AddComponent(new InputsAll());
-        Fingers = scene.Create("Controls").AddComponent(new VirtualFingers());
+        Fingers = scene.Create("Controls").AddComponent(new VirtualFingers(Globales));
         Test.Engine.Gamepads.Source = Pads;
         Frame();
         Globales.tipoJuego = tipoJuego;

@@ -4,7 +4,6 @@ using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene;
 using Foosfield.Scene.Desktop;
-using Foosfield.Scene.Ui;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Scene.Desktop;

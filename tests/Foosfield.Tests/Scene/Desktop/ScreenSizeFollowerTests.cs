@@ -16,7 +16,7 @@ public class ScreenSizeFollowerTests
     {
         var test = new TestEngine();
         var globales = test.Engine.Scene.Create("Globales").AddComponent(new Globales());
-        test.Engine.Scene.Create("Controls").AddComponent(new ScreenSizeFollower());
+        test.Engine.Scene.Create("Controls").AddComponent(new ScreenSizeFollower(globales));
         test.Frames(1);
         test.Engine.Screen.Width = w;
         test.Engine.Screen.Height = h;

@@ -11,20 +11,6 @@ namespace Foosfield.Tests.Scene.Table;
 
 public class TableTests
 {
-    /// <summary>Just the table, so no game component moves the ball behind the test's back.</summary>
-    sealed class TableFixture
-    {
-        public TestEngine T { get; } = new();
-        public SceneObjects Objects { get; } = new();
-
-        public TableFixture() => TableBuilder.Build(T.Engine, Objects);
-
-        public RigidBody Ball => Objects.BallBody;
-        public RigidBody Body(string name) => T.Engine.Scene.Require(name).Require<RigidBody>();
-
-        public void Seconds(float s) => T.Frames((int)MathF.Round(s * 60f));
-    }
-
     /// <summary>Counts callbacks without allocating, for the allocation check.</summary>
     sealed class Counter : Component
     {
