@@ -11,7 +11,8 @@ public sealed unsafe class DirectGl
 {
     const uint GlMultisample = 0x809D, GlRenderer = 0x1F01, GlMaxSamples = 0x8D57, GlRenderbuffer = 0x8D41,
         GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000,
-        GlNearest = 0x2600, GlFramebufferComplete = 0x8CD5;
+        GlNearest = 0x2600, GlFramebufferComplete = 0x8CD5, GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43,
+        GlRed = 0x1903, GlGreen = 0x1904;
     static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
     readonly delegate* unmanaged<uint, void> enable, disable;
     readonly delegate* unmanaged<void> flush;
@@ -23,6 +24,8 @@ public sealed unsafe class DirectGl
     readonly delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
     readonly delegate* unmanaged<uint, uint> checkFramebufferStatus;
+    readonly delegate* unmanaged<uint, uint, void> bindTexture;
+    readonly delegate* unmanaged<uint, uint, int, void> texParameteri;
 
     public DirectGl()
     {
@@ -44,6 +47,8 @@ public sealed unsafe class DirectGl
             framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)loader.Get("glFramebufferRenderbuffer");
             blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)loader.Get("glBlitFramebuffer");
             checkFramebufferStatus = (delegate* unmanaged<uint, uint>)loader.Get("glCheckFramebufferStatus");
+            bindTexture = (delegate* unmanaged<uint, uint, void>)loader.Get("glBindTexture");
+            texParameteri = (delegate* unmanaged<uint, uint, int, void>)loader.Get("glTexParameteri");
             return;
         }
     }
@@ -133,5 +138,19 @@ public sealed unsafe class DirectGl
         bindFramebuffer(GlDrawFramebuffer, to);
         blitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
         bindFramebuffer(GlFramebuffer, to);
+    }
+
+    /// <summary>
+    /// Makes a texture read back with red and green swapped, so that a gather, which reads the first
+    /// component, reads green; false where that cannot be set.
+    /// </summary>
+    public bool SwapRedAndGreen(uint texture)
+    {
+        if (bindTexture == null || texParameteri == null) return false;
+        bindTexture(GlTexture2D, texture);
+        texParameteri(GlTexture2D, GlSwizzleR, (int)GlGreen);
+        texParameteri(GlTexture2D, GlSwizzleG, (int)GlRed);
+        bindTexture(GlTexture2D, 0);
+        return true;
     }
 }

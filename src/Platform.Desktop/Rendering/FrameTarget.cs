@@ -132,6 +132,13 @@ public sealed class FrameTarget : IDisposable
             picture = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
+            // The pass reads the picture with red and green swapped; where it cannot, no post-process pass.
+            if (!gl.SwapRedAndGreen(picture.Texture.Id))
+            {
+                Raylib.UnloadRenderTexture(picture);
+                picture = default;
+                Mode = AntiAliasing.Off;
+            }
         }
     }
 

@@ -160,39 +160,46 @@ public static class Shaders
         """;
 
     /// <summary>
-    /// The post-process anti-aliasing: where the corners' brightness says an edge crosses the pixel,
-    /// blend along the edge, two or four taps by how long it looks, and keep the shorter blend where
-    /// the longer one strays outside the neighbourhood's range (it crossed a second edge).
+    /// The post-process anti-aliasing: where the neighbours' brightness says an edge crosses the
+    /// pixel, blend along the edge, two or four taps by how long it looks, and keep the shorter blend
+    /// where the longer one strays outside the neighbourhood's range (it crossed a second edge).
+    /// Green stands for brightness. The picture is read with red and green swapped, so that two
+    /// gathers of the first component read seven neighbours' green: on a software rasteriser every
+    /// texture read is a large part of the pass.
     /// </summary>
     public const string PostProcessFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
 
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            float nw = luma(textureOffset(texture0, uv, ivec2(-1, 1)).rgb);
-            float ne = luma(textureOffset(texture0, uv, ivec2(1, 1)).rgb);
-            float sw = luma(textureOffset(texture0, uv, ivec2(-1, -1)).rgb);
-            float se = luma(textureOffset(texture0, uv, ivec2(1, -1)).rgb);
-            float m = luma(centre);
-            float lo = min(m, min(min(nw, ne), min(sw, se)));
-            float hi = max(m, max(max(nw, ne), max(sw, se)));
+        #ifdef GL_ARB_texture_gather
+            // (-1,0) (0,0) (0,-1) (-1,-1), then (0,1) (1,1) (1,0) (0,0), in texels from this one.
+            vec4 g0 = textureGather(texture0, uv - 0.5 * texel);
+            vec4 g1 = textureGather(texture0, uv + 0.5 * texel);
+        #else
+            vec4 g0 = vec4(textureOffset(texture0, uv, ivec2(-1, 0)).r, texture(texture0, uv).r,
+                textureOffset(texture0, uv, ivec2(0, -1)).r, textureOffset(texture0, uv, ivec2(-1, -1)).r);
+            vec4 g1 = vec4(textureOffset(texture0, uv, ivec2(0, 1)).r, textureOffset(texture0, uv, ivec2(1, 1)).r,
+                textureOffset(texture0, uv, ivec2(1, 0)).r, g0.y);
+        #endif
+            float m = g0.y, w = g0.x, s = g0.z, n = g1.x, e = g1.z;
+            float lo = min(min(min(m, n), min(s, e)), min(w, min(g0.w, g1.y)));
+            float hi = max(max(max(m, n), max(s, e)), max(w, max(g0.w, g1.y)));
 
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float bias = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+            vec2 along = vec2(s - n, w - e);
+            float bias = max((n + s + e + w) * 0.0625, 0.0078125);
             along = clamp(along / (min(abs(along.x), abs(along.y)) + bias), -8.0, 8.0) * texel;
 
             vec3 near = 0.5 * (texture(texture0, uv - along * 0.1667).rgb + texture(texture0, uv + along * 0.1667).rgb);
             vec3 far = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
-            float f = luma(far);
-            finalColor = vec4(f < lo || f > hi ? near : far, 1.0);
+            // Red and green back in their places.
+            finalColor = vec4((far.r < lo || far.r > hi ? near : far).grb, 1.0);
         }
         """;
 }
