@@ -25,15 +25,17 @@ public sealed class CommandLine
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
     readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
     readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
+    readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
     {
         var cli = new CommandLine { Root = new RootCommand("Foosfield: 3D table football") };
         foreach (var o in cli.All()) cli.Root.Options.Add(o);
+        foreach (var v in cli.Root.Options.OfType<VersionOption>()) v.Action = new GameVersion.PrintAction();
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -78,6 +80,7 @@ public sealed class CommandLine
             Height = h,
             MaxFps = fps,
             AntiAliasing = smoothing,
+            CrashTestFrame = p.GetValue(crashTest),
         };
     }
 

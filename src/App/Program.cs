@@ -1,9 +1,12 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
+using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Preferences;
 
 namespace Foosfield.App;
 
@@ -29,36 +32,61 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
-        return Run(options, startup);
+        // Each run logs to its own file beside the preferences, where a crash leaves its file too.
+        var log = new GameLog();
+        var files = new RunFiles(RunFiles.BesidePreferences(options.PrefsPath ?? PreferencesStore.DefaultPath()), DateTime.UtcNow, Environment.ProcessId);
+        files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', args)}");
+        var guard = new CrashGuard(options, args, log, files);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => guard.Crashed((Exception)e.ExceptionObject, onMainThread: false);
+        try { return Run(options, startup, log, guard); }
+        catch (Exception e) { return guard.Crashed(e); }
+        finally { log.CloseFile(); }
     }
 
-    public static int Run(RunOptions options, Stopwatch startup)
+    public static int Run(RunOptions options, Stopwatch startup, GameLog? log = null, CrashGuard? guard = null)
     {
-        var log = new Platform.Diagnostics.GameLog();
+        log ??= new GameLog();
         GameSession? session = null;
-        var wall = new Stopwatch();
+        void Made(GameSession made)
+        {
+            session = made;
+            if (guard is not null) guard.Session = made;
+        }
+        // In a window the scene is built while the window opens: neither needs the other until the first frame.
+        Task<GameSession>? building = null;
+        if (options.Headless)
+        {
+            try { Made(new GameSession(options, log: log)); }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"foosfield: {e.Message}");
+                return 2;
+            }
+            // Headless, the scene's start is part of start-up, not of the run it measures.
+            session!.Loop.StartScene();
+        }
+        else building = Task.Run(() => new GameSession(options, log: log));
+        var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;
+        // An interrupt or a termination from outside ends the game as its own quit would; before
+        // there is a game, the usual ending stands.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            if (session is null) return;
+            context.Cancel = true;
+            session.Engine.Quit();
+        }
         try
         {
-            if (options.Headless)
-            {
-                session = new GameSession(options, log: log);
-                // Headless, the scene's start is part of start-up, not of the run it measures.
-                session.Loop.StartScene();
-                wall.Start();
-                stats = HeadlessRunner.Run(session, options, wall);
-            }
-            else
-            {
-                // The scene is built while the window opens: neither needs the other until the first frame.
-                var building = Task.Run(() => new GameSession(options, log: log));
-                wall.Start();
-                stats = WindowRunner.Run(building, options, log, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
-                session = building.Result;
-            }
+            stats = options.Headless
+                ? HeadlessRunner.Run(session!, options, wall)
+                : WindowRunner.Run(building!, options, log, wall, Made, () => startupMs = startup.Elapsed.TotalMilliseconds);
         }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        // The window's session could not be made: the same one-line error as headless.
+        catch (Exception e) when (session is null && e is ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
@@ -68,10 +96,15 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
             return 1;
         }
+        finally
+        {
+            // However the run ended, a fault of the loop included.
+            session?.End();
+        }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
         if (options.ReportPath is string path)
-            RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path);
+            RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path);
         return 0;
     }
 

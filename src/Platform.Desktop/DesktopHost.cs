@@ -3,6 +3,7 @@ using Foosfield.Platform.Desktop.Devices;
 using Foosfield.Platform.Desktop.Rendering;
 using Foosfield.Platform.Desktop.Ui;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Rendering;
 using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop;
@@ -35,6 +36,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Math.Max(settings.Width, 0), Math.Max(settings.Height, 0), settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("could not open a window (is there a display with OpenGL 3.3?)");
+        if (settings.Icon is Texture icon) SetIcon(icon);
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,6 +47,16 @@ public sealed class DesktopHost : IDisposable
         ui = new UiRenderer(textures, glyphs);
         if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");
         audio = new AudioOutput(log);
+    }
+
+    static unsafe void SetIcon(Texture icon)
+    {
+        // The window system copies the pixels, so they need stay put only for the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     /// <summary>The window's close button was pressed.</summary>
@@ -68,7 +80,7 @@ public sealed class DesktopHost : IDisposable
     public void Present(Engine engine, string? screenshotPath = null)
     {
         catalog.Refresh(engine.Scene);
-        audio.Post(catalog.Sources);
+        audio.Post(catalog.Sources, engine.MasterVolume.Gain(engine.Screen.Focused));
         Raylib.BeginDrawing();
         var screen = engine.Screen;
         if (screen.Width > 0 && screen.Height > 0)

@@ -1,4 +1,5 @@
 using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Audio;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.Loop;
@@ -30,6 +31,7 @@ public sealed class Engine
     public IPreferences Preferences { get; }
     public IAdvertService Adverts { get; }
     public GameRandom Random { get; }
+    public MasterVolume MasterVolume { get; } = new();
     public GameLog Log { get; }
     public ExceptionCounter Exceptions { get; }
 
@@ -39,6 +41,9 @@ public sealed class Engine
     /// <summary>The advert unit identifier; empty turns adverts off.</summary>
     public string AdvertUnitId { get; set; } = "";
 
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
+    volatile bool quitRequested;
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Asks the runner to end after this frame; safe from any thread (a signal handler's).</summary>
+    public void Quit() => quitRequested = true;
 }

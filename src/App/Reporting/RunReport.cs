@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Foosfield.App.Running;
+using Foosfield.Game.Ai;
 using Foosfield.Game.Rods;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Ui;
@@ -32,6 +33,9 @@ public static class RunReport
             ["tipoJuego"] = g.tipoJuego,
             ["timeScale"] = e.Time.TimeScale,
             ["camara"] = g.camara,
+            ["gameSpeed"] = g.gameSpeed,
+            // The difficulty the computer plays at, as its rods' slide speed (1 hard, 0.5 easy).
+            ["aiVelocidad"] = e.Scene.All<AI>().FirstOrDefault()?.Velocidad,
             ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
             ["ballOutsideFramesMax"] = session.Watch.BallOutsideFramesMax,
             ["ballSpeedMax"] = Round(session.BallWatch.SpeedMax),

@@ -20,6 +20,7 @@ public sealed class GameSession
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
     readonly MenuStarter? starter;
+    readonly long? crashTestFrame;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
@@ -39,6 +40,7 @@ public sealed class GameSession
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players);
+        crashTestFrame = options.CrashTestFrame;
     }
 
     public Engine Engine { get; }
@@ -54,6 +56,8 @@ public sealed class GameSession
     /// <summary>Feeds the timed inputs for the coming frame, then runs it.</summary>
     public void Frame(float realDt)
     {
+        if (Engine.Time.FrameCount == crashTestFrame)
+            throw new InvalidOperationException($"crash test at frame {crashTestFrame} (--crash-test)");
         double now = Engine.Time.LoopSeconds;
         script?.Apply(this, now);
         fuzz?.Apply(this);
@@ -64,6 +68,9 @@ public sealed class GameSession
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
     }
+
+    /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>
+    public void End() => Loop.Quit();
 
     public Vector3 BallPosition => Objects.BallBody.Position;
 }

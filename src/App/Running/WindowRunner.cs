@@ -1,18 +1,23 @@
 using System.Diagnostics;
 using Foosfield.Platform.Desktop;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Scene.Assets;
 
 namespace Foosfield.App.Running;
 
 /// <summary>Runs the game in a window, capped at the frame rate asked for.</summary>
 public static class WindowRunner
 {
-    /// <summary>Opens the window while <paramref name="building"/> makes the session; a failure to make it closes the window and is thrown.</summary>
-    public static FrameStats Run(Task<GameSession> building, RunOptions options, GameLog log, Stopwatch wall, Action onFirstFrame)
+    /// <summary>
+    /// Opens the window while <paramref name="building"/> makes the session, which is handed to
+    /// <paramref name="made"/> before the first frame; a failure to make it closes the window and is thrown.
+    /// </summary>
+    public static FrameStats Run(Task<GameSession> building, RunOptions options, GameLog log, Stopwatch wall, Action<GameSession> made, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps), log);
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), log);
         var session = building.GetAwaiter().GetResult();
+        made(session);
         Warmup.Start(log);
         float dt = 1f / 60f;
         bool first = true;

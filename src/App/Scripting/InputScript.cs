@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Platform.Ui;
 
@@ -17,7 +18,7 @@ public sealed class InputScript
 
     readonly List<ScriptEvent> events;
     readonly List<(ScriptEvent Drag, double Start)> drags = new();
-    readonly List<(string Key, double Until)> keys = new();
+    readonly List<(string Key, double Until, bool Fed)> keys = new();
     readonly List<int> tapsToLift = new();
     readonly ScriptPads pads = new();
     int next;
@@ -75,6 +76,11 @@ public sealed class InputScript
                 if (held < 0) throw new ScriptException(n, "SECONDS must not be negative");
                 return new(n, time, ScriptVerb.Key, Name: p[2].ToLowerInvariant(), Seconds: held);
             case "shot": Args(1); return new(n, time, ScriptVerb.Shot, Name: p[2]);
+            case "report": Args(1); return new(n, time, ScriptVerb.Report, Name: p[2]);
+            case "goal":
+                Args(1);
+                if (p[2] is not ("1" or "2")) throw new ScriptException(n, $"goal mouth '{p[2]}' must be 1 or 2");
+                return new(n, time, ScriptVerb.Goal, Id: p[2][0] - '0');
             case "pad":
             case "padbutton":
                 return ScriptPads.Parse(n, time, verb, p);
@@ -129,8 +135,11 @@ public sealed class InputScript
                     break;
                 case ScriptVerb.Press: Press(session, e); break;
                 case ScriptVerb.Slide: Slide(session, e); break;
-                case ScriptVerb.Key: keys.Add((e.Name, e.Time + e.Seconds)); break;
+                case ScriptVerb.Key: keys.Add((e.Name, e.Time + e.Seconds, false)); break;
                 case ScriptVerb.Shot: session.PendingShot = e.Name; break;
+                // The game's state as it stands; the frame figures come with the report at exit.
+                case ScriptVerb.Report: RunReport.Write(RunReport.Build(session, new FrameStats(), 0, 0), e.Name); break;
+                case ScriptVerb.Goal: session.Objects.ControlJuego.Gol(e.Id); break;
                 case ScriptVerb.Pad or ScriptVerb.PadButton: pads.Start(engine, e, now); break;
             }
         }
@@ -146,8 +155,11 @@ public sealed class InputScript
 
         for (int i = keys.Count - 1; i >= 0; i--)
         {
-            if (now < keys[i].Until || keys[i].Until == 0) engine.Input.HoldKey(keys[i].Key);
-            if (now >= keys[i].Until) keys.RemoveAt(i);
+            var (key, until, fed) = keys[i];
+            // Held for at least one frame, however long the frame that reached it (a slow window's).
+            if (now < until || !fed) engine.Input.HoldKey(key);
+            if (now >= until) keys.RemoveAt(i);
+            else keys[i] = (key, until, true);
         }
     }
 

@@ -54,6 +54,7 @@ public sealed class AI : Component
     internal float Velocidad;
     public float Mover;
     public bool Pateando;
+    bool dificultadAplicada;
 
     public override void Start()
     {
@@ -100,23 +101,25 @@ public sealed class AI : Component
         }
 
         Indice = 0;
-        // The lagged slot runs ahead of the newest in the ring: 5 slots ahead is 5 periods back,
-        // 2 slots ahead is 8 periods back, so the easy computer reacts to older news.
-        if (globales.aiDificil)
-        {
-            IndiceDelay = 5;
-            Velocidad = 1f;
-        }
-        else
-        {
-            IndiceDelay = 2;
-            Velocidad = 0.5f;
-        }
+        AplicarDificultad();
         ContadorArray = 0f;
+    }
+
+    /// <summary>
+    /// The lagged slot runs ahead of the newest in the ring: 5 slots ahead is 5 periods back, 2 slots
+    /// ahead is 8 periods back, so the easy computer reacts to older news.
+    /// </summary>
+    void AplicarDificultad()
+    {
+        dificultadAplicada = globales.aiDificil;
+        IndiceDelay = (Indice + (globales.aiDificil ? 5 : 2)) % Muestras;
+        Velocidad = globales.aiDificil ? 1f : 0.5f;
     }
 
     public override void Update()
     {
+        // A difficulty chosen on the stadium screen is the one the next match plays at.
+        if (globales.aiDificil != dificultadAplicada) AplicarDificultad();
         if (globales.tipoJuego > 1) return;
         ArraysPelota();
         AtaqueCheck();

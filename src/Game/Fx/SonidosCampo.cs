@@ -21,6 +21,15 @@ public sealed class SonidosCampo : Component
         PelotaRB = PelotaGO.Require<RigidBody>();
     }
 
+    /// <summary>
+    /// No physics step runs while the game is stopped (a pause, a finished match), so the contact
+    /// neither ends nor updates: the roll is hushed until play goes on.
+    /// </summary>
+    public override void Update()
+    {
+        if (Audio.IsPlaying) Audio.Volume = Engine.Time.TimeScale > 0f ? AVolume : 0f;
+    }
+
     public override void OnCollisionEnter(in Collision collision)
     {
         if (collision.Other.Name == Pelota) Audio.Play();

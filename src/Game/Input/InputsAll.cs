@@ -76,6 +76,11 @@ public sealed class InputsAll : Component
                         Delta(n) = toque.DeltaPosition;
                     }
                     break;
+                case TouchPhase.Stationary:
+                    // A finger held still moved nothing this frame; its last movement must not keep sliding the rods.
+                    for (int n = 1; n <= 4; n++)
+                        if (Slot(n) == i) Delta(n) = Vector2.Zero;
+                    break;
                 case TouchPhase.Ended:
                     for (int n = 1; n <= 4; n++)
                     {

@@ -177,6 +177,8 @@ public sealed class ControlJuego : Component
 
     public void ComenzarJuego()
     {
+        // The match plays at the speed chosen on the stadium screen just before it.
+        Engine.Time.TimeScale = globales.gameSpeed;
         Audio.Clip = Comienzo;
         Audio.Play();
         ResetPelota();

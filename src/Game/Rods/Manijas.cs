@@ -3,6 +3,7 @@ using Foosfield.Game.Ai;
 using Foosfield.Game.Input;
 using Foosfield.Game.State;
 using Foosfield.Platform.Audio;
+using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
 
@@ -22,6 +23,11 @@ public sealed class Manijas : Component
     const float SlideCutoff = 5000f;
     const float FlickNear = 0.013f;
     const float FlickFar = -0.013f;
+    /// <summary>
+    /// The per-frame figures of the steering (slide gain, flick threshold, spin input) are tuned to
+    /// frames of 1/60 s; a frame's finger movement is scaled to that frame length before use.
+    /// </summary>
+    const float ReferenceFrame = 1f / 60f;
 
     public int NumPlayer;
     public float multipos;
@@ -49,6 +55,10 @@ public sealed class Manijas : Component
     internal bool Molinete;
     internal float TiempoMolinete = -1f;
     internal float Mover;
+    // A frame's slide input acts for as long as that frame lasted, spread over the physics steps that
+    // cover it: input x seconds not yet applied, and those seconds.
+    internal float MoverPendiente;
+    internal float MoverTiempo;
     internal float Exagerador;
     internal bool Exagerar;
     internal AudioSource Audio = null!;
@@ -92,9 +102,8 @@ public sealed class Manijas : Component
         else if (tipo == 1) Computadora();
         else if (tipo is >= 2 and <= 4) VariosJugadores(tipo, W, H);
 
-        // Spin timer: the physics step ends the spin once it reaches 1.
+        // The spin timer runs in the physics step, over the steps that spin the rod; the sound follows it here.
         if (TiempoMolinete < 0f) return;
-        TiempoMolinete += Engine.Time.DeltaTime;
         // The computer's spins are silent.
         if (!(NumPlayer >= 3 && tipo < 2)) sonidomolinete.PlayMolinete();
     }
@@ -106,16 +115,23 @@ public sealed class Manijas : Component
         Zona1Fin = new Vector2(W, H);
         if (inputs.touchP1 >= 0 && Inside(inputs.p1inicio, Zona1Inicio, Zona1Fin))
         {
-            Steer(inputs.p1pos, inputs.p1inicio, inputs.p1delta, Zona1Inicio, Zona1Fin);
+            Steer(inputs.p1pos, inputs.p1inicio, inputs.p1delta * PorReferencia(), Zona1Inicio, Zona1Fin);
             return;
         }
         if (Molinete)
         {
-            float v = Ratio(globales.camara == 3 ? inputs.p1delta.Y : inputs.p1delta.X, W);
-            if (v > FlickNear) TiempoMolinete = 0f;
+            var delta = inputs.p1delta * PorReferencia();
+            float v = Ratio(globales.camara == 3 ? delta.Y : delta.X, W);
+            if (v > FlickNear)
+            {
+                TiempoMolinete = 0f;
+                // The spin follows the flick itself, which may have come in the frame of the lift.
+                InputsDeltaX = multirot * v;
+            }
         }
         Molinete = false;
         AplicarFuerza = false;
+        SoltarDeslizamiento();
         float z = Transform.EulerAngles.Z;
         angulo = z;
         afectacion = Pasivo(z, 0.1f);
@@ -129,6 +145,7 @@ public sealed class Manijas : Component
         if (NumBarra == ai.BarraActiva)
         {
             Mover = ai.Mover;
+            Deslizar();
             anguloTarget = 0f;
             angulo = Fold(z);
             DifAngulo = angulo;
@@ -141,6 +158,7 @@ public sealed class Manijas : Component
             return;
         }
         Mover = 0f;
+        SoltarDeslizamiento();
         angulo = z - 180f;
         afectacion = Pasivo(z - 180f, 0.1f);
     }
@@ -190,6 +208,7 @@ public sealed class Manijas : Component
             }
         }
         AplicarFuerza = false;
+        SoltarDeslizamiento();
         float z = Transform.EulerAngles.Z;
         angulo = z;
         afectacion = Pasivo(z, NearTeam ? 0.1f : -0.1f);
@@ -212,7 +231,7 @@ public sealed class Manijas : Component
             Tocado = true;
             pInicio = inicio;
             pPos = pos;
-            pDelta = delta;
+            pDelta = delta * PorReferencia();
             CalcularMovimientos(zonaInicio, zonaFin);
             return;
         }
@@ -220,11 +239,14 @@ public sealed class Manijas : Component
 
     void CalcularMovimientos(Vector2 ZonaInicio, Vector2 ZonaFin) => Steer(pPos, pInicio, pDelta, ZonaInicio, ZonaFin);
 
-    /// <summary>Target angle from the drag away from the start point, slide and spin inputs from the frame's delta.</summary>
+    /// <summary>
+    /// Target angle from the drag away from the start point, slide and spin inputs from the frame's
+    /// delta (already scaled to a frame of 1/60 s).
+    /// </summary>
     void Steer(Vector2 pos, Vector2 inicio, Vector2 delta, Vector2 zonaInicio, Vector2 zonaFin)
     {
         Molinete = true;
-        angulo = Fold(Transform.EulerAngles.Z);
+        angulo = Plegar(Transform.EulerAngles.Z);
         float d, E;
         if (globales.camara == 3)
         {
@@ -238,6 +260,7 @@ public sealed class Manijas : Component
         }
         AnguloDesdeArrastre(d, E);
         MoverDesdeDelta(delta);
+        Deslizar();
         AplicarFuerza = true;
     }
 
@@ -253,23 +276,58 @@ public sealed class Manijas : Component
     void MoverDesdeDelta(Vector2 delta)
     {
         float W = globales.anchoPantalla, H = globales.altoPantalla, s = globales.sensibilidad;
+        // The delta is per 1/60 s of the hand's time; the slide acts over game time, so at a higher
+        // game speed the same hand movement pushes more gently for longer and slides as far.
+        float porJuego = Ratio(Engine.Time.UnscaledDeltaTime, Engine.Time.DeltaTime);
         if (globales.camara == 3)
         {
-            Mover = -(multipos * Ratio(delta.X, W) * s);
+            Mover = -(multipos * Ratio(delta.X, W) * s) * porJuego;
             InputsDeltaX = multirot * Ratio(delta.Y, W);
         }
         else
         {
-            Mover = multipos * Ratio(delta.Y, H) * s;
+            Mover = multipos * Ratio(delta.Y, H) * s * porJuego;
             InputsDeltaX = multirot * Ratio(delta.X, W);
         }
     }
+
+    /// <summary>This frame's slide input acts for this frame's length of game time.</summary>
+    void Deslizar()
+    {
+        float dt = Engine.Time.DeltaTime;
+        MoverPendiente += Mover * dt;
+        MoverTiempo += dt;
+    }
+
+    /// <summary>Nothing steers the rod's slide any more: whatever input is left goes unused.</summary>
+    void SoltarDeslizamiento()
+    {
+        MoverPendiente = 0f;
+        MoverTiempo = 0f;
+    }
+
+    /// <summary>Scales a delta measured over this frame to a frame of 1/60 s of real time.</summary>
+    float PorReferencia() => Ratio(ReferenceFrame, Engine.Time.UnscaledDeltaTime);
 
     /// <summary>Torque that lets the figures swing back under gravity while nobody steers the rod.</summary>
     float Pasivo(float a, float k) =>
         MathF.Sin(a * Deg2Rad) * Engine.Physics.Gravity.Y * k * (globales.gameSpeed * 0.5f);
 
     static float Fold(float z) => z > 180f ? z - 360f : z;
+
+    /// <summary>
+    /// The folded angle, except where a steered rod has just crossed the half turn: the fold would
+    /// jump to the other end, far from a target at the half turn, and drive the rod on round and
+    /// round. The rod keeps the side it came from instead, until it is a quarter turn past it.
+    /// </summary>
+    float Plegar(float z)
+    {
+        float a = Fold(z);
+        if (!AplicarFuerza) return a;
+        if (angulo > 90f && a < -90f) return a + 360f;
+        if (angulo < -90f && a > 90f) return a - 360f;
+        return a;
+    }
 
     static bool Inside(Vector2 p, Vector2 min, Vector2 max) => min.X < p.X && p.X < max.X && min.Y < p.Y && p.Y < max.Y;
 
@@ -278,9 +336,12 @@ public sealed class Manijas : Component
 
     public override void FixedUpdate()
     {
-        // 1. Turning toward the target, or the passive swing.
+        // 1. Turning toward the target, or the passive swing. The rod's angle is read again for the
+        // step, so the torque follows the rod, not where it was at the last frame.
         if (AplicarFuerza)
         {
+            angulo = Plegar(Transform.EulerAngles.Z);
+            DifAngulo = angulo - anguloTarget;
             float m = multirot * MathF.Abs(DifAngulo * 0.5f);
             float sign = NearTeam ? 1f : -1f;
             if (anguloTarget > angulo + DeadBand) rigid.AddTorque(new Vector3(0f, 0f, sign * m));
@@ -295,13 +356,27 @@ public sealed class Manijas : Component
             else if (InputsDeltaX > -0.5f && InputsDeltaX < 0f) InputsDeltaX = -0.5f;
             rigid.AddTorque(new Vector3(0f, 0f, InputsDeltaX * SpinTorque));
             Mover = 0f;
+            SoltarDeslizamiento();
+            // Counted in steps rather than frames, so a spin turns the rod as long at any frame rate.
+            TiempoMolinete += GameTime.FixedDeltaTime;
         }
         else if (TiempoMolinete >= 1f) TiempoMolinete = -1f;
 
-        // 3. Slide. The product is stored: an input not set again grows each step until it is cut off.
-        Mover *= rigid.MaxAngularVelocity - rigid.AngularVelocity.Z;
-        if (MathF.Abs(Mover) > SlideCutoff) Mover = 0f;
-        rigid.AddForce(new Vector3(0f, 0f, Mover));
+        // 3. Slide, with the input of the frames this step covers. The product is not stored, so an
+        // input that is not given again does not grow.
+        float step = GameTime.FixedDeltaTime;
+        float share = MathF.Min(MoverTiempo, step);
+        float entrada = 0f;
+        if (share > 0f)
+        {
+            float part = MoverPendiente * (share / MoverTiempo);
+            MoverPendiente -= part;
+            MoverTiempo -= share;
+            entrada = part / step;
+        }
+        float fuerza = entrada * (rigid.MaxAngularVelocity - rigid.AngularVelocity.Z);
+        if (MathF.Abs(fuerza) > SlideCutoff) fuerza = 0f;
+        rigid.AddForce(new Vector3(0f, 0f, fuerza));
 
         // 4. The push of a hard strike made in the last step.
         if (Exagerar)

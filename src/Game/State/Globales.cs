@@ -31,6 +31,20 @@ public sealed class Globales : Component
     public bool juegoPausado;
     public float sensibilidad;
 
+    /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
+    const float EntreGuardados = 0.5f;
+
+    /// <summary>The fourteen options as last written to the store.</summary>
+    Opciones guardadas;
+    float desdeGuardado = EntreGuardados;
+
+    readonly record struct Opciones(
+        string idioma, int camara, int colorTeam1, int colorTeam2, int colorEstadio1, int colorEstadio2, int cancha,
+        int pelota, int cantPelotas, bool aiDificil, bool blur, bool shadows, float gameSpeed, float sensibilidad);
+
+    Opciones Actuales => new(idioma, camara, colorTeam1, colorTeam2, colorEstadio1, colorEstadio2, cancha, pelota,
+        cantPelotas, aiDificil, blur, shadows, gameSpeed, sensibilidad);
+
     /// <summary>First of all: every other component reads the state at its start.</summary>
     public override int RunOrder => -1000;
 
@@ -71,6 +85,25 @@ public sealed class Globales : Component
         GuardarOpciones();
     }
 
+    /// <summary>
+    /// A choice is kept from the moment it is made, whatever way the game is left afterwards: a
+    /// changed option is saved in the next frame, or, while it keeps changing, within half a second
+    /// of real time (the game may be paused, with its clock stopped).
+    /// </summary>
+    public override void Update()
+    {
+        desdeGuardado += Engine.Time.UnscaledDeltaTime;
+        if (desdeGuardado < EntreGuardados || Actuales == guardadas) return;
+        GuardarOpciones();
+        desdeGuardado = 0f;
+    }
+
+    /// <summary>The last chance to keep a choice made in the final moments before the game ends.</summary>
+    public override void OnQuit()
+    {
+        if (Actuales != guardadas) GuardarOpciones();
+    }
+
     /// <summary>Writes all fourteen options to the store and saves it.</summary>
     public void GuardarOpciones()
     {
@@ -90,5 +123,6 @@ public sealed class Globales : Component
         store.SetFloat("sensibilidad", sensibilidad);
         store.SetInt("camara", camara);
         store.Save();
+        guardadas = Actuales;
     }
 }

@@ -175,7 +175,9 @@ public sealed partial class GUIControl
         }
         if (QuitarTimer >= 0f)
         {
-            QuitarTimer += Engine.Time.DeltaTime;
+            // The banner asks for a second press: while the game is stopped its window runs on real
+            // time, so that press quits there too.
+            QuitarTimer += Engine.Time.TimeScale > 0f ? Engine.Time.DeltaTime : Engine.Time.UnscaledDeltaTime;
             if (QuitarTimer > 3f)
             {
                 QuitarTimer = -1f;

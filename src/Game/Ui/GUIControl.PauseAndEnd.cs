@@ -34,6 +34,7 @@ public sealed partial class GUIControl
     {
         if (!(TimerPausa < 0f && globales.juegoPausado)) return;
         TimerPausa = 0f;
+        QuitarConfirmacion();
         Engine.Time.TimeScale = globales.gameSpeed;
         QuitarTinte();
         MostrarBotonesJuego();
@@ -46,6 +47,7 @@ public sealed partial class GUIControl
         ClickAdelanteSuena();
         Play(pausaWidgets, "Desaparece");
         QuitarTinte();
+        QuitarConfirmacion();
         CancelarParadaPendiente();
         globales.juegoPausado = false;
         globales.goles1 = 0;
@@ -70,6 +72,15 @@ public sealed partial class GUIControl
     public void MainmenuNo()
     {
         ClickAtrasSuena();
+        QuitarConfirmacion();
+    }
+
+    /// <summary>
+    /// Hides the yes/no question. Leaving the pause overlay any way clears it too, or the next pause
+    /// would ask it unasked.
+    /// </summary>
+    void QuitarConfirmacion()
+    {
         btnsi.SetActive(false);
         btnno.SetActive(false);
         MainMenuON = false;
@@ -78,10 +89,11 @@ public sealed partial class GUIControl
     public void MainmenuSi()
     {
         ClickAdelanteSuena();
-        MainMenuON = false;
-        btnsi.SetActive(false);
-        btnno.SetActive(false);
+        QuitarConfirmacion();
         Play(pausaWidgets, "Desaparece");
+        // Said yes before the pause had stopped the game, the tint is not up yet: the main menu is
+        // shown darkened all the same.
+        MostrarTinte();
         CancelarParadaPendiente();
         globales.juegoPausado = false;
         globales.goles1 = 0;
@@ -110,6 +122,9 @@ public sealed partial class GUIControl
 
     public void MenuFinal()
     {
+        // A pause pressed late in the match's end has brought the whole pause overlay; the end
+        // menu has no resume, so the close button and the options go, and what stays all works.
+        if (Menu == MenuState.Paused) Play(pausaWidgets.AsSpan(0, SoloPausa), "Desaparece");
         OcultarBotonesJuego();
         MostrarTinte();
         btnrestart.Play("Aparece");

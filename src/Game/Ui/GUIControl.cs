@@ -104,6 +104,7 @@ public sealed partial class GUIControl : Component
     Animator[] estadioWidgets = null!;
     Animator[] opcionesWidgets = null!;
     Animator[] pausaWidgets = null!;
+    const int SoloPausa = 7;
     Animator[] botonesJugadores = null!;
     Animator[] panelesColor = null!;
     UiImage[] imagenesTeam1 = null!, imagenesTeam2 = null!;
@@ -208,6 +209,7 @@ public sealed partial class GUIControl : Component
             elijepelota, pelota1, pelota2, pelota3, pelota4, cantpelotas, sliderpelotas, txtvelocidad, slidervelocidad,
         };
         opcionesWidgets = new[] { txtcontrol, slidercontrol, txtblur, sliderblur, txtshadows, slidershadows, txtidioma, btnen, btnes, btncruz };
+        // The first seven are the pause overlay's own; the last four are the end-of-match menu too.
         pausaWidgets = new[]
         {
             txtcontrol, slidercontrol, txtblur, sliderblur, txtshadows, slidershadows, btncruz, btnrestart, btnmainmenu,
@@ -318,7 +320,7 @@ public sealed partial class GUIControl : Component
         Play(opcionesWidgets, "Desaparece");
     }
 
-    static void Play(Animator[] group, string state)
+    static void Play(ReadOnlySpan<Animator> group, string state)
     {
         foreach (var a in group) a.Play(state);
     }

@@ -42,19 +42,21 @@ public sealed class AudioMixer
     readonly Voice[] voices = new Voice[MaxVoices];
     readonly Tail[] tails = new Tail[MaxVoices];
     int postedCount;
+    float postedMaster = 1f, master = 1f;
 
     public AudioMixer(int outputRate) => this.outputRate = outputRate;
 
     public int OutputRate => outputRate;
 
-    /// <summary>Main thread: this frame's wishes, one per source, in a stable order.</summary>
-    public void Post(ReadOnlySpan<VoiceTarget> wishes)
+    /// <summary>Main thread: this frame's wishes, one per source, in a stable order, and the master volume (0..1) over them all.</summary>
+    public void Post(ReadOnlySpan<VoiceTarget> wishes, float masterVolume = 1f)
     {
         int n = Math.Min(wishes.Length, MaxVoices);
         lock (gate)
         {
             wishes[..n].CopyTo(posted);
             postedCount = n;
+            postedMaster = float.IsFinite(masterVolume) ? Math.Clamp(masterVolume, 0f, 1f) : 0f;
         }
     }
 
@@ -62,10 +64,12 @@ public sealed class AudioMixer
     public void Mix(Span<float> output)
     {
         int n;
+        float wanted;
         lock (gate)
         {
             n = postedCount;
             posted.AsSpan(0, n).CopyTo(targets);
+            wanted = postedMaster;
         }
         output.Clear();
         for (int i = 0; i < n; i++)
@@ -74,8 +78,11 @@ public sealed class AudioMixer
             RenderTail(ref tails[i], output);
             RenderVoice(ref voices[i], output);
         }
+        // A change of the master volume ramps over the buffer, so muting never clicks.
+        float ramp = output.Length > 0 ? (wanted - master) / output.Length : 0f;
         for (int k = 0; k < output.Length; k++)
-            output[k] = Math.Clamp(output[k], -1f, 1f);
+            output[k] = Math.Clamp(output[k] * (master + ramp * k), -1f, 1f);
+        master = wanted;
     }
 
     void Reconcile(ref Voice v, ref Tail tail, in VoiceTarget t)

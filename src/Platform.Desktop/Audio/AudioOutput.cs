@@ -48,14 +48,14 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public bool Ready => ready;
 
-    /// <summary>Hands this frame's source states to the audio thread.</summary>
-    public void Post(IReadOnlyList<AudioSource> sources)
+    /// <summary>Hands this frame's source states and the master volume (0..1) to the audio thread.</summary>
+    public void Post(IReadOnlyList<AudioSource> sources, float masterVolume)
     {
         if (!ready) return;
         if (wishes.Length < sources.Count) wishes = new VoiceTarget[Math.Min(sources.Count * 2, AudioMixer.MaxVoices)];
         int n = Math.Min(sources.Count, wishes.Length);
         for (int i = 0; i < n; i++) wishes[i] = VoiceTarget.Of(sources[i]);
-        mixer.Post(wishes.AsSpan(0, n));
+        mixer.Post(wishes.AsSpan(0, n), masterVolume);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -1,26 +1,32 @@
+using Foosfield.Platform.Input;
 using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop.Devices;
 
-/// <summary>The keys the game may ask about, by the lower-case names the engine's held-key test uses.</summary>
+/// <summary>Raylib's keys under the names the engine's held-key test uses (<see cref="KeyboardKeys"/>).</summary>
 public static class KeyNames
 {
     public static readonly (KeyboardKey Key, string Name)[] All = Build();
 
     static (KeyboardKey, string)[] Build()
     {
-        var list = new List<(KeyboardKey, string)>
-        {
-            (KeyboardKey.Escape, "escape"), (KeyboardKey.Enter, "enter"), (KeyboardKey.KpEnter, "enter"),
-            (KeyboardKey.Space, "space"), (KeyboardKey.Tab, "tab"), (KeyboardKey.Backspace, "backspace"),
-            (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"), (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"),
-            (KeyboardKey.LeftAlt, "leftalt"), (KeyboardKey.RightAlt, "rightalt"),
-            (KeyboardKey.LeftShift, "leftshift"), (KeyboardKey.RightShift, "rightshift"),
-            (KeyboardKey.LeftControl, "leftcontrol"), (KeyboardKey.RightControl, "rightcontrol"),
-        };
-        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, "f" + (i + 1)));
-        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, ((char)('a' + i)).ToString()));
-        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, ((char)('0' + i)).ToString()));
+        var list = KeyboardKeys.Names.Select(name => (KeyOf(name), name)).ToList();
+        // The keypad's Enter is Enter too.
+        list.Add((KeyboardKey.KpEnter, "enter"));
         return list.ToArray();
     }
+
+    public static KeyboardKey KeyOf(string name) => name switch
+    {
+        "escape" => KeyboardKey.Escape, "enter" => KeyboardKey.Enter, "space" => KeyboardKey.Space,
+        "tab" => KeyboardKey.Tab, "backspace" => KeyboardKey.Backspace,
+        "up" => KeyboardKey.Up, "down" => KeyboardKey.Down, "left" => KeyboardKey.Left, "right" => KeyboardKey.Right,
+        "leftalt" => KeyboardKey.LeftAlt, "rightalt" => KeyboardKey.RightAlt,
+        "leftshift" => KeyboardKey.LeftShift, "rightshift" => KeyboardKey.RightShift,
+        "leftcontrol" => KeyboardKey.LeftControl, "rightcontrol" => KeyboardKey.RightControl,
+        [>= 'a' and <= 'z'] => KeyboardKey.A + (name[0] - 'a'),
+        [>= '0' and <= '9'] => KeyboardKey.Zero + (name[0] - '0'),
+        ['f', ..] when int.TryParse(name.AsSpan(1), out int n) && n is >= 1 and <= 12 => KeyboardKey.F1 + (n - 1),
+        _ => throw new ArgumentException($"no key named \"{name}\"", nameof(name)),
+    };
 }

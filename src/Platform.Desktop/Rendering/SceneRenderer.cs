@@ -111,7 +111,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             shown[i] = r.GameObject.ActiveInHierarchy;
-            if (shown[i]) worlds[i] = r.Transform.LocalToWorld;
+            if (shown[i]) worlds[i] = r.Transform.DrawnLocalToWorld;
         }
     }
 

@@ -88,12 +88,25 @@ public sealed unsafe class FontSet : IDisposable
     public string? Path { get; }
     bool Owned { get; }
 
-    static int[] Codepoints()
+    /// <summary>A code point's width at <see cref="BaseSize"/>, as the text drawing advances by it.</summary>
+    public float Advance(int codepoint)
+    {
+        var font = Font;
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        return AdvanceOf(font.Glyphs[index], font.Recs[index].Width);
+    }
+
+    /// <summary>A glyph's advance, or for a glyph without one the width of its picture past its offset.</summary>
+    public static float AdvanceOf(in GlyphInfo glyph, float pictureWidth) =>
+        glyph.AdvanceX != 0 ? glyph.AdvanceX : pictureWidth + glyph.OffsetX;
+
+    /// <summary>The code points put in the atlas: printable ASCII, Latin-1 and a few typographic marks.</summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
         return list.ToArray();
     }
 

@@ -22,7 +22,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         this.textures = textures;
         fonts = new FontSet(glyphs);
-        advance = Advance;
+        advance = fonts.Advance;
     }
 
     public string? FontPath => fonts.Path;
@@ -159,14 +159,6 @@ public sealed unsafe class UiRenderer : IDisposable
                 Raylib.DrawTextCodepoints(font, all + line.Start, line.Length, at, size, 0f, color);
             }
         }
-    }
-
-    float Advance(int codepoint)
-    {
-        var font = fonts.Font;
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        var glyph = font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
     }
 
     static RlColor Faded(RlColor c, float alpha) => c with { A = ScreenMapping.ToByte(c.A / 255f * alpha) };

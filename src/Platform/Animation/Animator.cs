@@ -10,7 +10,7 @@ namespace Foosfield.Platform.Animation;
 public sealed class Animator : Component
 {
     readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
-    readonly List<Animator> followers = new();
+    readonly List<(Animator Follower, string? Only)> followers = new();
     readonly IAnimationTarget target;
     AnimationClip? current;
     AnimationPose under = AnimationPose.Identity;
@@ -37,26 +37,28 @@ public sealed class Animator : Component
 
     /// <summary>
     /// Makes <paramref name="follower"/> play its own state of the same name whenever this one starts
-    /// a state, if it has one (a backdrop that comes and goes with a named widget). Followers without
-    /// the state are left alone, silently.
+    /// a state, if it has one (a backdrop that comes and goes with a named widget); with
+    /// <paramref name="only"/>, for that one state alone. Followers without the state are left alone, silently.
     /// </summary>
-    public Animator Lead(Animator follower)
+    public Animator Lead(Animator follower, string? only = null)
     {
-        followers.Add(follower);
+        followers.Add((follower, only));
         return this;
     }
 
     public void Play(string state)
     {
-        foreach (var f in followers)
-            if (f.HasState(state)) f.Play(state);
+        foreach (var (f, only) in followers)
+            if ((only is null || string.Equals(only, state, StringComparison.Ordinal)) && f.HasState(state)) f.Play(state);
         if (!states.TryGetValue(state, out var clip))
         {
             Engine.Log.Once("anim:" + GameObject.Name + ":" + state, $"animator on \"{GameObject.Name}\" has no state \"{state}\"");
             return;
         }
-        // A relative clip started over a running one builds on where that one was heading.
-        if (clip.IsRelative) under = current is { IsRelative: false } running ? running.EndPose : current is null ? target.Pose : under;
+        // A relative clip started over a running one builds on where that one was heading, so a
+        // fade-out played twice leaves its target hidden.
+        if (clip.IsRelative)
+            under = current is null ? target.Pose : current.IsRelative ? AnimationPose.Combine(under, current.EndPose) : current.EndPose;
         current = clip;
         CurrentState = state;
         time = 0f;

@@ -25,6 +25,7 @@ public sealed class GameLoop
     readonly List<AudioSource> sources = new();
     int seen;
     float accumulator;
+    bool quit;
 
     public GameLoop(Engine engine)
     {
@@ -66,7 +67,8 @@ public sealed class GameLoop
             steps++;
         }
         if (steps == MaxStepsPerFrame && accumulator > GameTime.FixedDeltaTime) accumulator = 0f;
-        if (time.TimeScale == 0f) accumulator = 0f;
+        // While the time scale is 0 the remainder is kept, so a paused picture holds still where it was.
+        engine.Physics.StepFraction = accumulator / GameTime.FixedDeltaTime;
 
         long t1 = Stopwatch.GetTimestamp();
         time.UnscaledDeltaTime = realDt;
@@ -93,7 +95,16 @@ public sealed class GameLoop
         time.FrameCount++;
     }
 
-    enum Stage { Start, Update, Step }
+    enum Stage { Start, Update, Step, Quit }
+
+    /// <summary>Tells every started component that the game ends; only the first call counts.</summary>
+    public void Quit()
+    {
+        if (quit) return;
+        quit = true;
+        foreach (var c in live)
+            if (c.Started) Run(c, Stage.Quit);
+    }
 
     /// <summary>Starts the components not yet started; the first frame does it otherwise.</summary>
     public void StartScene() => StartNew();
@@ -131,6 +142,7 @@ public sealed class GameLoop
                 case Stage.Start: c.Start(); break;
                 case Stage.Update: c.Update(); break;
                 case Stage.Step: c.FixedUpdate(); break;
+                case Stage.Quit: c.OnQuit(); break;
             }
         }
         catch (Exception e)

@@ -90,6 +90,18 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// How far the clock has got into the next step, 0 to 1, set by the loop once a frame's steps
+    /// have run: bodies are drawn that far between their poses before and after the latest step,
+    /// so steps at one rate look smooth at any other. The game itself reads the real poses.
+    /// </summary>
+    public float StepFraction
+    {
+        get => stepFraction;
+        set => stepFraction = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    float stepFraction = 1f;
+
     /// <summary>Count of non-finite values caught before they reached the solver, and of bodies put back after going non-finite.</summary>
     public int NanEvents { get; internal set; }
 

@@ -37,6 +37,9 @@ public sealed class RigidBody : Component
     float linearDamping, angularDamping;
 
     Vector3 pendingForce, pendingTorque;
+    // Centre of mass and orientation before the latest step, which drawing blends from.
+    JVector stepStartPosition;
+    JQuaternion stepStartOrientation = JQuaternion.Identity;
     JVector stepStartVelocity;
     JVector lastGoodPosition;
     JQuaternion lastGoodOrientation = JQuaternion.Identity;
@@ -99,8 +102,28 @@ public sealed class RigidBody : Component
         {
             if (!Guard(value)) return;
             body.Position = Convert.ToJitter(value + Vector3.Transform(centerOfMass, Rotation));
+            // A pose set from outside is a jump: it is drawn at once, not blended into.
+            SnapDrawnPose();
         }
     }
+
+    /// <summary>
+    /// Where the object's origin is drawn: between its places before and after the latest step, by
+    /// the fraction of the next step the clock has reached.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            float t = physics.StepFraction;
+            var com = Vector3.Lerp(Convert.ToNumerics(stepStartPosition), Convert.ToNumerics(body.Position), t);
+            return com - Vector3.Transform(centerOfMass, DrawnRotation);
+        }
+    }
+
+    /// <summary>How the object is drawn turned, blended as <see cref="DrawnPosition"/> is.</summary>
+    public Quaternion DrawnRotation =>
+        Quaternion.Slerp(Convert.ToNumerics(stepStartOrientation), Convert.ToNumerics(body.Orientation), physics.StepFraction);
 
     /// <summary>World rotation; the object's origin stays where it is.</summary>
     public Quaternion Rotation
@@ -345,9 +368,10 @@ public sealed class RigidBody : Component
             d.DeltaAngularVelocity += JVector.Transform(Convert.ToJitter(pendingTorque), d.InverseInertiaWorld) * substepDt;
     }
 
-    /// <summary>Before a step of <paramref name="dt"/> seconds: damping, and the slide stops only where they can be met.</summary>
+    /// <summary>Before a step of <paramref name="dt"/> seconds: the pose drawing blends from, damping, and the slide stops only where they can be met.</summary>
     internal void BeforeStep(float dt)
     {
+        SnapDrawnPose();
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
@@ -440,6 +464,13 @@ public sealed class RigidBody : Component
         body.AngularVelocity = JVector.Zero;
         body.Orientation = lastGoodOrientation;
         body.Position = lastGoodPosition;
+        SnapDrawnPose();
+    }
+
+    void SnapDrawnPose()
+    {
+        stepStartPosition = body.Position;
+        stepStartOrientation = body.Orientation;
     }
 
     internal void RememberPose()

@@ -5,7 +5,8 @@ namespace Foosfield.Platform.SceneGraph;
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls <see cref="Start"/> once before the first
 /// frame, <see cref="Update"/> every rendered frame, <see cref="FixedUpdate"/> every physics step
-/// (each in <see cref="RunOrder"/>), and the collision callbacks from inside the step.
+/// (each in <see cref="RunOrder"/>), the collision callbacks from inside the step, and
+/// <see cref="OnQuit"/> once as the game ends.
 /// </summary>
 public abstract class Component
 {
@@ -39,6 +40,9 @@ public abstract class Component
     public virtual void OnCollisionEnter(in Collision collision) { }
     public virtual void OnCollisionStay(in Collision collision) { }
     public virtual void OnCollisionExit(in Collision collision) { }
+
+    /// <summary>Called once as the game ends, by the player's choice, the window's close button or a fault of the loop.</summary>
+    public virtual void OnQuit() { }
 
     /// <summary>True when a subclass overrides the step or collision callbacks, so the loop can skip the rest.</summary>
     internal bool WantsFixedUpdate => IsOverridden(nameof(FixedUpdate));

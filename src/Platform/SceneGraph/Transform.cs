@@ -99,7 +99,20 @@ public sealed class Transform
         Rotation = Euler.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
-    /// <summary>World matrix for drawing (row-vector convention of System.Numerics).</summary>
-    public Matrix4x4 LocalToWorld =>
-        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+    /// <summary>
+    /// World position as drawn: a body's pose blended between its last two physics steps, which
+    /// everything riding on it follows. Without a body on the way to the root it is <see cref="Position"/>.
+    /// </summary>
+    public Vector3 DrawnPosition => Parent is null
+        ? Body?.DrawnPosition ?? localPosition
+        : Parent.DrawnPosition + Vector3.Transform(LocalPosition * Parent.LossyScale, Parent.DrawnRotation);
+
+    /// <summary>World rotation as drawn, blended as <see cref="DrawnPosition"/> is.</summary>
+    public Quaternion DrawnRotation => Parent is null
+        ? Body?.DrawnRotation ?? localRotation
+        : Parent.DrawnRotation * LocalRotation;
+
+    /// <summary>World matrix for drawing, from the drawn pose (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 DrawnLocalToWorld =>
+        Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(DrawnRotation) * Matrix4x4.CreateTranslation(DrawnPosition);
 }

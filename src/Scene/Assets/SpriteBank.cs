@@ -38,6 +38,7 @@ public sealed class SpriteBank
             p.Fill(q => Painter.RoundBox(q, new(62, 48), new(9, 28), 4f), Color.White);
         }));
         makers.Add(() => Icon("camara", 96, Camera));
+        makers.Add(() => Icon("silencio", 96, Muted));
         makers.Add(() => Icon("cruz", 96, p =>
         {
             p.Fill(q => Painter.Segment(q, new(28, 28), new(68, 68), 6f), Color.White);
@@ -142,6 +143,21 @@ public sealed class SpriteBank
         p.Fill(q => MathF.Min(
             Painter.Segment(q, new(48 - 12 * direction, 22), tip, 7f),
             Painter.Segment(q, new(48 - 12 * direction, 74), tip, 7f)), Color.White);
+    }
+
+    /// <summary>A speaker with a cross where its sound would be.</summary>
+    static void Muted(Painter p)
+    {
+        p.Fill(q => Painter.RoundBox(q, new(24, 48), new(10, 13), 3f), Color.White);
+        p.Fill(q =>
+        {
+            // The cone widens from the box to the right: a trapezium.
+            float t = Math.Clamp((q.X - 30f) / 22f, 0f, 1f);
+            float half = 13f + 17f * t;
+            return MathF.Max(MathF.Max(30f - q.X, q.X - 52f), MathF.Abs(q.Y - 48f) - half);
+        }, Color.White);
+        p.Fill(q => Painter.Segment(q, new(62, 36), new(84, 60), 5f), Color.White);
+        p.Fill(q => Painter.Segment(q, new(84, 36), new(62, 60), 5f), Color.White);
     }
 
     static void Camera(Painter p)

@@ -12,18 +12,36 @@ namespace Foosfield.Scene.Camera;
 /// </summary>
 public static class CameraRigBuilder
 {
-    /// <summary>Camera position in the rig, per view: menu (0), 1, 2, 3. Each frames the table in 16:9 at a 45 degree vertical field of view.</summary>
+    /// <summary>
+    /// A narrow lens from further off: the table is seen with little perspective, so a picture can
+    /// be filled with table without its far end shrinking away; the far plane keeps the distance fog
+    /// off it.
+    /// </summary>
+    const float FieldOfView = 22f, Near = 1f, Far = 400f;
+
+    /// <summary>
+    /// Camera position in the rig, per view: menu (0), 1, 2, 3. Views 1 and 2 fill a 16:9 picture
+    /// with the table wherever the ball is; the menu view and view 3 frame it as they did with a wider lens.
+    /// </summary>
     public static readonly Vector3[] ViewPositions =
     [
         // Menu: above the near side, pitched 35 degrees at the centre; the rig's turn orbits it.
-        new(0f, 10f, -13f),
-        // View 1: the look-at marker's place; with the ball near the centre the whole table is in the picture.
-        new(0f, 11f, -13f),
-        // View 2: the whole width and, at the centre, the whole length; off centre it slides with the ball.
-        new(0f, 12f, 0f),
+        new(0f, 20.3f, -27.7f),
+        // View 1: the look-at marker's place, 14 units from the aim point at about 55 degrees:
+        // the ball's part of the table across the whole picture.
+        new(0f, 12.37f, -8.03f),
+        // View 2: the lanes from wall to wall up the picture; along the table, what the aim point's limit leaves in.
+        new(0f, 17.75f, 0f),
         // View 3: the table's length runs up the screen, so the whole 17 units need more height.
-        new(0f, 22f, 0f),
+        new(0f, 46f, 0f),
     ];
+
+    /// <summary>
+    /// How far the aim point follows the ball along the table and across it. Along it, the camera of
+    /// views 1 and 2 stops where the goal end fills the picture's edge; across it, view 1 turns only
+    /// a little, so its picture stays on the table.
+    /// </summary>
+    const float AimLimitX = 3.5f, AimLimitZ = 0.5f;
 
     /// <summary>The menu view's camera rotation, set before the first frame.</summary>
     public static readonly Vector3 MenuRotation = new(35f, 0f, 0f);
@@ -37,11 +55,11 @@ public static class CameraRigBuilder
 
         var aim = scene.Create("PelotaDummy");
         aim.Transform.Position = new Vector3(0f, 0.9f, 0f);
-        aim.AddComponent(new DummyPelota { pelota = objects.Ball.Transform });
+        aim.AddComponent(new DummyPelota { pelota = objects.Ball.Transform, limiteX = AimLimitX, limiteZ = AimLimitZ });
 
         var rig = scene.Create("CamaraRig");
         var cam = scene.Create("Camara", rig);
-        cam.AddComponent(new CameraView());
+        cam.AddComponent(new CameraView { FieldOfView = FieldOfView, Near = Near, Far = Far });
         cam.Transform.LocalPosition = ViewPositions[0];
         cam.Transform.LocalEulerAngles = MenuRotation;
         var camanim = cam.AddComponent(new Animator(new LocalPositionTarget(cam.Transform)) { UnscaledTime = false });

@@ -11,6 +11,7 @@ namespace Foosfield.Scene.Desktop;
 /// </summary>
 public static class ControlMap
 {
+    /// <summary>The default keys of the two keyboard players; <see cref="KeyBindings"/> holds the ones in use.</summary>
     public static readonly KeyCluster[] Keyboard =
     {
         new("w", "s", "a", "d", "space"),
@@ -26,7 +27,7 @@ public static class ControlMap
     /// <summary>The gamepad of a player, or -1.</summary>
     public static int PadOfPlayer(int player, int players) => player >= 0 && player < players ? players - 1 - player : -1;
 
-    /// <summary>The keyboard cluster of a player, or null.</summary>
-    public static KeyCluster? KeysOfPlayer(int player, int players) =>
-        player >= 0 && player < players && player < Keyboard.Length ? Keyboard[player] : null;
+    /// <summary>The keyboard cluster of a player among <paramref name="clusters"/>, or null.</summary>
+    public static KeyCluster? KeysOfPlayer(int player, int players, IReadOnlyList<KeyCluster> clusters) =>
+        player >= 0 && player < players && player < clusters.Count ? clusters[player] : null;
 }

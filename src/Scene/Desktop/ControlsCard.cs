@@ -5,13 +5,16 @@ using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// Shows who steers what for the chosen player count: on the colour screen, under the shirts, and
 /// during a match while F1 has toggled it on (it goes when the match is paused or left). It fades
-/// in and out in real time, so it also comes and goes while the game is stopped.
+/// in and out in real time, so it also comes and goes while the game is stopped. On the colour
+/// screen a click on a key waits for the key to put in its place (<see cref="KeyBindings"/>), and
+/// the card says what came of it.
 /// </summary>
 public sealed class ControlsCard : Component
 {
@@ -23,22 +26,33 @@ public sealed class ControlsCard : Component
 
     static readonly string[] RodsEn = { "forwards", "midfield", "defence", "goalkeeper" };
     static readonly string[] RodsEs = { "delanteros", "medios", "defensa", "arquero" };
-    static readonly string[] KeysEn = { "W A S D + Space", "arrows + Enter" };
-    static readonly string[] KeysEs = { "W A S D + Espacio", "flechas + Enter" };
+    static readonly string[] ActionsEn = { "up", "down", "left", "right", "shoot", "shoot 2" };
+    static readonly string[] ActionsEs = { "arriba", "abajo", "izq.", "der.", "tiro", "tiro 2" };
 
     readonly ControlsCardWidgets widgets;
     readonly Globales globales;
     readonly GUIControl guicontrol;
+    readonly KeyBindings bindings;
     bool toggled;
     float alpha;
     int writtenFor;
     string writtenIn = "";
+    int writtenVersion = -1;
 
-    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol)
+    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol, KeyBindings bindings)
     {
         this.widgets = widgets;
         this.globales = globales;
         this.guicontrol = guicontrol;
+        this.bindings = bindings;
+        for (int p = 0; p < widgets.Keys.Length; p++)
+            foreach (var a in KeyCluster.Actions)
+            {
+                int player = p;
+                var action = a;
+                widgets.Keys[p][(int)a].OnClick = () => bindings.Begin(player, action);
+            }
+        widgets.Reset.OnClick = bindings.ResetDefaults;
     }
 
     public bool Shown => alpha > 0f;
@@ -49,6 +63,9 @@ public sealed class ControlsCard : Component
         if (menu != MenuState.Match) toggled = false;
         else if (Engine.Input.GetKeyDown(ToggleKey)) toggled = !toggled;
         bool show = menu == MenuState.Colours || toggled;
+        // Keys change on the colour screen only: in a match the mouse steers.
+        bool editable = menu == MenuState.Colours;
+        if (!editable) bindings.Cancel();
 
         float step = Engine.Time.UnscaledDeltaTime / FadeSeconds;
         alpha = Math.Clamp(alpha + (show ? step : -step), 0f, 1f);
@@ -57,34 +74,105 @@ public sealed class ControlsCard : Component
         if (alpha <= 0f) return;
         if (show) card.Center = menu == MenuState.Colours ? OnColourScreen : InMatch;
         card.Pose = AnimationPose.Identity with { Alpha = alpha };
-        if (writtenFor != globales.tipoJuego || writtenIn != globales.idioma) Write();
+        for (int p = 0; p < widgets.Keys.Length; p++)
+            foreach (var key in widgets.Keys[p]) key.Interactable = editable;
+        widgets.Reset.Interactable = editable;
+        widgets.Reset.GameObject.SetActive(editable);
+        widgets.Message.GameObject.SetActive(editable);
+        if (writtenFor != globales.tipoJuego || writtenIn != globales.idioma || writtenVersion != bindings.Version) Write();
         // The scoreboards carry the team colours and an ink that reads on them.
         widgets.Paint(guicontrol.marcador1img.Color, guicontrol.marcador1txt.Color, guicontrol.marcador2img.Color, guicontrol.marcador2txt.Color);
     }
 
-    /// <summary>Writes the card for the current player count and language; only when one of them changes.</summary>
+    /// <summary>Writes the card for the current player count, language and keys; only when one of them changes.</summary>
     void Write()
     {
         writtenFor = globales.tipoJuego;
         writtenIn = globales.idioma;
+        writtenVersion = bindings.Version;
         bool es = globales.idioma == "es";
         widgets.Title.Text = es ? "Controles · F1" : "Controls · F1";
         widgets.Layout(writtenFor);
+        var names = es ? ActionsEs : ActionsEn;
         int players = PlayerZones.Count(writtenFor);
+        bool anyKeys = false;
         for (int p = 0; p < players; p++)
         {
-            widgets.Controls[p].Text = ControlsOf(p, players, es);
+            var keys = ControlMap.KeysOfPlayer(p, players, bindings.Clusters);
+            if (p < widgets.Keys.Length)
+                foreach (var a in KeyCluster.Actions)
+                {
+                    var button = widgets.Keys[p][(int)a];
+                    button.GameObject.SetActive(keys is not null);
+                    // The key waiting for its replacement asks for it.
+                    bool waiting = bindings.Waiting == (p, a);
+                    var label = widgets.KeyLabels[p][(int)a];
+                    button.Color = waiting ? Look.Warm : Look.Tile;
+                    label.Color = waiting ? Look.Warm : Look.Ink;
+                    label.Text = waiting ? "?" : keys?[a] is string k ? KeyText(k, es) : "–";
+                }
+            anyKeys |= keys is not null;
+            widgets.Pads[p].Text = (es ? "mando " : "pad ") + (ControlMap.PadOfPlayer(p, players) + 1);
             widgets.Rods[p].Text = RodsOf(p, es);
         }
+        for (int a = 0; a < widgets.Headings.Length; a++)
+        {
+            widgets.Headings[a].Text = names[a];
+            widgets.Headings[a].GameObject.SetActive(anyKeys);
+        }
+        widgets.ResetLabel.Text = es ? "Restablecer teclas" : "Reset to defaults";
+        var outcome = bindings.Outcome;
+        widgets.Message.Color = outcome.Result is BindingResult.Reserved or BindingResult.Clash ? Look.Warm : Look.Muted;
+        widgets.Message.Text = MessageOf(outcome, names, es);
     }
 
-    static string ControlsOf(int player, int players, bool es)
+    /// <summary>What the last change did, in the card's language.</summary>
+    static string MessageOf(in BindingOutcome o, string[] names, bool es)
     {
-        var text = new StringBuilder("P").Append(player + 1).Append("   ");
-        var keys = ControlMap.KeysOfPlayer(player, players);
-        if (keys is not null) text.Append((es ? KeysEs : KeysEn)[Array.IndexOf(ControlMap.Keyboard, keys)]).Append(" · ");
-        return text.Append(es ? "mando " : "pad ").Append(ControlMap.PadOfPlayer(player, players) + 1).ToString();
+        string who = "P" + (o.Player + 1) + " " + names[(int)o.Action];
+        // A default outcome (nothing happened yet) has no key at all.
+        string raw = o.Key ?? "";
+        string key = KeyText(raw, es);
+        return o.Result switch
+        {
+            BindingResult.Waiting => es ? $"{who}: pulsa una tecla (Escape cancela)" : $"{who}: press a key (Escape cancels)",
+            BindingResult.Bound => es ? $"{who} es ahora {key}" : $"{who} is now {key}",
+            BindingResult.Clash => es ? $"{key} ya es {who}: pulsa otra tecla o Escape" : $"{key} is already {who}: press another key, or Escape",
+            BindingResult.Reserved => es ? $"{key} es del juego ({ReservedUse(raw, es)}): pulsa otra tecla o Escape"
+                                         : $"{key} belongs to the game ({ReservedUse(raw, es)}): press another key, or Escape",
+            BindingResult.Reset => es ? "Teclas restablecidas" : "Keys back to their defaults",
+            _ => es ? "Haz clic en una tecla para cambiarla" : "Click a key to change it",
+        };
     }
+
+    static string ReservedUse(string key, bool es) => key switch
+    {
+        ToggleKey => es ? "esta tarjeta" : "this card",
+        DiagnosticsToggle.Key => es ? "diagnóstico" : "input diagnostics",
+        SoundSettings.MuteKey => es ? "silencio" : "mute",
+        _ => es ? "pantalla completa" : "fullscreen",
+    };
+
+    /// <summary>A key as the card shows it: "W", "Space", "↑", "F5".</summary>
+    public static string KeyText(string key, bool es) => key switch
+    {
+        "space" => es ? "Espacio" : "Space",
+        "enter" => "Enter",
+        "tab" => "Tab",
+        "backspace" => es ? "Retroceso" : "Backspace",
+        "escape" => "Escape",
+        "up" => "↑",
+        "down" => "↓",
+        "left" => "←",
+        "right" => "→",
+        "leftshift" => "LShift",
+        "rightshift" => "RShift",
+        "leftcontrol" => "LCtrl",
+        "rightcontrol" => "RCtrl",
+        "leftalt" => "LAlt",
+        "rightalt" => "RAlt",
+        _ => key.ToUpperInvariant(),
+    };
 
     string RodsOf(int player, bool es)
     {

@@ -8,63 +8,109 @@ namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// The controls card: a small picture of the screen with each player's zone in the team's colour,
-/// and a line per player with the keys or gamepad and the rods they steer. Hidden until its
-/// component shows it.
+/// and a line per player with a button for each of the keyboard keys (click one, then press the new
+/// key), the gamepad and the rods they steer; under them a line that says what a change did, and a
+/// button that puts the default keys back. Hidden until its component shows it.
 /// </summary>
 public sealed class ControlsCardWidgets
 {
-    static readonly Vector2 CardSize = new(860f, 176f);
-    static readonly Vector2 MapSize = new(176f, 99f);
-    static readonly Vector2 MapCentre = new(-318f, -14f);
-    const float LineStep = 34f;
+    // Narrow enough to leave the colour screen's back and continue buttons free, low enough to
+    // clear its shirts.
+    static readonly Vector2 CardSize = new(900f, 196f);
+    static readonly Vector2 MapSize = new(150f, 84f);
+    static readonly Vector2 MapCentre = new(-365f, -12f);
+    static readonly Vector2 KeySize = new(62f, 26f);
+    const float NumberX = -268f, FirstColumnX = -220f, ColumnStep = 64f, PadX = 170f, RodsX = 330f;
+    const float HeadingY = 72f, MessageY = -80f, LineStep = 28f;
 
     readonly UiImage[] zones;
     readonly TextLabel[] numbers;
     readonly bool[] nearTeam = new bool[PlayerZones.MaxPlayers];
 
-    ControlsCardWidgets(UiImage card, TextLabel title, UiImage[] zones, TextLabel[] numbers, TextLabel[] controls, TextLabel[] rods)
+    ControlsCardWidgets(UiImage card, TextLabel title, UiImage[] zones, TextLabel[] numbers)
     {
         Card = card;
         Title = title;
         this.zones = zones;
         this.numbers = numbers;
-        Controls = controls;
-        Rods = rods;
     }
 
     public UiImage Card { get; }
     public TextLabel Title { get; }
-    /// <summary>Per player: the keys and gamepad.</summary>
-    public TextLabel[] Controls { get; }
+    /// <summary>Per action, the heading over its column of keys.</summary>
+    public TextLabel[] Headings { get; private init; } = null!;
+    /// <summary>Per keyboard player and action: the key's button and its label.</summary>
+    public Button[][] Keys { get; private init; } = null!;
+    public TextLabel[][] KeyLabels { get; private init; } = null!;
+    /// <summary>Per player: "P1" at the head of the line.</summary>
+    public TextLabel[] Names { get; private init; } = null!;
+    /// <summary>Per player: the gamepad.</summary>
+    public TextLabel[] Pads { get; private init; } = null!;
     /// <summary>Per player: the team and the rods.</summary>
-    public TextLabel[] Rods { get; }
+    public TextLabel[] Rods { get; private init; } = null!;
+    /// <summary>What the last change of a key did, or how to make one.</summary>
+    public TextLabel Message { get; private init; } = null!;
+    public Button Reset { get; private init; } = null!;
+    public TextLabel ResetLabel { get; private init; } = null!;
 
     public static ControlsCardWidgets Build(SceneTree scene)
     {
         var root = scene.Find("Interfaz") ?? scene.Create("Interfaz");
         var card = Add(scene, "controlsCard", root, new UiImage { Color = Look.Card, CornerRadius = 26f, Order = 40 }, Vector2.Zero, CardSize);
-        var title = Add(scene, "controlsCard.titulo", card.GameObject, new TextLabel { FontSize = Look.Body, Color = Look.Ink },
-            new Vector2(MapCentre.X, 66f), new Vector2(MapSize.X + 60f, 32f));
-        var map = Add(scene, "controlsCard.pantalla", card.GameObject, new UiImage { Color = Look.Tile, CornerRadius = 6f }, MapCentre, MapSize);
-        int n = PlayerZones.MaxPlayers;
+        var go = card.GameObject;
+        var title = Add(scene, "controlsCard.titulo", go, new TextLabel { FontSize = Look.Small, Color = Look.Ink },
+            new Vector2(MapCentre.X, HeadingY), new Vector2(MapSize.X + 40f, 28f));
+        var map = Add(scene, "controlsCard.pantalla", go, new UiImage { Color = Look.Tile, CornerRadius = 6f }, MapCentre, MapSize);
+
+        int actions = KeyCluster.Actions.Length, clusters = ControlMap.Keyboard.Length, n = PlayerZones.MaxPlayers;
+        var headings = new TextLabel[actions];
+        for (int a = 0; a < actions; a++)
+            headings[a] = Add(scene, "controlsCard.columna" + (a + 1), go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted },
+                new Vector2(ColumnX(a), HeadingY), new Vector2(ColumnStep, 24f));
+
         var zones = new UiImage[n];
         var numbers = new TextLabel[n];
-        var controls = new TextLabel[n];
+        var names = new TextLabel[n];
+        var pads = new TextLabel[n];
         var rods = new TextLabel[n];
+        var keys = new Button[clusters][];
+        var keyLabels = new TextLabel[clusters][];
         for (int p = 0; p < n; p++)
         {
             string name = "controlsCard.jugador" + (p + 1);
             zones[p] = Add(scene, name + ".zona", map.GameObject, new UiImage { CornerRadius = 4f }, Vector2.Zero, Vector2.One);
             numbers[p] = Add(scene, name + ".numero", zones[p].GameObject, new TextLabel { Text = "P" + (p + 1), FontSize = Look.Small },
                 Vector2.Zero, new Vector2(48f, 24f));
-            controls[p] = Add(scene, name + ".controles", card.GameObject,
-                new TextLabel { FontSize = Look.Small, Color = Look.Ink, Align = TextAlign.Left }, Vector2.Zero, new Vector2(330f, 28f));
-            rods[p] = Add(scene, name + ".barras", card.GameObject,
-                new TextLabel { FontSize = Look.Small, Color = Look.Muted, Align = TextAlign.Left }, Vector2.Zero, new Vector2(290f, 28f));
+            names[p] = Add(scene, name + ".nombre", go, new TextLabel { Text = "P" + (p + 1), FontSize = Look.Tiny, Color = Look.Ink },
+                new Vector2(NumberX, 0f), new Vector2(36f, 26f));
+            pads[p] = Add(scene, name + ".mando", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink, Align = TextAlign.Left },
+                new Vector2(PadX, 0f), new Vector2(76f, 26f));
+            rods[p] = Add(scene, name + ".barras", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
+                new Vector2(RodsX, 0f), new Vector2(240f, 26f));
+            if (p >= clusters) continue;
+            keys[p] = new Button[actions];
+            keyLabels[p] = new TextLabel[actions];
+            for (int a = 0; a < actions; a++)
+            {
+                keys[p][a] = Add(scene, name + ".tecla" + (a + 1), go, new Button { Color = Look.Tile }, new Vector2(ColumnX(a), 0f), KeySize);
+                keyLabels[p][a] = Add(scene, name + ".tecla" + (a + 1) + ".texto", keys[p][a].GameObject,
+                    new TextLabel { FontSize = Look.Tiny, Color = Look.Ink }, Vector2.Zero, KeySize);
+            }
         }
-        card.GameObject.SetActive(false);
-        return new ControlsCardWidgets(card, title, zones, numbers, controls, rods);
+        var message = Add(scene, "controlsCard.aviso", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
+            new Vector2(-110f, MessageY), new Vector2(660f, 26f));
+        var reset = Add(scene, "controlsCard.restablecer", go, new Button { Color = Look.Tile }, new Vector2(335f, MessageY), new Vector2(210f, 28f));
+        var resetLabel = Add(scene, "controlsCard.restablecer.texto", reset.GameObject, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink },
+            Vector2.Zero, new Vector2(210f, 28f));
+        go.SetActive(false);
+        return new ControlsCardWidgets(card, title, zones, numbers)
+        {
+            Headings = headings, Names = names, Keys = keys, KeyLabels = keyLabels, Pads = pads, Rods = rods,
+            Message = message, Reset = reset, ResetLabel = resetLabel,
+        };
     }
+
+    static float ColumnX(int action) => FirstColumnX + action * ColumnStep;
 
     /// <summary>Lays the zones of a player count out on the small screen and the player lines beside it.</summary>
     public void Layout(int tipoJuego)
@@ -75,8 +121,7 @@ public sealed class ControlsCardWidgets
         {
             bool plays = PlayerZones.TryGet(tipoJuego, p, out var zone);
             zones[p].GameObject.SetActive(plays);
-            Controls[p].GameObject.SetActive(plays);
-            Rods[p].GameObject.SetActive(plays);
+            foreach (var w in Line(p)) w.GameObject.SetActive(plays);
             if (!plays) continue;
             nearTeam[p] = zone.NearTeam;
             var min = origin + new Vector2(zone.X0 * MapSize.X, zone.Y0 * MapSize.Y);
@@ -84,10 +129,19 @@ public sealed class ControlsCardWidgets
             // A hairline of the screen shows between the zones: their edges steer nothing.
             zones[p].Center = min + size * 0.5f;
             zones[p].Size = size - new Vector2(4f, 4f);
-            float y = (players - 1) * LineStep * 0.5f - p * LineStep - 6f;
-            Controls[p].Center = new Vector2(-40f, y);
-            Rods[p].Center = new Vector2(270f, y);
+            float y = (players - 1) * LineStep * 0.5f - p * LineStep - 8f;
+            foreach (var w in Line(p)) w.Center = w.Center with { Y = y };
         }
+    }
+
+    /// <summary>The widgets of one player's line on the card.</summary>
+    IEnumerable<Widget> Line(int player)
+    {
+        yield return Names[player];
+        yield return Pads[player];
+        yield return Rods[player];
+        if (player < Keys.Length)
+            foreach (var k in Keys[player]) yield return k;
     }
 
     /// <summary>Tints each zone with its team's colour and its number with the ink that reads on it.</summary>

@@ -4,7 +4,7 @@ namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
-/// fingers, the pause when the window loses the focus, and the controls card.
+/// fingers, the pause when the window loses the focus, the controls card, and the sound settings.
 /// </summary>
 public static class DesktopBuilder
 {
@@ -12,9 +12,12 @@ public static class DesktopBuilder
     public static void Build(Engine engine, SceneObjects objects)
     {
         var controls = engine.Scene.Create("Controls");
+        var bindings = controls.AddComponent(new KeyBindings());
         controls.AddComponent(new ScreenSizeFollower(objects.Globales));
-        controls.AddComponent(new VirtualFingers(objects.Globales, objects.GUIControl));
+        controls.AddComponent(new VirtualFingers(objects.Globales, objects.GUIControl, bindings.Clusters));
         controls.AddComponent(new PauseOnFocusLoss(objects.GUIControl));
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl));
+        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings));
+        SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
+        controls.AddComponent(new SoundSettings(objects.Globales));
     }
 }

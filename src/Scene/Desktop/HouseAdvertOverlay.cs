@@ -19,20 +19,20 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
 {
     static readonly string[] CloseKeys = { "escape", "enter", "space" };
 
-    /// <summary>Title, text and call to action of each feature, in Spanish and English.</summary>
+    /// <summary>Title and text of each feature, in Spanish and English; the text takes two lines, to fit the card in both.</summary>
     static readonly (string TitleEs, string TitleEn, string BodyEs, string BodyEn, Color Top, Color Bottom)[] Features =
     {
         ("Prueba la IA difícil", "Try the hard AI",
-            "¿Puedes ganarle? Actívala en la pantalla del estadio.", "Think you can beat it? Switch it on in the stadium screen.",
+            "¿Puedes ganarle?\nActívala en la pantalla del estadio.", "Think you can beat it?\nSwitch it on in the stadium screen.",
             new(0.55f, 0.10f, 0.12f), new(0.16f, 0.03f, 0.05f)),
         ("Cuatro jugadores, una mesa", "Four players, one table",
-            "Hasta cuatro amigos juegan en la misma pantalla.", "Up to four friends play on the same screen.",
+            "Hasta cuatro amigos juegan\nen la misma pantalla.", "Up to four friends play\non the same screen.",
             new(0.12f, 0.30f, 0.65f), new(0.04f, 0.08f, 0.20f)),
         ("Nuevas canchas", "New fields to play on",
-            "Salón azul o arcilla: elige tu cancha antes de empezar.", "Indoor blue or clay: pick your field before kick-off.",
+            "Salón azul o arcilla:\nelige tu cancha antes de empezar.", "Indoor blue or clay:\npick your field before kick-off.",
             new(0.14f, 0.48f, 0.26f), new(0.03f, 0.14f, 0.07f)),
         ("Más velocidad", "Speed it up",
-            "Pon la velocidad en 3x y juega un partido frenético.", "Set the speed to 3x for a frantic match.",
+            "Pon la velocidad en 3x\ny juega un partido frenético.", "Set the speed to 3x\nfor a frantic match.",
             new(0.70f, 0.42f, 0.06f), new(0.22f, 0.10f, 0.02f)),
     };
 
@@ -153,7 +153,7 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
         var card = kit.Image("anuncio.tarjeta", root.GameObject, new Vector2(0f, 10f), new Vector2(560f, 560f), new Color(0.97f, 0.97f, 0.98f), 30f, order: 1);
         overlay.picture = kit.Image("anuncio.imagen", card.GameObject, new Vector2(0f, 100f), new Vector2(480f, 270f), Color.White, 18f);
         overlay.title = kit.Label("anuncio.titulo", card.GameObject, new Vector2(0f, -80f), new Vector2(520f, 50f), "", Look.Heading + 4f, new Color(0.08f, 0.1f, 0.16f));
-        overlay.body = kit.Label("anuncio.texto", card.GameObject, new Vector2(0f, -130f), new Vector2(520f, 40f), "", Look.Small, new Color(0.25f, 0.28f, 0.36f));
+        overlay.body = kit.Label("anuncio.texto", card.GameObject, new Vector2(0f, -138f), new Vector2(520f, 48f), "", Look.Small, new Color(0.25f, 0.28f, 0.36f));
         var pill = kit.Image("anuncio.boton", card.GameObject, new Vector2(0f, -205f), new Vector2(300f, 62f), Look.Accent, 31f);
         overlay.close = kit.Label("anuncio.cerrar.texto", pill.GameObject, Vector2.Zero, new Vector2(290f, 56f), "", Look.Body);
         kit.Label("anuncio.marca", card.GameObject, new Vector2(190f, 255f), new Vector2(140f, 26f), "FOOSFIELD", Look.Small - 4f, new Color(0.5f, 0.52f, 0.58f));

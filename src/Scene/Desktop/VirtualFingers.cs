@@ -46,14 +46,17 @@ public sealed class VirtualFingers : Component
     readonly Globales globales;
     /// <summary>The menus, if the scene has them; a scene without (a test's) runs its match bare.</summary>
     readonly GUIControl? guicontrol;
+    /// <summary>The players' keys as bound; the defaults in a scene without the bindings.</summary>
+    readonly IReadOnlyList<KeyCluster> keyboard;
     readonly VirtualFinger[] fingers = new VirtualFinger[PlayerZones.MaxPlayers];
     readonly bool[] shootHeld = new bool[PlayerZones.MaxPlayers];
     readonly TouchGate gate = new();
 
-    public VirtualFingers(Globales globales, GUIControl? guicontrol = null)
+    public VirtualFingers(Globales globales, GUIControl? guicontrol = null, IReadOnlyList<KeyCluster>? keyboard = null)
     {
         this.globales = globales;
         this.guicontrol = guicontrol;
+        this.keyboard = keyboard ?? ControlMap.Keyboard;
         for (int p = 0; p < fingers.Length; p++) fingers[p] = new VirtualFinger(FirstFingerId + p);
     }
 
@@ -107,7 +110,7 @@ public sealed class VirtualFingers : Component
         float turn = 0f, slide = 0f;
         bool shoot = false;
         var input = Engine.Input;
-        if (ControlMap.KeysOfPlayer(player, players) is KeyCluster keys)
+        if (ControlMap.KeysOfPlayer(player, players, keyboard) is KeyCluster keys)
         {
             turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
             slide += Held(keys.Up) - Held(keys.Down);

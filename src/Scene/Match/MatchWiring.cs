@@ -39,10 +39,12 @@ public static class MatchWiring
     /// </summary>
     const float MultiPos = 80f;
     /// <summary>
-    /// Turning: torque multirot x half the angle error in degrees. 0.5 takes a rod to a drag's 90 degrees
-    /// in about 0.27 s after the finger stops, with under 1 degree of overshoot (with the rods' damping).
+    /// Turning: torque multirot x half the angle error in degrees, against the rods' inertia and
+    /// damping. 7.2 takes a rod to a drag's 90 degrees within 5 degrees in about 0.1 s, with a few
+    /// degrees of overshoot. It also scales the spin input: a flick of more than 0.07 of the screen
+    /// width in a frame of 1/60 s spins harder than the gentlest spin.
     /// </summary>
-    const float MultiRot = 0.5f;
+    const float MultiRot = 7.2f;
 
     public static void Build(Engine engine, SceneObjects objects)
     {

@@ -72,8 +72,13 @@ public static class TableBuilder
     const float KeeperReach = 1.3f;
 
     // Masses and contact values, chosen with headless runs (see the physics tests and --report):
-    /// <summary>Light against the rods so a strike sends it fast; the rods' strike impulses (0.05 x spin) assume it.</summary>
-    const float BallMass = 0.1f;
+    /// <summary>
+    /// Light against the rods, so a strike sends it fast: the push of a spin strike (the rod's
+    /// turning speed as a force for one step) alone adds about 1 unit/s per rad/s, a soft strike's
+    /// impulse (0.05 x turning speed) 2.5, and a figure turning at the 20 rad/s cap drives it at
+    /// 35 to 45 units/s.
+    /// </summary>
+    const float BallMass = 0.02f;
     /// <summary>Enough to roll rather than slide on the field; a contact takes the larger value of the two bodies.</summary>
     const float BallFriction = 0.2f;
     /// <summary>Low, so a dropped ball settles on the field in a few bounces (walls and rods raise it per contact).</summary>
@@ -85,24 +90,29 @@ public static class TableBuilder
     const float WallBounce = 0.7f;
     const float WallFriction = 0.2f;
     /// <summary>
-    /// A rod with its figures: about 0.09 of inertia about its axis, so the spin torque of a flick (50)
-    /// whirls it at about 15 rad/s against the bearings and a drag's torque turns it within a quarter second.
+    /// A rod with its figures along its axis. Light, so the bearings (below) stop a released rod
+    /// within a few hundredths of a unit, while the computer's slide force (10 easy, 20 hard) still
+    /// moves its rods at about 2.7 or 5.3 units per second (mass x damping sets that).
     /// </summary>
-    const float RodMass = 0.5f;
+    const float RodMass = 0.107f;
+    /// <summary>
+    /// About the rod's axis, set rather than taken from the shapes: with the bearings' damping, the
+    /// gentlest spin (torque 50) turns the rod at about 14 rad/s and a harder flick (72 or more) at
+    /// the 20 rad/s cap, so a stronger flick strikes harder.
+    /// </summary>
+    const float RodInertia = 0.09f;
+    /// <summary>Livelier figures (0.7) sent as many balls into their own goal as the computer scored.</summary>
     const float RodBounce = 0.5f;
     /// <summary>Smooth figures: a strike drives the ball along the field instead of dragging it up into the rods.</summary>
     const float RodFriction = 0.1f;
+    /// <summary>Bearings, per step: a rod follows the finger's slide and stops when it stops, coasting about 0.009 x its speed.</summary>
+    const float RodLinearDamping = 0.7f;
     /// <summary>
-    /// Bearings: a released rod stops sliding within a fraction of a second, and the computer's slide
-    /// force (10 easy, 20 hard) moves its rods at about 2.3 or 4.5 units per second.
+    /// Per step. The turning torque is proportional to the angle error with no damping term of its
+    /// own, so the bearings are what stop a drag's quick turn at its target (multirot in the match
+    /// wiring sets how hard it is driven there).
     /// </summary>
-    const float RodLinearDamping = 0.15f;
-    /// <summary>
-    /// Heavy enough that a rod turned toward a drag's target (torque proportional to the error, no
-    /// damping term of its own) settles without overshoot and holds even a target of 180 degrees, where
-    /// overshooting would wrap round and whirl the rod; light enough that a spin still reaches 15 rad/s.
-    /// </summary>
-    const float RodAngularDamping = 0.4f;
+    const float RodAngularDamping = 0.8f;
 
     /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
     static readonly float[] Forwards = { 0.2f, -1.47f, -3.13f };
@@ -356,6 +366,7 @@ public static class TableBuilder
         }
 
         body.Mass = RodMass;
+        body.InertiaTensor = new Vector3(RodInertia);
         // On the axis: the figures swing back by the rods' own passive torque, not by gravity.
         body.CenterOfMass = Vector3.Zero;
         body.UseGravity = false;

@@ -88,10 +88,11 @@ public sealed class Hud
             btnpausa1 = pause1,
             btnpausa2 = pause2,
             // One-player and two-player banners face the near player; the far player's is turned
-            // half a turn; the three- and four-player ones face the long sides of the screen.
+            // half a turn, but only when there is a far player; the three- and four-player ones
+            // face the long sides of the screen.
             txtgol1 = GoalBanner(kit, root, "txtgol1", new Vector2(W * 0.5f, H * 0.5f), 0f),
             txtgol2a = GoalBanner(kit, root, "txtgol2a", new Vector2(W * 0.5f, H * 0.25f), 0f),
-            txtgol2b = GoalBanner(kit, root, "txtgol2b", new Vector2(W * 0.5f, H * 0.75f), 180f),
+            txtgol2b = FarGoalBanner(kit, root),
             txtgol3a = GoalBanner(kit, root, "txtgol3a", new Vector2(W * 0.75f, H * 0.5f), 90f),
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
             golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
@@ -164,6 +165,14 @@ public sealed class Hud
         return kit.Label(name, img.GameObject, Vector2.Zero, new Vector2(130f, 70f), "00", 52f);
     }
 
+    static Animator FarGoalBanner(UiKit kit, GameObject root)
+    {
+        bool made = kit.Root.Scene.Find("txtgol2b") is null;
+        var banner = GoalBanner(kit, root, "txtgol2b", new Vector2(W * 0.5f, H * 0.75f), 0f);
+        if (made) banner.GameObject.AddComponent(new FarGoalBannerTurn());
+        return banner;
+    }
+
     static Animator GoalBanner(UiKit kit, GameObject root, string name, Vector2 at, float turn)
     {
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
@@ -177,7 +186,11 @@ public sealed class Hud
             (GolVisible + 0.4f, hidden)));
     }
 
-    /// <summary>A result banner: it stays until the end-of-match menu goes ("Desaparece", led by the restart button).</summary>
+    /// <summary>
+    /// A result banner: it stays until the end-of-match menu goes ("Desaparece", led by the restart
+    /// button). The fade starts from where the banner stands, so a banner of another layout, or one
+    /// already gone, stays out of sight.
+    /// </summary>
     static Animator ResultBanner(UiKit kit, GameObject root, string name, Vector2 at, float turn)
     {
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
@@ -187,7 +200,9 @@ public sealed class Hud
             (0f, hidden),
             (0.3f, shown with { Scale = 1.1f }),
             (0.5f, shown)));
-        return banner.AddState("Desaparece", MenuClips.Tween(shown, hidden with { Scale = 0.9f }));
+        return banner.AddState("Desaparece", AnimationClip.Relative(
+            (0f, MenuClips.Shown),
+            (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
     }
 
     static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)

@@ -80,12 +80,14 @@ public static class MenuBuilder
         HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and
-        // clear its result banners along with the end-of-match menu.
+        // clear its result banners along with the end-of-match menu. Only the clearing is passed
+        // on: the restart button also comes with every pause and every end of a match, and a
+        // banner brought along then would be one of an earlier match.
         var hud = objects.Hud;
         hud.btnpausa1.OnClick ??= gui.Pausa;
         hud.btnpausa2.OnClick ??= gui.Pausa;
         var restart = scene.Require("btnrestart").Require<Animator>();
-        foreach (var banner in new[] { hud.winlose1, hud.winlose2a, hud.winlose2b, hud.winlose3a, hud.winlose3b }) restart.Lead(banner);
+        foreach (var banner in new[] { hud.winlose1, hud.winlose2a, hud.winlose2b, hud.winlose3a, hud.winlose3b }) restart.Lead(banner, only: "Desaparece");
         parts.Add(hud.Parts);
 
         var materials = TableMaterials(objects);

@@ -16,7 +16,7 @@ namespace Foosfield.Scene.Ui;
 public static class OverlayScreens
 {
     const float LabelX = 470f, ControlX = 800f;
-    const float SensitivityY = 510f, BlurY = 450f, ShadowsY = 390f, AntiAliasingY = 330f, LastRowY = 260f;
+    const float VolumeY = 535f, BackgroundY = 485f, SensitivityY = 435f, BlurY = 385f, ShadowsY = 335f, AntiAliasingY = 285f, LastRowY = 235f;
 
     /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
     public static NamedParts Build(UiKit kit, GUIControl gui)
@@ -29,25 +29,35 @@ public static class OverlayScreens
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
-        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 375f), new Vector2(800f, 430f), Look.Card, 30f, order: -1));
+        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 366f), new Vector2(800f, 440f), Look.Card, 30f, order: -1));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
         Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.015f * order++);
 
-        Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
+        // The desktop's sound rows head both overlays and come and go with the sensitivity row; their
+        // handlers are the sound settings' own.
+        var sound = new[]
+        {
+            Animate(kit.LabelRow(SoundSettings.LabelRow, SoundSettings.Label, new Vector2(LabelX, VolumeY), 300f, "Volume 100%")),
+            Animate(kit.SliderRow(SoundSettings.SliderRow, SoundSettings.Slider, new Vector2(ControlX, VolumeY), 300f, 0f, 1f, false, () => { })),
+            Animate(kit.LabelRow(SoundSettings.BackgroundLabelRow, SoundSettings.BackgroundLabel, new Vector2(LabelX, BackgroundY), 330f, "Mute in background OFF")),
+            Animate(kit.SliderRow(SoundSettings.BackgroundSliderRow, SoundSettings.BackgroundSlider, new Vector2(ControlX, BackgroundY), 110f, 0f, 1f, true, () => { })),
+        };
+        var sensitivity = Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
+        foreach (var row in sound) sensitivity.Lead(row);
         Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
         Animate(kit.LabelRow("txtblur", "txt_blur", new Vector2(LabelX, BlurY), 300f, "Blur ON"));
         Animate(kit.SliderRow("sliderblur", "blurSlider", new Vector2(ControlX, BlurY), 110f, 0f, 1f, true, gui.SliderBlur));
         var shadowsRow = Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
         Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(ControlX, ShadowsY), 110f, 0f, 1f, true, gui.SliderShadow));
         // A desktop row that comes and goes with the shadows row, in the options and the pause overlays alike.
-        AntiAliasingRow.Build(kit, shadowsRow, LabelX, ControlX, AntiAliasingY, 0.015f * order++);
+        AntiAliasingRow.Build(kit, shadowsRow, LabelX, ControlX, AntiAliasingY, 0.015f * (order - 1));
         Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LabelX, LastRowY), 300f, "Language"));
         Animate(Language(kit, "btnen", "txt_en", new Vector2(ControlX - 60f, LastRowY), "EN", gui.IdiomaEN));
         Animate(Language(kit, "btnes", "txt_es", new Vector2(ControlX + 60f, LastRowY), "es", gui.IdiomaES));
 
-        var close = UiKit.Hidden(kit.Button("btncruz", null, new Vector2(995f, 545f), new Vector2(60f, 60f), gui.BotonCruz));
+        var close = UiKit.Hidden(kit.Button("btncruz", null, new Vector2(995f, 552f), new Vector2(60f, 60f), gui.BotonCruz));
         kit.Icon(close.GameObject, "cruz", 34f);
         Animate(close);
 

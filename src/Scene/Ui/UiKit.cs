@@ -19,7 +19,7 @@ public static class Look
     public static readonly Color Alert = new(0.82f, 0.27f, 0.27f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
-    public const float Title = 84f, Heading = 32f, Large = 30f, Body = 26f, Small = 20f;
+    public const float Title = 84f, Heading = 32f, Large = 30f, Body = 26f, Small = 20f, Tiny = 17f;
 }
 
 /// <summary>

@@ -1,4 +1,6 @@
+using Foosfield.App.Running;
 using Foosfield.App.Scripting;
+using Foosfield.Platform.Diagnostics;
 
 namespace Foosfield.Tests.App;
 
@@ -28,6 +30,8 @@ public class InputScriptTests
     [InlineData("1 down -3 1 1", 4)]
     [InlineData("-1 up 0", 5)]
     [InlineData("1 drag 0 1 1 2 2 NaN", 7)]
+    [InlineData("1 goal 3", 2)]
+    [InlineData("1 report", 3)]
     public void A_bad_line_is_an_error_naming_it(string line, int number)
     {
         // Good lines, comments and blank lines before it: the number counts every line of the file.
@@ -35,5 +39,23 @@ public class InputScriptTests
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(before.Append(line).ToArray()));
         Assert.Equal(number, e.Line);
         Assert.StartsWith($"script line {number}:", e.Message);
+    }
+
+    [Fact]
+    public void A_key_whose_hold_a_long_frame_jumps_over_is_still_held_for_one_frame()
+    {
+        var dir = Directory.CreateTempSubdirectory("foosfield-script-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "keys.txt");
+            File.WriteAllText(script, "0.1 key m 0.05\n");
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{}");
+            var session = new GameSession(new RunOptions { Headless = true, ScriptPath = script, PrefsPath = Path.Combine(dir, "prefs.json") },
+                log: new GameLog { Echo = false });
+            // Frames of a quarter second: the one that reaches 0.1 s is already past 0.15 s.
+            for (int i = 0; i < 4; i++) session.Frame(0.25f);
+            Assert.True(session.Engine.MasterVolume.Muted);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

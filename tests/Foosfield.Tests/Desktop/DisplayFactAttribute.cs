@@ -26,3 +26,10 @@ public sealed class DisplayFactAttribute : FactAttribute
         return null;
     }
 }
+
+/// <summary>Tests that open a window: Raylib has one window a process, so they run one at a time, alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

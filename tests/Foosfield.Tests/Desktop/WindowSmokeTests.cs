@@ -7,6 +7,7 @@ using Raylib_cs;
 namespace Foosfield.Tests.Desktop;
 
 /// <summary>The real game in a real window for a second, with its screenshot looked at.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "foosfield-window-" + Guid.NewGuid().ToString("N"));

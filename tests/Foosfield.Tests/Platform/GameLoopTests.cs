@@ -23,6 +23,11 @@ public class GameLoopTests
             if (Throw) throw new InvalidOperationException("boom");
         }
         public override void FixedUpdate() => Steps++;
+        public override void OnQuit()
+        {
+            log.Add("quit " + GameObject.Name);
+            if (Throw) throw new InvalidOperationException("boom at the end");
+        }
     }
 
     [Fact]
@@ -41,6 +46,21 @@ public class GameLoopTests
             "update first", "update second", "update b", "update c",
             "update first", "update second", "update b", "update c",
         }, log);
+    }
+
+    [Fact]
+    public void The_end_reaches_every_started_component_once_even_past_a_throwing_one()
+    {
+        var t = new TestEngine();
+        var log = new List<string>();
+        t.Engine.Scene.Create("a").AddComponent(new Probe(log) { Throw = true });
+        t.Engine.Scene.Create("b").AddComponent(new Probe(log));
+        t.Frames(1);
+        t.Engine.Scene.Create("late").AddComponent(new Probe(log));
+        log.Clear();
+        t.Loop.Quit();
+        t.Loop.Quit();
+        Assert.Equal(new[] { "quit a", "quit b" }, log);
     }
 
     [Theory]

@@ -146,6 +146,46 @@ public class UiWidgetTests
         Assert.DoesNotContain(t.Engine.Log.Lines, l => l.Contains("\"b\""));
     }
 
+    [Fact]
+    public void A_leader_for_one_state_passes_on_that_state_alone()
+    {
+        var t = new TestEngine();
+        var scene = t.Engine.Scene;
+        var a = scene.Create("a").AddComponent(new UiGroup());
+        var b = scene.Create("b").AddComponent(new UiGroup());
+        var lead = a.GameObject.AddComponent(new Animator(a)).AddState("out", FadeOut).AddState("in", FadeIn);
+        var follow = b.GameObject.AddComponent(new Animator(b)).AddState("out", FadeOut).AddState("in", FadeIn);
+        lead.Lead(follow, only: "out");
+        lead.Play("in");
+        Assert.Null(follow.CurrentState);
+        lead.Play("out");
+        Assert.Equal("out", follow.CurrentState);
+    }
+
+    [Fact]
+    public void A_relative_fade_played_twice_leaves_its_target_hidden_and_never_shows_one_that_was_not_shown()
+    {
+        var (t, shown, a) = OneButton();
+        a.AddState("fade", AnimationClip.Relative((0f, AnimationPose.Identity), (0.3f, AnimationPose.Identity with { Alpha = 0f })));
+        a.Play("in");
+        t.Frames(30);
+        a.Play("fade");
+        Assert.Equal(1f, shown.Pose.Alpha);
+        t.Frames(30);
+        Assert.False(shown.Visible);
+        a.Play("fade");
+        Assert.False(shown.Visible);
+        t.Frames(10);
+        Assert.False(shown.Visible);
+
+        var (t2, hidden, b) = OneButton();
+        b.Play("out");
+        t2.Frames(40);
+        b.AddState("fade", AnimationClip.Relative((0f, AnimationPose.Identity), (0.3f, AnimationPose.Identity with { Alpha = 0f })));
+        b.Play("fade");
+        Assert.False(hidden.Visible);
+    }
+
     [Theory]
     [InlineData(0f, 4f, true, 2.6f, 3f)]
     [InlineData(0f, 4f, true, 9f, 4f)]

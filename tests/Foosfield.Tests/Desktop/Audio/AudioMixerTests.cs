@@ -141,4 +141,30 @@ public sealed class AudioMixerTests
         var output = Mix(10, Playing(clip), Playing(clip));
         Assert.All(output, s => Assert.Equal(1f, s));
     }
+
+    [Fact]
+    public void The_master_volume_ramps_over_a_buffer_and_then_scales_every_sound()
+    {
+        var constant = Enumerable.Repeat(0.5f, 400).ToArray();
+        var loud = Mix(50, Playing(constant, loop: true));
+        Assert.Equal(0.5f, loud[^1], 5);
+
+        mixer.Post(new[] { Playing(constant, loop: true) }, masterVolume: 0f);
+        var muting = new float[50];
+        mixer.Mix(muting);
+        // No jump to silence: the level falls across the buffer.
+        Assert.True(LargestStep(muting) < 0.02f);
+        Assert.True(muting[^1] < 0.02f);
+
+        mixer.Post(new[] { Playing(constant, loop: true) }, masterVolume: 0f);
+        var muted = new float[50];
+        mixer.Mix(muted);
+        Assert.All(muted, v => Assert.Equal(0f, v));
+
+        mixer.Post(new[] { Playing(constant, loop: true) }, masterVolume: 0.3f);
+        mixer.Mix(new float[50]);
+        var quiet = new float[50];
+        mixer.Mix(quiet);
+        Assert.All(quiet, v => Assert.Equal(0.15f, v, 5));
+    }
 }

@@ -96,6 +96,24 @@ public class AITests
     }
 
     [Theory]
+    // stored hard?, chosen hard? -> the prediction runs ahead by 5 or 8 periods, the rods slide at 1 or 0.5
+    [InlineData(false, true, 5f, 1f)]
+    [InlineData(true, false, 8f, 0.5f)]
+    public void A_difficulty_chosen_after_the_start_is_the_one_played(bool stored, bool chosen, float lead, float speed)
+    {
+        var f = new AITests(stored);
+        for (int k = 1; k <= 3; k++) f.t.Frames(1, 0.05f);
+        f.g.aiDificil = chosen;
+        for (int k = 1; k <= 12; k++)
+        {
+            f.ball.Position = new Vector3(-3f + 0.1f * k, 0.9f, 0f);
+            f.t.Frames(1, 0.05f);
+        }
+        Assert.Equal(-3f + 1.2f + 0.1f * lead, f.ai.pelotaPosFinal.X, 3);
+        Assert.Equal(speed, f.ai.Velocidad);
+    }
+
+    [Theory]
     // predicted x, attacking -> active rod
     [InlineData(-1f, true, 1)]
     [InlineData(0f, true, 2)]

@@ -4,6 +4,7 @@ using Foosfield.Platform.Audio;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Tests.Support;
+using Foosfield.Tests.Game.Ui;
 
 namespace Foosfield.Tests.Game.Fx;
 
@@ -79,5 +80,52 @@ public class SonidosCampoTests
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-5f && MathF.Abs(a.Item2 - b.Item2) < 1e-5f;
         public int GetHashCode((float, float) v) => 0;
+    }
+}
+
+/// <summary>The rolling sound in the real scene, when the game stops with the ball still rolling.</summary>
+public class RollingSoundStopTests
+{
+    /// <summary>Keeps the ball rolling along the field until the game stops, at most <paramref name="seconds"/>.</summary>
+    static void RollUntilStopped(MenuFixture m, float seconds)
+    {
+        var ball = m.Objects.BallBody;
+        for (int i = 0; i < seconds * 60 && !m.G.juegoPausado; i++)
+        {
+            ball.Position = new Vector3(ball.Position.X > 3f ? -3f : ball.Position.X, 0.9f, 1.7f);
+            ball.Velocity = new Vector3(2.5f, 0f, 0f);
+            m.T.Frames(1);
+        }
+        Assert.True(m.G.juegoPausado);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("finish")]
+    public void A_stopped_game_hushes_the_roll_until_play_goes_on(string stop)
+    {
+        var m = new MenuFixture();
+        m.StartMatch(1);
+        m.Seconds(2f);
+        var roll = m.Objects.Field.Require<AudioSource>();
+        if (stop == "pause") m.Gui.Pausa();
+        else m.ScoreAll();
+        RollUntilStopped(m, 10f);
+        // Rolling right up to the stop.
+        Assert.True(roll.IsPlaying);
+        m.Seconds(1f);
+        Assert.True(!roll.IsPlaying || roll.Volume == 0f, $"the roll plays at volume {roll.Volume} while the game is stopped");
+
+        if (stop == "pause") m.Gui.BotonCruz();
+        else m.Gui.Restart();
+        var ball = m.Objects.BallBody;
+        for (int i = 0; i < 20; i++)
+        {
+            ball.Position = new Vector3(0f, 0.9f, 1.7f);
+            ball.Velocity = new Vector3(2.5f, 0f, 0f);
+            m.T.Frames(1);
+        }
+        Assert.True(roll.IsPlaying);
+        Assert.True(roll.Volume > 0.5f, $"volume {roll.Volume} once play goes on");
     }
 }

@@ -86,14 +86,15 @@ public class InputsAllTests
     }
 
     [Fact]
-    public void A_stationary_finger_keeps_its_last_delta_and_a_lifted_one_keeps_its_vectors()
+    public void A_stationary_finger_moved_nothing_and_a_lifted_one_keeps_its_vectors()
     {
         Touches.Down(1, new Vector2(10, 10));
         t.Frames(1);
         Touches.Move(1, new Vector2(14, 13));
         t.Frames(1);
-        t.Frames(3);
         Assert.Equal(new Vector2(4, 3), inputs.p1delta);
+        t.Frames(3);
+        Assert.Equal(Vector2.Zero, inputs.p1delta);
 
         Touches.Up(1);
         t.Frames(1);

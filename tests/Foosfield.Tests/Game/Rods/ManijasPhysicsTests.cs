@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foosfield.Game.Rods;
 using Foosfield.Platform.Physics;
+using Foosfield.Platform.SceneGraph;
 
 namespace Foosfield.Tests.Game.Rods;
 
@@ -38,14 +39,34 @@ public class ManijasPhysicsTests
     public void A_steered_rod_turns_toward_its_target_outside_a_1_degree_dead_band(int numPlayer, float angulo, float target, float multirot, float torque)
     {
         var rod = Started(numPlayer, multirot);
+        // The step reads the rod's own angle; the far team's rods are turned half a turn about Y.
+        rod.rigid.Rotation = Euler.ToQuaternion(new Vector3(0f, numPlayer > 2 ? 180f : 0f, angulo));
         rod.AplicarFuerza = true;
-        rod.angulo = angulo;
         rod.anguloTarget = target;
-        rod.DifAngulo = angulo - target;
         rod.TiempoMolinete = -1f;
         rod.Mover = 0f;
         PhysicsStep(rod);
         Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 4);
+    }
+
+    [Theory]
+    // team, angle read last, angle now, target -> angle the step uses, torque about Z
+    [InlineData(1, 179f, 183f, 180f, 183f, -1.5f)]
+    [InlineData(1, -179f, 177f, -180f, -183f, 1.5f)]
+    [InlineData(3, 179f, 183f, 180f, 183f, 1.5f)]
+    [InlineData(1, 10f, 183f, 180f, -177f, 178.5f)]
+    [InlineData(1, 200f, 275f, 180f, -85f, 132.5f)]
+    public void A_steered_rod_that_crosses_the_half_turn_keeps_the_side_it_came_from(int numPlayer, float last, float now, float target, float used, float torque)
+    {
+        var rod = Started(numPlayer);
+        rod.rigid.Rotation = Euler.ToQuaternion(new Vector3(0f, numPlayer > 2 ? 180f : 0f, now));
+        rod.AplicarFuerza = true;
+        rod.angulo = last;
+        rod.anguloTarget = target;
+        rod.TiempoMolinete = -1f;
+        PhysicsStep(rod);
+        Assert.Equal(used, rod.angulo, 2);
+        Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 3);
     }
 
     [Fact]
@@ -93,33 +114,66 @@ public class ManijasPhysicsTests
         Assert.Equal(0f, rod.rigid.AngularVelocity.Z);
     }
 
-    [Fact]
-    public void A_slide_input_that_is_not_set_again_grows_20_fold_each_step_until_it_is_cut_off()
+    /// <summary>Leaves the slide input of one frame of <paramref name="seconds"/>, as the every-frame work does.</summary>
+    static void Frame(Manijas rod, float input, float seconds)
     {
-        var rod = Started(1);
-        rod.afectacion = 0f;
-        rod.Mover = 0.5f;
-        var forces = new List<float>();
-        float v = 0f;
-        for (int k = 0; k < 5; k++)
-        {
-            PhysicsStep(rod);
-            forces.Add(rod.Mover);
-            Assert.Equal(v + rod.Mover * Step, rod.rigid.Velocity.Z, 2);
-            v = rod.rigid.Velocity.Z;
-        }
-        Assert.Equal(new[] { 10f, 200f, 4000f, 0f, 0f }, forces);
+        rod.Mover = input;
+        rod.MoverPendiente += input * seconds;
+        rod.MoverTiempo += seconds;
     }
 
     [Fact]
-    public void A_slide_input_of_300_at_rest_is_cut_off_at_once()
+    public void A_frame_s_slide_input_acts_for_that_frame_only_and_never_grows()
     {
         var rod = Started(1);
         rod.afectacion = 0f;
-        rod.Mover = 300f;
+        Frame(rod, 0.5f, 1f / 60f);
+        var forces = new List<float>();
+        float v = 0f;
+        for (int k = 0; k < 4; k++)
+        {
+            PhysicsStep(rod);
+            float force = (rod.rigid.Velocity.Z - v) / Step;
+            forces.Add(force);
+            v = rod.rigid.Velocity.Z;
+        }
+        // 0.5 x 20 for 1/60 s of the 0.02 s step, then nothing.
+        Assert.Equal(0.5f * 20f * (1f / 60f) / Step, forces[0], 2);
+        Assert.Equal(new[] { 0f, 0f, 0f }, forces.Skip(1).Select(f => MathF.Round(f, 3)));
+        Assert.Equal(0f, rod.MoverTiempo);
+    }
+
+    [Fact]
+    public void Frames_shorter_than_a_step_share_it_and_a_longer_frame_spreads_over_the_steps_it_covers()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        Frame(rod, 1f, 0.01f);
+        Frame(rod, 3f, 0.01f);
         PhysicsStep(rod);
-        Assert.Equal(0f, rod.Mover);
+        // The two frames' mean input, 2, times 20.
+        Assert.Equal(40f * Step, rod.rigid.Velocity.Z, 3);
+
+        Frame(rod, 2f, 0.03f);
+        PhysicsStep(rod);
+        PhysicsStep(rod);
+        PhysicsStep(rod);
+        // A whole step of it, then the last 0.01 s, then nothing.
+        Assert.Equal((40f + 40f + 20f) * Step, rod.rigid.Velocity.Z, 3);
+        Assert.Equal(0f, rod.MoverTiempo);
+    }
+
+    [Fact]
+    public void A_slide_force_over_5000_is_cut_off()
+    {
+        var rod = Started(1);
+        rod.afectacion = 0f;
+        Frame(rod, 300f, 0.02f);
+        PhysicsStep(rod);
         Assert.Equal(0f, rod.rigid.Velocity.Z);
+        Frame(rod, 240f, 0.02f);
+        PhysicsStep(rod);
+        Assert.Equal(4800f * Step, rod.rigid.Velocity.Z, 2);
     }
 
     [Fact]
@@ -128,9 +182,9 @@ public class ManijasPhysicsTests
         var rod = Started(1);
         rod.afectacion = 0f;
         rod.rigid.AngularVelocity = new Vector3(0f, 0f, 15f);
-        rod.Mover = 2f;
-        rod.FixedUpdate();
-        Assert.Equal(10f, rod.Mover, 4);
+        Frame(rod, 2f, 0.02f);
+        PhysicsStep(rod);
+        Assert.Equal(2f * 5f * Step, rod.rigid.Velocity.Z, 4);
     }
 
     [Fact]

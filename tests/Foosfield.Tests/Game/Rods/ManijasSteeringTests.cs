@@ -120,15 +120,41 @@ public class ManijasSteeringTests
     }
 
     [Fact]
-    public void A_finger_that_stops_keeps_sliding_the_rod_with_its_last_movement()
+    public void A_finger_that_stops_slides_the_rod_no_further_and_a_lift_drops_what_is_left()
     {
         var r = new RodScene();
         var rod = r.Rod(1, multipos: 50f);
         r.Start(1);
         r.Drag(1, new Vector2(640, 100), new Vector2(640, 172));
-        r.Frame();
-        r.Frame();
         Assert.Equal(50f * 72f / 720f, rod.Mover, 4);
+        r.Frame();
+        Assert.Equal(0f, rod.Mover);
+        Assert.True(rod.MoverTiempo > 0f, "the still frame's time passes with no slide");
+        r.Touches.Up(1);
+        r.Frame();
+        Assert.Equal((0f, 0f, 0f), (rod.Mover, rod.MoverPendiente, rod.MoverTiempo));
+    }
+
+    [Theory]
+    // frame rate, game speed: the same 72 pixels of finger in one frame
+    [InlineData(60f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(144f, 1f)]
+    [InlineData(60f, 3f)]
+    public void A_frame_s_slide_input_is_per_second_of_the_frame_so_a_movement_gives_the_same_push_at_any_rate(float fps, float speed)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(1, multipos: 50f);
+        r.Start(1);
+        r.T.Engine.Time.TimeScale = speed;
+        r.Touches.Down(1, new Vector2(640, 100));
+        r.T.Frames(1, 1f / fps);
+        r.Touches.Move(1, new Vector2(640, 172));
+        r.T.Frames(1, 1f / fps);
+        // A rate per second of game time: at 60 fps and speed 1 the per-frame figure itself, and
+        // whatever the rate, that figure acting for 1/60 s.
+        Assert.Equal(50f * 72f / 720f * fps / (60f * speed), rod.Mover, 3);
+        Assert.Equal(50f * 72f / 720f / 60f, rod.MoverPendiente, 5);
     }
 
     [Theory]
@@ -206,11 +232,11 @@ public class ManijasSteeringTests
         r.Touches.Move(2, start + new Vector2(10 + fraction * r.W, 0));
         r.Touches.Up(2);
         r.Frame();
-        Assert.Equal(1f / 60f, rod.TiempoMolinete, 5);
+        Assert.Equal(0f, rod.TiempoMolinete);
     }
 
     [Fact]
-    public void A_spin_lasts_one_second_of_game_time_and_calls_the_shared_sound_every_frame()
+    public void A_spin_lasts_one_second_of_physics_steps_and_calls_the_shared_sound_every_frame()
     {
         var r = new RodScene();
         var rod = r.Rod(1);

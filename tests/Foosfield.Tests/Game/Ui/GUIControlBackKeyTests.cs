@@ -68,21 +68,44 @@ public class GUIControlBackKeyTests
         Assert.Equal(turn, banner.Require<Foosfield.Platform.Ui.UiImage>().CanvasRotation, 3);
     }
 
+    /// <summary>The banner says a second press quits: while the game is stopped it does, on real time.</summary>
+    [Theory]
+    // how the game is stopped, frames between the presses, whether the second quits
+    [InlineData("pause", 20, false)]
+    [InlineData("pause", 40, true)]
+    [InlineData("pause", 170, true)]
+    [InlineData("finish", 40, true)]
+    [InlineData("pausing", 40, true)]
+    public void While_time_is_stopped_the_second_press_quits_as_the_banner_says(string stop, int gap, bool quits)
+    {
+        var m = new MenuFixture();
+        m.StartMatch(1);
+        switch (stop)
+        {
+            case "pause": m.PauseAndStop(); break;
+            case "pausing": m.Gui.Pausa(); break;
+            case "finish": m.FinishMatch(); break;
+        }
+        Back(m);
+        Wait(m, gap);
+        Back(m);
+        Assert.Equal(quits, m.T.Engine.QuitRequested);
+    }
+
     [Fact]
-    public void While_time_is_stopped_the_banner_stays_and_its_window_does_not_open()
+    public void While_time_is_stopped_the_banner_still_goes_after_three_real_seconds()
     {
         var m = new MenuFixture();
         m.StartMatch(1);
         m.PauseAndStop();
         Back(m);
-        Wait(m, 400);
+        Wait(m, 170);
         Assert.True(m.Find("cartel_quit").ActiveSelf);
+        Wait(m, 20);
+        Assert.False(m.Find("cartel_quit").ActiveSelf);
         Back(m);
+        Assert.True(m.Find("cartel_quit").ActiveSelf);
         Assert.False(m.T.Engine.QuitRequested);
-        m.Gui.BotonCruz();
-        Wait(m, 40);
-        Back(m);
-        Assert.True(m.T.Engine.QuitRequested);
     }
 
     [Fact]

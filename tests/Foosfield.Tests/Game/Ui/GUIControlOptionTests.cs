@@ -36,6 +36,27 @@ public class GUIControlOptionTests
     }
 
     [Theory]
+    [InlineData(1, 1f, 1f)]
+    [InlineData(1, 4f, 3f)]
+    [InlineData(2, 2f, 1.5f)]
+    [InlineData(4, 3f, 2f)]
+    public void The_match_starts_at_the_speed_chosen_on_the_stadium_screen(int players, float position, float speed)
+    {
+        var m = new MenuFixture();
+        Action[] counts = { m.Gui.Boton1P, m.Gui.Boton2P, m.Gui.Boton3P, m.Gui.Boton4P };
+        counts[players - 1]();
+        m.Gui.Continuar();
+        m.Slider("velocidadSlider").Value = position;
+        m.Gui.Continuar();
+        Assert.Equal(4, m.Gui.Menu);
+        Assert.Equal(speed, m.TimeScale);
+        long steps = m.T.Engine.Time.PhysicsSteps;
+        m.T.Frames(60);
+        // One real second is that many seconds of game time, in steps of 0.02 s.
+        Assert.InRange(m.T.Engine.Time.PhysicsSteps - steps, speed * 50 - 1, speed * 50 + 1);
+    }
+
+    [Theory]
     [InlineData("velocidadSlider", 2.7f)]
     [InlineData("dificultadSlider", 1.99f)]
     public void Slider_positions_are_floored_by_the_operations(string slider, float position)

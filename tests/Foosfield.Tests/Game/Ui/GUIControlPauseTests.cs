@@ -186,4 +186,68 @@ public class GUIControlPauseTests
         Assert.True(m.Find("btnrestart").Require<Foosfield.Platform.Ui.Button>().Interactive);
         Assert.Equal(1f, m.Find("btncruz").Require<Foosfield.Platform.Ui.Button>().Pose.Alpha);
     }
+
+    /// <summary>The yes/no question, left open, is not asked again unasked at the next pause.</summary>
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("resume")]
+    [InlineData("restart from the end")]
+    public void Leaving_the_overlay_with_the_question_open_clears_it(string leave)
+    {
+        var m = Match();
+        if (leave == "restart from the end") m.FinishMatch();
+        else m.PauseAndStop();
+        m.Gui.Mainmenu();
+        Assert.True(m.Find("btnsi").ActiveSelf);
+        if (leave == "resume") m.Gui.BotonCruz();
+        else m.Gui.Restart();
+        m.Seconds(2.5f);
+        m.PauseAndStop();
+        m.Seconds(0.5f);
+        Assert.False(m.Find("btnsi").Require<Foosfield.Platform.Ui.Button>().Visible);
+        Assert.False(m.Find("btnno").Require<Foosfield.Platform.Ui.Button>().Visible);
+        // And the main-menu button asks again.
+        m.Gui.Mainmenu();
+        Assert.True(m.Find("btnsi").Require<Foosfield.Platform.Ui.Button>().Visible);
+    }
+
+    /// <summary>A pause pressed late in the match's end: the end-of-match menu shows only what works there.</summary>
+    [Theory]
+    // seconds after the last goal that the pause is pressed; the end menu comes at about 6
+    [InlineData(4.5f)]
+    [InlineData(5.5f)]
+    [InlineData(5.9f)]
+    public void A_pause_late_in_the_end_leaves_no_close_button_that_does_nothing(float pressAt)
+    {
+        var m = Match();
+        m.ScoreAll();
+        m.Seconds(pressAt);
+        m.Gui.Pausa();
+        m.Seconds(5f);
+        Assert.Equal(55, m.Gui.Menu);
+        Assert.True(m.G.juegoPausado);
+        var close = m.Find("btncruz").Require<Foosfield.Platform.Ui.Button>();
+        Assert.False(close.Visible);
+        foreach (var slider in new[] { "controlSlider", "blurSlider", "shadowsSlider" })
+            Assert.False(m.Slider(slider).Visible, slider);
+        Assert.True(m.Find("btnrestart").Require<Foosfield.Platform.Ui.Button>().Interactive);
+        Assert.True(m.Find("btnmainmenu").Require<Foosfield.Platform.Ui.Button>().Interactive);
+    }
+
+    [Theory]
+    [InlineData(true, 64)]
+    [InlineData(false, 150)]
+    public void Yes_to_the_main_menu_before_the_pause_has_stopped_the_game_still_darkens_the_main_menu(bool blur, int alpha)
+    {
+        var m = new MenuFixture(p => p.SetInt("blur", blur ? 1 : 0));
+        m.StartMatch(1);
+        m.Gui.Pausa();
+        m.Seconds(0.8f);
+        m.Gui.Mainmenu();
+        m.Gui.MainmenuSi();
+        m.Seconds(3f);
+        Assert.Equal(1, m.Gui.Menu);
+        Assert.Equal(alpha, (int)MathF.Round(m.Image("Imagen").Color.A * 255f));
+        Assert.Equal(blur, m.Find("BlurObj").ActiveSelf);
+    }
 }

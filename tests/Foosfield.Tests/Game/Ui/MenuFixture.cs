@@ -12,11 +12,11 @@ namespace Foosfield.Tests.Game.Ui;
 /// <summary>The whole scene, built headless on an in-memory store and started, with menu helpers.</summary>
 public sealed class MenuFixture
 {
-    public MenuFixture(Action<MemoryPreferences>? stored = null)
+    public MenuFixture(Action<MemoryPreferences>? stored = null, int width = 1280, int height = 720)
     {
         var prefs = new MemoryPreferences();
         stored?.Invoke(prefs);
-        T = new TestEngine(prefs);
+        T = new TestEngine(prefs, width, height);
         Objects = SceneBuilder.Build(T.Engine);
         T.Frames(1);
         Gui = Find("GUIControl").Require<GUIControl>();
@@ -56,6 +56,25 @@ public sealed class MenuFixture
     {
         Gui.Pausa();
         Seconds(2.1f);
+        Assert.True(G.juegoPausado);
+    }
+
+    /// <summary>Scores the match's remaining balls through goal mouth <paramref name="mouth"/> (2 is a goal for team 1).</summary>
+    public void ScoreAll(int mouth = 2)
+    {
+        while (G.goles1 + G.goles2 < G.cantPelotas) Objects.ControlJuego.Gol(mouth);
+    }
+
+    /// <summary>
+    /// Scores the remaining balls and runs the end-of-match timeline to its final stop; the ball
+    /// plays on meanwhile, and a goal it rolls into starts the timeline again.
+    /// </summary>
+    public void FinishMatch(int mouth = 2)
+    {
+        ScoreAll(mouth);
+        Seconds(7.5f);
+        for (int i = 0; i < 40 && !G.juegoPausado; i++) Seconds(0.5f);
+        Assert.Equal(55, Gui.Menu);
         Assert.True(G.juegoPausado);
     }
 

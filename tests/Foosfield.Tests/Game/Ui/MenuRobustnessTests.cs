@@ -4,13 +4,13 @@ using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
+using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.Ui;
 
 /// <summary>The real game, headless: a whole match from the main menu, and fuzz that must never leave it stuck.</summary>
 public sealed class MenuRobustnessTests : IDisposable
 {
-    const float Dt = 1f / 60f;
     readonly string dir = Directory.CreateTempSubdirectory("foosfield-robust-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -23,21 +23,6 @@ public sealed class MenuRobustnessTests : IDisposable
     }
 
     static GUIControl Gui(GameSession s) => s.Engine.Scene.Require("GUIControl").Require<GUIControl>();
-
-    static void Run(GameSession s, float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) s.Frame(Dt);
-    }
-
-    /// <summary>Presses a button as a person would: waits for it to be shown, at most a few seconds.</summary>
-    static void Press(GameSession s, string name)
-    {
-        var b = s.Engine.Scene.Require(name).Require<Button>();
-        for (int i = 0; i < 300 && !b.Interactive; i++) s.Frame(Dt);
-        Assert.True(b.Interactive, $"{name} never became pressable (menu {Gui(s).Menu}, paused {s.Objects.Globales.juegoPausado}, time scale {s.Engine.Time.TimeScale})");
-        s.Loop.Ui.Click(b);
-        s.Frame(Dt);
-    }
 
     /// <summary>A goal as a goal mouth reports it (mouth 2 is a goal for team 1), then a moment of play.</summary>
     static void Shoot(GameSession s, int mouth)
@@ -132,6 +117,8 @@ public sealed class MenuRobustnessTests : IDisposable
         var s = Session(prefs);
         var fuzz = new FuzzInput(seed);
         var random = new Random(seed);
+        var waysOn = PressSearchTests.WaysOn.Select(n => s.Engine.Scene.Require(n).Require<Button>()).ToArray();
+        int stuck = 0;
         for (int i = 0; i < 60 * 90; i++)
         {
             fuzz.Apply(s);
@@ -139,6 +126,9 @@ public sealed class MenuRobustnessTests : IDisposable
             if (random.NextDouble() < 0.004) s.Objects.ControlJuego.Gol(random.Next(1, 3));
             s.Frame(Dt);
             Assert.False(s.Engine.QuitRequested);
+            // A stopped game shows a way on within a second of stopping, whatever the fuzz pressed.
+            stuck = s.Engine.Time.TimeScale == 0f && !waysOn.Any(b => b.Interactive && b.Interactable) ? stuck + 1 : 0;
+            Assert.True(stuck < 60, $"stopped with no way on at frame {i} (menu {Gui(s).Menu})");
         }
         Assert.Equal(0, s.Engine.Exceptions.Count);
 

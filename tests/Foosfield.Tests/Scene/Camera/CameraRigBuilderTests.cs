@@ -21,13 +21,7 @@ public class CameraRigBuilderTests
     }
 
     /// <summary>The camera once a match in that view has started and its transition is over.</summary>
-    static GameObject InView(int camara)
-    {
-        var (t, o) = Build(camara);
-        o.Globales.juegoComenzado = true;
-        t.Frames(90);
-        return t.Engine.Scene.Require("Camara");
-    }
+    static GameObject InView(int camara) => CameraScene.MatchInView(camara).Item1.Engine.Scene.Require("Camara");
 
     static float PictureRight(Transform cam, Vector3 worldAxis) => Vector3.Dot(Vector3.Transform(Vector3.UnitX, cam.Rotation), worldAxis);
     static float PictureUp(Transform cam, Vector3 worldAxis) => Vector3.Dot(Vector3.Transform(Vector3.UnitY, cam.Rotation), worldAxis);
@@ -86,16 +80,31 @@ public class CameraRigBuilderTests
     }
 
     // Corners of the table's frame (goal backs and side walls) must fall inside a 16:9 picture.
-    [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void The_fixed_views_frame_the_whole_table(int camara)
+    static void ShowsTheWholeTable(GameObject cam, string where)
     {
-        var cam = InView(camara);
         float fov = cam.Require<CameraView>().FieldOfView;
         foreach (float x in (float[])[-8.5f, 8.5f])
             foreach (float z in (float[])[-3.4f, 3.4f])
-                Assert.True(OnScreen(cam.Transform, fov, new Vector3(x, 0.6f, z)), $"({x}, {z}) in view {camara}");
+                Assert.True(OnScreen(cam.Transform, fov, new Vector3(x, 0.6f, z)), $"({x}, {z}) in {where}");
+    }
+
+    [Fact]
+    public void View_3_frames_the_whole_table() => ShowsTheWholeTable(InView(3), "view 3");
+
+    [Fact]
+    public void The_menu_view_keeps_the_table_in_the_middle_of_the_picture_all_the_way_round()
+    {
+        var (t, _) = Build();
+        var cam = t.Engine.Scene.Require("Camara");
+        float fov = cam.Require<CameraView>().FieldOfView;
+        for (float turn = 0f; turn < 360f; turn += 15f)
+        {
+            cam.Transform.Parent!.LocalEulerAngles = new Vector3(0f, turn, 0f);
+            var centre = TableFraming.Ndc(cam.Transform, fov, new Vector3(0f, 0.9f, 0f));
+            Assert.True(centre.Length() < 0.1f, $"the centre spot is drawn at {centre} with the menu view turned {turn}");
+            float outside = TableFraming.Outside(cam.Transform, fov, TableFraming.FramePoints(t.Engine.Scene));
+            Assert.InRange(outside, 0.3f, 0.8f);
+        }
     }
 
     static bool OnScreen(Transform cam, float fov, Vector3 p)

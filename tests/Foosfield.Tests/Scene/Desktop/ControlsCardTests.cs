@@ -11,11 +11,11 @@ public class ControlsCardTests
     TextLabel Label(string name) => rig.Test.Engine.Scene.Require(name).Require<TextLabel>();
 
     [Theory]
-    [InlineData(1, "en", "P1   W A S D + Space · pad 1", null)]
-    [InlineData(2, "en", "P1   W A S D + Space · pad 2", "P2   arrows + Enter · pad 1")]
-    [InlineData(3, "en", "P1   W A S D + Space · pad 3", "P3   pad 1")]
-    [InlineData(4, "es", "P1   W A S D + Espacio · mando 4", "P4   mando 1")]
-    public void The_colour_screen_shows_who_steers_with_what(int players, string idioma, string first, string? last)
+    [InlineData(1, "en", "W S A D Space –", "pad 1", null)]
+    [InlineData(2, "en", "W S A D Space –", "pad 2", "↑ ↓ ← → Enter RCtrl")]
+    [InlineData(3, "en", "W S A D Space –", "pad 3", "pad 1")]
+    [InlineData(4, "es", "W S A D Espacio –", "mando 4", "mando 1")]
+    public void The_colour_screen_shows_who_steers_with_what(int players, string idioma, string firstKeys, string firstPad, string? last)
     {
         rig.Globales.idioma = idioma;
         Assert.False(Card.Visible);
@@ -23,16 +23,22 @@ public class ControlsCardTests
         rig.Frames(20);
         Assert.Equal(MenuState.Colours, rig.Gui.Menu);
         Assert.True(Card.Visible);
-        Assert.Equal(first, Label("controlsCard.jugador1.controles").Text);
-        if (last is not null) Assert.Equal(last, Label("controlsCard.jugador" + players + ".controles").Text);
+        Assert.Equal(firstKeys, Keys(1));
+        Assert.Equal(firstPad, Label("controlsCard.jugador1.mando").Text);
+        if (players == 2) Assert.Equal(last, Keys(2));
+        else if (last is not null) Assert.Equal(last, Label("controlsCard.jugador" + players + ".mando").Text);
         for (int p = 1; p <= 4; p++)
-            Assert.Equal(p <= players, Label("controlsCard.jugador" + p + ".controles").Visible);
+            Assert.Equal(p <= players, Label("controlsCard.jugador" + p + ".mando").Visible);
+        // Only the two keyboard players have keys; a third and fourth play with pads.
+        Assert.Equal(players >= 2, rig.Test.Engine.Scene.Require("controlsCard.jugador2.tecla1").Require<Widget>().Visible);
         Assert.StartsWith(idioma == "es" ? "equipo 1" : "team 1", Label("controlsCard.jugador1.barras").Text);
 
         rig.Gui.VolverMenu();
         rig.Frames(20);
         Assert.False(Card.Visible);
     }
+
+    string Keys(int player) => string.Join(" ", Enumerable.Range(1, 6).Select(a => Label($"controlsCard.jugador{player}.tecla{a}.texto").Text));
 
     [Fact]
     public void During_a_match_F1_shows_and_hides_the_card_and_a_pause_takes_it_away()

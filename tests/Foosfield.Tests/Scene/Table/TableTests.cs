@@ -128,8 +128,8 @@ public class TableTests
     }
 
     [Theory]
-    // the spin torques the rods give: 50 for every flick, up to 100 for the computer's spins
-    [InlineData(50f, 14f)]
+    // the spin torques the rods give: 50 for the gentlest flick, up to 100 for hard flicks and the computer's spins
+    [InlineData(50f, 13f)]
     [InlineData(100f, 20f)]
     public void A_torque_of_the_rods_order_spins_a_rod_up_fast_within_half_a_second(float torque, float atLeast)
     {

@@ -1,0 +1,156 @@
+using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Desktop.Ui;
+using Foosfield.Platform.Rendering;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Desktop;
+using Foosfield.Tests.Desktop.Ui;
+using Foosfield.Tests.Game.Ui;
+using Raylib_cs;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>
+/// Every text the game writes fits the widget it is written in, in both languages and at both
+/// window sizes, measured with the widths of the font the game really draws with.
+/// </summary>
+public class TextFitTests
+{
+    const float LineSpacing = 1.15f;
+    static readonly (int W, int H)[] Sizes = { (1280, 720), (800, 600) };
+
+    [GameFontFact]
+    public void Every_text_fits_its_widget_measured_with_the_font_file_the_game_draws_with()
+    {
+        var advances = FontMetrics.Read(FontMetrics.GameFontFile!);
+        var misfits = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var language in new[] { "en", "es" })
+            Check(cp => advances.TryGetValue(cp, out var a) ? a : float.NaN, language, misfits);
+        Assert.True(misfits.Count == 0, "texts that do not fit:\n" + string.Join("\n", misfits));
+    }
+
+    /// <summary>
+    /// Goes through every screen, option value, banner and advert, checking every label after each
+    /// step at each window size.
+    /// </summary>
+    internal static void Check(Func<int, float> advance, string language, SortedSet<string> misfits)
+    {
+        var m = new MenuFixture(p => p.SetString("idioma", language));
+        var g = m.Gui;
+        var screen = m.T.Engine.Screen;
+        void Look(string step)
+        {
+            foreach (var (w, h) in Sizes)
+            {
+                (screen.Width, screen.Height) = (w, h);
+                Labels(m, advance, $"{language} {w}x{h} {step}", misfits);
+            }
+        }
+        void Slide(string slider, params float[] values)
+        {
+            foreach (var v in values)
+            {
+                m.Slider(slider).Value = v;
+                m.T.Frames(1);
+                Look(slider + " " + v);
+            }
+        }
+
+        Look("main menu");
+        g.MenuMenu();
+        Slide("blurSlider", 0f, 1f);
+        Slide("shadowsSlider", 0f, 1f);
+        Slide("controlSlider", 0.2f, 1.99f, 2.99f, 3f);
+        m.Seconds(1.2f);
+        Look("sensitivity name");
+        g.BotonCruz();
+
+        for (int players = 1; players <= 4; players++)
+        {
+            Action[] counts = { g.Boton1P, g.Boton2P, g.Boton3P, g.Boton4P };
+            counts[players - 1]();
+            m.Seconds(0.5f);
+            Look($"colour screen {players}P");
+            g.Continuar();
+            Slide("pelotasSlider", 0f, 1f, 2f, 3f, 4f);
+            Slide("velocidadSlider", 1f, 2f, 3f, 4f);
+            Slide("dificultadSlider", 2f, 1f);
+            Slide("pelotasSlider", 1f);
+            g.Continuar();
+            foreach (int mouth in new[] { 2, 1 })
+            {
+                // The result banners are written 3 s after the last goal.
+                m.ScoreAll(mouth);
+                m.Seconds(3.5f);
+                Look($"end of a {players}P match won by team {3 - mouth}");
+                g.Restart();
+            }
+            g.Mainmenu();
+            g.MainmenuSi();
+        }
+
+        var overlay = m.Find("anuncio").Require<HouseAdvertOverlay>();
+        for (int feature = 0; feature < overlay.FeatureCount; feature++)
+        {
+            overlay.Show(new HouseAdvert(feature, new Texture("anuncio", 1, 1, new byte[4])));
+            Look("house advert " + feature);
+        }
+    }
+
+    static void Labels(MenuFixture m, Func<int, float> advance, string where, SortedSet<string> misfits)
+    {
+        float scale = Canvas.Scale(m.T.Engine.Screen);
+        var layout = new TextLayout();
+        foreach (var label in m.T.Engine.Scene.All<TextLabel>())
+        {
+            // A widget still at its placeholder size has not been laid out yet, and is not shown.
+            if (string.IsNullOrEmpty(label.Text) || label.ParentWidget is { Size: { X: < 2f, Y: < 2f } }) continue;
+            layout.Update(label.Text, advance);
+            float px = label.FontSize * scale / FontSet.BaseSize;
+            float textWidth = layout.Lines.Max(l => l.Width) * px;
+            float textHeight = label.FontSize * scale * (1f + LineSpacing * (layout.Lines.Count - 1));
+            float room = label.Size.X;
+            if (label.ParentWidget is Widget parent) room = MathF.Min(room, parent.Size.X);
+            room *= scale;
+            string name = label.GameObject.Name;
+            if (float.IsNaN(textWidth))
+                misfits.Add($"{name} \"{label.Text}\" has a character the font lacks ({where})");
+            else if (textWidth > room)
+                misfits.Add($"{name} \"{label.Text}\" is {textWidth:0.#} px wide in {room:0.#} px ({where})");
+            if (textHeight > label.Size.Y * scale + 0.5f)
+                misfits.Add($"{name} \"{label.Text}\" is {textHeight:0.#} px high in {label.Size.Y * scale:0.#} px ({where})");
+        }
+    }
+}
+
+/// <summary>The same walk in the font a real window has, whichever it is, measured the renderer's way.</summary>
+[Collection(WindowCollection.Name)]
+public class TextFitWindowTests
+{
+    [DisplayFact]
+    public void Every_text_fits_its_widget_in_the_font_of_a_real_window()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 200, "fit");
+        try
+        {
+            using var fonts = new FontSet(FontSet.Prepare());
+            var atlas = new HashSet<int>(FontSet.Codepoints());
+            // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
+            float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
+            var misfits = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var language in new[] { "en", "es" })
+                TextFitTests.Check(Advance, language, misfits);
+            Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
+            if (FontMetrics.GameFontFile is string file)
+            {
+                // The file read without a window gives the window's widths: the headless test measures the real thing.
+                var read = FontMetrics.Read(file);
+                Assert.Equal(file, fonts.Path);
+                Assert.All(atlas, cp => Assert.Equal(read[cp], fonts.Advance(cp)));
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+}

@@ -1,0 +1,122 @@
+#!/usr/bin/env bash
+# Release builds of the game: self-contained, for win-x64, linux-x64, osx-x64 and osx-arm64.
+#   tools/publish.sh [FOLDER]      (default: out/ in the repository, which git ignores)
+# Writes FOLDER/foosfield-VERSION-RID/ for each system, packed beside it as .zip (Windows) or
+# .tar.gz (Linux, macOS), and checks each one before it says so.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=${1:-$root/out}
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+version=$(dotnet msbuild "$root/src/App/Foosfield.App.csproj" -getProperty:Version)
+rids=(win-x64 linux-x64 osx-x64 osx-arm64)
+
+echo "== icons"
+dotnet run --project "$root/tools/IconWriter" -c Release -- "$out/icons"
+
+for rid in "${rids[@]}"; do
+  echo "== $rid"
+  publish="$out/publish/$rid"
+  rm -rf "$publish"
+  # ContinuousIntegrationBuild: source paths in stack traces read /_/src/..., not this machine's folders.
+  dotnet publish "$root/src/App/Foosfield.App.csproj" -p:PublishProfile="$rid" \
+    -p:PublishDir="$publish/" -p:ApplicationIcon="$out/icons/foosfield.ico" -p:ContinuousIntegrationBuild=true -nologo -v:quiet
+done
+
+# The PE header's subsystem field: 2 is a GUI program, 3 a console one.
+pe_subsystem() {
+  local lfanew
+  lfanew=$(od -An -t u4 -j 60 -N 4 "$1" | tr -d ' ')
+  od -An -t u2 -j $((lfanew + 24 + 68)) -N 2 "$1" | tr -d ' '
+}
+
+info_plist() {
+  cat <<PLIST
+<?xml version="1.0" encoding="UTF-8"?>
+<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+<plist version="1.0">
+<dict>
+  <key>CFBundleName</key><string>Foosfield</string>
+  <key>CFBundleDisplayName</key><string>Foosfield</string>
+  <key>CFBundleIdentifier</key><string>org.foosfield.game</string>
+  <key>CFBundleExecutable</key><string>foosfield</string>
+  <key>CFBundleIconFile</key><string>foosfield</string>
+  <key>CFBundlePackageType</key><string>APPL</string>
+  <key>CFBundleShortVersionString</key><string>$version</string>
+  <key>CFBundleVersion</key><string>$version</string>
+  <key>CFBundleInfoDictionaryVersion</key><string>6.0</string>
+  <key>LSApplicationCategoryType</key><string>public.app-category.sports-games</string>
+  <key>LSMinimumSystemVersion</key><string>14.0</string>
+  <key>NSHighResolutionCapable</key><true/>
+</dict>
+</plist>
+PLIST
+}
+
+desktop_entry() {
+  cat <<ENTRY
+[Desktop Entry]
+Type=Application
+Name=Foosfield
+Comment=3D table football for one to four players
+Exec=foosfield
+Icon=foosfield
+Terminal=false
+Categories=Game;SportsGame;
+ENTRY
+}
+
+# Puts the menu entry and the icon in the user's own folders, pointing at this folder.
+desktop_install() {
+  cat <<'INSTALL'
+#!/bin/sh
+# Adds Foosfield to the desktop's application menu for this user.
+set -e
+here=$(cd "$(dirname "$0")" && pwd)
+apps=${XDG_DATA_HOME:-$HOME/.local/share}/applications
+icons=${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps
+mkdir -p "$apps" "$icons"
+cp "$here/foosfield.png" "$icons/foosfield.png"
+sed "s|^Exec=.*|Exec=\"$here/foosfield\"|" "$here/foosfield.desktop" > "$apps/foosfield.desktop"
+echo "Foosfield added to the application menu ($apps/foosfield.desktop)"
+INSTALL
+}
+
+fail() { echo "publish: $*" >&2; exit 1; }
+
+for rid in "${rids[@]}"; do
+  publish="$out/publish/$rid"
+  name="foosfield-$version-$rid"
+  dest="$out/$name"
+  rm -rf "$dest" "$dest.zip" "$dest.tar.gz"
+  mkdir -p "$dest"
+  case "$rid" in
+    win-*)
+      cp -a "$publish/." "$dest/"
+      [ -f "$dest/raylib.dll" ] || fail "$rid: raylib.dll missing"
+      [ "$(pe_subsystem "$dest/foosfield.exe")" = 2 ] || fail "$rid: foosfield.exe is not a GUI program"
+      if command -v zip >/dev/null; then (cd "$out" && zip -qr "$name.zip" "$name")
+      else echo "publish: no zip command here, so the Windows folder is not packed (apt-get install zip)" >&2; fi
+      ;;
+    linux-*)
+      cp -a "$publish/." "$dest/"
+      cp "$out/icons/foosfield.png" "$dest/"
+      desktop_entry > "$dest/foosfield.desktop"
+      desktop_install > "$dest/install-desktop-entry.sh"
+      chmod +x "$dest/install-desktop-entry.sh" "$dest/foosfield"
+      [ -f "$dest/libraylib.so" ] || fail "$rid: libraylib.so missing"
+      tar -C "$out" -czf "$dest.tar.gz" "$name"
+      ;;
+    osx-*)
+      contents="$dest/Foosfield.app/Contents"
+      mkdir -p "$contents/MacOS" "$contents/Resources"
+      cp -a "$publish/." "$contents/MacOS/"
+      cp "$out/icons/foosfield.icns" "$contents/Resources/"
+      info_plist > "$contents/Info.plist"
+      chmod +x "$contents/MacOS/foosfield"
+      [ -f "$contents/MacOS/libraylib.dylib" ] || fail "$rid: libraylib.dylib missing"
+      tar -C "$out" -czf "$dest.tar.gz" "$name"
+      ;;
+  esac
+  echo "$rid: $dest ($(du -sh "$dest" | cut -f1))"
+done
