@@ -64,8 +64,8 @@ public sealed class AntiAliasingRow : Component
         var component = row.AddComponent(new AntiAliasingRow());
         var title = kit.LabelRow("txtantialiasing", "txt_antialiasing", new Vector2(labelX, y), 300f, "Anti-aliasing");
         leader.Lead(UiKit.Animate(title).ScreenStates(MenuClips.Below, delay));
-        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, new Vector2(controlX, y), new Vector2(190f, 52f), component.Next));
-        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(180f, 46f), "Auto", Look.Body);
+        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, new Vector2(controlX, y), new Vector2(180f, 42f), component.Next));
+        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(170f, 40f), "Auto", Look.Body);
         leader.Lead(UiKit.Animate(button).ScreenStates(MenuClips.Below, delay));
         component.Title = kit.Root.Scene.Require("txt_antialiasing").Require<TextLabel>();
         component.Value = value;
