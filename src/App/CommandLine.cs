@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Foosfield.App.Reporting;
 using Foosfield.App.Running;
+using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
 
 namespace Foosfield.App;
@@ -7,6 +9,9 @@ namespace Foosfield.App;
 /// <summary>The command line: flags, their checks and the options they make.</summary>
 public sealed class CommandLine
 {
+    /// <summary>Longest run asked for: some thirty years, and far inside what a frame count can hold.</summary>
+    const double MaxSeconds = 1e9;
+
     public RootCommand Root { get; private init; } = null!;
 
     readonly Option<bool> headless = new("--headless") { Description = "No window, no audio, fixed frame time" };
@@ -43,9 +48,10 @@ public sealed class CommandLine
         long? f = p.GetValue(frames);
         if (f is < 0) throw new ArgumentException("--frames must not be negative");
         double? s = p.GetValue(seconds);
-        if (s is double sv && (!double.IsFinite(sv) || sv < 0)) throw new ArgumentException("--seconds must be a non-negative number");
+        if (s is double sv && !(sv >= 0 && sv <= MaxSeconds)) throw new ArgumentException($"--seconds must be from 0 to {MaxSeconds:0} seconds");
         double step = p.GetValue(dt) ?? 1.0 / 60.0;
-        if (!double.IsFinite(step) || step <= 0 || step > 0.25) throw new ArgumentException("--dt must be greater than 0 and at most 0.25");
+        // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
+        if (!(step >= 0.00001 && step <= 0.25)) throw new ArgumentException("--dt must be from 0.00001 to 0.25 seconds");
         int? players = p.GetValue(start);
         if (players is < 1 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players");
         int fps = p.GetValue(maxFps) ?? 60;
@@ -53,7 +59,24 @@ public sealed class CommandLine
         if (p.GetValue(fullscreen) && p.GetValue(windowed)) throw new ArgumentException("--fullscreen and --windowed exclude each other");
         var (w, h) = ParseSize(p.GetValue(size));
         var scriptFile = p.GetValue(script);
-        if (scriptFile is not null && !scriptFile.Exists) throw new ArgumentException($"--script: no file {scriptFile.FullName}");
+        if (scriptFile is not null)
+        {
+            var kind = FileProbe.Kind(scriptFile.FullName);
+            if (kind == FileKind.Missing) throw new ArgumentException($"--script: no file {scriptFile.FullName}");
+            if (kind == FileKind.Other) throw new ArgumentException($"--script: {scriptFile.FullName} is not a regular file");
+        }
+        string? prefsPath = p.GetValue(prefs);
+        if (prefsPath is { Length: 0 }) throw new ArgumentException("--prefs needs a file path");
+        string? reportPath = p.GetValue(report);
+        if (reportPath is not null and not "-" && OutputPaths.Problem(reportPath, makeFolder: false) is string bad)
+            throw new ArgumentException($"--report: {bad}");
+        string? shotPath = p.GetValue(screenshot);
+        if (shotPath is not null)
+        {
+            if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot must name a .png file");
+            if (!p.GetValue(headless) && OutputPaths.Problem(shotPath, makeFolder: true) is string why)
+                throw new ArgumentException($"--screenshot: {why}");
+        }
         AntiAliasing? smoothing = null;
         if (p.GetValue(aa) is string aaText)
         {
@@ -71,9 +94,9 @@ public sealed class CommandLine
             ScriptPath = scriptFile?.FullName,
             FuzzSeed = p.GetValue(fuzz),
             StartPlayers = players,
-            PrefsPath = p.GetValue(prefs),
-            ReportPath = p.GetValue(report),
-            ScreenshotPath = p.GetValue(screenshot),
+            PrefsPath = prefsPath,
+            ReportPath = reportPath,
+            ScreenshotPath = shotPath,
             AdUnit = ad,
             Fullscreen = p.GetValue(fullscreen),
             Width = w,

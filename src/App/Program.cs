@@ -103,8 +103,9 @@ public static class Program
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
-        if (options.ReportPath is string path)
-            RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path);
+        if (options.ReportPath is string path
+            && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
+            return 1;
         return 0;
     }
 

@@ -23,17 +23,20 @@ public sealed class DesktopHost : IDisposable
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly AudioOutput audio;
+    readonly GameLog log;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
     public DesktopHost(WindowSettings settings, GameLog log)
     {
+        this.log = log;
         // The font is rasterised while the window opens.
         var glyphs = FontSet.Prepare();
         // No multisampling in the window itself: the frame target adds it where it is wanted.
         var flags = ConfigFlags.ResizableWindow;
         if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log);
+        if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException($"could not open a window ({noDisplay})");
         Raylib.InitWindow(Math.Max(settings.Width, 0), Math.Max(settings.Height, 0), settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("could not open a window (is there a display with OpenGL 3.3?)");
         if (settings.Icon is Texture icon) SetIcon(icon);
@@ -98,15 +101,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws the current state once more and saves it: the last frame, as a PNG.</summary>
     public void SaveScreenshot(Engine engine, string path) => Present(engine, path);
 
-    static void Capture(string path)
+    void Capture(string path)
     {
         // Read back before the buffers swap: after the swap the back buffer's content is undefined.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path)) log.Write($"screenshot {path} could not be saved");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Write($"screenshot {path} could not be saved ({e.Message})");
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public void Dispose()

@@ -129,10 +129,28 @@ public static class RunReport
 
     static double Round(float v) => Math.Round(v, 4);
 
-    public static void Write(JsonObject report, string path)
+    /// <summary>
+    /// Writes the report to the file or, for "-", standard output. When the file cannot be written
+    /// after all, the report goes to standard error behind one line saying so, and this gives false.
+    /// </summary>
+    public static bool Write(JsonObject report, string path)
     {
         string text = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        if (path == "-") Console.Out.WriteLine(text);
-        else File.WriteAllText(path, text);
+        if (path == "-")
+        {
+            Console.Out.WriteLine(text);
+            return true;
+        }
+        try
+        {
+            File.WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"foosfield: could not write the report to {path} ({e.Message}); here it is instead:");
+            Console.Error.WriteLine(text);
+            return false;
+        }
     }
 }

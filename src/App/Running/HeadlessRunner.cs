@@ -8,6 +8,7 @@ public static class HeadlessRunner
     public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall)
     {
         var stats = new FrameStats();
+        if (options.ScreenshotPath is not null) session.Log.Write($"--screenshot {options.ScreenshotPath} is ignored: a headless run draws nothing");
         long limit = FrameLimit(options);
         for (long f = 0; f < limit && !session.Engine.QuitRequested; f++)
         {

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
+using Foosfield.Platform.Files;
 using Foosfield.Platform.Ui;
 
 namespace Foosfield.App.Scripting;
@@ -27,7 +29,15 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> Events => events;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+    /// <summary>Largest script read: a long session of input is a few hundred kilobytes.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
+
+    /// <summary>Reads a script from a regular file only: a FIFO would wait and a device never end.</summary>
+    public static InputScript Load(string path)
+    {
+        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(FileProbe.ReadRegular(path, MaxBytes));
+        return Parse(text.TrimStart('\uFEFF').Split('\n'));
+    }
 
     public static InputScript Parse(IEnumerable<string> lines)
     {
@@ -84,19 +94,22 @@ public sealed class InputScript
             case "pad":
             case "padbutton":
                 return ScriptPads.Parse(n, time, verb, p);
-            default: throw new ScriptException(n, $"unknown verb '{p[1]}'");
+            default: throw new ScriptException(n, $"unknown verb '{Cut(p[1])}'");
         }
     }
 
     internal static double Num(int n, string s, string what) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
-            ? v : throw new ScriptException(n, $"{what} '{s}' is not a number");
+            ? v : throw new ScriptException(n, $"{what} '{Cut(s)}' is not a number");
+
+    /// <summary>A token as a message quotes it: a line may hold megabytes, a message stays one short line.</summary>
+    internal static string Cut(string token) => token.Length <= 40 ? token : token[..40] + "...";
 
     static float F(int n, string s) => (float)Num(n, s, "coordinate");
 
     static int Id(int n, string s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0 && v < 100
-            ? v : throw new ScriptException(n, $"finger ID '{s}' must be a whole number from 0 to 99");
+            ? v : throw new ScriptException(n, $"finger ID '{Cut(s)}' must be a whole number from 0 to 99");
 
     /// <summary>Feeds every event due by loop time <paramref name="now"/>, and the drags and keys in progress.</summary>
     public void Apply(GameSession session, double now)
@@ -168,12 +181,12 @@ public sealed class InputScript
         var button = session.Engine.Scene.Find(e.Name)?.GetComponent<Button>();
         if (button is null)
         {
-            session.Log.Write($"script line {e.Line}: no button \"{e.Name}\"");
+            session.Log.Write($"script line {e.Line}: no button \"{Cut(e.Name)}\"");
             return;
         }
         if (!button.Interactive || !button.Interactable)
         {
-            session.Log.Write($"script line {e.Line}: button \"{e.Name}\" is not shown; press ignored");
+            session.Log.Write($"script line {e.Line}: button \"{Cut(e.Name)}\" is not shown; press ignored");
             return;
         }
         session.Loop.Ui.Click(button);
@@ -184,12 +197,12 @@ public sealed class InputScript
         var slider = session.Engine.Scene.Find(e.Name)?.GetComponent<Slider>();
         if (slider is null)
         {
-            session.Log.Write($"script line {e.Line}: no slider \"{e.Name}\"");
+            session.Log.Write($"script line {e.Line}: no slider \"{Cut(e.Name)}\"");
             return;
         }
         if (!slider.Interactive)
         {
-            session.Log.Write($"script line {e.Line}: slider \"{e.Name}\" is not shown; move ignored");
+            session.Log.Write($"script line {e.Line}: slider \"{Cut(e.Name)}\" is not shown; move ignored");
             return;
         }
         slider.Value = e.Value;

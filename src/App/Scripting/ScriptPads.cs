@@ -28,18 +28,18 @@ public sealed class ScriptPads
         int args = verb == "pad" ? 3 : 2;
         if (p.Length - 2 != args + 1) throw new ScriptException(n, $"'{verb}' takes {args + 1} argument(s), got {p.Length - 2}");
         if (!int.TryParse(p[2], out int pad) || pad < 1 || pad > Gamepads.Max)
-            throw new ScriptException(n, $"pad '{p[2]}' must be a whole number from 1 to {Gamepads.Max}");
+            throw new ScriptException(n, $"pad '{InputScript.Cut(p[2])}' must be a whole number from 1 to {Gamepads.Max}");
         string control = p[3].ToLowerInvariant();
         double seconds = InputScript.Num(n, p[^1], "SECONDS");
         if (seconds < 0) throw new ScriptException(n, "SECONDS must not be negative");
         if (verb == "padbutton")
         {
             if (!Buttons.ContainsKey(control))
-                throw new ScriptException(n, $"unknown button '{p[3]}' (south, east, west, north, start, dpadup, dpaddown, dpadleft, dpadright)");
+                throw new ScriptException(n, $"unknown button '{InputScript.Cut(p[3])}' (south, east, west, north, start, dpadup, dpaddown, dpadleft, dpadright)");
             return new(n, time, ScriptVerb.PadButton, pad - 1, Name: control, Seconds: seconds);
         }
         if (control is not ("x" or "y" or "unplug" or "plug"))
-            throw new ScriptException(n, $"unknown stick axis '{p[3]}' (x, y, unplug, plug)");
+            throw new ScriptException(n, $"unknown stick axis '{InputScript.Cut(p[3])}' (x, y, unplug, plug)");
         double value = InputScript.Num(n, p[4], "VALUE");
         if (value is < -1 or > 1) throw new ScriptException(n, "VALUE must be from -1 to 1");
         return new(n, time, ScriptVerb.Pad, pad - 1, Name: control, Value: (float)value, Seconds: seconds);

@@ -336,6 +336,9 @@ public sealed class Manijas : Component
 
     public override void FixedUpdate()
     {
+        // A steering hand damps the rod; let go, it turns free in its bearings.
+        rigid.Held = AplicarFuerza;
+
         // 1. Turning toward the target, or the passive swing. The rod's angle is read again for the
         // step, so the torque follows the rod, not where it was at the last frame.
         if (AplicarFuerza)

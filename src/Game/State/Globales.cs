@@ -31,6 +31,9 @@ public sealed class Globales : Component
     public bool juegoPausado;
     public float sensibilidad;
 
+    /// <summary>The speeds the speed slider can set.</summary>
+    const float MinGameSpeed = 1f, MaxGameSpeed = 3f;
+
     /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
     const float EntreGuardados = 0.5f;
 
@@ -77,6 +80,12 @@ public sealed class Globales : Component
         blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
         shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
         gameSpeed = store.HasKey("gameSpeed") ? store.GetFloat("gameSpeed", 1f) : 1f;
+        // Only the speed slider's own range plays: far above it the physics breaks, far below it time stops.
+        if (!(gameSpeed >= MinGameSpeed && gameSpeed <= MaxGameSpeed))
+        {
+            Engine.Log.Write($"preferences: \"gameSpeed\" {gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside {MinGameSpeed} to {MaxGameSpeed}; it loads as 1");
+            gameSpeed = 1f;
+        }
 
         Engine.Time.TimeScale = gameSpeed;
 

@@ -35,6 +35,8 @@ public sealed class RigidBody : Component
     bool inertiaTensorRotationSet;
     float maxAngularVelocity = 50f;
     float linearDamping, angularDamping;
+    float turnDragFreeSpeed, turnDrag;
+    float heldAngularDamping;
 
     Vector3 pendingForce, pendingTorque;
     // Centre of mass and orientation before the latest step, which drawing blends from.
@@ -261,6 +263,28 @@ public sealed class RigidBody : Component
         angularDamping = Math.Clamp(angular, 0f, 1f);
     }
 
+    /// <summary>
+    /// Drag on fast turning, on top of the angular damping: the fraction (0..1) of the turning speed
+    /// above <paramref name="freeSpeed"/> (radians per second) lost per physics step. A slow swing
+    /// runs free; a fast one is braked hard.
+    /// </summary>
+    public void SetTurnDrag(float freeSpeed, float fraction)
+    {
+        if (!GuardValue(freeSpeed) || !GuardValue(fraction)) return;
+        turnDragFreeSpeed = MathF.Max(0f, freeSpeed);
+        turnDrag = Math.Clamp(fraction, 0f, 1f);
+    }
+
+    /// <summary>Held by a hand: <see cref="HeldAngularDamping"/> takes the place of the angular damping and the turn drag.</summary>
+    public bool Held { get; set; }
+
+    /// <summary>Fraction (0..1) of angular velocity lost per physics step while <see cref="Held"/>.</summary>
+    public float HeldAngularDamping
+    {
+        get => heldAngularDamping;
+        set { if (GuardValue(value)) heldAngularDamping = Math.Clamp(value, 0f, 1f); }
+    }
+
     public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
         AddShape(new BoxShape(size.X, size.Y, size.Z), center, rotation);
 
@@ -375,9 +399,23 @@ public sealed class RigidBody : Component
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
-        d.AngularVelocity *= 1f - angularDamping;
+        if (Held) d.AngularVelocity *= 1f - heldAngularDamping;
+        else
+        {
+            d.AngularVelocity *= 1f - angularDamping;
+            DragFastTurn(ref d);
+        }
         stepStartVelocity = d.Velocity;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
+    }
+
+    void DragFastTurn(ref RigidBodyData d)
+    {
+        if (turnDrag <= 0f) return;
+        float speed = d.AngularVelocity.Length();
+        if (speed <= turnDragFreeSpeed) return;
+        float kept = turnDragFreeSpeed + (speed - turnDragFreeSpeed) * (1f - turnDrag);
+        d.AngularVelocity *= kept / speed;
     }
 
     /// <summary>Approach speed (units/s) below which a swept body keeps the solver's own result.</summary>

@@ -1,24 +1,49 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Files;
 
 namespace Foosfield.Platform.Preferences;
 
 /// <summary>
-/// Preferences in one JSON file per user, saved atomically (temporary file, flush, rename). A missing
-/// file is an empty store; an unreadable or corrupt one gives an empty store and one log line, and is
-/// moved aside rather than overwritten. A store that cannot be written logs once and carries on.
+/// Preferences in one JSON file per user. Only a regular file is read (at most 1 MB) or replaced;
+/// anything else at the path is left alone and the run keeps its options in memory. A save writes a
+/// temporary file of its own, flushes it, renames it over the old one and syncs the folder, so the
+/// old file stays whole until the new one is. A file that cannot be read is kept aside under a fresh
+/// name and the store starts empty. A bad value costs that value only, with one log line.
 /// </summary>
 public sealed class PreferencesStore : IPreferences
 {
-    readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
-    readonly GameLog log;
-    bool saveFailed;
+    /// <summary>Keys the game never reads or writes, kept for whoever wrote them, up to this many.</summary>
+    public const int MaxUnknownKeys = 16;
 
-    public PreferencesStore(string path, GameLog log)
+    /// <summary>Lines written for undecodable keys and values, before the rest are counted in one.</summary>
+    const int MaxBadLines = 5;
+
+    enum Kind { Number, Text, Other }
+
+    /// <summary>One stored value: its number or text, or its raw JSON when the game has no use for its type.</summary>
+    sealed class Entry
     {
+        public Kind Kind;
+        public double Number;
+        public string Text = "";
+        public bool Used;
+    }
+
+    readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    readonly GameLog log;
+    readonly PreferencesFiles files;
+    bool saveFailed;
+    bool readOnly;
+
+    public PreferencesStore(string path, GameLog log, PreferencesFiles? files = null)
+    {
+        if (string.IsNullOrEmpty(path)) throw new ArgumentException("the preferences path is empty", nameof(path));
         Path = path;
         this.log = log;
+        this.files = files ?? new PreferencesFiles();
         Load();
     }
 
@@ -43,79 +68,240 @@ public sealed class PreferencesStore : IPreferences
         return System.IO.Path.Combine(dir, "preferences.json");
     }
 
+    /// <summary>The file the store reads and replaces: a link is followed, so it stays a link.</summary>
+    string Target()
+    {
+        try { return files.Resolve(Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Path; }
+    }
+
     void Load()
     {
-        if (!File.Exists(Path)) return;
+        string target = Target();
+        var kind = files.Kind(target);
+        if (kind == FileKind.Missing) return;
+        if (kind == FileKind.Other)
+        {
+            readOnly = true;
+            log.Write($"preferences: {Path} is not a regular file; left alone, options will not be kept");
+            return;
+        }
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path));
-            if (node is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var (key, value) in obj)
-                if (value is JsonValue v) values[key] = (JsonValue)v.DeepClone();
+            Parse(files.Read(target));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or FormatException)
         {
             values.Clear();
-            string aside = Path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(Path, aside, overwrite: false); }
-            catch (Exception) { aside = "(could not be moved aside)"; }
-            log.Write($"preferences: {Path} could not be read ({e.Message}); using defaults, old file kept as {aside}");
+            string aside = KeepAside(target);
+            log.Write($"preferences: {Path} could not be read ({Short(e.Message)}); using defaults, old file kept as {aside}");
         }
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    void Parse(byte[] bytes)
+    {
+        // An editor may have put a byte-order mark in front.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        var bad = new List<string>();
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            string key;
+            try { key = property.Name; }
+            catch (InvalidOperationException) { bad.Add("a key is not valid text; it is left out"); continue; }
+            var entry = Read(property.Value);
+            if (entry is null) { bad.Add($"the value of \"{Short(key)}\" is not valid text; it takes its default"); continue; }
+            // Two values for one key: which one the player meant cannot be told, so the file is corrupt.
+            if (!values.TryAdd(key, entry)) throw new JsonException($"the key \"{Short(key)}\" appears twice");
+        }
+        // A line each, but a file of a thousand bad values is not a thousand lines.
+        foreach (string line in bad.Take(MaxBadLines)) log.Write("preferences: " + line);
+        if (bad.Count > MaxBadLines) log.Write($"preferences: {bad.Count - MaxBadLines} more keys or values are not valid text; they are left out");
+    }
+
+    static Entry? Read(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Number:
+                // A number too large for a double reads as infinity: no key of the game can use it.
+                double d = value.TryGetDouble(out double n) ? n : double.PositiveInfinity;
+                return new Entry { Kind = Kind.Number, Number = d, Text = value.GetRawText() };
+            case JsonValueKind.String:
+                try { return new Entry { Kind = Kind.Text, Text = value.GetString()! }; }
+                catch (InvalidOperationException) { return null; }
+            default:
+                return new Entry { Kind = Kind.Other, Text = value.GetRawText() };
+        }
+    }
+
+    /// <summary>Moves the unreadable file to a name of its own; an older copy there is never overwritten.</summary>
+    string KeepAside(string target)
+    {
+        string stem = target + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int i = 0; i < 100; i++)
+        {
+            string aside = i == 0 ? stem : stem + "-" + i.ToString(CultureInfo.InvariantCulture);
+            try
+            {
+                if (files.Kind(aside) != FileKind.Missing) continue;
+                if (files.MoveAside(target, aside)) return aside;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                break;
+            }
+        }
+        readOnly = true;
+        return "(could not be moved aside, so it is left as it is and options will not be kept)";
+    }
+
+    public bool HasKey(string key)
+    {
+        if (!values.TryGetValue(key, out var e)) return false;
+        e.Used = true;
+        return true;
+    }
 
     public int GetInt(string key, int fallback = 0)
     {
-        if (values.TryGetValue(key, out var v) && v.TryGetValue(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
-            return (int)d;
+        if (!values.TryGetValue(key, out var e)) return fallback;
+        e.Used = true;
+        double d = e.Number;
+        if (e.Kind == Kind.Number && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+        WrongType(key, e, "a whole number");
         return fallback;
     }
 
     public float GetFloat(string key, float fallback = 0f)
     {
-        if (values.TryGetValue(key, out var v) && v.TryGetValue(out double d) && double.IsFinite(d)) return (float)d;
+        if (!values.TryGetValue(key, out var e)) return fallback;
+        e.Used = true;
+        if (e.Kind == Kind.Number && Fits(e.Number)) return (float)e.Number;
+        WrongType(key, e, e.Kind == Kind.Number ? "a number that fits" : "a number");
         return fallback;
     }
+
+    /// <summary>A float keeps it: finite, and not so small it would turn into zero.</summary>
+    static bool Fits(double d) =>
+        double.IsFinite(d) && Math.Abs(d) <= float.MaxValue && (d == 0 || Math.Abs(d) >= float.Epsilon);
 
     public string GetString(string key, string fallback = "")
     {
-        if (values.TryGetValue(key, out var v) && v.TryGetValue(out string? s)) return s;
+        if (!values.TryGetValue(key, out var e)) return fallback;
+        e.Used = true;
+        if (e.Kind == Kind.Text) return e.Text;
+        WrongType(key, e, "text");
         return fallback;
     }
 
-    public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
+    void WrongType(string key, Entry e, string wanted) =>
+        log.Once("preferences:" + key, $"preferences: \"{Short(key)}\" holds {Short(e.Kind == Kind.Text ? "\"" + e.Text + "\"" : e.Text)}, not {wanted}; it takes its default");
 
-    public void SetFloat(string key, float value) =>
-        values[key] = JsonValue.Create(float.IsFinite(value) ? value : 0f);
+    public void SetInt(string key, int value) =>
+        Set(key, Kind.Number, value, value.ToString(CultureInfo.InvariantCulture));
 
-    public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) value = 0f;
+        Set(key, Kind.Number, value, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    public void SetString(string key, string value) => Set(key, Kind.Text, 0, value);
+
+    void Set(string key, Kind kind, double number, string text)
+    {
+        if (!values.TryGetValue(key, out var e)) values[key] = e = new Entry();
+        e.Kind = kind;
+        e.Number = number;
+        e.Text = text;
+        e.Used = true;
+    }
 
     public void Save()
     {
-        var obj = new JsonObject();
-        foreach (var (key, value) in values) obj[key] = value.DeepClone();
-        string text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        string tmp = Path + ".tmp";
+        if (readOnly) return;
+        byte[] bytes;
+        try { bytes = Serialise(); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Failed(e);
+            return;
+        }
+        string target = Target();
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target)) ?? ".";
+        // A name of this writer's own: two copies of the game never write into each other's file.
+        string tmp = target + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
+        bool created = false;
         try
         {
-            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (dir is not null) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
+            var kind = files.Kind(target);
+            if (kind == FileKind.Other)
             {
-                w.Write(text);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
+                readOnly = true;
+                log.Write($"preferences: {Path} is no longer a regular file; left alone, options will not be kept");
+                return;
             }
-            File.Move(tmp, Path, overwrite: true);
+            Directory.CreateDirectory(folder);
+            var mode = kind == FileKind.Regular ? files.Mode(target) : null;
+            using (var stream = files.Create(tmp, mode))
+            {
+                created = true;
+                files.Write(stream, bytes);
+                files.Flush(stream);
+            }
+            files.Rename(tmp, target);
+            created = false;
             saveFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { }
-            if (!saveFailed) log.Write($"preferences: could not save {Path} ({e.Message}); options will not be kept");
-            saveFailed = true;
+            if (created)
+                try { files.Delete(tmp); } catch (Exception) { }
+            Failed(e);
+            return;
         }
+        // The new file is in place by now; an unsynced folder only risks it on a power cut.
+        try { files.SyncFolder(folder); }
+        catch (IOException e) { log.Once("preferences:sync", $"preferences: saved {Path}, but could not sync its folder ({Short(e.Message)})"); }
+    }
+
+    void Failed(Exception e)
+    {
+        if (!saveFailed) log.Write($"preferences: could not save {Path} ({Short(e.Message)}); options will not be kept");
+        saveFailed = true;
+    }
+
+    /// <summary>The game's keys, then at most <see cref="MaxUnknownKeys"/> others, in the order they came.</summary>
+    byte[] Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            int unknown = 0;
+            foreach (var (key, e) in values)
+            {
+                if (!e.Used && ++unknown > MaxUnknownKeys) continue;
+                w.WritePropertyName(key);
+                if (e.Kind == Kind.Text) w.WriteStringValue(e.Text);
+                else w.WriteRawValue(e.Text);
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Keeps a log line one line, whatever the file held.</summary>
+    static string Short(string text)
+    {
+        const int Max = 80;
+        var sb = new StringBuilder(Math.Min(text.Length, Max + 3));
+        foreach (char c in text.Length > Max ? text.AsSpan(0, Max) : text)
+            sb.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+        if (text.Length > Max) sb.Append("...");
+        return sb.ToString();
     }
 }

@@ -134,7 +134,8 @@ public sealed class KeyBindings : Component
                 bool unbound = stored.Length == 0 && a == KeyAction.OtherShoot;
                 if (unbound || (KeyboardKeys.IsKnown(stored) && Array.IndexOf(Reserved, stored) < 0))
                     clusters[p] = clusters[p].With(a, unbound ? null : stored);
-                else
+                // A value that is not text at all ("\u0000" back) the store has logged already.
+                else if (stored != "\u0000")
                     Engine.Log.Write($"preferences: \"{name}\" is not a key the players may use; using {defaults[p][a] ?? "none"}");
             }
 

@@ -109,7 +109,8 @@ public sealed class SoundSettings : Component
         if (!store.HasKey(VolumeKey)) return 1f;
         float stored = store.GetFloat(VolumeKey, float.NaN);
         if (stored is >= 0f and <= 1f) return stored;
-        Engine.Log.Write($"preferences: \"{VolumeKey}\" is not a level from 0 to 1; using 1");
+        // A value that is no number at all the store has logged already; a number out of range is ours to say.
+        if (!float.IsNaN(stored)) Engine.Log.Write($"preferences: \"{VolumeKey}\" is not a level from 0 to 1; using 1");
         store.SetFloat(VolumeKey, 1f);
         return 1f;
     }
@@ -117,9 +118,9 @@ public sealed class SoundSettings : Component
     bool LoadSwitch(IPreferences store, string key)
     {
         if (!store.HasKey(key)) return false;
-        int stored = store.GetInt(key, -1);
+        int stored = store.GetInt(key, int.MinValue);
         if (stored is 0 or 1) return stored == 1;
-        Engine.Log.Write($"preferences: \"{key}\" is neither 0 nor 1; using 0");
+        if (stored != int.MinValue) Engine.Log.Write($"preferences: \"{key}\" is neither 0 nor 1; using 0");
         store.SetInt(key, 0);
         return false;
     }

@@ -96,7 +96,7 @@ public static class TableBuilder
     /// </summary>
     const float RodMass = 0.107f;
     /// <summary>
-    /// About the rod's axis, set rather than taken from the shapes: with the bearings' damping, the
+    /// About the rod's axis, set rather than taken from the shapes: with the bearings and turn drag, the
     /// gentlest spin (torque 50) turns the rod at about 14 rad/s and a harder flick (72 or more) at
     /// the 20 rad/s cap, so a stronger flick strikes harder.
     /// </summary>
@@ -108,11 +108,23 @@ public static class TableBuilder
     /// <summary>Bearings, per step: a rod follows the finger's slide and stops when it stops, coasting about 0.009 x its speed.</summary>
     const float RodLinearDamping = 0.7f;
     /// <summary>
-    /// Per step. The turning torque is proportional to the angle error with no damping term of its
-    /// own, so the bearings are what stop a drag's quick turn at its target (multirot in the match
-    /// wiring sets how hard it is driven there).
+    /// Per step: the bearings. Light, so a released rod swings back to hanging under the figures'
+    /// weight (the passive torque, under 0.5) in about a second and a half, and still comes to rest.
     /// </summary>
-    const float RodAngularDamping = 0.8f;
+    const float RodAngularDamping = 0.06f;
+    /// <summary>
+    /// Radians per second, and the fraction per step of the turning speed above it: a fast turn of a
+    /// let-go rod is braked hard, so a figure knocked by the ball stops soon and the gentlest spin
+    /// (torque 50) runs at about 14 rad/s, a harder flick (72 or more) at the 20 rad/s cap.
+    /// </summary>
+    const float RodTurnDragFreeSpeed = 1f, RodTurnDrag = 0.85f;
+    /// <summary>
+    /// Per step, while a finger steers the rod: the hand. The turning torque is proportional to the
+    /// angle error with no damping term of its own and is set once a step, so without this a held
+    /// rod keeps rocking about its target; it also stops a drag's quick turn there (multirot in the
+    /// match wiring sets how hard it is driven).
+    /// </summary>
+    const float RodHeldAngularDamping = 0.8f;
 
     /// <summary>Figure offsets along Z relative to the rod's position, for the far team (index 0 at +Z).</summary>
     static readonly float[] Forwards = { 0.2f, -1.47f, -3.13f };
@@ -374,6 +386,8 @@ public static class TableBuilder
         body.Restitution = RodBounce;
         body.Friction = RodFriction;
         body.SetDamping(RodLinearDamping, RodAngularDamping);
+        body.SetTurnDrag(RodTurnDragFreeSpeed, RodTurnDrag);
+        body.HeldAngularDamping = RodHeldAngularDamping;
         body.MaxAngularVelocity = 20f;
         body.LimitSlideZ(sign > 0 ? min : -max, sign > 0 ? max : -min);
         return rod;

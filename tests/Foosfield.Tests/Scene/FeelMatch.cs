@@ -18,11 +18,15 @@ sealed class FeelMatch : IDisposable
     public readonly float Dt;
     public readonly List<Sample> Samples = new();
 
-    public readonly record struct Sample(double Time, float Angle, float Spin, float Z, Vector3 Ball);
+    public readonly record struct Sample(double Time, float Angle, float Spin, float Z, Vector3 Ball, Quaternion Rotation);
 
-    public FeelMatch(float fps, float gameSpeed = 1f)
+    readonly int team, numBarra;
+
+    public FeelMatch(float fps, float gameSpeed = 1f, int team = 1, int numBarra = 3)
     {
         Dt = 1f / fps;
+        this.team = team;
+        this.numBarra = numBarra;
         File.WriteAllText(prefs, "{\"gameSpeed\": " + gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
         S = new GameSession(new RunOptions { Headless = true, StartPlayers = 1, PrefsPath = prefs, Dt = Dt });
         S.Log.Echo = false;
@@ -35,8 +39,8 @@ sealed class FeelMatch : IDisposable
         if (File.Exists(prefs)) File.Delete(prefs);
     }
 
-    /// <summary>The rod sampled: the near defence, far from the ball at kick-off and with a wide slide.</summary>
-    public GameObject Rod => S.Objects.Rod(1, 3);
+    /// <summary>The rod sampled: by default the near defence, far from the ball at kick-off and with a wide slide.</summary>
+    public GameObject Rod => S.Objects.Rod(team, numBarra);
 
     public TouchList Touches => S.Engine.Input.Touches;
     public float W => S.Engine.Screen.Width;
@@ -99,7 +103,7 @@ sealed class FeelMatch : IDisposable
         public override void FixedUpdate()
         {
             var rod = m.Rod;
-            m.Samples.Add(new Sample(m.Now, Folded(rod), rod.Require<RigidBody>().AngularVelocity.Z, rod.Transform.Position.Z, m.S.Objects.BallBody.Position));
+            m.Samples.Add(new Sample(m.Now, Folded(rod), rod.Require<RigidBody>().AngularVelocity.Z, rod.Transform.Position.Z, m.S.Objects.BallBody.Position, rod.Transform.Rotation));
         }
     }
 }

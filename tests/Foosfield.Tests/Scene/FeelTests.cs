@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foosfield.Game.Ai;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Table;
@@ -55,6 +56,52 @@ public sealed class FeelTests(ITestOutputHelper output)
         output.WriteLine($"drag {fraction} W: angle within {180f - nearest:0.0} degrees of the half turn over the last second, turning at {spin:0.00} rad/s");
         Assert.InRange(nearest, 175f, 180f);
         Assert.InRange(spin, 0f, 1f);
+    }
+
+    [Theory]
+    // team, and the turn the rod is let go at, degrees
+    [InlineData(1, 90f)]
+    [InlineData(1, -90f)]
+    [InlineData(2, 90f)]
+    [InlineData(2, -90f)]
+    public void A_rod_let_go_at_a_quarter_turn_swings_back_to_hanging_within_2_seconds_and_stays(int team, float turn)
+    {
+        using var m = new FeelMatch(60f, team: team);
+        var ball = m.S.Objects.BallBody;
+        var ai = m.S.Engine.Scene.Require("AI").Require<AI>();
+        var body = m.RodBody;
+        var hanging = body.Rotation;
+        // The ball held still between the far forwards and the far midfield: the computer works its
+        // midfield, so the defence sampled is left to swing by itself.
+        void Hold()
+        {
+            ball.Position = new Vector3(-1.7f, TableBuilder.BallRestY, 0.5f);
+            ball.Velocity = Vector3.Zero;
+            ball.AngularVelocity = Vector3.Zero;
+        }
+        Hold();
+        m.Run(0.5);
+        body.Rotation = hanging * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+        body.AngularVelocity = Vector3.Zero;
+        double t0 = m.Now;
+        while (m.Now < t0 + 5.0)
+        {
+            Hold();
+            m.Frame();
+            Assert.NotEqual(3, team == 2 ? ai.BarraActiva : 0);
+        }
+        float FromHanging(Quaternion q) =>
+            2f * MathF.Acos(Math.Clamp(MathF.Abs((Quaternion.Conjugate(hanging) * q).W), 0f, 1f)) * 180f / MathF.PI;
+        var after = m.Since(t0).Select(s => (s.Time, Off: FromHanging(s.Rotation))).ToList();
+        double near = after.Where(s => s.Off < 10f).Select(s => s.Time - t0).DefaultIfEmpty(double.PositiveInfinity).First();
+        double settled = after.Last(s => s.Off > 5f).Time - t0 + 0.02;
+        float swing = after.SkipWhile(s => s.Off > 10f).Select(s => s.Off).DefaultIfEmpty(float.NaN).Max();
+        float at2 = after.First(s => s.Time >= t0 + 2.0 - 1e-9).Off;
+        output.WriteLine($"team {team}, let go at {turn} degrees: within 10 degrees of hanging after {near:0.00} s ({at2:0.0} degrees at 2 s), " +
+            $"within 5 for good after {settled:0.00} s, swings out to {swing:0.0} degrees once within 10");
+        Assert.InRange(after[0].Off, 85f, 95f);
+        Assert.InRange(near, 0.0, 2.0);
+        Assert.InRange(settled, 0.0, 4.0);
     }
 
     /// <summary>Finger down, then dragged up 100 pixels over 0.2 s.</summary>
@@ -135,9 +182,10 @@ public sealed class FeelTests(ITestOutputHelper output)
     /// The ball at rest <paramref name="ahead"/> units in front of figure <paramref name="figure"/>
     /// of near rod <paramref name="numBarra"/>, then a flick of <paramref name="flick"/> pixels in
     /// the frame of the lift: the fastest the ball goes in the next 0.3 s, and the game time from x = -4
-    /// to x = 6. For a clean shot the other seven rods are held lifted, out of the ball's way.
+    /// to x = 6. The other seven rods are held lifted, out of the ball's way, so the figure is the
+    /// striker's own and not the luck of where the computer's figures are in their swing.
     /// </summary>
-    static (float Speed, double Crossing) Strike(float flick, float ahead, int numBarra, int figure, bool clean)
+    static (float Speed, double Crossing) Strike(float flick, float ahead, int numBarra, int figure)
     {
         using var m = new FeelMatch(60f);
         var ball = m.S.Objects.BallBody;
@@ -147,7 +195,6 @@ public sealed class FeelTests(ITestOutputHelper output)
         var spot = new Vector3(at.X + ahead, TableBuilder.BallRestY, at.Z);
         void Hold()
         {
-            if (!clean) return;
             foreach (var body in others)
             {
                 bool far = m.S.Objects.Rods.IndexOf(body.GameObject) >= 4;
@@ -184,7 +231,7 @@ public sealed class FeelTests(ITestOutputHelper output)
     [Fact]
     public void A_good_spin_strike_from_midfield_sends_the_ball_at_35_units_a_second_or_more()
     {
-        var (speed, _) = Strike(200f, 0.6f, numBarra: 2, figure: 2, clean: false);
+        var (speed, _) = Strike(200f, 0.6f, numBarra: 2, figure: 2);
         output.WriteLine($"midfield spin strike: {speed:0.0} units/s");
         Assert.True(speed >= 35f, $"{speed} units/s");
     }
@@ -192,7 +239,7 @@ public sealed class FeelTests(ITestOutputHelper output)
     [Fact]
     public void A_clean_shot_from_the_defence_crosses_from_x_minus_4_to_6_in_a_third_of_a_second()
     {
-        var (speed, crossing) = Strike(200f, 0.6f, numBarra: 3, figure: 0, clean: true);
+        var (speed, crossing) = Strike(200f, 0.6f, numBarra: 3, figure: 0);
         output.WriteLine($"clean defence shot: {speed:0.0} units/s, x -4 to 6 in {crossing:0.000} s");
         Assert.InRange(crossing, 0.05, 0.35);
     }
@@ -203,8 +250,8 @@ public sealed class FeelTests(ITestOutputHelper output)
     [InlineData(120f, 300f)]
     public void A_stronger_flick_gives_a_faster_shot(float gentle, float strong)
     {
-        var (slow, _) = Strike(gentle, 0.6f, numBarra: 2, figure: 2, clean: false);
-        var (fast, _) = Strike(strong, 0.6f, numBarra: 2, figure: 2, clean: false);
+        var (slow, _) = Strike(gentle, 0.6f, numBarra: 2, figure: 2);
+        var (fast, _) = Strike(strong, 0.6f, numBarra: 2, figure: 2);
         output.WriteLine($"flick {gentle}: {slow:0.0} units/s; flick {strong}: {fast:0.0} units/s");
         Assert.True(fast > slow * 1.1f, $"{fast} after {slow}");
     }

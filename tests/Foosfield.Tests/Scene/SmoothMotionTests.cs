@@ -17,8 +17,8 @@ public class SmoothMotionTests
     {
         var (t, o) = CameraScene.MatchInView(camara, ThroughTheDrop);
         var cam = t.Engine.Scene.Require("Camara").Transform;
-        // Between the team 2 forwards and the team 1 midfield, rolling along the table.
-        o.BallBody.Position = new Vector3(-1.95f, 0.91f, 0.3f);
+        // Midway between the team 2 forwards and the team 1 midfield, rolling along the table.
+        o.BallBody.Position = new Vector3(-1.7f, 0.91f, 0.3f);
         o.BallBody.Velocity = new Vector3(3f, 0f, 0f);
         o.BallBody.AngularVelocity = Vector3.Zero;
         t.Frames(1);

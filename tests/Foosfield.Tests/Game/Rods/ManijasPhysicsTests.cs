@@ -69,6 +69,18 @@ public class ManijasPhysicsTests
         Assert.Equal(torque * Step, rod.rigid.AngularVelocity.Z, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rod_is_held_in_the_steps_in_which_a_finger_steers_it(bool steered)
+    {
+        var rod = Started(1);
+        rod.rigid.Held = !steered;
+        rod.AplicarFuerza = steered;
+        PhysicsStep(rod);
+        Assert.Equal(steered, rod.rigid.Held);
+    }
+
     [Fact]
     public void An_unsteered_rod_gets_its_passive_torque()
     {

@@ -71,4 +71,22 @@ public class GlobalesTests
         Assert.Equal(9, g.colorTeam1);
         Assert.Equal(4, prefs.Saved!["cantPelotas"]);
     }
+
+    [Theory]
+    [InlineData(1e15f, 1f, 1)]
+    [InlineData(1e-30f, 1f, 1)]
+    [InlineData(0.99f, 1f, 1)]
+    [InlineData(3.01f, 1f, 1)]
+    [InlineData(1f, 1f, 0)]
+    [InlineData(3f, 3f, 0)]
+    public void A_stored_speed_outside_the_sliders_range_loads_as_1_with_one_log_line(float stored, float loaded, int lines)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat("gameSpeed", stored);
+        var (g, t) = Start(prefs);
+        Assert.Equal(loaded, g.gameSpeed);
+        Assert.Equal(loaded, t.Engine.Time.TimeScale);
+        Assert.Equal(loaded, prefs.Saved!["gameSpeed"]);
+        Assert.Equal(lines, t.Engine.Log.Lines.Count(l => l.Contains("gameSpeed")));
+    }
 }

@@ -45,6 +45,26 @@ public class CollisionEventTests
     }
 
     [Fact]
+    public void Pairs_that_begin_in_the_same_step_are_called_back_in_the_order_of_their_bodies()
+    {
+        // Jitter2 finds new pairs in an order of its own, which differs from one process to the next;
+        // the callbacks must not, or two runs of one session drift apart.
+        var f = new PhysicsFixture();
+        var floor = f.Floor();
+        var names = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            float x = (i * 7 % 12 - 6) * 1.2f, z = (i * 5 % 12 - 6) * 1.2f;
+            names.Add(f.Ball("ball" + i, new Vector3(x, 1f, z)).GameObject.Name);
+        }
+        var onFloor = f.Record(floor);
+        f.Frames(1);
+        for (int steps = 0; onFloor.Events.Count == 0 && steps < 100; steps++) f.Steps(1);
+
+        Assert.Equal(names, onFloor.Events.Where(e => e.Kind == "enter").Select(e => e.Other));
+    }
+
+    [Fact]
     public void Rods_touch_only_the_ball()
     {
         var f = new PhysicsFixture();

@@ -112,6 +112,25 @@ public class RigidBodyTests
         Assert.Equal(0.5f, b.AngularVelocity.Y, 4);
     }
 
+    [Theory]
+    // turning speed before the step, held or not, and the speed after it
+    [InlineData(10f, false, 5f)]      // damping 0.1 first (9), then half of the 8 above the free speed 1
+    [InlineData(-10f, false, -5f)]
+    [InlineData(1.05f, false, 0.945f)] // under the free speed after the damping: no drag
+    [InlineData(10f, true, 2f)]       // held: the hand's 0.8 alone
+    public void Turn_drag_brakes_only_the_speed_above_its_free_speed_and_a_held_body_takes_the_hands_damping(float spin, bool held, float after)
+    {
+        var f = new PhysicsFixture();
+        var b = f.Rod("rod", Vector3.Zero);
+        b.SetDamping(0f, 0.1f);
+        b.SetTurnDrag(1f, 0.5f);
+        b.HeldAngularDamping = 0.8f;
+        b.Held = held;
+        b.AngularVelocity = new Vector3(0f, 0f, spin);
+        f.Steps(1);
+        Assert.Equal(after, b.AngularVelocity.Z, 3);
+    }
+
     public static TheoryData<string, Action<RigidBody>> NonFiniteInputs => new()
     {
         { "force", b => b.AddForce(new Vector3(float.NaN, 0f, 0f)) },

@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+
+namespace Foosfield.Platform.Files;
+
+/// <summary>What a path names, after following its links.</summary>
+public enum FileKind { Missing, Regular, Other }
+
+/// <summary>
+/// Looks at a path before anything opens it: opening a FIFO blocks until a writer comes, and a
+/// device such as /dev/zero reads forever, so only regular files are ever opened, and never read
+/// past a cap. .NET reports no file type, so on Unix this asks the C library.
+/// </summary>
+public static class FileProbe
+{
+    const int AtCurrentFolder = -100;
+    const int StatxType = 0x1;
+    const int StatxModeOffset = 28;
+    const int TypeMask = 0xF000, RegularType = 0x8000;
+    const int NoSuchFile = 2, NotAFolder = 20;
+
+    /// <summary>The kind of file at the end of <paramref name="path"/>'s links.</summary>
+    public static FileKind Kind(string path)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            int mode = UnixMode(path, out int error);
+            if (mode >= 0) return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+            if (error is NoSuchFile or NotAFolder) return FileKind.Missing;
+            if (error > 0) return FileKind.Other;
+        }
+        // Elsewhere (and should the C library not answer) the attributes are all there is.
+        try
+        {
+            var attributes = File.GetAttributes(path);
+            if (path.StartsWith(@"\\.\", StringComparison.Ordinal)) return FileKind.Other;
+            return (attributes & (FileAttributes.Directory | FileAttributes.Device)) == 0 ? FileKind.Regular : FileKind.Other;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return FileKind.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return FileKind.Other; }
+    }
+
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/>; anything else throws
+    /// <see cref="IOException"/> with a message fit for one log line.
+    /// </summary>
+    public static byte[] ReadRegular(string path, int maxBytes)
+    {
+        var kind = Kind(path);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"no file {path}", path);
+        if (kind != FileKind.Regular) throw new IOException($"{path} is not a regular file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Read one byte past the cap so a file that grew since the look is still caught.
+        var buffer = new byte[Math.Min(stream.Length, (long)maxBytes) + 1];
+        int total = 0, got;
+        while (total < buffer.Length && (got = stream.Read(buffer, total, buffer.Length - total)) > 0) total += got;
+        if (total > maxBytes) throw new IOException($"{path} is larger than {maxBytes / 1024} KB");
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    /// <summary>Makes a rename inside <paramref name="folder"/> durable; a no-op where the system has no such call.</summary>
+    public static void SyncFolder(string folder)
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+        int fd = open(folder, 0);
+        if (fd < 0) throw new IOException($"could not open {folder} to sync it (error {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (fsync(fd) != 0) throw new IOException($"could not sync {folder} (error {Marshal.GetLastPInvokeError()})");
+        }
+        finally { close(fd); }
+    }
+
+    /// <summary>The st_mode of the path, or -1 with the error number (0 when the call itself is missing).</summary>
+    static int UnixMode(string path, out int error)
+    {
+        error = 0;
+        var buffer = new byte[256];
+        try
+        {
+            int result = OperatingSystem.IsLinux()
+                ? statx(AtCurrentFolder, path, 0, StatxType, buffer)
+                : stat(path, buffer);
+            if (result != 0) { error = Marshal.GetLastPInvokeError(); return -1; }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return -1; }
+        // statx keeps the mode at one offset on every architecture; macOS's stat has it after a 4-byte device.
+        int offset = OperatingSystem.IsLinux() ? StatxModeOffset : 4;
+        return BitConverter.ToUInt16(buffer, offset);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] buffer);
+    [DllImport("libc", SetLastError = true)]
+    static extern int stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
+    [DllImport("libc", SetLastError = true)]
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [DllImport("libc", SetLastError = true)]
+    static extern int fsync(int fd);
+    [DllImport("libc", SetLastError = true)]
+    static extern int close(int fd);
+}

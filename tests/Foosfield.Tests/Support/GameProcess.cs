@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Foosfield.Tests.Support;
+
+/// <summary>The built game run as its own process, as a player would start it.</summary>
+public static class GameProcess
+{
+    public static async Task<(int Code, string Stdout, string Stderr)> Run(IEnumerable<string> args, string? folder = null, params string[] unsetVariables)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = folder ?? Path.GetTempPath(),
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "foosfield.dll"));
+        foreach (string a in args) info.ArgumentList.Add(a);
+        foreach (string name in unsetVariables) info.Environment.Remove(name);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(120));
+        return (process.ExitCode, await stdout, await stderr);
+    }
+}
