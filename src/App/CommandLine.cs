@@ -2,6 +2,7 @@ using System.CommandLine;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Platform.Files;
+using Foosfield.Platform.Rendering;
 
 namespace Foosfield.App;
 
@@ -28,6 +29,7 @@ public sealed class CommandLine
     readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
     readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+    readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
     readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
@@ -38,7 +40,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -75,6 +77,12 @@ public sealed class CommandLine
             if (!p.GetValue(headless) && OutputPaths.Problem(shotPath, makeFolder: true) is string why)
                 throw new ArgumentException($"--screenshot: {why}");
         }
+        AntiAliasing? smoothing = null;
+        if (p.GetValue(aa) is string aaText)
+        {
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa '{aaText}' is not auto, msaa, post or off");
+            smoothing = mode;
+        }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
 
         return new RunOptions
@@ -94,6 +102,7 @@ public sealed class CommandLine
             Width = w,
             Height = h,
             MaxFps = fps,
+            AntiAliasing = smoothing,
             CrashTestFrame = p.GetValue(crashTest),
         };
     }

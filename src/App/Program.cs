@@ -45,33 +45,51 @@ public static class Program
 
     public static int Run(RunOptions options, Stopwatch startup, GameLog? log = null, CrashGuard? guard = null)
     {
-        GameSession session;
-        try { session = new GameSession(options, log: log); }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        log ??= new GameLog();
+        GameSession? session = null;
+        void Made(GameSession made)
         {
-            Console.Error.WriteLine($"foosfield: {e.Message}");
-            return 2;
+            session = made;
+            if (guard is not null) guard.Session = made;
         }
-
-        if (guard is not null) guard.Session = session;
-        // Headless, the scene's start is part of start-up, not of the run it measures.
-        if (options.Headless) session.Loop.StartScene();
+        // In a window the scene is built while the window opens: neither needs the other until the first frame.
+        Task<GameSession>? building = null;
+        if (options.Headless)
+        {
+            try { Made(new GameSession(options, log: log)); }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"foosfield: {e.Message}");
+                return 2;
+            }
+            // Headless, the scene's start is part of start-up, not of the run it measures.
+            session!.Loop.StartScene();
+        }
+        else building = Task.Run(() => new GameSession(options, log: log));
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;
-        // An interrupt or a termination from outside ends the game as its own quit would.
+        // An interrupt or a termination from outside ends the game as its own quit would; before
+        // there is a game, the usual ending stands.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         void Stop(PosixSignalContext context)
         {
+            if (session is null) return;
             context.Cancel = true;
             session.Engine.Quit();
         }
         try
         {
             stats = options.Headless
-                ? HeadlessRunner.Run(session, options, wall)
-                : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+                ? HeadlessRunner.Run(session!, options, wall)
+                : WindowRunner.Run(building!, options, log, wall, Made, () => startupMs = startup.Elapsed.TotalMilliseconds);
+        }
+        // The window's session could not be made: the same one-line error as headless.
+        catch (Exception e) when (session is null && e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}");
+            return 2;
         }
         catch (Platform.Desktop.WindowUnavailableException e)
         {
@@ -81,12 +99,12 @@ public static class Program
         finally
         {
             // However the run ended, a fault of the loop included.
-            session.End();
+            session?.End();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
         if (options.ReportPath is string path
-            && !RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path))
+            && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return 1;
         return 0;
     }

@@ -18,6 +18,8 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int MaxFps { get; init; } = 60;
+    /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
+    public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>
     public long? CrashTestFrame { get; init; }
 }
