@@ -3,6 +3,7 @@ using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
+using Foosfield.Platform.Rendering;
 
 namespace Foosfield.App;
 
@@ -32,6 +33,7 @@ public sealed class CommandLine
     readonly Option<int?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
     readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
+    readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
     readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
@@ -42,7 +44,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, host, join, key, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -78,6 +80,12 @@ public sealed class CommandLine
             if (!shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ArgumentException("--screenshot must name a .png file");
             if (!p.GetValue(headless) && OutputPaths.Problem(shotPath, makeFolder: true) is string why)
                 throw new ArgumentException($"--screenshot: {why}");
+        }
+        AntiAliasing? smoothing = null;
+        if (p.GetValue(aa) is string aaText)
+        {
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa '{aaText}' is not auto, msaa, post or off");
+            smoothing = mode;
         }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
         int? hostPort = null;
@@ -120,6 +128,7 @@ public sealed class CommandLine
             JoinAddress = target?.Address,
             JoinPort = target?.Port ?? 0,
             JoinCode = code,
+            AntiAliasing = smoothing,
             CrashTestFrame = p.GetValue(crashTest),
         };
     }

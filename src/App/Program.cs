@@ -45,41 +45,63 @@ public static class Program
 
     public static int Run(RunOptions options, Stopwatch startup, GameLog? log = null, CrashGuard? guard = null)
     {
-        GameSession session;
-        try { session = new GameSession(options, log: log); }
-        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        log ??= new GameLog();
+        GameSession? session = null;
+        void Made(GameSession made)
         {
-            Console.Error.WriteLine($"foosfield: {e.Message}");
-            return 2;
+            session = made;
+            if (guard is not null) guard.Session = made;
+            if (made.Online is Net.Host.HostSession hosting)
+                Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
         }
-        catch (System.Net.Sockets.SocketException e)
+        // In a window the scene is built while the window opens: neither needs the other until the first frame.
+        Task<GameSession>? building = null;
+        if (options.Headless)
         {
-            Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
-            return 1;
+            try { Made(new GameSession(options, log: log)); }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"foosfield: {e.Message}");
+                return 2;
+            }
+            catch (System.Net.Sockets.SocketException e)
+            {
+                Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
+                return 1;
+            }
+            // Headless, the scene's start is part of start-up, not of the run it measures.
+            session!.Loop.StartScene();
         }
-        using var online = session.Online;
-        if (online is Net.Host.HostSession hosting)
-            Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
-
-        if (guard is not null) guard.Session = session;
-        // Headless, the scene's start is part of start-up, not of the run it measures.
-        if (options.Headless) session.Loop.StartScene();
+        else building = Task.Run(() => new GameSession(options, log: log));
         var wall = Stopwatch.StartNew();
         double startupMs = 0;
         FrameStats stats;
-        // An interrupt or a termination from outside ends the game as its own quit would.
+        // An interrupt or a termination from outside ends the game as its own quit would; before
+        // there is a game, the usual ending stands.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         void Stop(PosixSignalContext context)
         {
+            if (session is null) return;
             context.Cancel = true;
             session.Engine.Quit();
         }
         try
         {
             stats = options.Headless
-                ? HeadlessRunner.Run(session, options, wall)
-                : WindowRunner.Run(session, options, wall, () => startupMs = startup.Elapsed.TotalMilliseconds);
+                ? HeadlessRunner.Run(session!, options, wall)
+                : WindowRunner.Run(building!, options, log, wall, Made, () => startupMs = startup.Elapsed.TotalMilliseconds);
+        }
+        // The window's session could not be made: the same one-line error as headless.
+        catch (Exception e) when (session is null && e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"foosfield: {e.Message}");
+            return 2;
+        }
+        catch (System.Net.Sockets.SocketException e) when (session is null)
+        {
+            Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
+            return 1;
         }
         catch (Platform.Desktop.WindowUnavailableException e)
         {
@@ -89,14 +111,15 @@ public static class Program
         finally
         {
             // However the run ended, a fault of the loop included.
-            session.End();
+            session?.End();
+            session?.Online?.Dispose();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
         if (options.ReportPath is string path
-            && !RunReport.Write(RunReport.Build(session, stats, wall.Elapsed.TotalSeconds, startupMs), path))
+            && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return 1;
-        if (online?.Failure is string failure)
+        if (session?.Online?.Failure is string failure)
         {
             Console.Error.WriteLine($"foosfield: {failure}");
             return 3;

@@ -18,7 +18,7 @@ public static class CrashNotice
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
-        using var fonts = new FontSet();
+        using var fonts = new FontSet(FontSet.Prepare());
         // As wide as the longest line (a path can be long), within reason.
         var lines = detail.Split('\n');
         float widest = Raylib.MeasureTextEx(fonts.Font, title, 30, 0).X;

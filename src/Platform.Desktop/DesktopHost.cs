@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     readonly DeviceInput devices = new();
     readonly RaylibGamepads gamepads = new();
     readonly TextureCache textures = new();
+    readonly FrameTarget target;
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
     readonly AudioOutput audio;
@@ -28,7 +29,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(WindowSettings settings, GameLog log)
     {
         this.log = log;
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // The font is rasterised while the window opens.
+        var glyphs = FontSet.Prepare();
+        // No multisampling in the window itself: the frame target adds it where it is wanted.
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Route(log);
@@ -40,8 +44,10 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.MaxFps);
-        scene = new SceneRenderer(textures);
-        ui = new UiRenderer(textures);
+        var gl = new DirectGl();
+        target = new FrameTarget(gl, log);
+        scene = new SceneRenderer(textures, gl);
+        ui = new UiRenderer(textures, glyphs);
         if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");
         audio = new AudioOutput(log);
     }
@@ -82,8 +88,11 @@ public sealed class DesktopHost : IDisposable
         var screen = engine.Screen;
         if (screen.Width > 0 && screen.Height > 0)
         {
-            scene.Draw(catalog, screen);
+            target.Begin(engine.AntiAliasing);
+            scene.Draw(catalog, screen, target);
+            target.EndPicture();
             ui.Draw(catalog, screen);
+            target.EndFrame();
         }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
@@ -115,6 +124,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        target.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
     }

@@ -35,6 +35,9 @@ public sealed class Engine
     public GameLog Log { get; }
     public ExceptionCounter Exceptions { get; }
 
+    /// <summary>The anti-aliasing asked for; the window's renderer works out what it comes to.</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; set; }
+
     /// <summary>The advert unit identifier; empty turns adverts off.</summary>
     public string AdvertUnitId { get; set; } = "";
 

@@ -11,6 +11,8 @@ public sealed class FrameStats
     const int Blocks = 64;
 
     readonly Histogram frameMs = NewTimes();
+    readonly Histogram matchMs = NewTimes();
+    double matchSumMs;
     readonly Histogram[] allocBlocks = new Histogram[Blocks];
     double sumMs;
     long blockFrames = 1;
@@ -25,10 +27,16 @@ public sealed class FrameStats
     static Histogram NewTimes() => new(0.0001, 32, 30);
     static Histogram NewBytes() => new(1, 32, 40);
 
-    public void Add(double ms, long bytes)
+    /// <summary>One frame; <paramref name="inMatch"/> when a match was running through it, unpaused.</summary>
+    public void Add(double ms, long bytes, bool inMatch = false)
     {
         frameMs.Add(ms);
         sumMs += ms;
+        if (inMatch)
+        {
+            matchMs.Add(ms);
+            matchSumMs += ms;
+        }
         if (allocBlocks[current].Count == blockFrames && ++current == Blocks) HalveBlocks();
         allocBlocks[current].Add(Math.Max(bytes, 0));
     }
@@ -53,6 +61,12 @@ public sealed class FrameStats
     public double MeanMs => Count == 0 ? 0 : sumMs / Count;
     public double MedianMs => frameMs.Percentile(0.5);
     public double P99Ms => frameMs.Percentile(0.99);
+
+    // The same over the frames of a running match only, without the menus before it.
+    public long MatchCount => matchMs.Count;
+    public double MatchMeanMs => MatchCount == 0 ? 0 : matchSumMs / MatchCount;
+    public double MatchMedianMs => matchMs.Percentile(0.5);
+    public double MatchP99Ms => matchMs.Percentile(0.99);
 
     /// <summary>Median allocation over the second half of the run, once start-up and JIT are behind it.</summary>
     public long AllocBytesPerFrame

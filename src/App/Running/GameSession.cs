@@ -9,6 +9,7 @@ using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Preferences;
+using Foosfield.Platform.Rendering;
 using Foosfield.Scene;
 
 namespace Foosfield.App.Running;
@@ -33,6 +34,7 @@ public sealed class GameSession
         Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
         {
             AdvertUnitId = options.AdUnit,
+            AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
         };
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;

@@ -25,6 +25,8 @@ public sealed record RunOptions
     public int JoinPort { get; init; }
     public string? JoinCode { get; init; }
     public bool Online => HostPort is not null || JoinAddress is not null;
+    /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
+    public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>
     public long? CrashTestFrame { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Foosfield.Platform.Desktop;
+using Foosfield.Platform.Diagnostics;
 using Foosfield.Scene.Assets;
 
 namespace Foosfield.App.Running;
@@ -7,10 +8,17 @@ namespace Foosfield.App.Running;
 /// <summary>Runs the game in a window, capped at the frame rate asked for.</summary>
 public static class WindowRunner
 {
-    public static FrameStats Run(GameSession session, RunOptions options, Stopwatch wall, Action onFirstFrame)
+    /// <summary>
+    /// Opens the window while <paramref name="building"/> makes the session, which is handed to
+    /// <paramref name="made"/> before the first frame; a failure to make it closes the window and is thrown.
+    /// </summary>
+    public static FrameStats Run(Task<GameSession> building, RunOptions options, GameLog log, Stopwatch wall, Action<GameSession> made, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), session.Log);
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), log);
+        var session = building.GetAwaiter().GetResult();
+        made(session);
+        Warmup.Start(log);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested && session.Online?.Failure is null)
@@ -24,7 +32,8 @@ public static class WindowRunner
             host.Present(session.Engine, session.PendingShot);
             session.PendingShot = null;
             if (first) { onFirstFrame(); first = false; }
-            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            var g = session.Objects.Globales;
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado);
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);

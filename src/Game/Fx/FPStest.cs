@@ -15,6 +15,7 @@ public sealed class FPStest : Component
     internal float Suma;
     internal float FPS;
     public TextLabel FPSText = null!;
+    readonly char[] texto = new char[48];
     public GameObject Blur = null!;
 
     public override void Start()
@@ -32,7 +33,7 @@ public sealed class FPStest : Component
         for (int i = 0; i < Muestras; i++) Suma += Deltas[i];
         Promedio = Suma / Muestras;
         FPS = 1f / Promedio;
-        FPSText.Text = "FPS: " + TextForms.Of(FPS);
+        FPSText.SetText(TextForms.Format(texto, "FPS: ", FPS));
     }
 
     public void ApagarBlur() => Blur.SetActive(false);

@@ -26,6 +26,7 @@ public sealed class TestInputs : Component
     InputsAll Inputs = null!;
     public GameObject GlobalesGO = null!;
     Globales Globals = null!;
+    readonly char[] texto = new char[64];
 
     public override void Start()
     {
@@ -35,16 +36,16 @@ public sealed class TestInputs : Component
 
     public override void Update()
     {
-        DPI.Text = "DPI: " + TextForms.Of(Globals.dpiPantalla);
-        P1ID.Text = "P1 : ID " + TextForms.Of(Inputs.touchP1);
-        P2ID.Text = "P2 : ID " + TextForms.Of(Inputs.touchP2);
-        P3ID.Text = "P3 : ID " + TextForms.Of(Inputs.touchP3);
-        P4ID.Text = "P4 : ID " + TextForms.Of(Inputs.touchP4);
-        Delta1.Text = "P1 Delta: " + TextForms.Of(Inputs.p1delta);
-        Delta2.Text = "P2 Delta: " + TextForms.Of(Inputs.p2delta);
-        Delta3.Text = "P3 Delta: " + TextForms.Of(Inputs.p3delta);
-        Delta4.Text = "P4 Delta: " + TextForms.Of(Inputs.p4delta);
-        TouchContador.Text = "TouchCount: " + TextForms.Of(Inputs.touchCount);
+        DPI.SetText(TextForms.Format(texto, "DPI: ", Globals.dpiPantalla));
+        P1ID.SetText(TextForms.Format(texto, "P1 : ID ", Inputs.touchP1));
+        P2ID.SetText(TextForms.Format(texto, "P2 : ID ", Inputs.touchP2));
+        P3ID.SetText(TextForms.Format(texto, "P3 : ID ", Inputs.touchP3));
+        P4ID.SetText(TextForms.Format(texto, "P4 : ID ", Inputs.touchP4));
+        Delta1.SetText(TextForms.Format(texto, "P1 Delta: ", Inputs.p1delta));
+        Delta2.SetText(TextForms.Format(texto, "P2 Delta: ", Inputs.p2delta));
+        Delta3.SetText(TextForms.Format(texto, "P3 Delta: ", Inputs.p3delta));
+        Delta4.SetText(TextForms.Format(texto, "P4 Delta: ", Inputs.p4delta));
+        TouchContador.SetText(TextForms.Format(texto, "TouchCount: ", Inputs.touchCount));
         var screen = Engine.Screen;
         Poner(screen, Touch1, Inputs.touchP1, Inputs.p1pos);
         Poner(screen, Touch2, Inputs.touchP2, Inputs.p2pos);

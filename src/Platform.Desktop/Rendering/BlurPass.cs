@@ -44,8 +44,8 @@ public sealed class BlurPass : IDisposable
         return t;
     }
 
-    /// <summary>Blurs what was drawn into the scene target with a Gaussian of <paramref name="sigmaPixels"/> window pixels and draws it over the window.</summary>
-    public void Present(float sigmaPixels)
+    /// <summary>Blurs what was drawn into the scene target with a Gaussian of <paramref name="sigmaPixels"/> window pixels.</summary>
+    public void Blur(float sigmaPixels)
     {
         // The nine-tap kernel spreads about 1.4 taps; the quarter-size picture has a quarter of the pixels.
         float tap = MathF.Max(sigmaPixels / 4f / 1.41f, 0.25f);
@@ -55,6 +55,11 @@ public sealed class BlurPass : IDisposable
         Raylib.SetShaderValue(shader, stepLoc, new Vector2(0f, tap / quarter.Texture.Height), ShaderUniformDataType.Vec2);
         Copy(scratch, quarter);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>Stretches the blurred picture over the frame.</summary>
+    public void Show()
+    {
         var src = new Rectangle(0, 0, quarter.Texture.Width, -quarter.Texture.Height);
         Raylib.DrawTexturePro(quarter.Texture, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
     }

@@ -25,8 +25,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Two maps: the picture reads the one finished last frame while the next one is drawn.
     readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
-    readonly DirectGl gl = new();
-    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0).
+    readonly DirectGl gl;
+    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0); a renderer that receives no shadow takes the first pair.
     readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Shader depth;
     RlMaterial litMaterial, depthMaterial;
@@ -42,17 +42,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly (Matrix4x4 ViewProjection, float TexelWorld)[] mapViews = new (Matrix4x4, float)[2];
     int readMap = -1, pendingMap = -1;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, DirectGl gl)
     {
         this.textures = textures;
+        this.gl = gl;
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         litMaterial = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depth;
     }
 
-    /// <summary>Draws the 3D picture over the whole window; the window is known not to be empty.</summary>
-    public void Draw(SceneCatalog catalog, ScreenInfo screen)
+    /// <summary>Draws the 3D picture into the frame's target; the window is known not to be empty.</summary>
+    public void Draw(SceneCatalog catalog, ScreenInfo screen, FrameTarget target)
     {
         var camera = catalog.ActiveCamera;
         var light = catalog.ActiveLight;
@@ -67,7 +68,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
             // With no map to show yet, the first one is drawn and read at once.
-            if (readMap < 0) UpdateShadowMap(catalog, light!);
+            if (readMap < 0)
+            {
+                UpdateShadowMap(catalog, light!);
+                target.Rebind();
+            }
             (lightVp, texelWorld) = mapViews[readMap];
         }
 
@@ -75,15 +80,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawView(catalog, camera, light, screen.Width, screen.Height, shadows, lightVp, texelWorld);
         else
         {
-            var target = blur.SceneTarget(screen.Width, screen.Height);
-            Raylib.BeginTextureMode(target);
-            DrawView(catalog, camera, light, target.Texture.Width, target.Texture.Height, shadows, lightVp, texelWorld);
+            var blurred = blur.SceneTarget(screen.Width, screen.Height);
+            Raylib.BeginTextureMode(blurred);
+            DrawView(catalog, camera, light, blurred.Texture.Width, blurred.Texture.Height, shadows, lightVp, texelWorld);
             Raylib.EndTextureMode();
             float sigma = MathF.Max(blurLayer.Radius, 0f) * Platform.Ui.Canvas.Scale(screen);
-            blur.Present(sigma);
+            blur.Blur(sigma);
+            target.PassThrough();
+            blur.Show();
         }
         // Drawn after the picture, the next map's triangles are sorted while the picture is rasterised.
-        if (shadows) UpdateShadowMap(catalog, light!);
+        if (shadows)
+        {
+            UpdateShadowMap(catalog, light!);
+            if (blurLayer is null) target.Rebind();
+            else target.PassThrough();
+        }
     }
 
     /// <summary>Each renderer's world matrix and visibility for this frame, worked out once.</summary>
@@ -119,7 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         mappedCount = renderers.Count;
         mappedLight = rotation;
         int target = readMap < 0 ? 0 : 1 - readMap;
-        mapViews[target] = DrawShadowMap(catalog, rotation, shadowMaps[target]);
+        mapViews[target] = DrawShadowMap(catalog, light, shadowMaps[target]);
         if (readMap < 0) readMap = target;
         else pendingMap = target;
     }
@@ -135,10 +147,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     CasterState State(MeshRenderer r, int i) => new(shown[i] ? worlds[i] : default, r.Mesh, shown[i], r.CastShadows);
 
-    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Quaternion lightRotation, ShadowMap shadowMap)
+    (Matrix4x4 ViewProjection, float TexelWorld) DrawShadowMap(SceneCatalog catalog, Light light, ShadowMap shadowMap)
     {
+        var lightRotation = light.Transform.Rotation;
         var (min, max) = Bounds(catalog);
-        var (view, projection, span) = ViewMatrices.LightView(min, max, lightRotation);
+        var (areaMin, areaMax) = light.ShadowArea ?? (min, max);
+        var (view, projection, span) = ViewMatrices.LightView(areaMin, areaMax, min, max, lightRotation);
         Raylib.BeginTextureMode(shadowMap.Target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(Placeholder);
@@ -202,11 +216,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         float intensity = light?.Intensity ?? 0f;
         var ambient = light?.Ambient ?? new Platform.Rendering.Color(0.6f, 0.6f, 0.6f);
         programBase = shadows ? 2 : 0;
-        for (int k = programBase; k < programBase + 2; k++)
+        for (int k = 0; k < programs.Length; k++)
         {
             programs[k].SetView(direction, new Vector3(lc.R, lc.G, lc.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B), eye,
                 new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f), new Vector2(width, height));
-            if (shadows) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
+            if (shadows && k >= 2) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
         }
         if (shadows)
         {
@@ -283,7 +297,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Maps[0].Color = ScreenMapping.ToRaylib(m.Color);
         var gloss = textures.Get(m.GetTexture(GlossMapProperty));
         litMaterial.Maps[1].Texture = gloss;
-        var program = programs[programBase + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
+        var program = programs[(r.ReceiveShadows ? programBase : 0) + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
         litMaterial.Shader = program.Shader;
         program.SetGlossiness(m.Glossiness);
         if (!r.Multisample) gl.SetMultisample(false);

@@ -77,23 +77,16 @@ public static class Shaders
         #endif
         }
 
-        // Percentage-closer filter: nine bilinear taps a texel apart, which weigh the 4x4 texels they
-        // touch by (1-f, 1, 1, f) each way, read as four 2x2 gathers.
+        // Percentage-closer filter of one gather: the four texels round the point, weighed bilinearly,
+        // so a shadow's edge ramps over a texel (about a pixel at the table's scale) instead of stepping.
         float lit(vec3 p)
         {
             vec2 t = p.xy * shadowSize - 0.5;
             vec2 f = fract(t);
-            vec2 lo = floor(t) / shadowSize;
-            vec2 hi = lo + 2.0 / shadowSize;
-            float z = p.z - 0.0015;
-            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-            float sum = dot(step(z, block(lo)), wx.xyxy * wy.xxyy)
-                + dot(step(z, block(vec2(hi.x, lo.y))), wx.zwzw * wy.xxyy)
-                + dot(step(z, block(vec2(lo.x, hi.y))), wx.xyxy * wy.zzww)
-                + dot(step(z, block(hi)), wx.zwzw * wy.zzww);
+            vec4 s = step(p.z - 0.0015, block((floor(t) + 1.0) / shadowSize));
+            vec2 rows = mix(s.xz, s.yw, f.x);
             bool outside = p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0;
-            return outside ? 1.0 : sum / 9.0;
+            return outside ? 1.0 : mix(rows.x, rows.y, f.y);
         }
         #endif
 
@@ -163,6 +156,50 @@ public static class Shaders
             c += texture(texture0, fragTexCoord + blurStep * 3.2307692308) * 0.0702702703;
             c += texture(texture0, fragTexCoord - blurStep * 3.2307692308) * 0.0702702703;
             finalColor = vec4(c.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The post-process anti-aliasing: where the neighbours' brightness says an edge crosses the
+    /// pixel, blend along the edge, two or four taps by how long it looks, and keep the shorter blend
+    /// where the longer one strays outside the neighbourhood's range (it crossed a second edge).
+    /// Green stands for brightness. The picture is read with red and green swapped, so that two
+    /// gathers of the first component read seven neighbours' green: on a software rasteriser every
+    /// texture read is a large part of the pass.
+    /// </summary>
+    public const string PostProcessFragment = """
+        #version 330
+        #extension GL_ARB_texture_gather : enable
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+        #ifdef GL_ARB_texture_gather
+            // (-1,0) (0,0) (0,-1) (-1,-1), then (0,1) (1,1) (1,0) (0,0), in texels from this one.
+            vec4 g0 = textureGather(texture0, uv - 0.5 * texel);
+            vec4 g1 = textureGather(texture0, uv + 0.5 * texel);
+        #else
+            vec4 g0 = vec4(textureOffset(texture0, uv, ivec2(-1, 0)).r, texture(texture0, uv).r,
+                textureOffset(texture0, uv, ivec2(0, -1)).r, textureOffset(texture0, uv, ivec2(-1, -1)).r);
+            vec4 g1 = vec4(textureOffset(texture0, uv, ivec2(0, 1)).r, textureOffset(texture0, uv, ivec2(1, 1)).r,
+                textureOffset(texture0, uv, ivec2(1, 0)).r, g0.y);
+        #endif
+            float m = g0.y, w = g0.x, s = g0.z, n = g1.x, e = g1.z;
+            float lo = min(min(min(m, n), min(s, e)), min(w, min(g0.w, g1.y)));
+            float hi = max(max(max(m, n), max(s, e)), max(w, max(g0.w, g1.y)));
+
+            vec2 along = vec2(s - n, w - e);
+            float bias = max((n + s + e + w) * 0.0625, 0.0078125);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + bias), -8.0, 8.0) * texel;
+
+            vec3 near = 0.5 * (texture(texture0, uv - along * 0.1667).rgb + texture(texture0, uv + along * 0.1667).rgb);
+            vec3 far = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
+            // Red and green back in their places.
+            finalColor = vec4((far.r < lo || far.r > hi ? near : far).grb, 1.0);
         }
         """;
 }

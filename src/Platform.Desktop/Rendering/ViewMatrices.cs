@@ -45,19 +45,21 @@ public static class ViewMatrices
     /// own frame so the map's texels go where the box is. The fit is snapped to a coarse grid so the
     /// shadows do not swim while the box barely changes.
     /// </summary>
-    public static (Matrix4x4 View, Matrix4x4 Projection, float TexelSpan) LightView(Vector3 min, Vector3 max, Quaternion lightRotation)
+    public static (Matrix4x4 View, Matrix4x4 Projection, float TexelSpan) LightView(Vector3 min, Vector3 max, Quaternion lightRotation) =>
+        LightView(min, max, min, max, lightRotation);
+
+    /// <summary>
+    /// The same with the map's width and height fitted to one box (where shadows are seen) and its
+    /// depth to another (everything that can cast into it, nearer the light).
+    /// </summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection, float TexelSpan) LightView(Vector3 areaMin, Vector3 areaMax, Vector3 min, Vector3 max, Quaternion lightRotation)
     {
         const float Grid = 0.5f;
         var toLight = Quaternion.Inverse(lightRotation);
-        var lo = new Vector3(float.MaxValue);
-        var hi = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var p = Vector3.Transform(corner, toLight);
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
-        }
+        var (lo, hi) = InLight(areaMin, areaMax, toLight);
+        var (depthLo, depthHi) = InLight(Vector3.Min(min, areaMin), Vector3.Max(max, areaMax), toLight);
+        lo.Z = depthLo.Z;
+        hi.Z = depthHi.Z;
         lo = Floor(lo / Grid) * Grid;
         hi = Ceiling(hi / Grid) * Grid;
         var center = (lo + hi) * 0.5f;
@@ -67,6 +69,21 @@ public static class ViewMatrices
         var eye = Vector3.Transform(new Vector3(center.X, center.Y, lo.Z - 1f), lightRotation);
         float depth = hi.Z - lo.Z + 1.5f;
         return (View(eye, lightRotation), Ortho(halfWidth, halfHeight, 0.5f, depth + 0.5f), 2f * MathF.Max(halfWidth, halfHeight));
+    }
+
+    /// <summary>The light-frame box round a world box.</summary>
+    static (Vector3 Lo, Vector3 Hi) InLight(Vector3 min, Vector3 max, Quaternion toLight)
+    {
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, toLight);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        return (lo, hi);
     }
 
     static Vector3 Floor(Vector3 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y), MathF.Floor(v.Z));

@@ -11,23 +11,75 @@ public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyph size in the atlas; text is mostly drawn smaller, so it stays sharp when scaled.</summary>
     public const int BaseSize = 64;
+    const int Padding = 4;
 
     public static readonly string[] Candidates = BuildCandidates();
 
-    public FontSet()
+    /// <summary>A font's glyphs and atlas, rasterised without the window.</summary>
+    public sealed class Glyphs
     {
+        internal string Path = "";
+        internal GlyphInfo* Info;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Image Atlas;
+    }
+
+    /// <summary>
+    /// Rasterises the first system font found on a worker thread: the glyphs need no window, so
+    /// this runs while the window opens, and only the atlas's upload waits for it.
+    /// </summary>
+    public static Task<Glyphs?> Prepare() => Task.Run(() =>
+    {
+        var codepoints = Codepoints();
         foreach (var path in Candidates)
         {
             if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            Font = font;
-            Path = path;
-            Owned = true;
-            return;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            GlyphInfo* info;
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                info = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (info == null) continue;
+            var glyphs = new Glyphs { Path = path, Info = info, Count = codepoints.Length };
+            Rectangle* recs;
+            glyphs.Atlas = Raylib.GenImageFontAtlas(info, &recs, glyphs.Count, BaseSize, Padding, 0);
+            glyphs.Recs = recs;
+            return glyphs;
+        }
+        return null;
+    });
+
+    /// <summary>The font from glyphs prepared beforehand (the window must be open); Raylib's built-in font when there are none.</summary>
+    public FontSet(Task<Glyphs?> prepared)
+    {
+        var glyphs = prepared.GetAwaiter().GetResult();
+        if (glyphs is not null)
+        {
+            var texture = Raylib.LoadTextureFromImage(glyphs.Atlas);
+            Raylib.UnloadImage(glyphs.Atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font
+                {
+                    BaseSize = BaseSize,
+                    GlyphCount = glyphs.Count,
+                    GlyphPadding = Padding,
+                    Texture = texture,
+                    Recs = glyphs.Recs,
+                    Glyphs = glyphs.Info,
+                };
+                Path = glyphs.Path;
+                Owned = true;
+                return;
+            }
+            Raylib.UnloadFontData(glyphs.Info, glyphs.Count);
+            Raylib.MemFree(glyphs.Recs);
         }
         Font = Raylib.GetFontDefault();
     }

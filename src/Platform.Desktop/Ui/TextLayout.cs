@@ -13,21 +13,25 @@ public sealed class TextLayout
     int[] codepoints = new int[32];
     readonly List<Line> lines = new();
 
-    public string? Text { get; private set; }
+    char[] text = [];
+    int textLength = -1;
+
     public ReadOnlySpan<int> Codepoints(in Line line) => codepoints.AsSpan(line.Start, line.Length);
     public int[] Buffer => codepoints;
     public IReadOnlyList<Line> Lines => lines;
 
     /// <summary>Lays the text out unless it is the text already laid out; <paramref name="advance"/> gives a code point's width at base size.</summary>
-    public void Update(string text, Func<int, float> advance)
+    public void Update(ReadOnlySpan<char> value, Func<int, float> advance)
     {
-        if (Text is not null && string.Equals(text, Text, StringComparison.Ordinal)) return;
-        Text = text;
+        if (textLength >= 0 && value.SequenceEqual(text.AsSpan(0, textLength))) return;
+        if (text.Length < value.Length) text = new char[Math.Max(value.Length, text.Length * 2)];
+        value.CopyTo(text);
+        textLength = value.Length;
         lines.Clear();
-        if (codepoints.Length < text.Length) codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];
+        if (codepoints.Length < value.Length) codepoints = new int[Math.Max(value.Length, codepoints.Length * 2)];
         int count = 0, start = 0;
         float width = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var rune in value.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {

@@ -13,14 +13,15 @@ public sealed unsafe class UiRenderer : IDisposable
 {
     const float LineSpacing = 1.15f;
 
-    readonly FontSet fonts = new();
+    readonly FontSet fonts;
     readonly TextureCache textures;
     readonly Dictionary<TextLabel, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     readonly Func<int, float> advance;
 
-    public UiRenderer(TextureCache textures)
+    public UiRenderer(TextureCache textures, Task<FontSet.Glyphs?> glyphs)
     {
         this.textures = textures;
+        fonts = new FontSet(glyphs);
         advance = fonts.Advance;
     }
 
@@ -120,9 +121,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawLabel(TextLabel label, Rectangle local, float alpha, float scale)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (label.Chars.IsEmpty) return;
         if (!layouts.TryGetValue(label, out var layout)) layouts[label] = layout = new TextLayout();
-        layout.Update(label.Text, advance);
+        layout.Update(label.Chars, advance);
         float size = label.FontSize * scale;
         if (!(size > 0.5f)) return;
         var font = fonts.Font;

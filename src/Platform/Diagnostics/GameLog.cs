@@ -14,6 +14,9 @@ public sealed class GameLog
     public bool Echo { get; set; } = true;
     public IReadOnlyList<string> Lines => lines;
 
+    // The window opens while the scene is built on another thread, and both can write.
+    readonly Lock gate = new();
+
     /// <summary>The file this run's lines also go to, if any.</summary>
     public string? FilePath { get; private set; }
 
@@ -26,15 +29,20 @@ public sealed class GameLog
 
     public void Write(string line)
     {
-        if (lines.Count < MaxLines) lines.Add(line);
-        if (Echo) Console.Error.WriteLine(line);
-        if (file is not null) ToFile(line);
+        lock (gate)
+        {
+            if (lines.Count < MaxLines) lines.Add(line);
+            if (Echo) Console.Error.WriteLine(line);
+            if (file is not null) ToFile(line);
+        }
     }
 
     /// <summary>Writes the line only the first time this key is seen.</summary>
     public void Once(string key, string line)
     {
-        if (onceKeys.Add(key)) Write(line);
+        bool first;
+        lock (gate) first = onceKeys.Add(key);
+        if (first) Write(line);
     }
 
     /// <summary>Flushes and closes the file; later lines go to standard error only.</summary>

@@ -54,18 +54,28 @@ public sealed class PreferencesStore : IPreferences
     {
         string dir;
         if (OperatingSystem.IsWindows())
-            dir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Foosfield");
+            dir = System.IO.Path.Combine(Folder(Environment.SpecialFolder.ApplicationData), "Foosfield");
         else if (OperatingSystem.IsMacOS())
-            dir = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Foosfield");
+            dir = System.IO.Path.Combine(Folder(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Foosfield");
         else
         {
             string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
             string baseDir = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
-                ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
+                ? System.IO.Path.Combine(Folder(Environment.SpecialFolder.UserProfile), ".config")
                 : xdg;
             dir = System.IO.Path.Combine(baseDir, "foosfield");
         }
         return System.IO.Path.Combine(dir, "preferences.json");
+    }
+
+    /// <summary>
+    /// The user's folder even when it does not exist yet: verified, .NET answers "" for a missing
+    /// home, and the preferences would land in whatever folder the game was started from.
+    /// </summary>
+    static string Folder(Environment.SpecialFolder folder)
+    {
+        string path = Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
+        return System.IO.Path.IsPathRooted(path) ? path : System.IO.Path.GetTempPath();
     }
 
     /// <summary>The file the store reads and replaces: a link is followed, so it stays a link.</summary>

@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; }
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether shadows fall on it; one that never shows any draws with the cheaper unshadowed program.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>
     /// Whether its edges are multisampled. A big surface whose outline lies hidden or along other
     /// edges can go without, and spare the renderer the per-sample work over its whole area.

@@ -83,7 +83,7 @@ public static class CameraRigBuilder
         });
 
         var light = scene.Create("Luz");
-        objects.Light = light.AddComponent(new Light());
+        objects.Light = light.AddComponent(new Light { ShadowArea = Table.TableBuilder.ShadowArea });
         // From high over the near left corner, so the figures' shadows fall across the field toward the far side.
         light.Transform.Position = new Vector3(-6f, 16f, -9f);
         light.Transform.LookAt(Vector3.Zero);

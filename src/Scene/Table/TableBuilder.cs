@@ -60,6 +60,11 @@ public static class TableBuilder
     const float SoleClearance = 0.07f;
     /// <summary>Rod axis height: a hanging figure's legs are at the ball's centre and its sole just clears the field.</summary>
     public const float RodY = FieldTop + SoleClearance + 1.0f;
+
+    /// <summary>Where shadows are seen: the field, its walls and goals, and the figures over it up to their heads.</summary>
+    public static readonly (Vector3 Min, Vector3 Max) ShadowArea = (
+        new Vector3(-(GoalLine + GoalDepth), Base, -(LaneEdge + WallThickness)),
+        new Vector3(GoalLine + GoalDepth, RodY + 1f, LaneEdge + WallThickness));
     const float ShaftRadius = 0.08f;
     /// <summary>How far the outermost figure's centre may slide: its side stops at the wall.</summary>
     const float FigureReach = LaneEdge - 0.15f;
@@ -316,7 +321,7 @@ public static class TableBuilder
         var stadium = scene.Create("Estadio");
         var size = new Vector3(2f * (GoalLine + GoalDepth + WallThickness), 1.2f, 2f * (LaneEdge + WallThickness));
         stadium.Transform.Position = new Vector3(0f, Base - 0.6f, 0f);
-        stadium.AddComponent(new MeshRenderer(MeshFactory.Box("Estadio", size), o.Estadio));
+        stadium.AddComponent(new MeshRenderer(MeshFactory.Box("Estadio", size), o.Estadio) { ReceiveShadows = false });
         Floor(stadium);
     }
 
@@ -357,7 +362,8 @@ public static class TableBuilder
         shaft.AddComponent(new MeshRenderer(MeshFactory.Cylinder(shaft.Name, ShaftRadius, shaftLength), rodMaterial));
         var handle = scene.Create(layout.Name + "_manija", rod);
         handle.Transform.LocalPosition = shaftCenter - new Vector3(0f, 0f, shaftLength * 0.5f + 0.5f);
-        handle.AddComponent(new MeshRenderer(MeshFactory.Cylinder(handle.Name, ShaftRadius * 2.2f, 1f), o.Estadio));
+        // Out beyond the walls, where no shadow is drawn.
+        handle.AddComponent(new MeshRenderer(MeshFactory.Cylinder(handle.Name, ShaftRadius * 2.2f, 1f), o.Estadio) { ReceiveShadows = false });
 
         var figureMesh = MeshFactory.Figure(layout.Name + "_jugador", Figure);
         for (int i = 0; i < offsets.Length; i++)

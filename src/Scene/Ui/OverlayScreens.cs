@@ -16,7 +16,7 @@ namespace Foosfield.Scene.Ui;
 public static class OverlayScreens
 {
     const float LabelX = 470f, ControlX = 800f;
-    const float VolumeY = 530f, BackgroundY = 475f, SensitivityY = 420f, BlurY = 365f, ShadowsY = 310f, LastRowY = 235f;
+    const float VolumeY = 535f, BackgroundY = 485f, SensitivityY = 435f, BlurY = 385f, ShadowsY = 335f, AntiAliasingY = 285f, LastRowY = 235f;
 
     /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
     public static NamedParts Build(UiKit kit, GUIControl gui)
@@ -49,8 +49,10 @@ public static class OverlayScreens
         Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
         Animate(kit.LabelRow("txtblur", "txt_blur", new Vector2(LabelX, BlurY), 300f, "Blur ON"));
         Animate(kit.SliderRow("sliderblur", "blurSlider", new Vector2(ControlX, BlurY), 110f, 0f, 1f, true, gui.SliderBlur));
-        Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
+        var shadowsRow = Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
         Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(ControlX, ShadowsY), 110f, 0f, 1f, true, gui.SliderShadow));
+        // A desktop row that comes and goes with the shadows row, in the options and the pause overlays alike.
+        AntiAliasingRow.Build(kit, shadowsRow, LabelX, ControlX, AntiAliasingY, 0.015f * (order - 1));
         Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LabelX, LastRowY), 300f, "Language"));
         Animate(Language(kit, "btnen", "txt_en", new Vector2(ControlX - 60f, LastRowY), "EN", gui.IdiomaEN));
         Animate(Language(kit, "btnes", "txt_es", new Vector2(ControlX + 60f, LastRowY), "es", gui.IdiomaES));

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Foosfield.App;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Platform.Rendering;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.App;
@@ -85,5 +86,32 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(path, "0 wiggle" + new string('x', 10_000_000) + " 1\n");
         var e = Assert.Throws<ScriptException>(() => InputScript.Load(path));
         Assert.InRange(e.Message.Length, 20, 120);
+    }
+
+    static Foosfield.App.Running.RunOptions Read(params string[] args)
+    {
+        var cli = CommandLine.Build();
+        var parsed = cli.Root.Parse(args);
+        Assert.Empty(parsed.Errors);
+        return cli.Read(parsed);
+    }
+
+    [Theory]
+    [InlineData("auto", AntiAliasing.Auto)]
+    [InlineData("msaa", AntiAliasing.Msaa)]
+    [InlineData("post", AntiAliasing.PostProcess)]
+    [InlineData("off", AntiAliasing.Off)]
+    public void The_aa_flag_sets_the_run_s_anti_aliasing(string text, AntiAliasing expected) =>
+        Assert.Equal(expected, Read("--headless", "--aa", text).AntiAliasing);
+
+    [Fact]
+    public void Without_the_aa_flag_the_stored_choice_stays() => Assert.Null(Read("--headless").AntiAliasing);
+
+    [Fact]
+    public void An_unknown_aa_value_is_a_one_line_error()
+    {
+        var e = Assert.Throws<ArgumentException>(() => Read("--headless", "--aa", "fxaa"));
+        Assert.Contains("--aa", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

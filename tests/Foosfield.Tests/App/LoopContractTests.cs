@@ -45,15 +45,20 @@ public sealed class LoopContractTests : IDisposable
         Assert.Equal(expected, steps);
     }
 
-    static readonly string[] TimingKeys = ["wallSeconds", "startupMs", "frameMsMean", "frameMsMedian", "frameMsP99", "stageMs", "allocBytesPerFrame"];
+    static readonly string[] TimingKeys = ["wallSeconds", "startupMs", "frameMsMean", "frameMsMedian", "frameMsP99", "stageMs", "allocBytesPerFrame",
+        "matchFrameMsMean", "matchFrameMsMedian", "matchFrameMsP99"];
 
-    /// <summary>Runs the real executable, as a player would, and gives its report without the wall-clock figures.</summary>
+    /// <summary>
+    /// Runs the real executable, as a player would, and gives its report without the wall-clock
+    /// figures. The fuzz picks among the scene's buttons, so a new button changes what a seed plays:
+    /// the seed is one that reaches a goal.
+    /// </summary>
     static async Task<string> RunProcess(string folder, string script)
     {
         Directory.CreateDirectory(folder);
         string scriptPath = Path.Combine(folder, "input.txt");
         File.WriteAllText(scriptPath, script);
-        var (code, stdout, stderr) = await GameProcess.Run(["--headless", "--start", "2", "--fuzz", "7", "--seconds", "90",
+        var (code, stdout, stderr) = await GameProcess.Run(["--headless", "--start", "2", "--fuzz", "4", "--seconds", "90",
             "--script", scriptPath, "--prefs", Path.Combine(folder, "prefs.json"), "--report", "-"], folder);
         Assert.True(code == 0, stderr);
         var report = JsonNode.Parse(stdout)!.AsObject();

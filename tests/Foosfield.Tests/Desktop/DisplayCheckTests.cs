@@ -4,6 +4,8 @@ using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Desktop;
 
+/// <summary>Xlib is not safe to open from two threads at once, so these run with the window tests.</summary>
+[Collection(WindowCollection.Name)]
 public class DisplayCheckTests
 {
     /// <summary>A display number nothing listens on.</summary>

@@ -135,7 +135,7 @@ public class TextFitWindowTests
         Raylib.InitWindow(320, 200, "fit");
         try
         {
-            using var fonts = new FontSet();
+            using var fonts = new FontSet(FontSet.Prepare());
             var atlas = new HashSet<int>(FontSet.Codepoints());
             // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
             float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;

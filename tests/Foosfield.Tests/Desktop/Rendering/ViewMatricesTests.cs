@@ -65,4 +65,26 @@ public sealed class ViewMatricesTests
         Assert.True(widest > 0.85f, $"the box only reaches {widest} of the map");
         Assert.InRange(span, 8f, 40f);
     }
+
+    [Fact]
+    public void A_shadow_area_narrows_the_map_to_it_while_the_depth_still_holds_every_caster()
+    {
+        var areaMin = new Vector3(-8f, 0.2f, -3.4f);
+        var areaMax = new Vector3(8f, 2.7f, 3.4f);
+        // Rods stick out beyond the walls, and something stands high above the table.
+        var min = new Vector3(-8.5f, -1f, -6.3f);
+        var max = new Vector3(8.5f, 9f, 6.3f);
+        var rotation = Euler.LookRotation(new Vector3(6f, -16f, 9f), Vector3.UnitY);
+        var (view, projection, span) = ViewMatrices.LightView(areaMin, areaMax, min, max, rotation);
+        var (_, _, wholeSpan) = ViewMatrices.LightView(min, max, rotation);
+        Assert.True(span < wholeSpan * 0.9f, $"the area's map spans {span}, the whole scene's {wholeSpan}");
+        for (int i = 0; i < 8; i++)
+        {
+            var a = Ndc(view * projection, new Vector3((i & 1) == 0 ? areaMin.X : areaMax.X, (i & 2) == 0 ? areaMin.Y : areaMax.Y, (i & 4) == 0 ? areaMin.Z : areaMax.Z));
+            Assert.InRange(a.X, -1f, 1f);
+            Assert.InRange(a.Y, -1f, 1f);
+            var c = Ndc(view * projection, new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            Assert.InRange(c.Z, -1f, 1f);
+        }
+    }
 }

@@ -75,4 +75,15 @@ public class FPStestTests
         Assert.True(fps.Blur.ActiveSelf);
         Assert.True(globales.blur);
     }
+
+    [Fact]
+    public void Updating_the_frame_rate_text_allocates_nothing_once_warm()
+    {
+        var (fps, label, t) = Start();
+        t.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 0; k < 100; k++) fps.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.StartsWith("FPS: ", label.Text);
+    }
 }

@@ -1,0 +1,19 @@
+#!/bin/sh
+# Window start-up of a build: runs it RUNS+1 times (the first only warms the disk cache) and prints
+# each run's startupMs and their median. Run by hand, never in CI:
+#   bench/startup.sh src/App/bin/Release/net10.0/foosfield.dll [RUNS]
+set -eu
+game=$1
+runs=${2:-5}
+dir=$(mktemp -d)
+trap 'rm -rf "$dir"' EXIT
+i=0
+while [ "$i" -le "$runs" ]; do
+    xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$game" --frames 30 --prefs "$dir/prefs-$i.json" --report "$dir/report-$i.json" >/dev/null 2>&1
+    if [ "$i" -gt 0 ]; then
+        grep -o '"startupMs": [0-9.]*' "$dir/report-$i.json" | cut -d' ' -f2 >> "$dir/times"
+    fi
+    i=$((i + 1))
+done
+echo "startupMs: $(tr '\n' ' ' < "$dir/times")"
+echo "median: $(sort -n "$dir/times" | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}')  load $(cut -d' ' -f1 /proc/loadavg)"

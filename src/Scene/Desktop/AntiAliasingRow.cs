@@ -1,0 +1,73 @@
+using System.Numerics;
+using Foosfield.Game.State;
+using Foosfield.Platform.Animation;
+using Foosfield.Platform.Rendering;
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Ui;
+
+namespace Foosfield.Scene.Desktop;
+
+/// <summary>
+/// The anti-aliasing row of the options and pause overlays (a desktop addition): its button steps
+/// through auto, multisampling, the post-process pass and off, applies the choice at once and keeps it.
+/// </summary>
+public sealed class AntiAliasingRow : Component
+{
+    static readonly AntiAliasing[] Order = [AntiAliasing.Auto, AntiAliasing.Msaa, AntiAliasing.PostProcess, AntiAliasing.Off];
+
+    public TextLabel Title = null!, Value = null!;
+    Globales globales = null!;
+    AntiAliasing shownMode;
+    string shownLanguage = "";
+
+    public override void Start()
+    {
+        globales = Engine.Scene.Require("Globales").Require<Globales>();
+        Show();
+    }
+
+    // The language can change under the row; the texts follow it without allocating while nothing changes.
+    public override void Update()
+    {
+        if (shownMode != Engine.AntiAliasing || !ReferenceEquals(shownLanguage, globales.idioma)) Show();
+    }
+
+    /// <summary>The button: the next choice, applied and stored.</summary>
+    public void Next()
+    {
+        int i = Array.IndexOf(Order, Engine.AntiAliasing);
+        Engine.AntiAliasing = Order[(i + 1) % Order.Length];
+        AntiAliasingChoice.Store(Engine.Preferences, Engine.AntiAliasing);
+        Show();
+    }
+
+    void Show()
+    {
+        shownMode = Engine.AntiAliasing;
+        shownLanguage = globales.idioma;
+        bool es = shownLanguage == "es";
+        Title.Text = es ? "Suavizado" : "Anti-aliasing";
+        Value.Text = shownMode switch
+        {
+            AntiAliasing.Msaa => "MSAA 4x",
+            AntiAliasing.PostProcess => es ? "Filtro" : "Filter",
+            AntiAliasing.Off => es ? "No" : "Off",
+            _ => "Auto",
+        };
+    }
+
+    /// <summary>The row's widgets, at <paramref name="y"/> on the overlays' card, coming and going with <paramref name="leader"/>.</summary>
+    public static void Build(UiKit kit, Animator leader, float labelX, float controlX, float y, float delay)
+    {
+        var row = kit.Root.Scene.Create("AntiAliasing");
+        var component = row.AddComponent(new AntiAliasingRow());
+        var title = kit.LabelRow("txtantialiasing", "txt_antialiasing", new Vector2(labelX, y), 300f, "Anti-aliasing");
+        leader.Lead(UiKit.Animate(title).ScreenStates(MenuClips.Below, delay));
+        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, new Vector2(controlX, y), new Vector2(180f, 42f), component.Next));
+        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(170f, 40f), "Auto", Look.Body);
+        leader.Lead(UiKit.Animate(button).ScreenStates(MenuClips.Below, delay));
+        component.Title = kit.Root.Scene.Require("txt_antialiasing").Require<TextLabel>();
+        component.Value = value;
+    }
+}
