@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
+using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
 
@@ -29,6 +30,9 @@ public sealed class CommandLine
     readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
     readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+    readonly Option<int?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
+    readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
     readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
     readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
@@ -40,7 +44,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -84,6 +88,24 @@ public sealed class CommandLine
             smoothing = mode;
         }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
+        int? hostPort = null;
+        if (p.GetResult(host) is not null)
+        {
+            hostPort = p.GetValue(host) ?? Wire.DefaultPort;
+            if (hostPort is < 0 or > 65535) throw new ArgumentException("--host takes a port from 1 to 65535 (0: any free port)");
+            if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
+        }
+        string? joinText = p.GetValue(join);
+        string? code = p.GetValue(key);
+        (string Address, int Port)? target = null;
+        if (joinText is not null)
+        {
+            if (hostPort is not null) throw new ArgumentException("--host and --join exclude each other");
+            if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
+            target = ParseAddress(joinText);
+            code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--join needs --key with the {JoinCode.Length}-character join code the host shows");
+        }
+        else if (code is not null) throw new ArgumentException("--key goes with --join");
 
         return new RunOptions
         {
@@ -102,9 +124,37 @@ public sealed class CommandLine
             Width = w,
             Height = h,
             MaxFps = fps,
+            HostPort = hostPort,
+            JoinAddress = target?.Address,
+            JoinPort = target?.Port ?? 0,
+            JoinCode = code,
             AntiAliasing = smoothing,
             CrashTestFrame = p.GetValue(crashTest),
         };
+    }
+
+    /// <summary>ADDRESS, ADDRESS:PORT, or [IPv6]:PORT; a bare IPv6 address takes the default port.</summary>
+    internal static (string, int) ParseAddress(string text)
+    {
+        string address = text.Trim(), port = "";
+        if (address.StartsWith('['))
+        {
+            int close = address.IndexOf(']');
+            if (close < 0) throw new ArgumentException($"--join '{text}': an IPv6 address with a port is written [ADDRESS]:PORT");
+            port = address[(close + 1)..].TrimStart(':');
+            address = address[1..close];
+        }
+        else if (address.Count(c => c == ':') == 1)
+        {
+            int colon = address.IndexOf(':');
+            port = address[(colon + 1)..];
+            address = address[..colon];
+        }
+        if (address.Length == 0 || address.Length > 253) throw new ArgumentException($"--join '{text}' has no address");
+        if (port.Length == 0) return (address, Wire.DefaultPort);
+        if (!int.TryParse(port, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 65535)
+            throw new ArgumentException($"--join '{text}': the port must be a number from 1 to 65535");
+        return (address, n);
     }
 
     static (int, int) ParseSize(string? text)

@@ -51,6 +51,8 @@ public static class Program
         {
             session = made;
             if (guard is not null) guard.Session = made;
+            if (made.Online is Net.Host.HostSession hosting)
+                Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
         }
         // In a window the scene is built while the window opens: neither needs the other until the first frame.
         Task<GameSession>? building = null;
@@ -61,6 +63,11 @@ public static class Program
             {
                 Console.Error.WriteLine($"foosfield: {e.Message}");
                 return 2;
+            }
+            catch (System.Net.Sockets.SocketException e)
+            {
+                Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
+                return 1;
             }
             // Headless, the scene's start is part of start-up, not of the run it measures.
             session!.Loop.StartScene();
@@ -91,6 +98,11 @@ public static class Program
             Console.Error.WriteLine($"foosfield: {e.Message}");
             return 2;
         }
+        catch (System.Net.Sockets.SocketException e) when (session is null)
+        {
+            Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
+            return 1;
+        }
         catch (Platform.Desktop.WindowUnavailableException e)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
@@ -100,12 +112,18 @@ public static class Program
         {
             // However the run ended, a fault of the loop included.
             session?.End();
+            session?.Online?.Dispose();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
 
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return 1;
+        if (session?.Online?.Failure is string failure)
+        {
+            Console.Error.WriteLine($"foosfield: {failure}");
+            return 3;
+        }
         return 0;
     }
 

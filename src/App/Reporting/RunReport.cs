@@ -59,6 +59,7 @@ public static class RunReport
             ["stageMs"] = Stages(session),
             ["ui"] = Widgets(session),
             ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),
+            ["online"] = session.Online?.Report(),
         };
         return report;
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Net;
+using Foosfield.Net.Host;
+using Foosfield.Net.Remote;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
@@ -19,7 +22,7 @@ public sealed class GameSession
 {
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
-    readonly MenuStarter? starter;
+    MenuStarter? starter;
     readonly long? crashTestFrame;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
@@ -40,8 +43,13 @@ public sealed class GameSession
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players);
+        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2);
+        else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
         crashTestFrame = options.CrashTestFrame;
     }
+
+    /// <summary>This machine's side of an online match, if it plays one.</summary>
+    public IOnlineSession? Online { get; }
 
     public Engine Engine { get; }
     public SceneObjects Objects { get; }
@@ -59,12 +67,17 @@ public sealed class GameSession
         if (Engine.Time.FrameCount == crashTestFrame)
             throw new InvalidOperationException($"crash test at frame {crashTestFrame} (--crash-test)");
         double now = Engine.Time.LoopSeconds;
+        Online?.BeforeFrame();
         script?.Apply(this, now);
         fuzz?.Apply(this);
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
-        starter?.Apply(this);
+        // A host's match waits in the lobby for its first remote player; a remote goes through its
+        // own menus to the match screen once seated, so that it shows the table as a match does.
+        if (Online is RemoteSession { Joined: true, Players: > 0 } remote && starter is null) starter = new MenuStarter(remote.Players);
+        if (Online is not HostSession { RemotesSeated: 0 }) starter?.Apply(this);
+        Online?.AfterFrame();
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
     }

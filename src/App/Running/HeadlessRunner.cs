@@ -10,7 +10,7 @@ public static class HeadlessRunner
         var stats = new FrameStats();
         if (options.ScreenshotPath is not null) session.Log.Write($"--screenshot {options.ScreenshotPath} is ignored: a headless run draws nothing");
         long limit = FrameLimit(options);
-        for (long f = 0; f < limit && !session.Engine.QuitRequested; f++)
+        for (long f = 0; f < limit && !session.Engine.QuitRequested && session.Online?.Failure is null; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -22,6 +22,12 @@ public static class HeadlessRunner
                 session.PendingShot = null;
             }
             stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+            // Online, the other machine runs in real time: so does this one.
+            if (session.Online is not null)
+            {
+                double ahead = (f + 1) * (double)options.Dt - wall.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
         }
         return stats;
     }

@@ -18,6 +18,13 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int MaxFps { get; init; } = 60;
+    /// <summary>Online: host on this port (0 = any free one).</summary>
+    public int? HostPort { get; init; }
+    /// <summary>Online: join the host at this address and port with this code.</summary>
+    public string? JoinAddress { get; init; }
+    public int JoinPort { get; init; }
+    public string? JoinCode { get; init; }
+    public bool Online => HostPort is not null || JoinAddress is not null;
     /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
     public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>

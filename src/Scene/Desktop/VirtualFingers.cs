@@ -62,6 +62,9 @@ public sealed class VirtualFingers : Component
 
     public VirtualFinger Finger(int player) => fingers[player];
 
+    /// <summary>Players whose finger another machine moves; their local controls rest meanwhile.</summary>
+    public IFingerFeed? Feed { get; set; }
+
     public override void Update()
     {
         var touches = Engine.Input.Touches;
@@ -71,7 +74,14 @@ public sealed class VirtualFingers : Component
         for (int p = 0; p < fingers.Length; p++)
         {
             var layout = Layout(p);
-            var input = Read(p, players);
+            // A local finger still down lets go before the fed one takes the player's rods.
+            bool fed = Feed is { } feed && feed.Feeds(p);
+            if (fed && !fingers[p].IsDown)
+            {
+                Feed!.Frame(p, touches, gate, layout.Usable);
+                continue;
+            }
+            var input = fed ? default : Read(p, players);
             fingers[p].Frame(touches, gate, layout, input, time.UnscaledDeltaTime, time.DeltaTime);
         }
     }

@@ -1,0 +1,11 @@
+namespace Foosfield.Net.Protocol;
+
+/// <summary>Why a host turned a connection request away; sent back with the refusal.</summary>
+public enum Refusal : byte
+{
+    None = 0,
+    NotThisGame = 1,
+    OlderOrNewerBuild = 2,
+    WrongCode = 3,
+    NoFreeSeat = 4,
+}

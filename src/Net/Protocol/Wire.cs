@@ -1,0 +1,20 @@
+namespace Foosfield.Net.Protocol;
+
+/// <summary>The protocol's fixed numbers, shared by both sides.</summary>
+public static class Wire
+{
+    /// <summary>Raised with every change to a message's layout; both sides must match.</summary>
+    public const ushort Version = 1;
+    /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>
+    public const int MaxDatagram = 256;
+    public const int DefaultPort = 27615;
+    public const int Rods = 8;
+    /// <summary>Sound events one snapshot carries; more in one interval are rare and the rest are dropped.</summary>
+    public const int MaxSounds = 8;
+    /// <summary>Goals a team can show; the match ends long before.</summary>
+    public const byte MaxGoals = 99;
+    /// <summary>Remote fingers may slide beyond their zone (a held slide); further than this is nonsense.</summary>
+    public const float MaxZoneFraction = 16f;
+    /// <summary>Nothing on the table lies or moves beyond these.</summary>
+    public const float MaxPosition = 100f, MaxSpeed = 500f, MaxSpin = 1000f;
+}

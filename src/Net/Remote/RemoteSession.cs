@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Foosfield.Net.Protocol;
+using Foosfield.Platform;
+using Foosfield.Platform.Audio;
+using Foosfield.Scene;
+using Foosfield.Scene.Desktop;
+using LiteNetLib;
+
+namespace Foosfield.Net.Remote;
+
+/// <summary>
+/// A remote machine's side: joins a host with its code, sends this machine's finger every frame, and
+/// draws the table the host streams. Its own game stands still (time scale 0): the host runs the
+/// match. A join that is refused or unanswered ends in one clear message well within ten seconds.
+/// </summary>
+public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
+{
+    /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
+    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(4), AnswerTimeout = TimeSpan.FromSeconds(5);
+
+    enum Stage { Joining, Joined, Ended }
+
+    readonly Engine engine;
+    readonly SceneObjects objects;
+    readonly string where;
+    readonly LiteNetManager net;
+    readonly Traffic traffic;
+    readonly MessageDecoder decoder = new(host: false);
+    readonly MessageEncoder encoder = new();
+    readonly SnapshotBlender blender = new();
+    readonly InputSampler sampler = new();
+    readonly RemoteView view;
+    readonly Notice notice;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    LiteNetPeer? host;
+    Stage stage;
+    long snapshots, goals, matchEnds;
+
+    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code)
+    {
+        this.engine = engine;
+        this.objects = objects;
+        where = $"{address}:{port}";
+        notice = new Notice(engine.Scene, objects);
+        view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
+        net = new LiteNetManager(this)
+        {
+            AutoRecycle = true,
+            DisconnectTimeout = 5000,
+            // Ten tries half a second apart: an unanswered join gives up after five seconds.
+            MaxConnectAttempts = 10,
+            ReconnectDelay = 500,
+            UnconnectedMessagesEnabled = false,
+            BroadcastReceiveEnabled = false,
+            NatPunchEnabled = false,
+        };
+        traffic = new Traffic(net);
+        var endPoint = Resolve(address, port);
+        if (endPoint is null) return;
+        if (!net.Start())
+        {
+            End($"cannot open a network socket to join {where}");
+            return;
+        }
+        host = net.Connect(endPoint, Handshake.Request(code));
+        engine.Log.Write($"joining {where}");
+    }
+
+    public string? Failure { get; private set; }
+    public int Seat { get; private set; } = -1;
+    public int Players { get; private set; }
+    public bool Joined => stage == Stage.Joined;
+    /// <summary>The number of the last input sent.</summary>
+    public uint InputSequence { get; private set; }
+    public SnapshotBlender Blender => blender;
+    public DropCounter Drops => decoder.Drops;
+    /// <summary>The news line shown on this machine; empty when none.</summary>
+    public string NoticeText => notice.Text;
+
+    IPEndPoint? Resolve(string address, int port)
+    {
+        if (IPAddress.TryParse(address, out var ip)) return new IPEndPoint(ip, port);
+        try
+        {
+            var lookup = Dns.GetHostAddressesAsync(address);
+            if (!lookup.Wait(ResolveTimeout))
+            {
+                End($"cannot find the host '{address}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s");
+                return null;
+            }
+            var found = lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork)
+                ?? lookup.Result.FirstOrDefault();
+            if (found is not null) return new IPEndPoint(found, port);
+        }
+        catch (AggregateException) { }
+        catch (SocketException) { }
+        End($"cannot find the host '{address}': no such name");
+        return null;
+    }
+
+    void End(string failure)
+    {
+        stage = Stage.Ended;
+        Failure ??= failure;
+        engine.Log.Write(failure);
+    }
+
+    public void BeforeFrame()
+    {
+        view.RestoreCamera();
+        if (stage == Stage.Ended) return;
+        net.PollEvents();
+        if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
+        {
+            // The library gives up on its own; this is the backstop that makes sure of it.
+            host?.Disconnect();
+            End($"the host at {where} did not answer");
+        }
+        // The host runs the match; this side only shows it.
+        engine.Time.TimeScale = 0f;
+    }
+
+    public void AfterFrame()
+    {
+        Show();
+        if (stage != Stage.Ended) net.TriggerUpdate();
+    }
+
+    void Show()
+    {
+        if (stage != Stage.Joined || host is null) return;
+        var g = objects.Globales;
+        var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
+        host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
+        InputSequence = input.Sequence;
+        blender.Sample(engine.Time.LoopSeconds);
+        if (blender.HasPicture) view.Show(blender.View);
+    }
+
+    public void OnPeerConnected(LiteNetPeer peer) => engine.Log.Write($"connected to {where}");
+
+    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
+    {
+        if (stage == Stage.Ended) return;
+        if (info.Reason == DisconnectReason.ConnectionRejected)
+            End($"cannot join {where}: {Handshake.Explain(info.AdditionalData.GetRemainingBytesSpan())}");
+        else if (stage == Stage.Joining)
+            End($"the host at {where} did not answer ({info.Reason})");
+        else
+        {
+            // A host that leaves mid-match is not a failure of this run: this machine goes back to its
+            // own main menu with the news, and its own game (preferences and all) carries on.
+            stage = Stage.Ended;
+            engine.Log.Write($"the host at {where} left the match ({info.Reason})");
+            var gui = objects.GUIControl;
+            if (gui.Menu == Game.Ui.MenuState.Match) gui.Pausa();
+            if (gui.Menu != Game.Ui.MenuState.MainMenu) gui.MainmenuSi();
+            notice.Show(objects.Globales.idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match");
+        }
+    }
+
+    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+    {
+        switch (decoder.Decode(reader.GetRemainingBytesSpan()))
+        {
+            case MessageType.Welcome:
+                Seat = decoder.Welcome.Seat;
+                Players = decoder.Welcome.TipoJuego;
+                stage = Stage.Joined;
+                view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
+                engine.Log.Write($"joined {where} as player {Seat + 1} of {Players}");
+                break;
+            case MessageType.Snapshot:
+                if (blender.Add(decoder.Snapshot, engine.Time.LoopSeconds))
+                {
+                    snapshots++;
+                    view.Play(decoder.Snapshot);
+                }
+                break;
+            case MessageType.Goal:
+                goals++;
+                engine.Log.Write($"goal for team {decoder.Event.Team}: {decoder.Event.Goles1}-{decoder.Event.Goles2}");
+                break;
+            case MessageType.MatchEnd:
+                matchEnds++;
+                engine.Log.Write($"match over: {decoder.Event.Goles1}-{decoder.Event.Goles2}");
+                break;
+        }
+    }
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+        if (stage == Stage.Joining && socketError is SocketError.ConnectionRefused or SocketError.ConnectionReset)
+            End($"the host at {where} refused the connection: nothing is listening on that port");
+        else engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
+    }
+
+    public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
+    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
+    public void OnMessageDelivered(LiteNetPeer peer, object userData) { }
+
+    public JsonObject Report()
+    {
+        var top = blender.Newest;
+        return new JsonObject
+        {
+            ["role"] = "remote",
+            ["host"] = where,
+            ["seat"] = Seat + 1,
+            ["players"] = Players,
+            ["failure"] = Failure,
+            ["snapshotsReceived"] = snapshots,
+            ["snapshotsLate"] = blender.Late,
+            ["framesBridged"] = blender.Bridged,
+            ["framesHeld"] = blender.Held,
+            ["longestSnapshotGapMs"] = Math.Round(blender.LongestGap * 1000, 1),
+            ["goalEvents"] = goals,
+            ["matchEndEvents"] = matchEnds,
+            ["hostScore"] = top is null ? null : new JsonArray((int)top.Goles1, (int)top.Goles2),
+            ["hostMenu"] = top?.Menu,
+            ["dropped"] = decoder.Drops.Total,
+            ["rtt"] = host?.RoundTripTime,
+            ["traffic"] = traffic.Report(),
+        };
+    }
+
+    public void Dispose() => net.Stop();
+}

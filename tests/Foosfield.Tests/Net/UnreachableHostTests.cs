@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Foosfield.App.Running;
+using Foosfield.Net.Remote;
+using Foosfield.Platform.Diagnostics;
+
+namespace Foosfield.Tests.Net;
+
+/// <summary>Joins that cannot work end in one clear message within ten seconds, never a hang. Loopback only.</summary>
+public sealed class UnreachableHostTests
+{
+    static (RemoteSession Session, TimeSpan Took) Join(string address, int port)
+    {
+        var wall = Stopwatch.StartNew();
+        var options = new RunOptions
+        {
+            Headless = true,
+            JoinAddress = address,
+            JoinPort = port,
+            JoinCode = "ABC234",
+            PrefsPath = Path.Combine(Path.GetTempPath(), "foosfield-unreachable-" + Guid.NewGuid().ToString("N") + ".json"),
+        };
+        var game = new GameSession(options, log: new GameLog { Echo = false });
+        var remote = (RemoteSession)game.Online!;
+        try
+        {
+            while (remote.Failure is null && !remote.Joined && wall.Elapsed < TimeSpan.FromSeconds(12))
+            {
+                game.Frame(1f / 60f);
+                Thread.Sleep(5);
+            }
+        }
+        finally { remote.Dispose(); }
+        return (remote, wall.Elapsed);
+    }
+
+    [Fact]
+    public void A_name_that_does_not_resolve_says_so()
+    {
+        var (remote, took) = Join("no-such-host.invalid", 27615);
+        Assert.Contains("cannot find the host 'no-such-host.invalid'", remote.Failure);
+        Assert.True(took < TimeSpan.FromSeconds(10));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_port_nobody_answers_on_says_so(bool somethingListens)
+    {
+        // A socket that holds the port and never answers, or a port just given back that nothing holds.
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        int port = ((IPEndPoint)silent.Client.LocalEndPoint!).Port;
+        if (!somethingListens) silent.Close();
+        var (remote, took) = Join("127.0.0.1", port);
+        Assert.Matches("the host at 127.0.0.1:[0-9]+ (did not answer|refused the connection)", remote.Failure);
+        Assert.True(took < TimeSpan.FromSeconds(10));
+    }
+}
