@@ -126,7 +126,8 @@ public class DrawnPoseTests
         var figure = f.T.Engine.Scene.Create("figure", rod.GameObject);
         rod.AngularVelocity = new Vector3(0f, 0f, Spin);
         f.Frames(5);
-        var sum = Matrix4x4.Identity;
+        // The first read may initialise types for the process: only the steady state counts.
+        var sum = figure.Transform.DrawnLocalToWorld + rod.Transform.DrawnLocalToWorld;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) sum += figure.Transform.DrawnLocalToWorld + rod.Transform.DrawnLocalToWorld;
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
