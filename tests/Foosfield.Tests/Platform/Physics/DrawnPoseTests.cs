@@ -126,10 +126,15 @@ public class DrawnPoseTests
         var figure = f.T.Engine.Scene.Create("figure", rod.GameObject);
         rod.AngularVelocity = new Vector3(0f, 0f, Spin);
         f.Frames(5);
-        // The first read may initialise types for the process: only the steady state counts.
-        var sum = figure.Transform.DrawnLocalToWorld + rod.Transform.DrawnLocalToWorld;
+        var sum = Matrix4x4.Identity;
+        void Read(int times)
+        {
+            for (int i = 0; i < times; i++) sum += figure.Transform.DrawnLocalToWorld + rod.Transform.DrawnLocalToWorld;
+        }
+        // The first reads load types and compile the loop on this thread: only the steady state counts.
+        Read(2000);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) sum += figure.Transform.DrawnLocalToWorld + rod.Transform.DrawnLocalToWorld;
+        Read(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(float.IsFinite(sum.M11));
     }
