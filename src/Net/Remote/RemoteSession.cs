@@ -83,6 +83,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     IPEndPoint? Resolve(string address, int port)
     {
         if (IPAddress.TryParse(address, out var ip)) return new IPEndPoint(ip, port);
+        // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
+        if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
+        {
+            End($"cannot find the host '{address}': no such name");
+            return null;
+        }
         try
         {
             var lookup = Dns.GetHostAddressesAsync(address);

@@ -35,11 +35,14 @@ public sealed class UnreachableHostTests
         return (remote, wall.Elapsed);
     }
 
-    [Fact]
-    public void A_name_that_does_not_resolve_says_so()
+    [Theory]
+    [InlineData("no-such-host.invalid")]
+    [InlineData("No-Such-Host.INVALID.")]
+    public void A_name_that_does_not_resolve_says_so(string name)
     {
-        var (remote, took) = Join("no-such-host.invalid", 27615);
-        Assert.Contains("cannot find the host 'no-such-host.invalid'", remote.Failure);
+        // The reserved "invalid" domain is answered without a name server, so no query leaves the machine.
+        var (remote, took) = Join(name, 27615);
+        Assert.Contains($"cannot find the host '{name}': no such name", remote.Failure);
         Assert.True(took < TimeSpan.FromSeconds(10));
     }
 
