@@ -91,6 +91,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         }
     }
 
+    public long SnapshotsSent => snapshotsSent;
+
     /// <summary>The newest input number from a seat's remote.</summary>
     public uint InputSequence(int player) => seats[player].Finger.Sequence;
 
@@ -119,7 +121,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         taker.Take(snapshot, (float)engine.Time.LoopSeconds);
         var bytes = encoder.Encode(snapshot);
         foreach (var s in seats)
-            s.Peer?.Send(bytes, DeliveryMethod.Sequenced);
+            s.Peer?.Send(bytes, Wire.FrameChannel);
         snapshotsSent++;
     }
 

@@ -140,7 +140,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
-        host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
+        host.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
         blender.Sample(engine.Time.LoopSeconds);
         if (blender.HasPicture) view.Show(blender.View);

@@ -47,24 +47,34 @@ public sealed class OnlineMatchTests : IDisposable
 
     /// <summary>
     /// Runs both a frame at a time until <paramref name="done"/> or the frame budget runs out. Each
-    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, as if the
-    /// two machines' frames were a network trip apart: then the match plays out the same each run.
+    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, and for the
+    /// host's last snapshot to have reached the remote, as if the two machines' frames were a network
+    /// trip apart: then the match plays out the same each run, and neither side's network thread
+    /// falls frames behind. Gives the bytes each side's frames allocated on this thread.
     /// </summary>
-    static void Run(int frames, Func<bool> done, GameSession host, GameSession remote)
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, GameSession remote)
     {
         var hosting = (HostSession)host.Online!;
         var joining = (RemoteSession)remote.Online!;
+        long hostBytes = 0, remoteBytes = 0;
         for (int f = 0; f < frames && !done(); f++)
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Joined && hosting.InputSequence(joining.Seat) < joining.InputSequence && wait.ElapsedMilliseconds < 2000)
+            while (joining.Joined && (hosting.InputSequence(joining.Seat) < joining.InputSequence || (joining.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent)
+                && wait.ElapsedMilliseconds < 2000)
             {
                 Thread.Sleep(0);
                 hosting.BeforeFrame();
+                joining.BeforeFrame();
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(1f / 60f);
+            long between = GC.GetAllocatedBytesForCurrentThread();
             remote.Frame(1f / 60f);
+            hostBytes += between - before;
+            remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
         }
+        return (hostBytes, remoteBytes);
     }
 
     /// <summary>
@@ -180,6 +190,20 @@ public sealed class OnlineMatchTests : IDisposable
         Settle(joining, host);
         Run(60 * 3, () => false, host, remote);
         return (host, hosting, remote, joining);
+    }
+
+    [Fact]
+    public void Match_frames_allocate_nothing_on_either_side_once_the_pools_are_warm()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
+        Run(60 * 2, () => false, host, remote);
+        var g = host.Objects.Globales;
+        var (hostBytes, remoteBytes) = Run(60 * 3, () => false, host, remote);
+
+        // Three quiet seconds of play: the table moved and was streamed, nobody scored.
+        Assert.Equal((0, 0), (g.goles1, g.goles2));
+        Assert.True(joining.Blender.Newest!.Sequence > 60 * 7, $"{joining.Blender.Newest.Sequence} snapshots");
+        Assert.Equal((0L, 0L), (hostBytes, remoteBytes));
     }
 
     [Fact]
