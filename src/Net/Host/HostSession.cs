@@ -105,7 +105,11 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         seats[player].Finger.Frame(touches, gate, usable && plays, zone, g.anchoPantalla, g.altoPantalla);
     }
 
-    public void BeforeFrame() => net.PollEvents();
+    public void BeforeFrame()
+    {
+        net.PollEvents();
+        banner.Frame();
+    }
 
     public void AfterFrame()
     {

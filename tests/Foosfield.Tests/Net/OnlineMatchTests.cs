@@ -1,7 +1,9 @@
 using Foosfield.App.Running;
+using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Tests.Net;
 
@@ -104,7 +106,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
 
         var g = host.Objects.Globales;
@@ -206,11 +208,11 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal((0L, 0L), (hostBytes, remoteBytes));
     }
 
-    [Fact]
-    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    /// <summary>A mid-match host whose remote has just left: the host frames on until it notices.</summary>
+    (GameSession, HostSession) RemoteLeftMidMatch()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
         Assert.Equal("", hosting.BannerText);
 
         joining.Dispose();
@@ -222,9 +224,14 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 10; f++) host.Frame(1f / 60f);
         Assert.False(hosting.Feeds(1));
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Paused, host.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Paused, host.Objects.GUIControl.Menu);
         Assert.Contains("Player 2 left", hosting.BannerText);
+        return (host, hosting);
+    }
 
+    /// <summary>A new remote with the session's code, joined and run along with the host for a few seconds.</summary>
+    (GameSession, RemoteSession) TakeSeatAgain(GameSession host, HostSession hosting)
+    {
         var back = Remote(hosting);
         var rejoining = (RemoteSession)back.Online!;
         Settle(rejoining, host);
@@ -232,13 +239,63 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(1, rejoining.Seat);
         Assert.True(hosting.Feeds(1));
         Assert.Equal("", hosting.BannerText);
+        Run(60 * 4, () => false, host, back);
+        return (back, rejoining);
+    }
+
+    [Fact]
+    public void A_remote_that_leaves_mid_match_pauses_the_host_and_the_match_goes_on_when_the_same_code_takes_the_seat()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        // The pause stops the game once it has settled, and stays until the seat is taken again.
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        double pausedAt = host.Engine.Time.SimSeconds;
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(pausedAt, host.Engine.Time.SimSeconds);
+
+        var (back, rejoining) = TakeSeatAgain(host, hosting);
+        var g = host.Objects.Globales;
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.False(g.juegoPausado);
+        Assert.True(host.Engine.Time.SimSeconds > pausedAt + 1.5, $"game time {host.Engine.Time.SimSeconds} after the pause at {pausedAt}");
+        // The new remote shows the running match, and its finger is the one fed into the seat.
+        Assert.Equal(MenuState.Match, back.Objects.GUIControl.Menu);
+        Assert.False(back.Objects.Globales.juegoPausado);
+        Assert.True(hosting.InputSequence(1) > 60);
+        Assert.Equal(0, host.Engine.Exceptions.Count + back.Engine.Exceptions.Count);
+    }
+
+    [Fact]
+    public void The_host_can_go_on_with_the_seat_on_its_own_keys_until_a_remote_takes_it_again()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var gui = host.Objects.GUIControl;
+        for (int f = 0; f < 60 * 3 && !gui.Reanudar(); f++) host.Frame(1f / 60f);
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(host.Objects.Globales.juegoPausado);
+        // The seat's banner stays while it waits, and player 2's keys on the host steer its rods.
+        Assert.Contains("Player 2 left", hosting.BannerText);
+        var fingers = host.Engine.Scene.Require("Controls").Require<VirtualFingers>();
+        for (int f = 0; f < 10; f++)
+        {
+            host.Engine.Input.HoldKey("up");
+            host.Frame(1f / 60f);
+        }
+        Assert.True(fingers.Finger(1).IsDown);
+
+        // A remote that comes back takes the seat over in the running match, with no pause.
+        TakeSeatAgain(host, hosting);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(fingers.Finger(1).IsDown);
+        Assert.True(hosting.InputSequence(1) > 60);
     }
 
     [Fact]
     public void A_host_that_leaves_sends_the_remote_back_to_its_main_menu_with_the_news()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Match, remote.Objects.GUIControl.Menu);
 
         hosting.Dispose();
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -249,7 +306,7 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 30; f++) remote.Frame(1f / 60f);
         Assert.Equal("The host left the match", joining.NoticeText);
-        Assert.Equal(Foosfield.Game.Ui.MenuState.MainMenu, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.MainMenu, remote.Objects.GUIControl.Menu);
         Assert.Null(joining.Failure);
         Assert.False(remote.Objects.Globales.juegoComenzado);
         Assert.Equal(0, remote.Engine.Exceptions.Count);
