@@ -127,7 +127,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         SendEvents();
         taker.Take(snapshot, (float)engine.Time.LoopSeconds);
         foreach (var probe in probes) probe?.Look(0, snapshot.Rods, engine.Time.LoopSeconds);
-        motion.Frame(snapshot.Time, snapshot.BallPosition, snapshot.Rods);
+        motion.Frame(snapshot.Time, snapshot);
         var bytes = encoder.Encode(snapshot);
         foreach (var s in seats)
             s.Peer?.Send(bytes, DeliveryMethod.Sequenced);

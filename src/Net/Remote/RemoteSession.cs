@@ -153,7 +153,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (!blender.HasPicture) return;
         view.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
-        motion.Frame(blender.Shown, blender.View.BallPosition, blender.View.Rods);
+        motion.Frame(blender.Shown, blender.View);
     }
 
     public void OnPeerConnected(LiteNetPeer peer) => engine.Log.Write($"connected to {where}");

@@ -76,18 +76,22 @@ public sealed class MeasureTests
     public void A_picture_that_shakes_back_and_forth_counts_reversals_and_its_largest_steps()
     {
         var watch = new MotionWatch();
-        var rods = new RodPose[Wire.Rods];
-        // Forward at 1 cm a frame, one frame back by 2 cm, then forward again; a moment shown twice going back.
-        float[] ball = [0f, 0.01f, 0.02f, 0.0f, 0.01f, 0.02f];
-        double[] moment = [1.0, 1.1, 1.2, 1.15, 1.3, 1.4];
+        var picture = new Snapshot { Menu = (byte)Foosfield.Game.Ui.MenuState.Match, JuegoComenzado = true };
+        // Forward at 1 cm a frame, one frame back by 2 cm, then forward again; a moment shown twice
+        // going back; a kick-off that puts the ball on its spot; and a pause, which is not counted.
+        float[] ball = [0f, 0.01f, 0.02f, 0.0f, 0.01f, 0.02f, 4.25f, 4.24f, 0f];
+        double[] moment = [1.0, 1.1, 1.2, 1.15, 1.3, 1.4, 1.5, 1.6, 1.7];
         for (int f = 0; f < ball.Length; f++)
         {
-            rods[2].Angle = f == 3 ? -1f : f;
-            watch.Frame(moment[f], new Vector3(ball[f], 0, 0), rods);
+            picture.Rods[2].Angle = f == 3 ? -1f : f is > 5 ? 5f : f;
+            picture.BallPosition = new Vector3(ball[f], 0, 0);
+            picture.JuegoPausado = f == ball.Length - 1;
+            watch.Frame(moment[f], picture);
         }
-        Assert.Equal(6, watch.Frames);
+        Assert.Equal(8, watch.Frames);
         Assert.Equal(1, watch.MomentBackwards);
         Assert.Equal(2, watch.BallReversals);
+        Assert.Equal(1, watch.BallPlacements);
         Assert.Equal(2, watch.RodReversals);
         Assert.Equal(0.02f, watch.LargestBallStep, 5);
         Assert.Equal(5f, watch.LargestRodStep, 5);
