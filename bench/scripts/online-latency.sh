@@ -11,6 +11,7 @@
 # Jitter is each direction's: a one-way delay of rtt/2 +- jitter, drawn uniformly for each packet.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+. bench/scripts/join-code.sh
 
 missing=()
 [ "$(id -u)" -eq 0 ] || missing+=("root (network namespaces and tap devices need it: run with sudo)")
@@ -103,13 +104,7 @@ for entry in "${case_list[@]}"; do
     --seconds "$((seconds + 12))" --report "$dir/host.json" >"$dir/host.out" 2>"$dir/host.err" &
   host_pid=$!
   pids+=("$host_pid")
-  code=""
-  for _ in $(seq 1 150); do
-    code=$(grep -o 'join code [A-Z0-9]*' "$dir/host.out" 2>/dev/null | awk '{print $3}' || true)
-    [ -n "$code" ] && break
-    sleep 0.1
-  done
-  [ -n "$code" ] || { echo "the host never showed its code"; cat "$dir/host.err"; exit 1; }
+  code=$(join_code "$dir")
   timeout "$((seconds + 30))" ip netns exec "$remote_ns" dotnet "$dll" --headless --join "$host_ip:$port" --key "$code" \
     --script "$remote_script" --seconds "$seconds" --prefs "$dir/remote-prefs.json" --report "$dir/remote.json" \
     >"$dir/remote.out" 2>"$dir/remote.err" || echo "the remote ended badly: $(tail -1 "$dir/remote.err")"
