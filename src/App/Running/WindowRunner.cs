@@ -37,8 +37,10 @@ public static class WindowRunner
                 // Only now: its compiling would hold up the first frame's own.
                 Warmup.Start(log);
             }
+            double busyMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            host.WaitForNextFrame();
             var g = session.Objects.Globales;
-            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado);
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado, busyMs);
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);
