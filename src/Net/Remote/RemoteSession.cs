@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Foosfield.Net.Measure;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
@@ -35,6 +36,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly RemoteView view;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly GapStats gaps = new();
+    readonly MotionWatch motion = new();
+    LatencyProbe? probe;
     LiteNetPeer? host;
     Stage stage;
     long snapshots, goals, matchEnds;
@@ -142,8 +146,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
         host.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
+        double now = engine.Time.LoopSeconds;
+        // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
+        if (blender.Newest is Snapshot newest) probe?.Input(input, now, newest.Rods, blender.View.Rods);
         blender.Sample(engine.Time.LoopSeconds);
-        if (blender.HasPicture) view.Show(blender.View);
+        if (!blender.HasPicture) return;
+        view.Show(blender.View);
+        probe?.Look(1, blender.View.Rods, now);
+        motion.Frame(blender.Shown, blender.View);
     }
 
     public void OnPeerConnected(LiteNetPeer peer) => engine.Log.Write($"connected to {where}");
@@ -177,12 +187,16 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
                 Players = decoder.Welcome.TipoJuego;
                 stage = Stage.Joined;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
+                if (probe is null && PlayerZones.TryGet(Players, Seat, out zone))
+                    probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write($"joined {where} as player {Seat + 1} of {Players}");
                 break;
             case MessageType.Snapshot:
                 if (blender.Add(decoder.Snapshot, engine.Time.LoopSeconds))
                 {
                     snapshots++;
+                    gaps.Arrived(LatencyProbe.NowMs());
+                    probe?.Look(0, decoder.Snapshot.Rods, engine.Time.LoopSeconds);
                     view.Play(decoder.Snapshot);
                 }
                 break;
@@ -232,6 +246,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             ["dropped"] = decoder.Drops.Total,
             ["rtt"] = host?.RoundTripTime,
             ["traffic"] = traffic.Report(),
+            ["snapshotGaps"] = gaps.Report(),
+            ["latency"] = probe?.Report(),
+            ["motion"] = motion.Report(),
         };
     }
 
