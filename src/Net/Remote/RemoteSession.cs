@@ -37,6 +37,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly SnapshotBlender blender = new();
     readonly InputSampler sampler = new();
     readonly RemoteView view;
+    readonly RemoteHud hud;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly GapStats gaps = new();
@@ -56,6 +57,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         Port = port;
         Addresses = [address];
         notice = new Notice(engine.Scene, objects);
+        hud = new RemoteHud(objects, notice);
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
@@ -191,6 +193,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         blender.Sample(engine.Time.LoopSeconds);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
+        hud.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
         motion.Frame(blender.Shown, blender.View);
     }
@@ -212,7 +215,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             Version++;
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
             BackToMainMenu();
-            notice.Show(objects.Globales.idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match");
+            notice.Show(Notice.HostLeft(objects.Globales.idioma));
         }
     }
 
@@ -229,6 +232,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 stage = seated ? Stage.Joined : Stage.Waiting;
                 Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
+                hud.NearTeam = !view.FromFarEnd;
                 if (probe is null && seated && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");

@@ -3,6 +3,7 @@ using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Tests.Net;
@@ -22,11 +23,11 @@ public sealed class OnlineMatchTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    GameSession Host(int goals = 1)
+    GameSession Host(int goals = 1, int players = 2)
     {
         string prefs = Path.Combine(dir, "host.json");
         File.WriteAllText(prefs, $"{{ \"cantPelotas\": {goals} }}");
-        return Add(new RunOptions { Headless = true, StartPlayers = 2, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
+        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
     }
 
     GameSession Remote(HostSession host, string? code = null, string? script = null, string address = "127.0.0.1", int? port = null) =>
@@ -48,31 +49,32 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     /// <summary>
-    /// Runs both a frame at a time until <paramref name="done"/> or the frame budget runs out. Each
-    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, and for the
-    /// host's last snapshot to have reached the remote, as if the two machines' frames were a network
-    /// trip apart: then the match plays out the same each run, and neither side's network thread
-    /// falls frames behind. Gives the bytes each side's frames allocated on this thread.
+    /// Runs the host and its remotes a frame at a time until <paramref name="done"/> or the frame
+    /// budget runs out. Each host frame waits (briefly, with a cap) for every remote's input of the
+    /// frame before, and for the host's last snapshot to have reached every remote, as if the
+    /// machines' frames were a network trip apart: then the match plays out the same each run, and no
+    /// network thread falls frames behind. Gives the bytes the host's and the remotes' frames
+    /// allocated on this thread.
     /// </summary>
-    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, GameSession remote)
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes)
     {
         var hosting = (HostSession)host.Online!;
-        var joining = (RemoteSession)remote.Online!;
+        var joining = remotes.Select(r => (RemoteSession)r.Online!).ToArray();
+        bool Behind(RemoteSession r) => r.Joined && (hosting.InputSequence(r.Seat) < r.InputSequence || (r.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent);
         long hostBytes = 0, remoteBytes = 0;
         for (int f = 0; f < frames && !done(); f++)
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Joined && (hosting.InputSequence(joining.Seat) < joining.InputSequence || (joining.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent)
-                && wait.ElapsedMilliseconds < 2000)
+            while (joining.Any(Behind) && wait.ElapsedMilliseconds < 2000)
             {
                 Thread.Sleep(0);
                 hosting.BeforeFrame();
-                joining.BeforeFrame();
+                foreach (var r in joining) r.BeforeFrame();
             }
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(1f / 60f);
             long between = GC.GetAllocatedBytesForCurrentThread();
-            remote.Frame(1f / 60f);
+            foreach (var r in remotes) r.Frame(1f / 60f);
             hostBytes += between - before;
             remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
         }
@@ -113,8 +115,19 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == MenuState.MatchOver, host, remote);
+        // The goal's banner shows on the remote, upright as on a one-player screen, with the new score.
+        var hud = remote.Objects.Hud;
+        Run(60 * 65, () => host.Watch.GoalsTeam2 > 0, host, remote);
+        Assert.False(hud.txtgol1.GameObject.Require<TextLabel>().Visible);
+        Run(20, () => false, host, remote);
+        Assert.True(hud.txtgol1.GameObject.Require<TextLabel>().Visible);
+        Assert.Equal("01", hud.textogoles2.Text);
+
+        Run(60 * 20, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
+        // The result, from the remote player's team's side: team 2 won.
+        Assert.True(hud.txtwinlose1.Visible);
+        Assert.Equal("YOU WIN", hud.txtwinlose1.Text);
 
         var g = host.Objects.Globales;
         Assert.True(host.Watch.MatchesFinished == 1, $"t={host.Engine.Time.LoopSeconds} goles {g.goles1}-{g.goles2} menu {host.Objects.GUIControl.Menu} remote {joining.Report().ToJsonString()} host {hosting.Report().ToJsonString()} log {string.Join(" | ", host.Log.Lines)}");
@@ -292,6 +305,43 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(MenuState.Match, gui.Menu);
         Assert.False(fingers.Finger(1).IsDown);
         Assert.True(hosting.InputSequence(1) > 60);
+    }
+
+    [Fact]
+    public void Remotes_show_the_hosts_pause_and_a_seat_that_waits_for_its_player()
+    {
+        var host = Host(goals: 3, players: 3);
+        var hosting = (HostSession)host.Online!;
+        var far = Remote(hosting);
+        var farJoining = (RemoteSession)far.Online!;
+        Settle(farJoining, host);
+        var near = Remote(hosting);
+        var nearJoining = (RemoteSession)near.Online!;
+        Settle(nearJoining, host);
+        Assert.Equal((2, 1), (farJoining.Seat, nearJoining.Seat));
+        Run(60 * 3, () => false, host, far, near);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal(("", ""), (farJoining.NoticeText, nearJoining.NoticeText));
+
+        var gui = host.Objects.GUIControl;
+        gui.Pausa();
+        Run(30, () => false, host, far, near);
+        Assert.Equal(("The host paused the match", "The host paused the match"), (farJoining.NoticeText, nearJoining.NoticeText));
+        Run(60 * 3, () => gui.Reanudar(), host, far, near);
+        Run(30, () => false, host, far, near);
+        Assert.Equal(("", ""), (farJoining.NoticeText, nearJoining.NoticeText));
+
+        // The far remote goes while the resume is still under way: the one still there hears at once
+        // which seat waits, and the match pauses as soon as the resume is done.
+        farJoining.Dispose();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (hosting.Feeds(2) && wall.Elapsed < TimeSpan.FromSeconds(10)) Run(1, () => false, host, near);
+        Run(30, () => false, host, near);
+        Assert.Equal("Player 3 left: their seat waits for the same code", nearJoining.NoticeText);
+        Assert.Equal(hosting.BannerText, nearJoining.NoticeText);
+        Run(60 * 2, () => false, host, near);
+        Assert.Equal(MenuState.Paused, gui.Menu);
+        Assert.Equal("Player 3 left: their seat waits for the same code", nearJoining.NoticeText);
     }
 
     [Fact]
