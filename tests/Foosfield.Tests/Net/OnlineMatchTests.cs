@@ -82,14 +82,14 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     /// <summary>
-    /// Until a remote's join is settled one way or the other, with a wall-clock cap: the network is
+    /// Until a remote's join is settled (seated, waiting for a seat or refused), with a wall-clock cap: the network is
     /// real. Neither side runs a frame meanwhile, only listens, so both clocks start together.
     /// </summary>
     static void Settle(RemoteSession remote, GameSession host)
     {
         var hosting = (HostSession)host.Online!;
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (!remote.Joined && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
+        while (!remote.Joined && !remote.Waiting && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
             hosting.BeforeFrame();
             remote.BeforeFrame();
@@ -305,6 +305,27 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(MenuState.Match, gui.Menu);
         Assert.False(fingers.Finger(1).IsDown);
         Assert.True(hosting.InputSequence(1) > 60);
+    }
+
+    [Fact]
+    public void Two_remotes_that_come_for_the_one_awaited_seat_seat_only_one_and_the_match_goes_on_with_it()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var first = Remote(hosting);
+        var second = Remote(hosting);
+        var (a, b) = ((RemoteSession)first.Online!, (RemoteSession)second.Online!);
+        Settle(a, host);
+        Settle(b, host);
+
+        // Whichever asked first has the seat; the other is given none and waits.
+        Assert.True(a.Joined != b.Joined, $"joined {a.Joined} {b.Joined}, failures {a.Failure} {b.Failure}");
+        var (seated, seatless) = a.Joined ? (first, b) : (second, a);
+        Assert.Equal((1, -1), (((RemoteSession)seated.Online!).Seat, seatless.Seat));
+        Assert.True(seatless.Waiting);
+        Run(60 * 4, () => false, host, first, second);
+        Assert.Equal(1, hosting.RemotesSeated);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal((-1, true), (seatless.Seat, seatless.Waiting));
     }
 
     [Fact]
