@@ -38,6 +38,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly InputSampler sampler = new();
     readonly RemoteView view;
     readonly RemoteHud hud;
+    /// <summary>This desk's keys and pads, which steer this machine's seat alone while it has one.</summary>
+    readonly VirtualFingers fingers;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly GapStats gaps = new();
@@ -58,6 +60,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         Addresses = [address];
         notice = new Notice(engine.Scene, objects);
         hud = new RemoteHud(objects, notice);
+        fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
@@ -154,6 +157,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     void End(string failure)
     {
         stage = Stage.Ended;
+        fingers.RemoteSeat = -1;
         Failure ??= failure;
         engine.Log.Write(failure);
     }
@@ -212,6 +216,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
             // own main menu with the news, and its own game (preferences and all) carries on.
             stage = Stage.Ended;
+            fingers.RemoteSeat = -1;
             Version++;
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
             BackToMainMenu();
@@ -233,6 +238,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
                 hud.NearTeam = !view.FromFarEnd;
+                fingers.RemoteSeat = Seat;
                 if (probe is null && seated && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
@@ -302,5 +308,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         };
     }
 
-    public void Dispose() => net.Stop();
+    public void Dispose()
+    {
+        fingers.RemoteSeat = -1;
+        net.Stop();
+    }
 }

@@ -3,6 +3,7 @@ using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Input;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
 
@@ -305,6 +306,47 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(MenuState.Match, gui.Menu);
         Assert.False(fingers.Finger(1).IsDown);
         Assert.True(hosting.InputSequence(1) > 60);
+    }
+
+    [Fact]
+    public void The_remotes_own_keys_steer_its_seat_as_that_players_keys_do_at_the_host()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
+        var g = host.Objects.Globales;
+        float w = g.anchoPantalla, h = g.altoPantalla;
+        Touch Seen()
+        {
+            foreach (var t in host.Engine.Input.Touches.Touches)
+                if (t.FingerId == RemoteFinger.FirstFingerId + 1) return t;
+            return default;
+        }
+        float forwards = host.Objects.Rod(2, 1).Transform.Position.Z;
+
+        // Right and up on the remote's screen, which looks from the far end: at the host, left and
+        // down from the far zone's centre, as player 2's own keys there would go, at their pace.
+        Run(20, () =>
+        {
+            remote.Engine.Input.HoldKey("d");
+            remote.Engine.Input.HoldKey("w");
+            return false;
+        }, host, remote);
+        var held = Seen();
+        Assert.Equal(TouchPhase.Moved, held.Phase);
+        Assert.Equal(w * 0.5f - VirtualFingers.KeyTurn * w * 0.5f, held.Position.X, 0.5f);
+        Assert.Equal(-VirtualFingers.SlideRate * h / 60f, held.DeltaPosition.Y, 0.05f);
+        Assert.NotEqual(forwards, host.Objects.Rod(2, 1).Transform.Position.Z);
+
+        // Let go, then shoot: a flick in the far team's direction.
+        Run(30, () => false, host, remote);
+        Assert.Equal(0, Seen().FingerId);
+        float flick = 0f;
+        Run(10, () =>
+        {
+            flick = MathF.Min(flick, Seen().DeltaPosition.X);
+            remote.Engine.Input.HoldKey("space");
+            return false;
+        }, host, remote);
+        Assert.Equal(-VirtualFingers.FlickShare * w, flick, 0.5f);
     }
 
     [Fact]
