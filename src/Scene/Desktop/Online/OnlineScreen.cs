@@ -27,7 +27,11 @@ public sealed class OnlineScreen : Component
 
     enum Say { Nothing, NoAddress, BadPort, OpenBracket, ShortCode, Failure }
 
+    /// <summary>The field being typed in: lighter than the others, as the selected tiles are.</summary>
+    static readonly Platform.Rendering.Color Focused = new(0.26f, 0.36f, 0.56f, 0.98f);
+
     readonly OnlineScreenWidgets w;
+    readonly Platform.Ui.UiImage addressFace, codeFace;
     readonly Globales globales;
     readonly GUIControl gui;
     readonly KeyBindings bindings;
@@ -35,6 +39,7 @@ public sealed class OnlineScreen : Component
     readonly TextEntry code = new(CodeLength, TextEntry.CodeCharacter);
     readonly char[] shown = new char[ShownCharacters + 1];
     TextEntry? focus;
+    IOnlineStarter? starter;
     Say say;
     float backspaceHeld;
     bool open, hadLobby;
@@ -46,6 +51,8 @@ public sealed class OnlineScreen : Component
     public OnlineScreen(OnlineScreenWidgets widgets, Globales globales, GUIControl gui, KeyBindings bindings)
     {
         w = widgets;
+        addressFace = OnlineScreenWidgets.Face(w.AddressField);
+        codeFace = OnlineScreenWidgets.Face(w.CodeField);
         this.globales = globales;
         this.gui = gui;
         this.bindings = bindings;
@@ -63,8 +70,16 @@ public sealed class OnlineScreen : Component
         }
     }
 
-    /// <summary>Set by the game once it can make sessions; without it the online button does nothing.</summary>
-    public IOnlineStarter? Starter { get; set; }
+    /// <summary>Set by the game once it can make sessions; without one (a fuzzed run) the online button is not there.</summary>
+    public IOnlineStarter? Starter
+    {
+        get => starter;
+        set
+        {
+            starter = value;
+            w.Open.GameObject.SetActive(value is not null);
+        }
+    }
     public IOnlineLobby? Lobby => Starter?.Lobby;
     public bool IsOpen => open;
     public string AddressText => address.Text;
@@ -248,7 +263,7 @@ public sealed class OnlineScreen : Component
         {
             var b = w.Counts[n - 2];
             b.GameObject.SetActive(lobby.Hosting);
-            b.Color = n == lobby.Players ? Look.Accent : Look.Tile;
+            OnlineScreenWidgets.Face(b).Color = n == lobby.Players ? Look.Accent : Look.Tile;
         }
         w.StartTeams.GameObject.SetActive(lobby.Hosting);
         w.StartLabel.Text = es ? "Elegir equipos >" : "Choose teams >";
@@ -296,8 +311,8 @@ public sealed class OnlineScreen : Component
     {
         Show(w.AddressText, address);
         Show(w.CodeText, code);
-        w.AddressField.Color = focus == address ? Look.Accent : Look.Tile;
-        w.CodeField.Color = focus == code ? Look.Accent : Look.Tile;
+        addressFace.Color = focus == address ? Focused : Look.Tile;
+        codeFace.Color = focus == code ? Focused : Look.Tile;
     }
 
     void Show(Platform.Ui.TextLabel label, TextEntry entry)
