@@ -44,7 +44,7 @@ public sealed class OnlineScreen : Component
     float backspaceHeld;
     bool open, hadLobby;
     int writtenVersion = -1;
-    string writtenIn = "";
+    string writtenIn = "", buttonIn = "";
     object? writtenLobby;
     Say writtenSay = (Say)(-1);
 
@@ -91,6 +91,11 @@ public sealed class OnlineScreen : Component
 
     public override void Update()
     {
+        if (!ReferenceEquals(buttonIn, globales.idioma))
+        {
+            buttonIn = globales.idioma;
+            w.OpenLabel.Text = buttonIn == "es" ? "En línea >" : "Online >";
+        }
         var lobby = Lobby;
         bool seatedForMatch = lobby is { Hosting: false, Waiting: false, MatchRunning: true };
         if (!open)
@@ -142,8 +147,10 @@ public sealed class OnlineScreen : Component
             if (field == address) focus = code;
             else Join();
         }
-        // Keys typed into a field are the field's: an "m" in a name must not also mute the game.
-        foreach (var key in KeyboardKeys.Names) input.Swallow(key);
+        // Keys typed into a field are the field's: an "m" in a name must not also mute the game. A
+        // held backspace stays, as it repeats.
+        foreach (var key in KeyboardKeys.Names)
+            if (key != "backspace") input.Swallow(key);
     }
 
     public void Open()
