@@ -70,7 +70,8 @@ public sealed class GameSession : IOnlineStarter
 
     public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
 
-    string? IOnlineStarter.Failure => failure;
+    // A session that has just failed says so before the next frame lets it go.
+    string? IOnlineStarter.Failure => Online?.Failure ?? failure;
 
     public void Host()
     {
