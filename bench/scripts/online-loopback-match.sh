@@ -6,6 +6,7 @@
 # Usage: bench/scripts/online-loopback-match.sh [OUTDIR]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+. bench/scripts/join-code.sh
 out=${1:-$(mktemp -d)}
 mkdir -p "$out"
 scripts=tests/Foosfield.Tests/Scripts
@@ -21,13 +22,7 @@ echo '{ "cantPelotas": 1 }' > "$out/host-prefs.json"
 host_pid=$!
 trap 'kill "$host_pid" 2>/dev/null || true' EXIT
 
-code=""
-for _ in $(seq 1 100); do
-  code=$(grep -o 'join code [A-Z0-9]*' "$out/host.out" 2>/dev/null | awk '{print $3}' || true)
-  [ -n "$code" ] && break
-  sleep 0.1
-done
-[ -n "$code" ] || { echo "the host never showed its code"; cat "$out/host.err"; exit 1; }
+code=$(join_code "$out")
 
 # The wrong code first: refused, in words, and the host goes on waiting for the right one.
 wrong=$(python3 -c "import sys; c=sys.argv[1]; print(('B' if c[0]=='A' else 'A')+c[1:])" "$code")

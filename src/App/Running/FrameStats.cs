@@ -1,3 +1,5 @@
+using Foosfield.Platform.Diagnostics;
+
 namespace Foosfield.App.Running;
 
 /// <summary>

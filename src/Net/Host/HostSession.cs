@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Foosfield.Game.Ui;
+using Foosfield.Net.Measure;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
@@ -42,6 +43,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly Snapshot snapshot = new();
     readonly SnapshotTaker taker;
     readonly SeatBanner banner;
+    readonly LatencyProbe?[] probes = new LatencyProbe?[PlayerZones.MaxPlayers];
+    readonly MotionWatch motion = new();
     int lastMenu, lastGoles1, lastGoles2;
     long snapshotsSent, refused;
 
@@ -72,6 +75,9 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         Addresses = bind.Equals(IPAddress.Any) ? LocalAddresses.Read() : [bind.ToString()];
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
         banner = new SeatBanner(engine.Scene, objects);
+        for (int p = 1; p < this.players; p++)
+            if (PlayerZones.TryGet(this.players, p, out var zone))
+                probes[p] = new LatencyProbe(RodWatch.Steered(objects, zone), "applied", "moved");
         lastMenu = objects.GUIControl.Menu;
         Tell();
         engine.Log.Write($"hosting on port {Port}");
@@ -149,7 +155,10 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     {
         var g = objects.Globales;
         bool plays = PlayerZones.TryGet(g.tipoJuego, player, out var zone);
-        seats[player].Finger.Frame(touches, gate, usable && plays, zone, g.anchoPantalla, g.altoPantalla);
+        var finger = seats[player].Finger;
+        finger.Frame(touches, gate, usable && plays, zone, g.anchoPantalla, g.altoPantalla);
+        // The rods of the last snapshot are the poses before this input acts.
+        probes[player]?.Input(finger.Latest, engine.Time.LoopSeconds, snapshot.Rods);
     }
 
     public void BeforeFrame() => net.PollEvents();
@@ -168,6 +177,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         if (net.ConnectedPeersCount == 0) return;
         SendEvents();
         taker.Take(snapshot, (float)engine.Time.LoopSeconds);
+        foreach (var probe in probes) probe?.Look(0, snapshot.Rods, engine.Time.LoopSeconds);
+        motion.Frame(snapshot.Time, snapshot);
         var bytes = encoder.Encode(snapshot);
         foreach (var s in seats)
             s.Peer?.Send(bytes, DeliveryMethod.Sequenced);
@@ -336,7 +347,17 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             ["refused"] = refused,
             ["dropped"] = decoder.Drops.Total,
             ["traffic"] = traffic.Report(),
+            ["latency"] = Latency(),
+            ["motion"] = motion.Report(),
         };
+    }
+
+    JsonObject Latency()
+    {
+        var o = new JsonObject();
+        for (int p = 0; p < probes.Length; p++)
+            if (probes[p] is { Count: > 0 } probe) o[$"player{p + 1}"] = probe.Report();
+        return o;
     }
 
     public void Dispose()

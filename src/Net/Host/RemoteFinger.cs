@@ -25,6 +25,8 @@ public sealed class RemoteFinger
     public bool IsDown => down;
     /// <summary>The newest input's number: how far the remote's frames have reached here.</summary>
     public uint Sequence => latest.Sequence;
+    /// <summary>The newest state the remote sent, which this frame's finger follows.</summary>
+    public RemoteInput Latest => latest;
     public Vector2 Position { get; private set; }
 
     /// <summary>Keeps the newest state; an older one that arrives late is ignored.</summary>

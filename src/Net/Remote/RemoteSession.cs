@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Foosfield.Net.Measure;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
@@ -38,6 +39,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly RemoteView view;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly GapStats gaps = new();
+    readonly MotionWatch motion = new();
+    LatencyProbe? probe;
     LiteNetPeer? host;
     Stage stage;
     LobbySeats seats;
@@ -181,8 +185,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
         host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
         InputSequence = input.Sequence;
+        double now = engine.Time.LoopSeconds;
+        // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
+        if (blender.Newest is Snapshot newest) probe?.Input(input, now, newest.Rods, blender.View.Rods);
         blender.Sample(engine.Time.LoopSeconds);
-        if (blender.HasPicture) view.Show(blender.View);
+        if (!blender.HasPicture) return;
+        view.Show(blender.View);
+        probe?.Look(1, blender.View.Rods, now);
+        motion.Frame(blender.Shown, blender.View);
     }
 
     public void OnPeerConnected(LiteNetPeer peer) => engine.Log.Write($"connected to {where}");
@@ -219,6 +229,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 stage = seated ? Stage.Joined : Stage.Waiting;
                 Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
+                if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
+                    probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
                 break;
             case MessageType.Lobby:
@@ -229,6 +241,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 if (blender.Add(decoder.Snapshot, engine.Time.LoopSeconds))
                 {
                     snapshots++;
+                    gaps.Arrived(LatencyProbe.NowMs());
+                    probe?.Look(0, decoder.Snapshot.Rods, engine.Time.LoopSeconds);
                     view.Play(decoder.Snapshot);
                 }
                 break;
@@ -278,6 +292,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             ["dropped"] = decoder.Drops.Total,
             ["rtt"] = host?.RoundTripTime,
             ["traffic"] = traffic.Report(),
+            ["snapshotGaps"] = gaps.Report(),
+            ["latency"] = probe?.Report(),
+            ["motion"] = motion.Report(),
         };
     }
 

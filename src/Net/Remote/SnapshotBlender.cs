@@ -39,6 +39,9 @@ public sealed class SnapshotBlender
 
     public Snapshot? Newest => newest >= 0 ? ring[newest] : null;
 
+    /// <summary>The host moment the picture shows, seconds of the host's loop.</summary>
+    public double Shown => shown;
+
     /// <param name="now">This machine's loop seconds: the clock its frames are shown on.</param>
     public bool Add(Snapshot s, double now)
     {

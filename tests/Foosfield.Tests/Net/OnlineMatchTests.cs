@@ -83,14 +83,21 @@ public sealed class OnlineMatchTests : IDisposable
         }
     }
 
+    /// <summary>A host and a remote that has joined it, driven by the remote's script.</summary>
+    (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1)
+    {
+        var host = Host(goals);
+        var hosting = (HostSession)host.Online!;
+        var remote = Remote(hosting, script: script);
+        var joining = (RemoteSession)remote.Online!;
+        Settle(joining, host);
+        return (host, hosting, remote, joining);
+    }
+
     [Fact]
     public void The_remote_steers_team_2_and_scores_and_both_sides_see_the_same_score_and_match_end()
     {
-        var host = Host();
-        var hosting = (HostSession)host.Online!;
-        var remote = Remote(hosting, script: "RemoteScores.txt");
-        var joining = (RemoteSession)remote.Online!;
-        Settle(joining, host);
+        var (host, hosting, remote, joining) = Joined("RemoteScores.txt");
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
@@ -173,11 +180,7 @@ public sealed class OnlineMatchTests : IDisposable
     /// <summary>A host and its remote three seconds into a three-goal match.</summary>
     (GameSession, HostSession, GameSession, RemoteSession) MidMatch()
     {
-        var host = Host(goals: 3);
-        var hosting = (HostSession)host.Online!;
-        var remote = Remote(hosting);
-        var joining = (RemoteSession)remote.Online!;
-        Settle(joining, host);
+        var (host, hosting, remote, joining) = Joined(script: null, goals: 3);
         Run(60 * 3, () => false, host, remote);
         return (host, hosting, remote, joining);
     }
@@ -229,5 +232,31 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Null(joining.Failure);
         Assert.False(remote.Objects.Globales.juegoComenzado);
         Assert.Equal(0, remote.Engine.Exceptions.Count);
+    }
+
+    [Fact]
+    public void Each_turn_of_the_remote_is_timed_on_both_sides_in_the_order_it_travels()
+    {
+        var (host, hosting, remote, joining) = Joined("RemoteTurnsRods.txt");
+        Run(60 * 9, () => false, host, remote);
+
+        var sent = joining.Report()["latency"]!.AsObject();
+        var applied = hosting.Report()["latency"]!["player2"]!.AsObject();
+        // The press at 2 s and the turns at 3, 4.2, 5.4, 6.6 and 7.8 s.
+        Assert.Equal(6, (int)sent["gestures"]!);
+        Assert.Equal(6, (int)applied["gestures"]!);
+        for (int k = 1; k < 6; k++)
+        {
+            Assert.Equal((uint)sent["sequence"]![k]!, (uint)applied["sequence"]![k]!);
+            double[] times =
+            [
+                (double)sent["sentMs"]![k]!, (double)applied["appliedMs"]![k]!, (double)applied["movedMs"]![k]!,
+                (double)sent["arrivedMs"]![k]!, (double)sent["drawnMs"]![k]!,
+            ];
+            Assert.True(times.Zip(times.Skip(1)).All(p => p.First <= p.Second), $"turn {k}: {string.Join(" ", times)}");
+        }
+        var gaps = joining.Report()["snapshotGaps"]!;
+        Assert.True((long)gaps["gaps"]! > 400, gaps.ToJsonString());
+        Assert.Equal(0, (long)joining.Report()["motion"]!["momentWentBack"]!);
     }
 }

@@ -1,4 +1,4 @@
-namespace Foosfield.App.Running;
+namespace Foosfield.Platform.Diagnostics;
 
 /// <summary>
 /// Counts of non-negative values in bins that grow by a fixed ratio, so a percentile is read to
