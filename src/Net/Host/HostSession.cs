@@ -146,6 +146,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         }
     }
 
+    public long SnapshotsSent => snapshotsSent;
+
     /// <summary>The newest input number from a seat's remote.</summary>
     public uint InputSequence(int player) => seats[player].Finger.Sequence;
 
@@ -161,7 +163,11 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         probes[player]?.Input(finger.Latest, engine.Time.LoopSeconds, snapshot.Rods);
     }
 
-    public void BeforeFrame() => net.PollEvents();
+    public void BeforeFrame()
+    {
+        net.PollEvents();
+        banner.Frame();
+    }
 
     public void AfterFrame()
     {
@@ -181,7 +187,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         motion.Frame(snapshot.Time, snapshot);
         var bytes = encoder.Encode(snapshot);
         foreach (var s in seats)
-            s.Peer?.Send(bytes, DeliveryMethod.Sequenced);
+            s.Peer?.Send(bytes, Wire.FrameChannel);
         snapshotsSent++;
     }
 

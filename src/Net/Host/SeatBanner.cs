@@ -7,8 +7,10 @@ namespace Foosfield.Net.Host;
 
 /// <summary>
 /// The host's word that a remote player has gone: a running match pauses, as the pause button would,
-/// and a banner at the foot of the screen names the seat until a remote takes it again. The players may also
-/// go on from the pause menu with that seat's local controls.
+/// and a banner at the foot of the screen names the seat until a remote takes it again. When every
+/// seat it waited for is taken again, the pause it made ends by itself, as soon as the pause has
+/// settled. The players may also go on from the pause menu with that seat's local controls; the
+/// banner stays while the seat waits.
 /// </summary>
 public sealed class SeatBanner
 {
@@ -16,6 +18,8 @@ public sealed class SeatBanner
     readonly Globales globales;
     readonly Notice notice;
     readonly bool[] away = new bool[Scene.Desktop.PlayerZones.MaxPlayers];
+    /// <summary>The match is paused because a seat emptied, and goes on when the seats are taken again.</summary>
+    bool pausedForSeats;
 
     public SeatBanner(SceneTree scene, SceneObjects objects)
     {
@@ -30,7 +34,11 @@ public sealed class SeatBanner
     {
         if (guicontrol.Menu != MenuState.Match && guicontrol.Menu != MenuState.Paused) return;
         away[player] = true;
-        if (guicontrol.Menu == MenuState.Match) guicontrol.Pausa();
+        if (guicontrol.Menu == MenuState.Match)
+        {
+            guicontrol.Pausa();
+            pausedForSeats = true;
+        }
         Show();
     }
 
@@ -38,6 +46,13 @@ public sealed class SeatBanner
     {
         away[player] = false;
         Show();
+    }
+
+    /// <summary>Each frame: ends the seats' pause once nobody is awaited. Once the players leave the pause themselves, any later pause is theirs.</summary>
+    public void Frame()
+    {
+        if (guicontrol.Menu != MenuState.Paused) pausedForSeats = false;
+        else if (pausedForSeats && Array.IndexOf(away, true) < 0 && guicontrol.Reanudar()) pausedForSeats = false;
     }
 
     void Show()

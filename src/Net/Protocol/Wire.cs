@@ -1,3 +1,5 @@
+using LiteNetLib;
+
 namespace Foosfield.Net.Protocol;
 
 /// <summary>The protocol's fixed numbers, shared by both sides.</summary>
@@ -17,4 +19,12 @@ public static class Wire
     public const float MaxZoneFraction = 16f;
     /// <summary>Nothing on the table lies or moves beyond these.</summary>
     public const float MaxPosition = 100f, MaxSpeed = 500f, MaxSpin = 1000f;
+
+    /// <summary>
+    /// The channel of the per-frame messages (input, snapshots). Plain unreliable: each message
+    /// carries its own number and an older one is dropped on arrival. The library's sequenced channel
+    /// keeps its last packet for a resend and lets it go without returning it to its pool, so every
+    /// frame would cost a new packet buffer on the sending thread.
+    /// </summary>
+    public const DeliveryMethod FrameChannel = DeliveryMethod.Unreliable;
 }

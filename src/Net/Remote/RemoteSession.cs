@@ -183,7 +183,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
-        host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
+        host.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
         double now = engine.Time.LoopSeconds;
         // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.

@@ -1,7 +1,9 @@
 using Foosfield.App.Running;
+using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Tests.Net;
 
@@ -47,24 +49,34 @@ public sealed class OnlineMatchTests : IDisposable
 
     /// <summary>
     /// Runs both a frame at a time until <paramref name="done"/> or the frame budget runs out. Each
-    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, as if the
-    /// two machines' frames were a network trip apart: then the match plays out the same each run.
+    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, and for the
+    /// host's last snapshot to have reached the remote, as if the two machines' frames were a network
+    /// trip apart: then the match plays out the same each run, and neither side's network thread
+    /// falls frames behind. Gives the bytes each side's frames allocated on this thread.
     /// </summary>
-    static void Run(int frames, Func<bool> done, GameSession host, GameSession remote)
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, GameSession remote)
     {
         var hosting = (HostSession)host.Online!;
         var joining = (RemoteSession)remote.Online!;
+        long hostBytes = 0, remoteBytes = 0;
         for (int f = 0; f < frames && !done(); f++)
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Joined && hosting.InputSequence(joining.Seat) < joining.InputSequence && wait.ElapsedMilliseconds < 2000)
+            while (joining.Joined && (hosting.InputSequence(joining.Seat) < joining.InputSequence || (joining.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent)
+                && wait.ElapsedMilliseconds < 2000)
             {
                 Thread.Sleep(0);
                 hosting.BeforeFrame();
+                joining.BeforeFrame();
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(1f / 60f);
+            long between = GC.GetAllocatedBytesForCurrentThread();
             remote.Frame(1f / 60f);
+            hostBytes += between - before;
+            remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
         }
+        return (hostBytes, remoteBytes);
     }
 
     /// <summary>
@@ -101,7 +113,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
 
         var g = host.Objects.Globales;
@@ -186,10 +198,24 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     [Fact]
-    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    public void Match_frames_allocate_nothing_on_either_side_once_the_pools_are_warm()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, host.Objects.GUIControl.Menu);
+        Run(60 * 2, () => false, host, remote);
+        var g = host.Objects.Globales;
+        var (hostBytes, remoteBytes) = Run(60 * 3, () => false, host, remote);
+
+        // Three quiet seconds of play: the table moved and was streamed, nobody scored.
+        Assert.Equal((0, 0), (g.goles1, g.goles2));
+        Assert.True(joining.Blender.Newest!.Sequence > 60 * 7, $"{joining.Blender.Newest.Sequence} snapshots");
+        Assert.Equal((0L, 0L), (hostBytes, remoteBytes));
+    }
+
+    /// <summary>A mid-match host whose remote has just left: the host frames on until it notices.</summary>
+    (GameSession, HostSession) RemoteLeftMidMatch()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
         Assert.Equal("", hosting.BannerText);
 
         joining.Dispose();
@@ -201,9 +227,14 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 10; f++) host.Frame(1f / 60f);
         Assert.False(hosting.Feeds(1));
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Paused, host.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Paused, host.Objects.GUIControl.Menu);
         Assert.Contains("Player 2 left", hosting.BannerText);
+        return (host, hosting);
+    }
 
+    /// <summary>A new remote with the session's code, joined and run along with the host for a few seconds.</summary>
+    (GameSession, RemoteSession) TakeSeatAgain(GameSession host, HostSession hosting)
+    {
         var back = Remote(hosting);
         var rejoining = (RemoteSession)back.Online!;
         Settle(rejoining, host);
@@ -211,13 +242,63 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(1, rejoining.Seat);
         Assert.True(hosting.Feeds(1));
         Assert.Equal("", hosting.BannerText);
+        Run(60 * 4, () => false, host, back);
+        return (back, rejoining);
+    }
+
+    [Fact]
+    public void A_remote_that_leaves_mid_match_pauses_the_host_and_the_match_goes_on_when_the_same_code_takes_the_seat()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        // The pause stops the game once it has settled, and stays until the seat is taken again.
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        double pausedAt = host.Engine.Time.SimSeconds;
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(pausedAt, host.Engine.Time.SimSeconds);
+
+        var (back, rejoining) = TakeSeatAgain(host, hosting);
+        var g = host.Objects.Globales;
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.False(g.juegoPausado);
+        Assert.True(host.Engine.Time.SimSeconds > pausedAt + 1.5, $"game time {host.Engine.Time.SimSeconds} after the pause at {pausedAt}");
+        // The new remote shows the running match, and its finger is the one fed into the seat.
+        Assert.Equal(MenuState.Match, back.Objects.GUIControl.Menu);
+        Assert.False(back.Objects.Globales.juegoPausado);
+        Assert.True(hosting.InputSequence(1) > 60);
+        Assert.Equal(0, host.Engine.Exceptions.Count + back.Engine.Exceptions.Count);
+    }
+
+    [Fact]
+    public void The_host_can_go_on_with_the_seat_on_its_own_keys_until_a_remote_takes_it_again()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var gui = host.Objects.GUIControl;
+        for (int f = 0; f < 60 * 3 && !gui.Reanudar(); f++) host.Frame(1f / 60f);
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(host.Objects.Globales.juegoPausado);
+        // The seat's banner stays while it waits, and player 2's keys on the host steer its rods.
+        Assert.Contains("Player 2 left", hosting.BannerText);
+        var fingers = host.Engine.Scene.Require("Controls").Require<VirtualFingers>();
+        for (int f = 0; f < 10; f++)
+        {
+            host.Engine.Input.HoldKey("up");
+            host.Frame(1f / 60f);
+        }
+        Assert.True(fingers.Finger(1).IsDown);
+
+        // A remote that comes back takes the seat over in the running match, with no pause.
+        TakeSeatAgain(host, hosting);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(fingers.Finger(1).IsDown);
+        Assert.True(hosting.InputSequence(1) > 60);
     }
 
     [Fact]
     public void A_host_that_leaves_sends_the_remote_back_to_its_main_menu_with_the_news()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Match, remote.Objects.GUIControl.Menu);
 
         hosting.Dispose();
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -228,7 +309,7 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 30; f++) remote.Frame(1f / 60f);
         Assert.Equal("The host left the match", joining.NoticeText);
-        Assert.Equal(Foosfield.Game.Ui.MenuState.MainMenu, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.MainMenu, remote.Objects.GUIControl.Menu);
         Assert.Null(joining.Failure);
         Assert.False(remote.Objects.Globales.juegoComenzado);
         Assert.Equal(0, remote.Engine.Exceptions.Count);
