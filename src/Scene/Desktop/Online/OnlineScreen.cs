@@ -282,12 +282,19 @@ public sealed class OnlineScreen : Component
         Say.BadPort => es ? "El puerto es un número de 1 a 65535" : "The port is a number from 1 to 65535",
         Say.OpenBracket => es ? "Una dirección IPv6 con puerto se escribe [dirección]:puerto" : "An IPv6 address with a port is written [address]:port",
         Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números" : $"The code has {CodeLength} letters and digits",
-        Say.Failure => Starter?.Failure ?? "",
+        Say.Failure => TwoLines(Starter?.Failure ?? ""),
         _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve" : "Tab changes field · Enter joins · Escape goes back")
             : lobby.Hosting ? (es ? "Cuando estén todos, elige los equipos · Escape deja de ser anfitrión" : "When everyone is in, choose the teams · Escape stops hosting")
             : lobby.Waiting ? (es ? "Entrarás cuando un lugar quede libre · Escape sale" : "You get in when a seat comes free · Escape leaves")
             : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
     };
+
+    /// <summary>"cannot join HOST: why" on two lines, the why under the where.</summary>
+    static string TwoLines(string failure)
+    {
+        int cut = failure.IndexOf(": ", StringComparison.Ordinal);
+        return cut < 0 ? failure : string.Concat(failure.AsSpan(0, cut + 1), "\n", failure.AsSpan(cut + 2));
+    }
 
     static string WhereOf(IOnlineLobby lobby, bool es)
     {

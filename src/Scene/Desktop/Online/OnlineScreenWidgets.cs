@@ -71,7 +71,8 @@ public sealed class OnlineScreenWidgets
         var title = kit.Label("enLinea.titulo", go, new Vector2(0f, 210f), new Vector2(700f, 46f), "", Look.Heading);
         var back = kit.Button("enLinea.volver", go, new Vector2(395f, 205f), new Vector2(60f, 60f), () => { });
         kit.Icon(back.GameObject, "cruz", 34f);
-        var message = kit.Label("enLinea.aviso", go, new Vector2(0f, -215f), new Vector2(840f, 30f), "", Look.Small, Look.Warm);
+        // Two lines: a failure says where, then why.
+        var message = kit.Label("enLinea.aviso", go, new Vector2(0f, -212f), new Vector2(840f, 52f), "", Look.Small, Look.Warm);
 
         var choose = kit.Group("enLinea.elegir", go, Vector2.Zero, card.Size);
         var c = choose.GameObject;
