@@ -93,7 +93,7 @@ public sealed class LobbyTests : IDisposable
         Until(() => joining.Joined && Text(host, "enLinea.sala.jugador2").Contains("online"), "the remote takes the free seat", host, remote);
         Assert.Equal("P2   online, from another machine", Text(host, "enLinea.sala.jugador2"));
         Assert.Equal("P1   at the host's machine", Text(remote, "enLinea.sala.jugador1"));
-        Assert.StartsWith("P2   here:", Text(remote, "enLinea.sala.jugador2"));
+        Assert.Equal("P2   here: you, on this machine", Text(remote, "enLinea.sala.jugador2"));
         Assert.Equal("Joined the match", Text(remote, "enLinea.titulo"));
 
         // Three players: the remote moves to the far team's seat, and both lobbies say so.

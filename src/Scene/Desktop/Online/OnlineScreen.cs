@@ -261,7 +261,7 @@ public sealed class OnlineScreen : Component
         {
             var kind = lobby.Seat(p);
             w.Seats[p].GameObject.SetActive(kind != SeatKind.None);
-            w.Seats[p].Text = SeatLine(p, kind, lobby.Players, es);
+            w.Seats[p].Text = SeatLine(p, kind, lobby.Hosting, lobby.Players, es);
             w.Seats[p].Color = kind == SeatKind.Free ? Look.Muted : Look.Ink;
         }
         w.CountTitle.GameObject.SetActive(lobby.Hosting);
@@ -303,11 +303,13 @@ public sealed class OnlineScreen : Component
         return text.Append(es ? " · puerto " : " · port ").Append(lobby.Port).ToString();
     }
 
-    string SeatLine(int player, SeatKind kind, int players, bool es)
+    string SeatLine(int player, SeatKind kind, bool hosting, int players, bool es)
     {
         var line = new StringBuilder("P").Append(player + 1).Append("   ");
         switch (kind)
         {
+            // A remote's own seat is whatever this machine steers with.
+            case SeatKind.Here when !hosting: return line.Append(es ? "aquí: tú, en esta máquina" : "here: you, on this machine").ToString();
             case SeatKind.Here:
                 line.Append(es ? "aquí: " : "here: ");
                 if (ControlMap.KeysOfPlayer(player, players, bindings.Clusters) is KeyCluster keys)
