@@ -58,7 +58,8 @@ public sealed class GameSession : IOnlineStarter
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
-        Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
+        // Random presses make no sessions: a fuzzed run stays off the network.
+        if (fuzz is null) Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
     }
 
     /// <summary>This machine's side of an online match, if it plays one.</summary>
@@ -69,7 +70,8 @@ public sealed class GameSession : IOnlineStarter
 
     public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
 
-    string? IOnlineStarter.Failure => failure;
+    // A session that has just failed says so before the next frame lets it go.
+    string? IOnlineStarter.Failure => Online?.Failure ?? failure;
 
     public void Host()
     {

@@ -52,9 +52,9 @@ public static class Handshake
         return (Refusal)refusal[0] switch
         {
             Refusal.WrongCode => "the host refused the join code: check it and try again",
-            Refusal.OlderOrNewerBuild => $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version}): both need the same build",
+            Refusal.OlderOrNewerBuild => $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version})",
             Refusal.NoFreeSeat => "the host has no free seat",
-            Refusal.SeatsPlayedHere => "the host's match is running and every seat is played at the host: none can come free",
+            Refusal.SeatsPlayedHere => "the host's match runs and every seat is played at the host",
             _ => "the host refused the connection",
         };
     }

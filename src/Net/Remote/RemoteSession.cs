@@ -239,7 +239,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
                 hud.NearTeam = !view.FromFarEnd;
                 fingers.RemoteSeat = Seat;
-                if (probe is null && seated && PlayerZones.TryGet(Players, Seat, out zone))
+                if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
                 break;

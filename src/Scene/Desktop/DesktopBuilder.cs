@@ -20,9 +20,10 @@ public static class DesktopBuilder
         controls.AddComponent(new ScreenSizeFollower(objects.Globales));
         controls.AddComponent(new VirtualFingers(objects.Globales, objects.GUIControl, bindings.Clusters));
         controls.AddComponent(new PauseOnFocusLoss(objects.GUIControl));
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings));
-        var online = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
-        controls.AddComponent(new OnlineScreen(online, objects.Globales, objects.GUIControl, bindings));
+        var widgets = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
+        var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
+        controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
+        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }

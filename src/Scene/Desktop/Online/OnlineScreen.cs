@@ -27,7 +27,11 @@ public sealed class OnlineScreen : Component
 
     enum Say { Nothing, NoAddress, BadPort, OpenBracket, ShortCode, Failure }
 
+    /// <summary>The field being typed in: lighter than the others, as the selected tiles are.</summary>
+    static readonly Platform.Rendering.Color Focused = new(0.26f, 0.36f, 0.56f, 0.98f);
+
     readonly OnlineScreenWidgets w;
+    readonly Platform.Ui.UiImage addressFace, codeFace;
     readonly Globales globales;
     readonly GUIControl gui;
     readonly KeyBindings bindings;
@@ -35,17 +39,20 @@ public sealed class OnlineScreen : Component
     readonly TextEntry code = new(CodeLength, TextEntry.CodeCharacter);
     readonly char[] shown = new char[ShownCharacters + 1];
     TextEntry? focus;
+    IOnlineStarter? starter;
     Say say;
     float backspaceHeld;
     bool open, hadLobby;
     int writtenVersion = -1;
-    string writtenIn = "";
+    string writtenIn = "", buttonIn = "";
     object? writtenLobby;
     Say writtenSay = (Say)(-1);
 
     public OnlineScreen(OnlineScreenWidgets widgets, Globales globales, GUIControl gui, KeyBindings bindings)
     {
         w = widgets;
+        addressFace = OnlineScreenWidgets.Face(w.AddressField);
+        codeFace = OnlineScreenWidgets.Face(w.CodeField);
         this.globales = globales;
         this.gui = gui;
         this.bindings = bindings;
@@ -63,8 +70,16 @@ public sealed class OnlineScreen : Component
         }
     }
 
-    /// <summary>Set by the game once it can make sessions; without it the online button does nothing.</summary>
-    public IOnlineStarter? Starter { get; set; }
+    /// <summary>Set by the game once it can make sessions; without one (a fuzzed run) the online button is not there.</summary>
+    public IOnlineStarter? Starter
+    {
+        get => starter;
+        set
+        {
+            starter = value;
+            w.Open.GameObject.SetActive(value is not null);
+        }
+    }
     public IOnlineLobby? Lobby => Starter?.Lobby;
     public bool IsOpen => open;
     public string AddressText => address.Text;
@@ -76,6 +91,11 @@ public sealed class OnlineScreen : Component
 
     public override void Update()
     {
+        if (!ReferenceEquals(buttonIn, globales.idioma))
+        {
+            buttonIn = globales.idioma;
+            w.OpenLabel.Text = buttonIn == "es" ? "En línea >" : "Online >";
+        }
         var lobby = Lobby;
         bool seatedForMatch = lobby is { Hosting: false, Waiting: false, MatchRunning: true };
         if (!open)
@@ -127,8 +147,10 @@ public sealed class OnlineScreen : Component
             if (field == address) focus = code;
             else Join();
         }
-        // Keys typed into a field are the field's: an "m" in a name must not also mute the game.
-        foreach (var key in KeyboardKeys.Names) input.Swallow(key);
+        // Keys typed into a field are the field's: an "m" in a name must not also mute the game. A
+        // held backspace stays, as it repeats.
+        foreach (var key in KeyboardKeys.Names)
+            if (key != "backspace") input.Swallow(key);
     }
 
     public void Open()
@@ -239,7 +261,7 @@ public sealed class OnlineScreen : Component
         {
             var kind = lobby.Seat(p);
             w.Seats[p].GameObject.SetActive(kind != SeatKind.None);
-            w.Seats[p].Text = SeatLine(p, kind, lobby.Players, es);
+            w.Seats[p].Text = SeatLine(p, kind, lobby.Hosting, lobby.Players, es);
             w.Seats[p].Color = kind == SeatKind.Free ? Look.Muted : Look.Ink;
         }
         w.CountTitle.GameObject.SetActive(lobby.Hosting);
@@ -248,7 +270,7 @@ public sealed class OnlineScreen : Component
         {
             var b = w.Counts[n - 2];
             b.GameObject.SetActive(lobby.Hosting);
-            b.Color = n == lobby.Players ? Look.Accent : Look.Tile;
+            OnlineScreenWidgets.Face(b).Color = n == lobby.Players ? Look.Accent : Look.Tile;
         }
         w.StartTeams.GameObject.SetActive(lobby.Hosting);
         w.StartLabel.Text = es ? "Elegir equipos >" : "Choose teams >";
@@ -260,12 +282,19 @@ public sealed class OnlineScreen : Component
         Say.BadPort => es ? "El puerto es un número de 1 a 65535" : "The port is a number from 1 to 65535",
         Say.OpenBracket => es ? "Una dirección IPv6 con puerto se escribe [dirección]:puerto" : "An IPv6 address with a port is written [address]:port",
         Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números" : $"The code has {CodeLength} letters and digits",
-        Say.Failure => Starter?.Failure ?? "",
+        Say.Failure => TwoLines(Starter?.Failure ?? ""),
         _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve" : "Tab changes field · Enter joins · Escape goes back")
             : lobby.Hosting ? (es ? "Cuando estén todos, elige los equipos · Escape deja de ser anfitrión" : "When everyone is in, choose the teams · Escape stops hosting")
             : lobby.Waiting ? (es ? "Entrarás cuando un lugar quede libre · Escape sale" : "You get in when a seat comes free · Escape leaves")
             : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
     };
+
+    /// <summary>"cannot join HOST: why" on two lines, the why under the where.</summary>
+    static string TwoLines(string failure)
+    {
+        int cut = failure.IndexOf(": ", StringComparison.Ordinal);
+        return cut < 0 ? failure : string.Concat(failure.AsSpan(0, cut + 1), "\n", failure.AsSpan(cut + 2));
+    }
 
     static string WhereOf(IOnlineLobby lobby, bool es)
     {
@@ -274,11 +303,13 @@ public sealed class OnlineScreen : Component
         return text.Append(es ? " · puerto " : " · port ").Append(lobby.Port).ToString();
     }
 
-    string SeatLine(int player, SeatKind kind, int players, bool es)
+    string SeatLine(int player, SeatKind kind, bool hosting, int players, bool es)
     {
         var line = new StringBuilder("P").Append(player + 1).Append("   ");
         switch (kind)
         {
+            // A remote's own seat is whatever this machine steers with.
+            case SeatKind.Here when !hosting: return line.Append(es ? "aquí: tú, en esta máquina" : "here: you, on this machine").ToString();
             case SeatKind.Here:
                 line.Append(es ? "aquí: " : "here: ");
                 if (ControlMap.KeysOfPlayer(player, players, bindings.Clusters) is KeyCluster keys)
@@ -296,8 +327,8 @@ public sealed class OnlineScreen : Component
     {
         Show(w.AddressText, address);
         Show(w.CodeText, code);
-        w.AddressField.Color = focus == address ? Look.Accent : Look.Tile;
-        w.CodeField.Color = focus == code ? Look.Accent : Look.Tile;
+        addressFace.Color = focus == address ? Focused : Look.Tile;
+        codeFace.Color = focus == code ? Focused : Look.Tile;
     }
 
     void Show(Platform.Ui.TextLabel label, TextEntry entry)

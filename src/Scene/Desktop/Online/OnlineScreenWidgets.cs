@@ -50,6 +50,9 @@ public sealed class OnlineScreenWidgets
     public Button[] Counts { get; private init; } = null!;
     public Button StartTeams { get; private init; } = null!;
 
+    /// <summary>The coloured face of a button made with one: a field in use and the chosen count light up.</summary>
+    public static UiImage Face(Button b) => b.GameObject.Scene.Require(b.GameObject.Name + ".fondo").Require<UiImage>();
+
     public static OnlineScreenWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
         // Under the four player-count buttons, coming and going with them.
@@ -61,13 +64,15 @@ public sealed class OnlineScreenWidgets
         foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
             openAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
         firstPlayerButton.Lead(openAnim);
+        open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);
         var go = card.GameObject;
         var title = kit.Label("enLinea.titulo", go, new Vector2(0f, 210f), new Vector2(700f, 46f), "", Look.Heading);
         var back = kit.Button("enLinea.volver", go, new Vector2(395f, 205f), new Vector2(60f, 60f), () => { });
         kit.Icon(back.GameObject, "cruz", 34f);
-        var message = kit.Label("enLinea.aviso", go, new Vector2(0f, -215f), new Vector2(840f, 30f), "", Look.Small, Look.Warm);
+        // Two lines: a failure says where, then why.
+        var message = kit.Label("enLinea.aviso", go, new Vector2(0f, -212f), new Vector2(840f, 52f), "", Look.Small, Look.Warm);
 
         var choose = kit.Group("enLinea.elegir", go, Vector2.Zero, card.Size);
         var c = choose.GameObject;
@@ -79,10 +84,10 @@ public sealed class OnlineScreenWidgets
 
         var joinTitle = kit.Label("enLinea.unirse.titulo", c, new Vector2(220f, 140f), new Vector2(380f, 40f), "", Look.Body);
         var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 98f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
-        var address = kit.Button("enLinea.direccion", c, new Vector2(220f, 64f), new Vector2(FieldWidth, 46f), () => { });
+        var address = kit.Button("enLinea.direccion", c, new Vector2(220f, 64f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var addressText = kit.Label("enLinea.direccion.texto", address.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
         var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 24f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
-        var code = kit.Button("enLinea.codigo", c, new Vector2(220f, -10f), new Vector2(FieldWidth, 46f), () => { });
+        var code = kit.Button("enLinea.codigo", c, new Vector2(220f, -10f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var codeText = kit.Label("enLinea.codigo.texto", code.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
         var join = kit.Button("enLinea.unirse", c, new Vector2(220f, -90f), new Vector2(260f, 62f), () => { }, Look.Accent);
         var joinLabel = kit.Label("enLinea.unirse.texto", join.GameObject, Vector2.Zero, new Vector2(250f, 56f), "", Look.Body);
@@ -98,7 +103,7 @@ public sealed class OnlineScreenWidgets
         var counts = new Button[3];
         for (int n = 2; n <= 4; n++)
         {
-            counts[n - 2] = kit.Button(CountButton(n), l, new Vector2(-170f + (n - 2) * 76f, -150f), new Vector2(64f, 56f), () => { });
+            counts[n - 2] = kit.Button(CountButton(n), l, new Vector2(-170f + (n - 2) * 76f, -150f), new Vector2(64f, 56f), () => { }, Look.Tile);
             kit.Label(CountButton(n) + ".texto", counts[n - 2].GameObject, Vector2.Zero, new Vector2(60f, 50f), n.ToString(System.Globalization.CultureInfo.InvariantCulture), Look.Body);
         }
         var start = kit.Button(StartButton, l, new Vector2(250f, -150f), new Vector2(260f, 62f), () => { }, Look.Accent);
