@@ -9,6 +9,7 @@
 # Usage: sudo bench/scripts/online-latency.sh [OUTDIR]
 #   SECONDS_PER_CASE (default 40) and CASES ("name rtt_ms jitter_ms loss_percent;..."), to change the runs.
 # Jitter is each direction's: a one-way delay of rtt/2 +- jitter, drawn uniformly for each packet.
+# Several runs in one table, their turns pooled: bench/scripts/online-latency-table.py DIR1/cases.txt DIR2/cases.txt ...
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . bench/scripts/join-code.sh

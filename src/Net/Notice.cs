@@ -35,4 +35,15 @@ public sealed class Notice
     }
 
     public void Hide() => label.GameObject.SetActive(false);
+
+    /// <summary>A seat whose remote player has gone, waiting for them; <paramref name="player"/> from 0.</summary>
+    public static string SeatLeft(int player, string idioma)
+    {
+        string n = (player + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return idioma == "es" ? "Jugador " + n + " desconectado: su lugar espera el mismo código" : "Player " + n + " left: their seat waits for the same code";
+    }
+
+    public static string HostPaused(string idioma) => idioma == "es" ? "El anfitrión pausó el partido" : "The host paused the match";
+
+    public static string HostLeft(string idioma) => idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match";
 }

@@ -57,7 +57,6 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         this.players = Math.Clamp(players, 2, PlayerZones.MaxPlayers);
         for (int p = 0; p < seats.Length; p++) seats[p] = new Seat(p);
         Code = JoinCode.Make();
-        taker = new SnapshotTaker(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,
@@ -75,6 +74,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         Addresses = bind.Equals(IPAddress.Any) ? LocalAddresses.Read() : [bind.ToString()];
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
         banner = new SeatBanner(engine.Scene, objects);
+        taker = new SnapshotTaker(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>(), banner);
         for (int p = 1; p < this.players; p++)
             if (PlayerZones.TryGet(this.players, p, out var zone))
                 probes[p] = new LatencyProbe(RodWatch.Steered(objects, zone), "applied", "moved");

@@ -1,5 +1,6 @@
 using Foosfield.Game.State;
 using Foosfield.Game.Ui;
+using Foosfield.Net.Protocol;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene;
 
@@ -18,6 +19,8 @@ public sealed class SeatBanner
     readonly Globales globales;
     readonly Notice notice;
     readonly bool[] away = new bool[Scene.Desktop.PlayerZones.MaxPlayers];
+    /// <summary>A seat emptied in play: the match pauses as soon as it can (not while a resume is under way).</summary>
+    bool pauseWanted;
     /// <summary>The match is paused because a seat emptied, and goes on when the seats are taken again.</summary>
     bool pausedForSeats;
 
@@ -34,11 +37,8 @@ public sealed class SeatBanner
     {
         if (guicontrol.Menu != MenuState.Match && guicontrol.Menu != MenuState.Paused) return;
         away[player] = true;
-        if (guicontrol.Menu == MenuState.Match)
-        {
-            guicontrol.Pausa();
-            pausedForSeats = true;
-        }
+        pauseWanted = guicontrol.Menu == MenuState.Match;
+        Frame();
         Show();
     }
 
@@ -48,11 +48,22 @@ public sealed class SeatBanner
         Show();
     }
 
-    /// <summary>Each frame: ends the seats' pause once nobody is awaited. Once the players leave the pause themselves, any later pause is theirs.</summary>
+    /// <summary>
+    /// Each frame: pauses for an emptied seat once a pause can be made, and ends that pause once
+    /// nobody is awaited. Once the players leave the pause themselves, any later pause is theirs.
+    /// </summary>
     public void Frame()
     {
-        if (guicontrol.Menu != MenuState.Paused) pausedForSeats = false;
-        else if (pausedForSeats && Array.IndexOf(away, true) < 0 && guicontrol.Reanudar()) pausedForSeats = false;
+        bool awaited = Array.IndexOf(away, true) >= 0;
+        if (!awaited) pauseWanted = false;
+        if (pauseWanted && guicontrol.Menu == MenuState.Match && !globales.juegoPausado)
+        {
+            guicontrol.Pausa();
+            pauseWanted = false;
+            pausedForSeats = true;
+        }
+        else if (guicontrol.Menu != MenuState.Paused) pausedForSeats = false;
+        else if (pausedForSeats && !awaited && guicontrol.Reanudar()) pausedForSeats = false;
     }
 
     void Show()
@@ -63,9 +74,18 @@ public sealed class SeatBanner
             notice.Hide();
             return;
         }
-        string n = (first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        notice.Show(globales.idioma == "es"
-            ? "Jugador " + n + " desconectado: su lugar espera el mismo código"
-            : "Player " + n + " left: their seat waits for the same code");
+        notice.Show(Notice.SeatLeft(first, globales.idioma));
+    }
+
+    /// <summary>The awaited seats as banner bits, for the remotes to show too.</summary>
+    public ushort Bits
+    {
+        get
+        {
+            ushort bits = 0;
+            for (int p = 0; p < away.Length; p++)
+                if (away[p]) bits |= Banners.SeatAwaited(p);
+            return bits;
+        }
     }
 }

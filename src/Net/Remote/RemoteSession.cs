@@ -37,6 +37,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly SnapshotBlender blender = new();
     readonly InputSampler sampler = new();
     readonly RemoteView view;
+    readonly RemoteHud hud;
+    /// <summary>This desk's keys and pads, which steer this machine's seat alone while it has one.</summary>
+    readonly VirtualFingers fingers;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly GapStats gaps = new();
@@ -57,6 +60,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         Port = port;
         Addresses = [address];
         notice = new Notice(engine.Scene, objects);
+        hud = new RemoteHud(objects, notice);
+        fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
@@ -167,6 +172,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     void End(string failure)
     {
         stage = Stage.Ended;
+        fingers.RemoteSeat = -1;
         Failure ??= failure;
         engine.Log.Write(failure);
     }
@@ -207,6 +213,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         blender.Sample(engine.Time.LoopSeconds);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
+        hud.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
         motion.Frame(blender.Shown, blender.View);
     }
@@ -225,10 +232,11 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
             // own main menu with the news, and its own game (preferences and all) carries on.
             stage = Stage.Ended;
+            fingers.RemoteSeat = -1;
             Version++;
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
             BackToMainMenu();
-            notice.Show(objects.Globales.idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match");
+            notice.Show(Notice.HostLeft(objects.Globales.idioma));
         }
     }
 
@@ -245,6 +253,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
                 stage = seated ? Stage.Joined : Stage.Waiting;
                 Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
+                hud.NearTeam = !view.FromFarEnd;
+                fingers.RemoteSeat = Seat;
                 if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
                 engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
@@ -314,5 +324,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         };
     }
 
-    public void Dispose() => net.Stop();
+    public void Dispose()
+    {
+        fingers.RemoteSeat = -1;
+        net.Stop();
+    }
 }
