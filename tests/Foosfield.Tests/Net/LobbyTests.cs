@@ -54,7 +54,7 @@ public sealed class LobbyTests : IDisposable
         Assert.True(done(), what);
     }
 
-    /// <summary>Types into the field that has the keys, a few characters a frame, then a key.</summary>
+    /// <summary>Types into the field that has the keys, a few characters a frame, then a key, held for a frame and let go.</summary>
     static void Type(GameSession g, string text, string then)
     {
         foreach (var chunk in text.Chunk(4))
@@ -67,11 +67,22 @@ public sealed class LobbyTests : IDisposable
         g.Frame(SessionDriver.Dt);
     }
 
-    static void JoinOnScreen(GameSession g, int port, string code)
+    /// <summary>
+    /// Types the host's address and code and joins; with <paramref name="host"/>, the host answers
+    /// at once, before this machine's next frame, as one on another machine may.
+    /// </summary>
+    static void JoinOnScreen(GameSession g, int port, string code, GameSession? host = null)
     {
         SessionDriver.Press(g, OnlineScreenWidgets.OpenButton);
         Type(g, "127.0.0.1:" + port, "tab");
-        Type(g, code.ToLowerInvariant(), "enter");
+        Type(g, code.ToLowerInvariant(), "leftshift");
+        g.Engine.Input.HoldKey("enter");
+        g.Frame(SessionDriver.Dt);
+        for (int f = 0; host is not null && f < 20; f++)
+        {
+            host.Frame(SessionDriver.Dt);
+            Thread.Sleep(5);
+        }
     }
 
     [Fact]
@@ -166,7 +177,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(MenuState.Match, SessionDriver.Menu(host));
 
         var late = Game("late");
-        JoinOnScreen(late, hosting.Port, hosting.Code);
+        JoinOnScreen(late, hosting.Port, hosting.Code, host);
         var screen = Screen(late);
         Until(() => late.Online is null && screen.MessageText.Length > 0, "the refusal", host, late);
         Assert.Contains("every seat is played at the host", screen.MessageText);

@@ -189,7 +189,7 @@ public sealed class OnlineScreen : Component
         if (Lobby is not null) return;
         say = Say.Nothing;
         Starter?.Host();
-        if (Lobby is null) say = Say.Failure;
+        Asked();
     }
 
     public void Join()
@@ -210,7 +210,14 @@ public sealed class OnlineScreen : Component
         }
         focus = null;
         Starter.Join(host, port, code.Text);
-        if (Lobby is null) say = Say.Failure;
+        Asked();
+    }
+
+    /// <summary>A session asked for: a refusal may come before the next frame's look at the lobby.</summary>
+    void Asked()
+    {
+        hadLobby = Lobby is not null;
+        if (!hadLobby) say = Say.Failure;
     }
 
     /// <summary>The host's start: on to the colour screen of the chosen count, as its player-count button would.</summary>
