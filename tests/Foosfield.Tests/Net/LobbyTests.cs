@@ -184,6 +184,10 @@ public sealed class LobbyTests : IDisposable
         Assert.True(screen.IsOpen);
         Assert.Equal($"127.0.0.1:{hosting.Port}", screen.AddressText);
         Assert.Contains(host.Log.Lines, l => l.Contains("every seat played here"));
+        // The message follows the language, as the screen's own words do.
+        late.Objects.GUIControl.IdiomaES();
+        late.Frame(SessionDriver.Dt);
+        Assert.Equal($"no se puede unir a 127.0.0.1:{hosting.Port}:\nel partido del anfitrión sigue y todos sus lugares se juegan allí", screen.MessageText);
 
         late.Engine.Input.HoldKey("escape");
         late.Frame(SessionDriver.Dt);
