@@ -4,6 +4,7 @@ using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
+using Foosfield.Scene.Desktop.Online;
 
 namespace Foosfield.App;
 
@@ -133,29 +134,13 @@ public sealed class CommandLine
         };
     }
 
-    /// <summary>ADDRESS, ADDRESS:PORT, or [IPv6]:PORT; a bare IPv6 address takes the default port.</summary>
-    internal static (string, int) ParseAddress(string text)
+    internal static (string, int) ParseAddress(string text) => JoinAddress.TryParse(text, out var address, out int port) switch
     {
-        string address = text.Trim(), port = "";
-        if (address.StartsWith('['))
-        {
-            int close = address.IndexOf(']');
-            if (close < 0) throw new ArgumentException($"--join '{text}': an IPv6 address with a port is written [ADDRESS]:PORT");
-            port = address[(close + 1)..].TrimStart(':');
-            address = address[1..close];
-        }
-        else if (address.Count(c => c == ':') == 1)
-        {
-            int colon = address.IndexOf(':');
-            port = address[(colon + 1)..];
-            address = address[..colon];
-        }
-        if (address.Length == 0 || address.Length > 253) throw new ArgumentException($"--join '{text}' has no address");
-        if (port.Length == 0) return (address, Wire.DefaultPort);
-        if (!int.TryParse(port, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 65535)
-            throw new ArgumentException($"--join '{text}': the port must be a number from 1 to 65535");
-        return (address, n);
-    }
+        JoinAddress.Problem.None => (address, port),
+        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"--join '{text}': an IPv6 address with a port is written [ADDRESS]:PORT"),
+        JoinAddress.Problem.BadPort => throw new ArgumentException($"--join '{text}': the port must be a number from 1 to 65535"),
+        _ => throw new ArgumentException($"--join '{text}' has no address"),
+    };
 
     static (int, int) ParseSize(string? text)
     {

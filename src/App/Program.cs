@@ -119,7 +119,7 @@ public static class Program
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return 1;
-        if (session?.Online?.Failure is string failure)
+        if (session?.RunFailure is string failure)
         {
             Console.Error.WriteLine($"foosfield: {failure}");
             return 3;

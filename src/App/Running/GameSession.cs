@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Numerics;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
@@ -10,20 +12,28 @@ using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Preferences;
 using Foosfield.Platform.Rendering;
+using Foosfield.Net.Protocol;
 using Foosfield.Scene;
+using Foosfield.Scene.Desktop.Online;
 
 namespace Foosfield.App.Running;
 
 /// <summary>
 /// The game as one object: engine, scene, loop, and the timed inputs (script, fuzz, start) that
-/// feed it between frames. The window and headless runners both drive it a frame at a time.
+/// feed it between frames. The window and headless runners both drive it a frame at a time. It
+/// makes the online session, from the command line at once or from the online screen at any time;
+/// one asked for on the screen that fails or ends is let go, and the screen says why.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IOnlineStarter
 {
     readonly InputScript? script;
     readonly FuzzInput? fuzz;
     MenuStarter? starter;
     readonly long? crashTestFrame;
+    readonly IPAddress? hostBind;
+    /// <summary>The session came from the command line: its failure ends the run.</summary>
+    bool fromCommandLine;
+    string? failure;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
@@ -42,14 +52,60 @@ public sealed class GameSession
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
-        if (options.StartPlayers is int players) starter = new MenuStarter(players);
-        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2);
+        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
+        hostBind = options.HostBind;
+        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
+        fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
+        // Random presses make no sessions: a fuzzed run stays off the network.
+        if (fuzz is null) Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
     }
 
     /// <summary>This machine's side of an online match, if it plays one.</summary>
-    public IOnlineSession? Online { get; }
+    public IOnlineSession? Online { get; private set; }
+
+    /// <summary>Why the run cannot go on: a command-line join that was refused or not answered.</summary>
+    public string? RunFailure => fromCommandLine ? Online?.Failure : null;
+
+    public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
+
+    // A session that has just failed says so before the next frame lets it go.
+    string? IOnlineStarter.Failure => Online?.Failure ?? failure;
+
+    public void Host()
+    {
+        Leave();
+        // The usual port, or any free one when another game holds it.
+        foreach (int port in new[] { Wire.DefaultPort, 0 })
+        {
+            try
+            {
+                Online = new HostSession(Engine, Objects, port, 2, hostBind);
+                return;
+            }
+            catch (SocketException e) { failure = $"cannot host on port {port}: {e.Message}"; }
+        }
+    }
+
+    public void Join(string address, int port, string code)
+    {
+        Leave();
+        if (JoinCode.Normalise(code) is not string valid)
+        {
+            failure = "the join code is not one a host gives: check it and try again";
+            return;
+        }
+        Online = new RemoteSession(Engine, Objects, address, port, valid);
+    }
+
+    public void Leave()
+    {
+        Online?.Dispose();
+        Online = null;
+        fromCommandLine = false;
+        failure = null;
+    }
 
     public Engine Engine { get; }
     public SceneObjects Objects { get; }
@@ -74,10 +130,18 @@ public sealed class GameSession
         Engine.Gamepads.Poll();
         Loop.Frame(realDt);
         // A host's match waits in the lobby for its first remote player; a remote goes through its
-        // own menus to the match screen once seated, so that it shows the table as a match does.
-        if (Online is RemoteSession { Joined: true, Players: > 0 } remote && starter is null) starter = new MenuStarter(remote.Players);
+        // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
+        if (Online is RemoteSession { Joined: true, MatchRunning: true, Players: > 0 } remote
+            && (starter is null || (starter.Done && Objects.GUIControl.Menu == Game.Ui.MenuState.MainMenu)))
+            starter = new MenuStarter(remote.Players);
         if (Online is not HostSession { RemotesSeated: 0 }) starter?.Apply(this);
         Online?.AfterFrame();
+        if (!fromCommandLine && Online is { } online && (online.Failure is not null || online is RemoteSession { Ended: true }))
+        {
+            string? why = online.Failure;
+            Leave();
+            failure = why;
+        }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
     }

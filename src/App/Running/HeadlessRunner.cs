@@ -10,7 +10,7 @@ public static class HeadlessRunner
         var stats = new FrameStats();
         if (options.ScreenshotPath is not null) session.Log.Write($"--screenshot {options.ScreenshotPath} is ignored: a headless run draws nothing");
         long limit = FrameLimit(options);
-        for (long f = 0; f < limit && !session.Engine.QuitRequested && session.Online?.Failure is null; f++)
+        for (long f = 0; f < limit && !session.Engine.QuitRequested && session.RunFailure is null; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();

@@ -1,11 +1,12 @@
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop.Online;
 
 namespace Foosfield.App.Running;
 
 /// <summary>
 /// Takes the game from the main menu to a running match with a number of players by pressing the
-/// buttons a person would: the player count, then continue on the colour screen and on the stadium
+/// buttons a person would: the player count (a host: the lobby's start), then continue on the colour screen and on the stadium
 /// screen, each once it is shown and a moment after the press before.
 /// </summary>
 public sealed class MenuStarter
@@ -17,10 +18,11 @@ public sealed class MenuStarter
     int next;
     double last = double.NegativeInfinity;
 
-    public MenuStarter(int players)
+    /// <param name="hosting">A host's count is its lobby's; it starts from the lobby's start button.</param>
+    public MenuStarter(int players, bool hosting = false)
     {
         if (players is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(players), "players must be 1 to 4");
-        presses = new[] { "btn" + players + "P", "btnContinuar", "btnContinuar" };
+        presses = new[] { hosting ? OnlineScreenWidgets.StartButton : "btn" + players + "P", "btnContinuar", "btnContinuar" };
     }
 
     public bool Done => next == presses.Length;

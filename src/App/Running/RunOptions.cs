@@ -24,6 +24,8 @@ public sealed record RunOptions
     public string? JoinAddress { get; init; }
     public int JoinPort { get; init; }
     public string? JoinCode { get; init; }
+    /// <summary>Where hosting listens; every address unless a test keeps it to the loopback.</summary>
+    public System.Net.IPAddress? HostBind { get; init; }
     public bool Online => HostPort is not null || JoinAddress is not null;
     /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
     public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }

@@ -20,7 +20,7 @@ public static class WindowRunner
         made(session);
         float dt = 1f / 60f;
         bool first = true;
-        while (!host.CloseRequested && !session.Engine.QuitRequested && session.Online?.Failure is null)
+        while (!host.CloseRequested && !session.Engine.QuitRequested && session.RunFailure is null)
         {
             if (options.Frames is long frames && session.Engine.Time.FrameCount >= frames) break;
             if (options.Seconds is double secs && session.Engine.Time.LoopSeconds >= secs) break;

@@ -116,11 +116,13 @@ public sealed class ControlJuego : Component
         }
     }
 
+    /// <summary>A result banner's words for a team that won or lost.</summary>
+    public static string Resultado(bool gano, string idioma) => idioma == "es" ? (gano ? "TÚ GANAS" : "TÚ PIERDES") : (gano ? "YOU WIN" : "YOU LOSE");
+
     void MostrarResultado()
     {
-        bool es = globales.idioma == "es";
-        string gana = es ? "TÚ GANAS" : "YOU WIN";
-        string pierde = es ? "TÚ PIERDES" : "YOU LOSE";
+        string gana = Resultado(true, globales.idioma);
+        string pierde = Resultado(false, globales.idioma);
         bool gano1 = globales.goles1 > globales.goles2;
         switch (globales.tipoJuego)
         {

@@ -30,9 +30,10 @@ public sealed partial class GUIControl
         MostrarTinte();
     }
 
-    void Reanudar()
+    /// <summary>Ends a pause that has settled, as the close button does; false (and nothing done) while it has not.</summary>
+    public bool Reanudar()
     {
-        if (!(TimerPausa < 0f && globales.juegoPausado)) return;
+        if (!(Menu == MenuState.Paused && TimerPausa < 0f && globales.juegoPausado)) return false;
         TimerPausa = 0f;
         QuitarConfirmacion();
         Engine.Time.TimeScale = globales.gameSpeed;
@@ -40,6 +41,7 @@ public sealed partial class GUIControl
         MostrarBotonesJuego();
         Play(pausaWidgets, "Desaparece");
         Menu = MenuState.Match;
+        return true;
     }
 
     public void Restart()

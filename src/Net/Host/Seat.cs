@@ -19,10 +19,13 @@ public sealed class Seat
     public LiteNetPeer? Peer { get; private set; }
     public RemoteFinger Finger { get; }
     public RateLimit Limit { get; private set; } = new(InputsPerSecond, Burst);
+    /// <summary>A remote has played it in the running match: it waits for one again when its remote goes.</summary>
+    public bool ForRemote { get; set; }
 
     public void Take(LiteNetPeer peer)
     {
         Peer = peer;
+        ForRemote = true;
         Limit = new RateLimit(InputsPerSecond, Burst);
     }
 

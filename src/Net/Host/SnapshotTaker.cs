@@ -8,7 +8,7 @@ namespace Foosfield.Net.Host;
 
 /// <summary>
 /// Fills a snapshot from the host's scene: the ball and rods as the physics has them, the score and
-/// menus, the banners up, and the sounds started since the last one (by each source's play count).
+/// menus, the banners up (the seats awaited among them), and the sounds started since the last one (by each source's play count).
 /// </summary>
 public sealed class SnapshotTaker
 {
@@ -17,11 +17,13 @@ public sealed class SnapshotTaker
     readonly Quaternion[] restRotations = new Quaternion[Wire.Rods];
     readonly Platform.Physics.RigidBody[] rodBodies;
     readonly Widget[] banners;
+    readonly SeatBanner seats;
     readonly AudioSource[] sources;
     readonly int[] playCounts;
 
-    public SnapshotTaker(SceneObjects objects, Platform.SceneGraph.Transform camera, IEnumerable<AudioSource> sources)
+    public SnapshotTaker(SceneObjects objects, Platform.SceneGraph.Transform camera, IEnumerable<AudioSource> sources, SeatBanner seats)
     {
+        this.seats = seats;
         this.objects = objects;
         this.camera = camera;
         for (int i = 0; i < Wire.Rods; i++) restRotations[i] = objects.Rods[i].Transform.Rotation;
@@ -62,7 +64,7 @@ public sealed class SnapshotTaker
         s.Camara = (byte)Math.Clamp(g.camara, 0, 3);
         s.JuegoComenzado = g.juegoComenzado;
         s.JuegoPausado = g.juegoPausado;
-        ushort mask = 0;
+        ushort mask = seats.Bits;
         for (int i = 0; i < banners.Length; i++)
             if (banners[i].Visible) mask |= (ushort)(1 << i);
         s.BannerMask = mask;

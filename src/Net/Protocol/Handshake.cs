@@ -52,8 +52,9 @@ public static class Handshake
         return (Refusal)refusal[0] switch
         {
             Refusal.WrongCode => "the host refused the join code: check it and try again",
-            Refusal.OlderOrNewerBuild => $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version}): both need the same build",
+            Refusal.OlderOrNewerBuild => $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version})",
             Refusal.NoFreeSeat => "the host has no free seat",
+            Refusal.SeatsPlayedHere => "the host's match runs and every seat is played at the host",
             _ => "the host refused the connection",
         };
     }
@@ -64,6 +65,7 @@ public static class Handshake
         Refusal.WrongCode => "refused a player with a wrong join code",
         Refusal.OlderOrNewerBuild => $"refused a player from another version of the game (protocol {theirVersion}, this one {Wire.Version})",
         Refusal.NoFreeSeat => "refused a player: no free seat",
+        Refusal.SeatsPlayedHere => "refused a player: the match runs with every seat played here",
         _ => "refused a connection that is not from this game",
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
+using Foosfield.Scene.Desktop.Online;
 
 namespace Foosfield.Net.Protocol;
 
@@ -23,6 +24,7 @@ public sealed class MessageDecoder
     public readonly Snapshot Snapshot = new();
     public Welcome Welcome;
     public MatchEvent Event;
+    public LobbySeats Lobby;
 
     /// <summary>The type of the message read, or <see cref="MessageType.None"/> when it was dropped.</summary>
     public MessageType Decode(ReadOnlySpan<byte> datagram)
@@ -41,7 +43,7 @@ public sealed class MessageDecoder
         if (datagram.Length == 0) return DropReason.Empty;
         if (datagram.Length > Wire.MaxDatagram) return DropReason.Length;
         var type = (MessageType)datagram[0];
-        if (type is < MessageType.Input or > MessageType.MenuChange) return DropReason.UnknownType;
+        if (type is < MessageType.Input or > MessageType.Lobby) return DropReason.UnknownType;
         if ((type == MessageType.Input) != host) return DropReason.WrongDirection;
         var r = new PacketReader(datagram[1..]);
         switch (type)
@@ -49,11 +51,12 @@ public sealed class MessageDecoder
             case MessageType.Input: return ReadInput(ref r);
             case MessageType.Snapshot: return ReadSnapshot(ref r);
             case MessageType.Welcome:
-                var welcome = new Welcome { Seat = r.Byte(0, 3), TipoJuego = r.Byte(2, 4) };
+                var welcome = new Welcome { Seat = r.Byte(), TipoJuego = r.Byte(2, 4) };
                 if (r.Finish() is DropReason bad) return bad;
-                if (welcome.Seat >= welcome.TipoJuego) return DropReason.OutOfRange;
+                if (welcome.Seat != Welcome.NoSeat && welcome.Seat >= welcome.TipoJuego) return DropReason.OutOfRange;
                 Welcome = welcome;
                 return null;
+            case MessageType.Lobby: return ReadLobby(ref r);
             default: return ReadEvent(ref r, type);
         }
     }
@@ -103,6 +106,18 @@ public sealed class MessageDecoder
         if (r.Finish() is DropReason bad) return bad;
         if (!IsMenu(s.Menu) || (s.BannerMask & ~Banners.AllBits) != 0) return DropReason.OutOfRange;
         s.CopyTo(Snapshot);
+        return null;
+    }
+
+    DropReason? ReadLobby(ref PacketReader r)
+    {
+        var lobby = new LobbySeats { Players = r.Byte(2, LobbySeats.Seats), MatchRunning = r.Bool() };
+        for (int p = 0; p < LobbySeats.Seats; p++) lobby[p] = (SeatKind)r.Byte(0, (byte)SeatKind.Free);
+        if (r.Finish() is DropReason bad) return bad;
+        // The host's own view: its seats are here, a remote's or free, and exactly the count's seats are any of them.
+        for (int p = 0; p < LobbySeats.Seats; p++)
+            if ((lobby[p] == SeatKind.None) != (p >= lobby.Players) || lobby[p] == SeatKind.Host) return DropReason.OutOfRange;
+        Lobby = lobby;
         return null;
     }
 

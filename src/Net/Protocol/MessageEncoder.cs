@@ -54,6 +54,15 @@ public sealed class MessageEncoder
         return w.Written;
     }
 
+    public ReadOnlySpan<byte> Encode(in LobbySeats lobby)
+    {
+        w.Begin(MessageType.Lobby);
+        w.Byte(lobby.Players);
+        w.Bool(lobby.MatchRunning);
+        for (int p = 0; p < LobbySeats.Seats; p++) w.Byte((byte)lobby[p]);
+        return w.Written;
+    }
+
     public ReadOnlySpan<byte> Encode(in MatchEvent e)
     {
         w.Begin(e.Kind);

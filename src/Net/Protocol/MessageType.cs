@@ -14,4 +14,6 @@ public enum MessageType : byte
     Goal = 4,
     MatchEnd = 5,
     MenuChange = 6,
+    /// <summary>Host to every connected remote, seated or waiting, reliable ordered, on each change: the seats.</summary>
+    Lobby = 7,
 }

@@ -8,4 +8,6 @@ public enum Refusal : byte
     OlderOrNewerBuild = 2,
     WrongCode = 3,
     NoFreeSeat = 4,
+    /// <summary>The match runs and all its seats are played at the host: none can come free.</summary>
+    SeatsPlayedHere = 5,
 }

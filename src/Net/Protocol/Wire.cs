@@ -1,13 +1,15 @@
+using LiteNetLib;
+
 namespace Foosfield.Net.Protocol;
 
 /// <summary>The protocol's fixed numbers, shared by both sides.</summary>
 public static class Wire
 {
     /// <summary>Raised with every change to a message's layout; both sides must match.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>
     public const int MaxDatagram = 256;
-    public const int DefaultPort = 27615;
+    public const int DefaultPort = Scene.Desktop.Online.JoinAddress.DefaultPort;
     public const int Rods = 8;
     /// <summary>Sound events one snapshot carries; more in one interval are rare and the rest are dropped.</summary>
     public const int MaxSounds = 8;
@@ -17,4 +19,12 @@ public static class Wire
     public const float MaxZoneFraction = 16f;
     /// <summary>Nothing on the table lies or moves beyond these.</summary>
     public const float MaxPosition = 100f, MaxSpeed = 500f, MaxSpin = 1000f;
+
+    /// <summary>
+    /// The channel of the per-frame messages (input, snapshots). Plain unreliable: each message
+    /// carries its own number and an older one is dropped on arrival. The library's sequenced channel
+    /// keeps its last packet for a resend and lets it go without returning it to its pool, so every
+    /// frame would cost a new packet buffer on the sending thread.
+    /// </summary>
+    public const DeliveryMethod FrameChannel = DeliveryMethod.Unreliable;
 }

@@ -4,9 +4,10 @@ using Foosfield.Platform.Input;
 namespace Foosfield.Net.Remote;
 
 /// <summary>
-/// The remote player's finger, from this machine's touch list (mouse, touch, script): the first
-/// finger to go down is followed until it lifts. Its position is given in fractions of the screen,
-/// which is the remote player's whole zone.
+/// The remote player's finger, from this machine's touch list (mouse, touch, script, and the keys
+/// and pads as the virtual fingers lay them out for this seat): the first finger to go down is
+/// followed until it lifts. Its position is given in fractions of the screen, which is the remote
+/// player's whole zone.
 /// </summary>
 public sealed class InputSampler
 {

@@ -8,6 +8,7 @@ using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Scene;
 using Foosfield.Scene.Desktop;
+using Foosfield.Scene.Desktop.Online;
 using LiteNetLib;
 
 namespace Foosfield.Net.Remote;
@@ -16,13 +17,15 @@ namespace Foosfield.Net.Remote;
 /// A remote machine's side: joins a host with its code, sends this machine's finger every frame, and
 /// draws the table the host streams. Its own game stands still (time scale 0): the host runs the
 /// match. A join that is refused or unanswered ends in one clear message well within ten seconds.
+/// A host whose seats are all taken mid-match lets this machine wait, connected, for one to come free.
+/// Between matches it stays with the host, in the lobby; it follows the host back to the menus.
 /// </summary>
-public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
+public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnlineLobby
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(4), AnswerTimeout = TimeSpan.FromSeconds(5);
 
-    enum Stage { Joining, Joined, Ended }
+    enum Stage { Joining, Waiting, Joined, Ended }
 
     readonly Engine engine;
     readonly SceneObjects objects;
@@ -34,6 +37,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly SnapshotBlender blender = new();
     readonly InputSampler sampler = new();
     readonly RemoteView view;
+    readonly RemoteHud hud;
+    /// <summary>This desk's keys and pads, which steer this machine's seat alone while it has one.</summary>
+    readonly VirtualFingers fingers;
     readonly Notice notice;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly GapStats gaps = new();
@@ -41,6 +47,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     LatencyProbe? probe;
     LiteNetPeer? host;
     Stage stage;
+    LobbySeats seats;
     long snapshots, goals, matchEnds;
 
     public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code)
@@ -48,7 +55,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         this.engine = engine;
         this.objects = objects;
         where = $"{address}:{port}";
+        Code = code;
+        Port = port;
+        Addresses = [address];
         notice = new Notice(engine.Scene, objects);
+        hud = new RemoteHud(objects, notice);
+        fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this)
         {
@@ -77,6 +89,23 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     public int Seat { get; private set; } = -1;
     public int Players { get; private set; }
     public bool Joined => stage == Stage.Joined;
+    /// <summary>The session is over (the host left, or the join failed): nothing more comes of it.</summary>
+    public bool Ended => stage == Stage.Ended;
+    public bool Hosting => false;
+    public string Code { get; }
+    public IReadOnlyList<string> Addresses { get; }
+    public int Port { get; }
+    public bool Waiting => stage == Stage.Waiting;
+    public bool MatchRunning => seats.MatchRunning;
+    public int Version { get; private set; }
+    public void ChoosePlayers(int players) { }
+
+    SeatKind IOnlineLobby.Seat(int player)
+    {
+        if (player < 0 || player >= Players) return SeatKind.None;
+        if (player == Seat) return SeatKind.Here;
+        return seats[player] == SeatKind.Here ? SeatKind.Host : seats[player];
+    }
     /// <summary>The number of the last input sent.</summary>
     public uint InputSequence { get; private set; }
     public SnapshotBlender Blender => blender;
@@ -111,9 +140,24 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         return null;
     }
 
+    /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
+    void FollowTheHost()
+    {
+        if (stage != Stage.Joined || seats.MatchRunning || seats.Players == 0) return;
+        BackToMainMenu();
+    }
+
+    void BackToMainMenu()
+    {
+        var gui = objects.GUIControl;
+        if (gui.Menu == Game.Ui.MenuState.Match) gui.Pausa();
+        if (gui.Menu is Game.Ui.MenuState.Paused or Game.Ui.MenuState.MatchOver) gui.MainmenuSi();
+    }
+
     void End(string failure)
     {
         stage = Stage.Ended;
+        fingers.RemoteSeat = -1;
         Failure ??= failure;
         engine.Log.Write(failure);
     }
@@ -123,6 +167,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
         net.PollEvents();
+        FollowTheHost();
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
@@ -144,7 +189,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
-        host.Send(encoder.Encode(input), DeliveryMethod.Sequenced);
+        host.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
         double now = engine.Time.LoopSeconds;
         // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
@@ -152,6 +197,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         blender.Sample(engine.Time.LoopSeconds);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
+        hud.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
         motion.Frame(blender.Shown, blender.View);
     }
@@ -170,11 +216,11 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
             // own main menu with the news, and its own game (preferences and all) carries on.
             stage = Stage.Ended;
+            fingers.RemoteSeat = -1;
+            Version++;
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
-            var gui = objects.GUIControl;
-            if (gui.Menu == Game.Ui.MenuState.Match) gui.Pausa();
-            if (gui.Menu != Game.Ui.MenuState.MainMenu) gui.MainmenuSi();
-            notice.Show(objects.Globales.idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match");
+            BackToMainMenu();
+            notice.Show(Notice.HostLeft(objects.Globales.idioma));
         }
     }
 
@@ -183,13 +229,23 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         switch (decoder.Decode(reader.GetRemainingBytesSpan()))
         {
             case MessageType.Welcome:
-                Seat = decoder.Welcome.Seat;
+                bool seated = decoder.Welcome.Seat != Welcome.NoSeat;
+                int seat = seated ? decoder.Welcome.Seat : -1;
+                if (seat == Seat && decoder.Welcome.TipoJuego == Players && stage != Stage.Joining) break;
+                Seat = seat;
                 Players = decoder.Welcome.TipoJuego;
-                stage = Stage.Joined;
+                stage = seated ? Stage.Joined : Stage.Waiting;
+                Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
-                if (probe is null && PlayerZones.TryGet(Players, Seat, out zone))
+                hud.NearTeam = !view.FromFarEnd;
+                fingers.RemoteSeat = Seat;
+                if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
-                engine.Log.Write($"joined {where} as player {Seat + 1} of {Players}");
+                engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
+                break;
+            case MessageType.Lobby:
+                seats = decoder.Lobby;
+                Version++;
                 break;
             case MessageType.Snapshot:
                 if (blender.Add(decoder.Snapshot, engine.Time.LoopSeconds))
@@ -252,5 +308,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         };
     }
 
-    public void Dispose() => net.Stop();
+    public void Dispose()
+    {
+        fingers.RemoteSeat = -1;
+        net.Stop();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foosfield.Platform.Input;
 using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop.Devices;
@@ -30,5 +31,12 @@ public sealed class DeviceInput
         var keys = KeyNames.All;
         for (int i = 0; i < keys.Length; i++)
             if (Raylib.IsKeyDown(keys[i].Key)) input.HoldKey(keys[i].Name);
+        // The layout's characters, for the text fields; the queue is bounded, and so is the loop.
+        for (int i = 0; i < InputState.MaxTypedPerFrame; i++)
+        {
+            int c = Raylib.GetCharPressed();
+            if (c <= 0) break;
+            if (c <= char.MaxValue) input.Type((char)c);
+        }
     }
 }

@@ -45,6 +45,20 @@ public sealed class InputState
     /// <summary>Marks a key as held for the coming frame; keys not marked again are released.</summary>
     public void HoldKey(string name) => pending.Add(name);
 
+    /// <summary>Characters typed in one frame beyond this are dropped: more is no person typing.</summary>
+    public const int MaxTypedPerFrame = 32;
+    readonly char[] typed = new char[MaxTypedPerFrame], typedPending = new char[MaxTypedPerFrame];
+    int typedCount, typedPendingCount;
+
+    /// <summary>The characters typed during the last frame, as the keyboard layout gave them, in order.</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
+    /// <summary>Adds a typed character for the coming frame.</summary>
+    public void Type(char c)
+    {
+        if (typedPendingCount < typedPending.Length) typedPending[typedPendingCount++] = c;
+    }
+
     public void EndFrame()
     {
         Touches.EndFrame();
@@ -56,6 +70,9 @@ public sealed class InputState
         foreach (var k in pending)
             if (!swallowed.Contains(k)) held.Add(k);
         pending.Clear();
+        typedPending.AsSpan(0, typedPendingCount).CopyTo(typed);
+        typedCount = typedPendingCount;
+        typedPendingCount = 0;
         mouseHeldBefore = mouseHeld;
         mouseHeld = MouseButtonHeld;
     }

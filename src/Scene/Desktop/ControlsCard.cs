@@ -5,6 +5,7 @@ using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Desktop.Online;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;
@@ -33,14 +34,19 @@ public sealed class ControlsCard : Component
     readonly Globales globales;
     readonly GUIControl guicontrol;
     readonly KeyBindings bindings;
+    readonly OnlineScreen? online;
     bool toggled;
     float alpha;
     int writtenFor;
     string writtenIn = "";
     int writtenVersion = -1;
+    object? writtenLobby;
+    int writtenLobbyVersion = -1;
 
-    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol, KeyBindings bindings)
+    /// <param name="online">Online, the seats another machine plays say so, and their keys here rest.</param>
+    public ControlsCard(ControlsCardWidgets widgets, Globales globales, GUIControl guicontrol, KeyBindings bindings, OnlineScreen? online = null)
     {
+        this.online = online;
         this.widgets = widgets;
         this.globales = globales;
         this.guicontrol = guicontrol;
@@ -79,7 +85,9 @@ public sealed class ControlsCard : Component
         widgets.Reset.Interactable = editable;
         widgets.Reset.GameObject.SetActive(editable);
         widgets.Message.GameObject.SetActive(editable);
-        if (writtenFor != globales.tipoJuego || writtenIn != globales.idioma || writtenVersion != bindings.Version) Write();
+        var lobby = online?.Lobby;
+        if (writtenFor != globales.tipoJuego || writtenIn != globales.idioma || writtenVersion != bindings.Version
+            || !ReferenceEquals(lobby, writtenLobby) || writtenLobbyVersion != (lobby?.Version ?? 0)) Write();
         // The scoreboards carry the team colours and an ink that reads on them.
         widgets.Paint(guicontrol.marcador1img.Color, guicontrol.marcador1txt.Color, guicontrol.marcador2img.Color, guicontrol.marcador2txt.Color);
     }
@@ -90,6 +98,9 @@ public sealed class ControlsCard : Component
         writtenFor = globales.tipoJuego;
         writtenIn = globales.idioma;
         writtenVersion = bindings.Version;
+        var lobby = online?.Lobby;
+        writtenLobby = lobby;
+        writtenLobbyVersion = lobby?.Version ?? 0;
         bool es = globales.idioma == "es";
         widgets.Title.Text = es ? "Controles · F1" : "Controls · F1";
         widgets.Layout(writtenFor);
@@ -98,7 +109,9 @@ public sealed class ControlsCard : Component
         bool anyKeys = false;
         for (int p = 0; p < players; p++)
         {
-            var keys = ControlMap.KeysOfPlayer(p, players, bindings.Clusters);
+            var seat = lobby is not null && lobby.Players == players ? lobby.Seat(p) : SeatKind.None;
+            bool elsewhere = seat is SeatKind.Remote or SeatKind.Host;
+            var keys = elsewhere ? null : ControlMap.KeysOfPlayer(p, players, bindings.Clusters);
             if (p < widgets.Keys.Length)
                 foreach (var a in KeyCluster.Actions)
                 {
@@ -112,7 +125,13 @@ public sealed class ControlsCard : Component
                     label.Text = waiting ? "?" : keys?[a] is string k ? KeyText(k, es) : "–";
                 }
             anyKeys |= keys is not null;
-            widgets.Pads[p].Text = (es ? "mando " : "pad ") + (ControlMap.PadOfPlayer(p, players) + 1);
+            widgets.Pads[p].Text = seat switch
+            {
+                SeatKind.Remote => es ? "en línea" : "online",
+                SeatKind.Host => es ? "anfitrión" : "host",
+                _ => (es ? "mando " : "pad ") + (ControlMap.PadOfPlayer(p, players) + 1),
+            };
+            widgets.Pads[p].Color = elsewhere ? Look.Warm : Look.Ink;
             widgets.Rods[p].Text = RodsOf(p, es);
         }
         for (int a = 0; a < widgets.Headings.Length; a++)

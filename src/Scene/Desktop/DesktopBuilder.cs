@@ -1,10 +1,14 @@
 using Foosfield.Platform;
+using Foosfield.Platform.Animation;
+using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
-/// fingers, the pause when the window loses the focus, the controls card, and the sound settings.
+/// fingers, the pause when the window loses the focus, the controls card, online play from the
+/// main menu, and the sound settings.
 /// </summary>
 public static class DesktopBuilder
 {
@@ -16,7 +20,10 @@ public static class DesktopBuilder
         controls.AddComponent(new ScreenSizeFollower(objects.Globales));
         controls.AddComponent(new VirtualFingers(objects.Globales, objects.GUIControl, bindings.Clusters));
         controls.AddComponent(new PauseOnFocusLoss(objects.GUIControl));
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings));
+        var widgets = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
+        var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
+        controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
+        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }

@@ -65,6 +65,14 @@ public sealed class VirtualFingers : Component
     /// <summary>Players whose finger another machine moves; their local controls rest meanwhile.</summary>
     public IFingerFeed? Feed { get; set; }
 
+    /// <summary>
+    /// On a remote machine, the one player this desk plays (from 0), or -1. Every keyboard cluster
+    /// and the first pad steer that player alone. The screen is the player's zone by itself, seen
+    /// from their own end: the finger moves there as the near team's does, sized as in the host's
+    /// zone, so that placed into that zone it steers as that player's controls do at the host.
+    /// </summary>
+    public int RemoteSeat { get; set; } = -1;
+
     public override void Update()
     {
         var touches = Engine.Input.Touches;
@@ -93,25 +101,37 @@ public sealed class VirtualFingers : Component
         var layout = new FingerLayout { Key = (tipo, camara, w, h) };
         bool running = globales.juegoComenzado && !globales.juegoPausado && (guicontrol is null || guicontrol.Menu == MenuState.Match);
         if (!running || w <= 0 || h <= 0 || !PlayerZones.TryGet(tipo, player, out var zone)) return layout;
+        if (RemoteSeat >= 0 && player != RemoteSeat) return layout;
+
+        // The screen the zone lies on: on a remote, one that the zone fills, seen from its own end.
+        float sw = w, sh = h;
+        var origin = Vector2.Zero;
+        if (RemoteSeat >= 0)
+        {
+            sw = w / (zone.X1 - zone.X0);
+            sh = h / (zone.Y1 - zone.Y0);
+            origin = new Vector2(zone.X0 * sw, zone.Y0 * sh);
+            zone = zone with { NearTeam = true };
+        }
 
         // View 3 shows the table a quarter turn round: the rods turn with vertical drags (counted
         // twice) and slide with horizontal ones. The controls turn with the picture.
         bool view3 = camara == 3;
         layout.Usable = true;
-        layout.Centre = PlayerZones.Centre(zone, w, h);
+        layout.Centre = PlayerZones.Centre(zone, sw, sh) - origin;
         layout.TurnAxis = view3 ? Vector2.UnitY : Vector2.UnitX;
         layout.SlideAxis = view3 ? -Vector2.UnitX : Vector2.UnitY;
-        float extent = view3 ? (zone.Y1 - zone.Y0) * h : (zone.X1 - zone.X0) * w;
+        float extent = view3 ? (zone.Y1 - zone.Y0) * sh : (zone.X1 - zone.X0) * sw;
         layout.Reach = view3 ? extent * 0.25f : extent * 0.5f;
-        layout.SlideSpeed = SlideRate * (view3 ? w : h);
-        layout.SlideLimit = SlideScreens * (view3 ? w : h);
+        layout.SlideSpeed = SlideRate * (view3 ? sw : sh);
+        layout.SlideLimit = SlideScreens * (view3 ? sw : sh);
 
         // The spin test reads the vertical delta in view 3 and in every three- and four-player
         // match, the horizontal one otherwise; near team forward, far team backward, both against W.
         var flickAxis = view3 || tipo >= 3 ? Vector2.UnitY : Vector2.UnitX;
         float sign = zone.NearTeam ? 1f : -1f;
-        layout.Flick = flickAxis * (sign * FlickShare * w);
-        layout.Nudge = flickAxis * (-sign * NudgeShare * w);
+        layout.Flick = flickAxis * (sign * FlickShare * sw);
+        layout.Nudge = flickAxis * (-sign * NudgeShare * sw);
         return layout;
     }
 
@@ -119,27 +139,37 @@ public sealed class VirtualFingers : Component
     {
         float turn = 0f, slide = 0f;
         bool shoot = false;
-        var input = Engine.Input;
-        if (ControlMap.KeysOfPlayer(player, players, keyboard) is KeyCluster keys)
+        if (RemoteSeat >= 0)
         {
-            turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
-            slide += Held(keys.Up) - Held(keys.Down);
-            shoot |= input.GetKey(keys.Shoot) || (keys.OtherShoot is string other && input.GetKey(other));
+            for (int k = 0; k < keyboard.Count; k++) Keys(keyboard[k], ref turn, ref slide, ref shoot);
+            Pad(0, ref turn, ref slide, ref shoot);
         }
-        int pad = ControlMap.PadOfPlayer(player, players);
-        if (pad >= 0 && pad < Gamepads.Max)
+        else
         {
-            var state = Engine.Gamepads[pad];
-            if (state.Connected)
-            {
-                turn += Dead(state.Stick.X) + Pressed(state, GamepadButton.DpadRight) - Pressed(state, GamepadButton.DpadLeft);
-                slide += Dead(state.Stick.Y) + Pressed(state, GamepadButton.DpadUp) - Pressed(state, GamepadButton.DpadDown);
-                shoot |= state.IsDown(ControlMap.Shoot);
-            }
+            if (ControlMap.KeysOfPlayer(player, players, keyboard) is KeyCluster keys) Keys(keys, ref turn, ref slide, ref shoot);
+            Pad(ControlMap.PadOfPlayer(player, players), ref turn, ref slide, ref shoot);
         }
         bool pressed = shoot && !shootHeld[player];
         shootHeld[player] = shoot;
         return new PlayerInput(Math.Clamp(turn, -1f, 1f), Math.Clamp(slide, -1f, 1f), pressed);
+    }
+
+    void Keys(KeyCluster keys, ref float turn, ref float slide, ref bool shoot)
+    {
+        var input = Engine.Input;
+        turn += KeyTurn * (Held(keys.Right) - Held(keys.Left));
+        slide += Held(keys.Up) - Held(keys.Down);
+        shoot |= input.GetKey(keys.Shoot) || (keys.OtherShoot is string other && input.GetKey(other));
+    }
+
+    void Pad(int pad, ref float turn, ref float slide, ref bool shoot)
+    {
+        if (pad < 0 || pad >= Gamepads.Max) return;
+        var state = Engine.Gamepads[pad];
+        if (!state.Connected) return;
+        turn += Dead(state.Stick.X) + Pressed(state, GamepadButton.DpadRight) - Pressed(state, GamepadButton.DpadLeft);
+        slide += Dead(state.Stick.Y) + Pressed(state, GamepadButton.DpadUp) - Pressed(state, GamepadButton.DpadDown);
+        shoot |= state.IsDown(ControlMap.Shoot);
     }
 
     float Held(string key) => Engine.Input.GetKey(key) ? 1f : 0f;

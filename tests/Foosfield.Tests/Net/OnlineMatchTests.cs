@@ -1,7 +1,11 @@
 using Foosfield.App.Running;
+using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Input;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Tests.Net;
 
@@ -20,11 +24,11 @@ public sealed class OnlineMatchTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    GameSession Host(int goals = 1)
+    GameSession Host(int goals = 1, int players = 2)
     {
         string prefs = Path.Combine(dir, "host.json");
         File.WriteAllText(prefs, $"{{ \"cantPelotas\": {goals} }}");
-        return Add(new RunOptions { Headless = true, StartPlayers = 2, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
+        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
     }
 
     GameSession Remote(HostSession host, string? code = null, string? script = null, string address = "127.0.0.1", int? port = null) =>
@@ -46,36 +50,47 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     /// <summary>
-    /// Runs both a frame at a time until <paramref name="done"/> or the frame budget runs out. Each
-    /// host frame waits (briefly, with a cap) for the remote's input of the frame before, as if the
-    /// two machines' frames were a network trip apart: then the match plays out the same each run.
+    /// Runs the host and its remotes a frame at a time until <paramref name="done"/> or the frame
+    /// budget runs out. Each host frame waits (briefly, with a cap) for every remote's input of the
+    /// frame before, and for the host's last snapshot to have reached every remote, as if the
+    /// machines' frames were a network trip apart: then the match plays out the same each run, and no
+    /// network thread falls frames behind. Gives the bytes the host's and the remotes' frames
+    /// allocated on this thread.
     /// </summary>
-    static void Run(int frames, Func<bool> done, GameSession host, GameSession remote)
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes)
     {
         var hosting = (HostSession)host.Online!;
-        var joining = (RemoteSession)remote.Online!;
+        var joining = remotes.Select(r => (RemoteSession)r.Online!).ToArray();
+        bool Behind(RemoteSession r) => r.Joined && (hosting.InputSequence(r.Seat) < r.InputSequence || (r.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent);
+        long hostBytes = 0, remoteBytes = 0;
         for (int f = 0; f < frames && !done(); f++)
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Joined && hosting.InputSequence(joining.Seat) < joining.InputSequence && wait.ElapsedMilliseconds < 2000)
+            while (joining.Any(Behind) && wait.ElapsedMilliseconds < 2000)
             {
                 Thread.Sleep(0);
                 hosting.BeforeFrame();
+                foreach (var r in joining) r.BeforeFrame();
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame(1f / 60f);
-            remote.Frame(1f / 60f);
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var r in remotes) r.Frame(1f / 60f);
+            hostBytes += between - before;
+            remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
         }
+        return (hostBytes, remoteBytes);
     }
 
     /// <summary>
-    /// Until a remote's join is settled one way or the other, with a wall-clock cap: the network is
+    /// Until a remote's join is settled (seated, waiting for a seat or refused), with a wall-clock cap: the network is
     /// real. Neither side runs a frame meanwhile, only listens, so both clocks start together.
     /// </summary>
     static void Settle(RemoteSession remote, GameSession host)
     {
         var hosting = (HostSession)host.Online!;
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (!remote.Joined && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
+        while (!remote.Joined && !remote.Waiting && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
             hosting.BeforeFrame();
             remote.BeforeFrame();
@@ -101,8 +116,19 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
-        Run(60 * 65, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == Foosfield.Game.Ui.MenuState.MatchOver, host, remote);
+        // The goal's banner shows on the remote, upright as on a one-player screen, with the new score.
+        var hud = remote.Objects.Hud;
+        Run(60 * 65, () => host.Watch.GoalsTeam2 > 0, host, remote);
+        Assert.False(hud.txtgol1.GameObject.Require<TextLabel>().Visible);
+        Run(20, () => false, host, remote);
+        Assert.True(hud.txtgol1.GameObject.Require<TextLabel>().Visible);
+        Assert.Equal("01", hud.textogoles2.Text);
+
+        Run(60 * 20, () => host.Watch.MatchesFinished > 0 && joining.Blender.Newest?.Menu == MenuState.MatchOver, host, remote);
         Run(30, () => false, host, remote);
+        // The result, from the remote player's team's side: team 2 won.
+        Assert.True(hud.txtwinlose1.Visible);
+        Assert.Equal("YOU WIN", hud.txtwinlose1.Text);
 
         var g = host.Objects.Globales;
         Assert.True(host.Watch.MatchesFinished == 1, $"t={host.Engine.Time.LoopSeconds} goles {g.goles1}-{g.goles2} menu {host.Objects.GUIControl.Menu} remote {joining.Report().ToJsonString()} host {hosting.Report().ToJsonString()} log {string.Join(" | ", host.Log.Lines)}");
@@ -186,10 +212,24 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     [Fact]
-    public void A_remote_that_leaves_mid_match_pauses_the_host_with_its_seat_named_and_the_same_code_takes_it_again()
+    public void Match_frames_allocate_nothing_on_either_side_once_the_pools_are_warm()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, host.Objects.GUIControl.Menu);
+        Run(60 * 2, () => false, host, remote);
+        var g = host.Objects.Globales;
+        var (hostBytes, remoteBytes) = Run(60 * 3, () => false, host, remote);
+
+        // Three quiet seconds of play: the table moved and was streamed, nobody scored.
+        Assert.Equal((0, 0), (g.goles1, g.goles2));
+        Assert.True(joining.Blender.Newest!.Sequence > 60 * 7, $"{joining.Blender.Newest.Sequence} snapshots");
+        Assert.Equal((0L, 0L), (hostBytes, remoteBytes));
+    }
+
+    /// <summary>A mid-match host whose remote has just left: the host frames on until it notices.</summary>
+    (GameSession, HostSession) RemoteLeftMidMatch()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
         Assert.Equal("", hosting.BannerText);
 
         joining.Dispose();
@@ -201,9 +241,14 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 10; f++) host.Frame(1f / 60f);
         Assert.False(hosting.Feeds(1));
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Paused, host.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Paused, host.Objects.GUIControl.Menu);
         Assert.Contains("Player 2 left", hosting.BannerText);
+        return (host, hosting);
+    }
 
+    /// <summary>A new remote with the session's code, joined and run along with the host for a few seconds.</summary>
+    (GameSession, RemoteSession) TakeSeatAgain(GameSession host, HostSession hosting)
+    {
         var back = Remote(hosting);
         var rejoining = (RemoteSession)back.Online!;
         Settle(rejoining, host);
@@ -211,13 +256,162 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(1, rejoining.Seat);
         Assert.True(hosting.Feeds(1));
         Assert.Equal("", hosting.BannerText);
+        Run(60 * 4, () => false, host, back);
+        return (back, rejoining);
+    }
+
+    [Fact]
+    public void A_remote_that_leaves_mid_match_pauses_the_host_and_the_match_goes_on_when_the_same_code_takes_the_seat()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        // The pause stops the game once it has settled, and stays until the seat is taken again.
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        double pausedAt = host.Engine.Time.SimSeconds;
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(pausedAt, host.Engine.Time.SimSeconds);
+
+        var (back, rejoining) = TakeSeatAgain(host, hosting);
+        var g = host.Objects.Globales;
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.False(g.juegoPausado);
+        Assert.True(host.Engine.Time.SimSeconds > pausedAt + 1.5, $"game time {host.Engine.Time.SimSeconds} after the pause at {pausedAt}");
+        // The new remote shows the running match, and its finger is the one fed into the seat.
+        Assert.Equal(MenuState.Match, back.Objects.GUIControl.Menu);
+        Assert.False(back.Objects.Globales.juegoPausado);
+        Assert.True(hosting.InputSequence(1) > 60);
+        Assert.Equal(0, host.Engine.Exceptions.Count + back.Engine.Exceptions.Count);
+    }
+
+    [Fact]
+    public void The_host_can_go_on_with_the_seat_on_its_own_keys_until_a_remote_takes_it_again()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var gui = host.Objects.GUIControl;
+        for (int f = 0; f < 60 * 3 && !gui.Reanudar(); f++) host.Frame(1f / 60f);
+        for (int f = 0; f < 60 * 3; f++) host.Frame(1f / 60f);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(host.Objects.Globales.juegoPausado);
+        // The seat's banner stays while it waits, and player 2's keys on the host steer its rods.
+        Assert.Contains("Player 2 left", hosting.BannerText);
+        var fingers = host.Engine.Scene.Require("Controls").Require<VirtualFingers>();
+        for (int f = 0; f < 10; f++)
+        {
+            host.Engine.Input.HoldKey("up");
+            host.Frame(1f / 60f);
+        }
+        Assert.True(fingers.Finger(1).IsDown);
+
+        // A remote that comes back takes the seat over in the running match, with no pause.
+        TakeSeatAgain(host, hosting);
+        Assert.Equal(MenuState.Match, gui.Menu);
+        Assert.False(fingers.Finger(1).IsDown);
+        Assert.True(hosting.InputSequence(1) > 60);
+    }
+
+    [Fact]
+    public void The_remotes_own_keys_steer_its_seat_as_that_players_keys_do_at_the_host()
+    {
+        var (host, hosting, remote, joining) = MidMatch();
+        var g = host.Objects.Globales;
+        float w = g.anchoPantalla, h = g.altoPantalla;
+        Touch Seen()
+        {
+            foreach (var t in host.Engine.Input.Touches.Touches)
+                if (t.FingerId == RemoteFinger.FirstFingerId + 1) return t;
+            return default;
+        }
+        float forwards = host.Objects.Rod(2, 1).Transform.Position.Z;
+
+        // Right and up on the remote's screen, which looks from the far end: at the host, left and
+        // down from the far zone's centre, as player 2's own keys there would go, at their pace.
+        Run(20, () =>
+        {
+            remote.Engine.Input.HoldKey("d");
+            remote.Engine.Input.HoldKey("w");
+            return false;
+        }, host, remote);
+        var held = Seen();
+        Assert.Equal(TouchPhase.Moved, held.Phase);
+        Assert.Equal(w * 0.5f - VirtualFingers.KeyTurn * w * 0.5f, held.Position.X, 0.5f);
+        Assert.Equal(-VirtualFingers.SlideRate * h / 60f, held.DeltaPosition.Y, 0.05f);
+        Assert.NotEqual(forwards, host.Objects.Rod(2, 1).Transform.Position.Z);
+
+        // Let go, then shoot: a flick in the far team's direction.
+        Run(30, () => false, host, remote);
+        Assert.Equal(0, Seen().FingerId);
+        float flick = 0f;
+        Run(10, () =>
+        {
+            flick = MathF.Min(flick, Seen().DeltaPosition.X);
+            remote.Engine.Input.HoldKey("space");
+            return false;
+        }, host, remote);
+        Assert.Equal(-VirtualFingers.FlickShare * w, flick, 0.5f);
+    }
+
+    [Fact]
+    public void Two_remotes_that_come_for_the_one_awaited_seat_seat_only_one_and_the_match_goes_on_with_it()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var first = Remote(hosting);
+        var second = Remote(hosting);
+        var (a, b) = ((RemoteSession)first.Online!, (RemoteSession)second.Online!);
+        Settle(a, host);
+        Settle(b, host);
+
+        // Whichever asked first has the seat; the other is given none and waits.
+        Assert.True(a.Joined != b.Joined, $"joined {a.Joined} {b.Joined}, failures {a.Failure} {b.Failure}");
+        var (seated, seatless) = a.Joined ? (first, b) : (second, a);
+        Assert.Equal((1, -1), (((RemoteSession)seated.Online!).Seat, seatless.Seat));
+        Assert.True(seatless.Waiting);
+        Run(60 * 4, () => false, host, first, second);
+        Assert.Equal(1, hosting.RemotesSeated);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal((-1, true), (seatless.Seat, seatless.Waiting));
+    }
+
+    [Fact]
+    public void Remotes_show_the_hosts_pause_and_a_seat_that_waits_for_its_player()
+    {
+        var host = Host(goals: 3, players: 3);
+        var hosting = (HostSession)host.Online!;
+        var far = Remote(hosting);
+        var farJoining = (RemoteSession)far.Online!;
+        Settle(farJoining, host);
+        var near = Remote(hosting);
+        var nearJoining = (RemoteSession)near.Online!;
+        Settle(nearJoining, host);
+        Assert.Equal((2, 1), (farJoining.Seat, nearJoining.Seat));
+        Run(60 * 3, () => false, host, far, near);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.Equal(("", ""), (farJoining.NoticeText, nearJoining.NoticeText));
+
+        var gui = host.Objects.GUIControl;
+        gui.Pausa();
+        Run(30, () => false, host, far, near);
+        Assert.Equal(("The host paused the match", "The host paused the match"), (farJoining.NoticeText, nearJoining.NoticeText));
+        Run(60 * 3, () => gui.Reanudar(), host, far, near);
+        Run(30, () => false, host, far, near);
+        Assert.Equal(("", ""), (farJoining.NoticeText, nearJoining.NoticeText));
+
+        // The far remote goes while the resume is still under way: the one still there hears at once
+        // which seat waits, and the match pauses as soon as the resume is done.
+        farJoining.Dispose();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (hosting.Feeds(2) && wall.Elapsed < TimeSpan.FromSeconds(10)) Run(1, () => false, host, near);
+        Run(30, () => false, host, near);
+        Assert.Equal("Player 3 left: their seat waits for the same code", nearJoining.NoticeText);
+        Assert.Equal(hosting.BannerText, nearJoining.NoticeText);
+        Run(60 * 2, () => false, host, near);
+        Assert.Equal(MenuState.Paused, gui.Menu);
+        Assert.Equal("Player 3 left: their seat waits for the same code", nearJoining.NoticeText);
     }
 
     [Fact]
     public void A_host_that_leaves_sends_the_remote_back_to_its_main_menu_with_the_news()
     {
         var (host, hosting, remote, joining) = MidMatch();
-        Assert.Equal(Foosfield.Game.Ui.MenuState.Match, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.Match, remote.Objects.GUIControl.Menu);
 
         hosting.Dispose();
         var wall = System.Diagnostics.Stopwatch.StartNew();
@@ -228,7 +422,7 @@ public sealed class OnlineMatchTests : IDisposable
         }
         for (int f = 0; f < 30; f++) remote.Frame(1f / 60f);
         Assert.Equal("The host left the match", joining.NoticeText);
-        Assert.Equal(Foosfield.Game.Ui.MenuState.MainMenu, remote.Objects.GUIControl.Menu);
+        Assert.Equal(MenuState.MainMenu, remote.Objects.GUIControl.Menu);
         Assert.Null(joining.Failure);
         Assert.False(remote.Objects.Globales.juegoComenzado);
         Assert.Equal(0, remote.Engine.Exceptions.Count);

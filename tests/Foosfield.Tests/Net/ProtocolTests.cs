@@ -16,7 +16,7 @@ public class ProtocolTests
             BallRotation = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f)),
             BallVelocity = new Vector3(-9f, 0f, 3.25f),
             Goles1 = 3, Goles2 = 4, Menu = MenuState.Match, TipoJuego = 2, Camara = 1,
-            JuegoComenzado = true, JuegoPausado = false, BannerMask = 0b10_0000_0001, SoundCount = 2,
+            JuegoComenzado = true, JuegoPausado = false, BannerMask = 0b110_0000_0001, SoundCount = 2,
             CameraPosition = new Vector3(0f, 17.75f, 1.5f), CameraRotation = Quaternion.Normalize(new Quaternion(0.7f, 0f, 0f, 0.7f)),
         };
         for (int i = 0; i < Wire.Rods; i++) s.Rods[i] = new RodPose { Slide = i * 0.1f - 0.3f, Angle = i * 40f - 170f, SlideSpeed = i, Spin = -i * 2f };

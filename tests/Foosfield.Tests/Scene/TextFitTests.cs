@@ -2,7 +2,9 @@ using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Desktop.Ui;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
+using Foosfield.Net.Protocol;
 using Foosfield.Scene.Desktop;
+using Foosfield.Scene.Desktop.Online;
 using Foosfield.Tests.Desktop;
 using Foosfield.Tests.Desktop.Ui;
 using Foosfield.Tests.Game.Ui;
@@ -57,6 +59,7 @@ public class TextFitTests
         }
 
         Look("main menu");
+        OnlineScreens(m, Look);
         g.MenuMenu();
         Slide("blurSlider", 0f, 1f);
         Slide("shadowsSlider", 0f, 1f);
@@ -95,6 +98,78 @@ public class TextFitTests
             overlay.Show(new HouseAdvert(feature, new Texture("anuncio", 1, 1, new byte[4])));
             Look("house advert " + feature);
         }
+    }
+
+    /// <summary>A session as the screens see it, set by hand: the longest lines they can show.</summary>
+    sealed class ShownLobby : IOnlineLobby, IOnlineStarter
+    {
+        public SeatKind[] Seats = new SeatKind[4];
+        public IOnlineLobby? Shown;
+        public bool Hosting { get; set; }
+        public string Code => "WXYZ98";
+        public IReadOnlyList<string> Addresses { get; set; } = ["255.255.255.255", "[2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]"];
+        public int Port => 65535;
+        public bool Waiting { get; set; }
+        public bool MatchRunning => false;
+        public int Players { get; set; } = 4;
+        public int Version { get; set; }
+        public void ChoosePlayers(int players) { }
+        public SeatKind Seat(int player) => player < Players ? Seats[player] : SeatKind.None;
+        public IOnlineLobby? Lobby => Shown;
+        public string? Failure { get; set; }
+        public void Host() { }
+        public void Join(string address, int port, string code) { }
+        public void Leave() => Shown = null;
+    }
+
+    /// <summary>The online screen's faces, the lobby of each side with every kind of seat, and the words on the colour screen.</summary>
+    static void OnlineScreens(MenuFixture m, Action<string> look)
+    {
+        var screen = m.Find("Controls").Require<OnlineScreen>();
+        var lobby = new ShownLobby();
+        screen.Starter = lobby;
+        m.Press(OnlineScreenWidgets.OpenButton);
+        look("online screen");
+        // Every refusal a host can send, as the screen shows it, from the longest address there is.
+        foreach (var why in Enum.GetValues<Refusal>())
+        {
+            lobby.Failure = "cannot join [2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535: " + Handshake.Explain(Handshake.RefusalData(why));
+            lobby.Shown = lobby;
+            m.T.Frames(1);
+            lobby.Shown = null;
+            m.T.Frames(1);
+            look("online failure " + why);
+        }
+        m.Press("enLinea.unirse");
+        look("online join without an address");
+        var views = new (bool Hosting, bool Waiting, SeatKind[] Seats)[]
+        {
+            (true, false, [SeatKind.Here, SeatKind.Free, SeatKind.Remote, SeatKind.Remote]),
+            (false, false, [SeatKind.Host, SeatKind.Here, SeatKind.Remote, SeatKind.Free]),
+            (false, true, [SeatKind.Host, SeatKind.Remote, SeatKind.Remote, SeatKind.Remote]),
+        };
+        foreach (var (hosting, waiting, seats) in views)
+        {
+            (lobby.Hosting, lobby.Waiting, lobby.Seats) = (hosting, waiting, seats);
+            lobby.Version++;
+            lobby.Shown = lobby;
+            m.T.Frames(1);
+            look($"online lobby {(hosting ? "host" : waiting ? "waiting" : "remote")}");
+        }
+        // The colour screen and the controls card of a remote, then of the host.
+        m.Press("enLinea.volver");
+        lobby.Shown = lobby;
+        m.Gui.Boton4P();
+        m.Seconds(0.5f);
+        look("colour screen online, remote");
+        (lobby.Hosting, lobby.Seats) = (true, [SeatKind.Here, SeatKind.Free, SeatKind.Remote, SeatKind.Remote]);
+        lobby.Version++;
+        m.T.Frames(1);
+        look("colour screen online, host");
+        lobby.Shown = null;
+        m.Gui.VolverMenu();
+        screen.Starter = null;
+        m.Seconds(0.5f);
     }
 
     static void Labels(MenuFixture m, Func<int, float> advance, string where, SortedSet<string> misfits)

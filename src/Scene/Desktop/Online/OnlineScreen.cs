@@ -1,0 +1,343 @@
+using System.Text;
+using Foosfield.Game.State;
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Input;
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Ui;
+
+namespace Foosfield.Scene.Desktop.Online;
+
+/// <summary>
+/// A desktop addition: online play from the main menu. Its button opens a card over the menu where
+/// this machine hosts (the card then shows its addresses and the join code) or joins (an address and
+/// a code typed with the keyboard). With a session the card is the lobby: a line per seat, and on
+/// the host the player count and the start button, which goes on to the colour screen as the
+/// player-count buttons do. Escape or the cross goes back to the main menu, ending a session made
+/// here; what was typed stays. While a session lasts the lobby comes back whenever the main menu does.
+/// </summary>
+public sealed class OnlineScreen : Component
+{
+    public const int CodeLength = 6;
+    /// <summary>A host's name, brackets, a colon and a port.</summary>
+    const int AddressLength = JoinAddress.MaxName + 8;
+    /// <summary>Characters of a field that show: its tail, where the typing is.</summary>
+    const int ShownCharacters = 28;
+    /// <summary>A held backspace repeats after this, then at this rate (real seconds), as text fields do.</summary>
+    const float RepeatDelay = 0.45f, RepeatEvery = 0.05f;
+
+    enum Say { Nothing, NoAddress, BadPort, OpenBracket, ShortCode, Failure }
+
+    /// <summary>The field being typed in: lighter than the others, as the selected tiles are.</summary>
+    static readonly Platform.Rendering.Color Focused = new(0.26f, 0.36f, 0.56f, 0.98f);
+
+    readonly OnlineScreenWidgets w;
+    readonly Platform.Ui.UiImage addressFace, codeFace;
+    readonly Globales globales;
+    readonly GUIControl gui;
+    readonly KeyBindings bindings;
+    readonly TextEntry address = new(AddressLength, TextEntry.AddressCharacter);
+    readonly TextEntry code = new(CodeLength, TextEntry.CodeCharacter);
+    readonly char[] shown = new char[ShownCharacters + 1];
+    TextEntry? focus;
+    IOnlineStarter? starter;
+    Say say;
+    float backspaceHeld;
+    bool open, hadLobby;
+    int writtenVersion = -1;
+    string writtenIn = "", buttonIn = "";
+    object? writtenLobby;
+    Say writtenSay = (Say)(-1);
+
+    public OnlineScreen(OnlineScreenWidgets widgets, Globales globales, GUIControl gui, KeyBindings bindings)
+    {
+        w = widgets;
+        addressFace = OnlineScreenWidgets.Face(w.AddressField);
+        codeFace = OnlineScreenWidgets.Face(w.CodeField);
+        this.globales = globales;
+        this.gui = gui;
+        this.bindings = bindings;
+        w.Open.OnClick = Open;
+        w.Back.OnClick = Back;
+        w.Host.OnClick = Host;
+        w.Join.OnClick = Join;
+        w.AddressField.OnClick = () => focus = address;
+        w.CodeField.OnClick = () => focus = code;
+        w.StartTeams.OnClick = StartMatch;
+        for (int n = 2; n <= 4; n++)
+        {
+            int players = n;
+            w.Counts[n - 2].OnClick = () => Lobby?.ChoosePlayers(players);
+        }
+    }
+
+    /// <summary>Set by the game once it can make sessions; without one (a fuzzed run) the online button is not there.</summary>
+    public IOnlineStarter? Starter
+    {
+        get => starter;
+        set
+        {
+            starter = value;
+            w.Open.GameObject.SetActive(value is not null);
+        }
+    }
+    public IOnlineLobby? Lobby => Starter?.Lobby;
+    public bool IsOpen => open;
+    public string AddressText => address.Text;
+    public string CodeText => code.Text;
+    public string MessageText => w.Message.Text;
+
+    /// <summary>Before the menus, so Escape and the keys typed into a field go no further.</summary>
+    public override int RunOrder => -600;
+
+    public override void Update()
+    {
+        if (!ReferenceEquals(buttonIn, globales.idioma))
+        {
+            buttonIn = globales.idioma;
+            w.OpenLabel.Text = buttonIn == "es" ? "En línea >" : "Online >";
+        }
+        var lobby = Lobby;
+        bool seatedForMatch = lobby is { Hosting: false, Waiting: false, MatchRunning: true };
+        if (!open)
+        {
+            // A session's lobby is where the main menu is while it lasts.
+            if (lobby is not null && !seatedForMatch && gui.Menu == MenuState.MainMenu) Open();
+            if (!open) return;
+        }
+        if (gui.Menu != MenuState.MainMenu)
+        {
+            Close(bringMenuBack: false);
+            return;
+        }
+        var input = Engine.Input;
+        if (input.GetKeyDown(KeyBindings.CancelKey))
+        {
+            input.Swallow(KeyBindings.CancelKey);
+            Back();
+            return;
+        }
+        if (hadLobby && lobby is null && Starter?.Failure is not null) say = Say.Failure;
+        hadLobby = lobby is not null;
+        // A remote seated in a running match goes to it through its own menus.
+        if (seatedForMatch)
+        {
+            Close(bringMenuBack: true);
+            return;
+        }
+        if (lobby is null && focus is not null) Type(input);
+        Write(lobby);
+    }
+
+    void Type(InputState input)
+    {
+        var field = focus!;
+        field.Offer(input.Typed);
+        if (input.GetKeyDown("backspace"))
+        {
+            field.Backspace();
+            backspaceHeld = 0f;
+        }
+        else if (input.GetKey("backspace"))
+        {
+            for (backspaceHeld += Engine.Time.UnscaledDeltaTime; backspaceHeld > RepeatDelay; backspaceHeld -= RepeatEvery) field.Backspace();
+        }
+        if (input.GetKeyDown("tab")) focus = field == address ? code : address;
+        if (input.GetKeyDown("enter"))
+        {
+            if (field == address) focus = code;
+            else Join();
+        }
+        // Keys typed into a field are the field's: an "m" in a name must not also mute the game. A
+        // held backspace stays, as it repeats.
+        foreach (var key in KeyboardKeys.Names)
+            if (key != "backspace") input.Swallow(key);
+    }
+
+    public void Open()
+    {
+        if (open || Starter is null || gui.Menu != MenuState.MainMenu) return;
+        open = true;
+        hadLobby = Lobby is not null;
+        focus = Lobby is null ? address : null;
+        writtenVersion = -1;
+        w.Card.GameObject.SetActive(true);
+        foreach (var b in MenuButtons) b.Play("Sube");
+    }
+
+    void Close(bool bringMenuBack)
+    {
+        open = false;
+        focus = null;
+        w.Card.GameObject.SetActive(false);
+        if (bringMenuBack)
+            foreach (var b in MenuButtons) b.Play("Baja");
+    }
+
+    Platform.Animation.Animator[] MenuButtons => [gui.btn1P, gui.btn2P, gui.btn3P, gui.btn4P, gui.btnMenu];
+
+    /// <summary>Escape or the cross: back to the main menu; a session goes with it, what was typed stays.</summary>
+    public void Back()
+    {
+        if (!open) return;
+        if (Lobby is not null) Starter!.Leave();
+        say = Say.Nothing;
+        Close(bringMenuBack: true);
+    }
+
+    void Host()
+    {
+        if (Lobby is not null) return;
+        say = Say.Nothing;
+        Starter?.Host();
+        if (Lobby is null) say = Say.Failure;
+    }
+
+    public void Join()
+    {
+        if (Lobby is not null || Starter is null) return;
+        var problem = JoinAddress.TryParse(address.Text, out var host, out int port);
+        say = problem switch
+        {
+            JoinAddress.Problem.NoAddress => Say.NoAddress,
+            JoinAddress.Problem.BadPort => Say.BadPort,
+            JoinAddress.Problem.OpenBracket => Say.OpenBracket,
+            _ => code.Chars.Length != CodeLength ? Say.ShortCode : Say.Nothing,
+        };
+        if (say != Say.Nothing)
+        {
+            focus = problem == JoinAddress.Problem.None ? code : address;
+            return;
+        }
+        focus = null;
+        Starter.Join(host, port, code.Text);
+        if (Lobby is null) say = Say.Failure;
+    }
+
+    /// <summary>The host's start: on to the colour screen of the chosen count, as its player-count button would.</summary>
+    void StartMatch()
+    {
+        if (Lobby is not { Hosting: true } lobby) return;
+        Close(bringMenuBack: false);
+        switch (lobby.Players)
+        {
+            case 2: gui.Boton2P(); break;
+            case 3: gui.Boton3P(); break;
+            default: gui.Boton4P(); break;
+        }
+    }
+
+    void Write(IOnlineLobby? lobby)
+    {
+        bool es = globales.idioma == "es";
+        if (lobby is null) WriteFields();
+        int version = lobby?.Version ?? 0;
+        if (ReferenceEquals(lobby, writtenLobby) && version == writtenVersion && writtenIn == globales.idioma && writtenSay == say) return;
+        writtenLobby = lobby;
+        writtenVersion = version;
+        writtenIn = globales.idioma;
+        writtenSay = say;
+        w.Choose.GameObject.SetActive(lobby is null);
+        w.Lobby.GameObject.SetActive(lobby is not null);
+        w.Message.Text = MessageOf(lobby, es);
+        w.Message.Color = say == Say.Nothing ? Look.Muted : Look.Warm;
+        if (lobby is null)
+        {
+            w.Title.Text = es ? "Juego en línea" : "Online play";
+            w.HostTitle.Text = es ? "Crear una partida" : "Host a match";
+            w.HostText.Text = es ? "Los demás se unen con la dirección\nde esta máquina y un código" : "The others join with this machine's\naddress and a code";
+            w.HostLabel.Text = es ? "Crear" : "Host";
+            w.JoinTitle.Text = es ? "Unirse a una partida" : "Join a match";
+            w.AddressTitle.Text = es ? "Dirección del anfitrión (y :puerto)" : "Host's address (and :port)";
+            w.CodeTitle.Text = es ? "Código" : "Code";
+            w.JoinLabel.Text = es ? "Unirse" : "Join";
+            return;
+        }
+        w.Title.Text = lobby.Hosting ? (es ? "Partida en línea: eres el anfitrión" : "Online match: you host")
+            : lobby.Waiting ? (es ? "Esperando un lugar libre" : "Waiting for a free seat")
+            : (es ? "Unido a la partida" : "Joined the match");
+        w.LobbyCode.Text = (es ? "Código " : "Code ") + lobby.Code;
+        w.LobbyWhere.Text = WhereOf(lobby, es);
+        for (int p = 0; p < w.Seats.Length; p++)
+        {
+            var kind = lobby.Seat(p);
+            w.Seats[p].GameObject.SetActive(kind != SeatKind.None);
+            w.Seats[p].Text = SeatLine(p, kind, lobby.Hosting, lobby.Players, es);
+            w.Seats[p].Color = kind == SeatKind.Free ? Look.Muted : Look.Ink;
+        }
+        w.CountTitle.GameObject.SetActive(lobby.Hosting);
+        w.CountTitle.Text = es ? "Jugadores" : "Players";
+        for (int n = 2; n <= 4; n++)
+        {
+            var b = w.Counts[n - 2];
+            b.GameObject.SetActive(lobby.Hosting);
+            OnlineScreenWidgets.Face(b).Color = n == lobby.Players ? Look.Accent : Look.Tile;
+        }
+        w.StartTeams.GameObject.SetActive(lobby.Hosting);
+        w.StartLabel.Text = es ? "Elegir equipos >" : "Choose teams >";
+    }
+
+    string MessageOf(IOnlineLobby? lobby, bool es) => say switch
+    {
+        Say.NoAddress => es ? "Escribe la dirección del anfitrión" : "Type the host's address",
+        Say.BadPort => es ? "El puerto es un número de 1 a 65535" : "The port is a number from 1 to 65535",
+        Say.OpenBracket => es ? "Una dirección IPv6 con puerto se escribe [dirección]:puerto" : "An IPv6 address with a port is written [address]:port",
+        Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números" : $"The code has {CodeLength} letters and digits",
+        Say.Failure => TwoLines(Starter?.Failure ?? ""),
+        _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve" : "Tab changes field · Enter joins · Escape goes back")
+            : lobby.Hosting ? (es ? "Cuando estén todos, elige los equipos · Escape deja de ser anfitrión" : "When everyone is in, choose the teams · Escape stops hosting")
+            : lobby.Waiting ? (es ? "Entrarás cuando un lugar quede libre · Escape sale" : "You get in when a seat comes free · Escape leaves")
+            : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
+    };
+
+    /// <summary>"cannot join HOST: why" on two lines, the why under the where.</summary>
+    static string TwoLines(string failure)
+    {
+        int cut = failure.IndexOf(": ", StringComparison.Ordinal);
+        return cut < 0 ? failure : string.Concat(failure.AsSpan(0, cut + 1), "\n", failure.AsSpan(cut + 2));
+    }
+
+    static string WhereOf(IOnlineLobby lobby, bool es)
+    {
+        var text = new StringBuilder(lobby.Hosting ? (es ? "En " : "At ") : (es ? "Anfitrión " : "Host "));
+        text.AppendJoin(", ", lobby.Addresses);
+        return text.Append(es ? " · puerto " : " · port ").Append(lobby.Port).ToString();
+    }
+
+    string SeatLine(int player, SeatKind kind, bool hosting, int players, bool es)
+    {
+        var line = new StringBuilder("P").Append(player + 1).Append("   ");
+        switch (kind)
+        {
+            // A remote's own seat is whatever this machine steers with.
+            case SeatKind.Here when !hosting: return line.Append(es ? "aquí: tú, en esta máquina" : "here: you, on this machine").ToString();
+            case SeatKind.Here:
+                line.Append(es ? "aquí: " : "here: ");
+                if (ControlMap.KeysOfPlayer(player, players, bindings.Clusters) is KeyCluster keys)
+                    line.Append(es ? "teclas " : "keys ").AppendJoin(' ', ControlsCard.KeyText(keys.Up, es), ControlsCard.KeyText(keys.Down, es),
+                        ControlsCard.KeyText(keys.Left, es), ControlsCard.KeyText(keys.Right, es)).Append(es ? " o " : " or ");
+                return line.Append(es ? "mando " : "pad ").Append(ControlMap.PadOfPlayer(player, players) + 1).ToString();
+            case SeatKind.Host: return line.Append(es ? "en la máquina del anfitrión" : "at the host's machine").ToString();
+            case SeatKind.Remote: return line.Append(es ? "en línea, desde otra máquina" : "online, from another machine").ToString();
+            default: return line.Append(es ? "libre: espera a un jugador en línea" : "free: waits for an online player").ToString();
+        }
+    }
+
+    /// <summary>The fields as typed, the one being typed in with a caret; only the tail of a long one shows.</summary>
+    void WriteFields()
+    {
+        Show(w.AddressText, address);
+        Show(w.CodeText, code);
+        addressFace.Color = focus == address ? Focused : Look.Tile;
+        codeFace.Color = focus == code ? Focused : Look.Tile;
+    }
+
+    void Show(Platform.Ui.TextLabel label, TextEntry entry)
+    {
+        var chars = entry.Chars;
+        if (chars.Length > ShownCharacters) chars = chars[^ShownCharacters..];
+        chars.CopyTo(shown);
+        int n = chars.Length;
+        if (focus == entry) shown[n++] = '_';
+        label.SetText(shown.AsSpan(0, n));
+    }
+}
