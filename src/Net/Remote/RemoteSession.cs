@@ -23,7 +23,7 @@ namespace Foosfield.Net.Remote;
 public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnlineLobby
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
-    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(4), AnswerTimeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
 
     enum Stage { Joining, Waiting, Joined, Ended }
 
@@ -46,6 +46,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly MotionWatch motion = new();
     LatencyProbe? probe;
     LiteNetPeer? host;
+    Task<IPAddress[]>? lookup;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
@@ -74,15 +75,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             NatPunchEnabled = false,
         };
         traffic = new Traffic(net);
-        var endPoint = Resolve(address, port);
-        if (endPoint is null) return;
-        if (!net.Start())
-        {
-            End($"cannot open a network socket to join {where}");
-            return;
-        }
-        host = net.Connect(endPoint, Handshake.Request(code));
-        engine.Log.Write($"joining {where}");
+        Resolve(address);
     }
 
     public string? Failure { get; private set; }
@@ -113,31 +106,53 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     /// <summary>The news line shown on this machine; empty when none.</summary>
     public string NoticeText => notice.Text;
 
-    IPEndPoint? Resolve(string address, int port)
+    /// <summary>The host's address: at once for a number, between frames for a name, so the window never waits on a name server.</summary>
+    void Resolve(string address)
     {
-        if (IPAddress.TryParse(address, out var ip)) return new IPEndPoint(ip, port);
+        if (IPAddress.TryParse(address, out var ip))
+        {
+            Connect(ip);
+            return;
+        }
         // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
         if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
         {
             End($"cannot find the host '{address}': no such name");
-            return null;
+            return;
         }
-        try
+        lookup = Dns.GetHostAddressesAsync(address);
+    }
+
+    /// <summary>The name's answer, once it has come; no answer in time is a failure too.</summary>
+    void Resolving()
+    {
+        var name = Addresses[0];
+        if (!lookup!.IsCompleted)
         {
-            var lookup = Dns.GetHostAddressesAsync(address);
-            if (!lookup.Wait(ResolveTimeout))
-            {
-                End($"cannot find the host '{address}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s");
-                return null;
-            }
-            var found = lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork)
-                ?? lookup.Result.FirstOrDefault();
-            if (found is not null) return new IPEndPoint(found, port);
+            if (clock.Elapsed <= ResolveTimeout) return;
+            lookup = null;
+            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s");
+            return;
         }
-        catch (AggregateException) { }
-        catch (SocketException) { }
-        End($"cannot find the host '{address}': no such name");
-        return null;
+        var found = lookup.IsCompletedSuccessfully
+            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
+            : null;
+        lookup = null;
+        if (found is null) End($"cannot find the host '{name}': no such name");
+        else Connect(found);
+    }
+
+    void Connect(IPAddress address)
+    {
+        if (!net.Start())
+        {
+            End($"cannot open a network socket to join {where}");
+            return;
+        }
+        host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
+        // The host's time to answer counts from here.
+        clock.Restart();
+        engine.Log.Write($"joining {where}");
     }
 
     /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
@@ -166,6 +181,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     {
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
+        if (lookup is not null) Resolving();
         net.PollEvents();
         FollowTheHost();
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))

@@ -156,6 +156,12 @@ public class TextFitTests
             m.T.Frames(1);
             look($"online lobby {(hosting ? "host" : waiting ? "waiting" : "remote")}");
         }
+        (lobby.Hosting, lobby.Waiting, lobby.Players) = (false, false, 0);
+        lobby.Version++;
+        m.T.Frames(1);
+        look("online lobby joining");
+        lobby.Players = 4;
+        (lobby.Hosting, lobby.Seats) = (false, [SeatKind.Host, SeatKind.Here, SeatKind.Remote, SeatKind.Free]);
         // The colour screen and the controls card of a remote, then of the host.
         m.Press("enLinea.volver");
         lobby.Shown = lobby;

@@ -254,6 +254,8 @@ public sealed class OnlineScreen : Component
         }
         w.Title.Text = lobby.Hosting ? (es ? "Partida en línea: eres el anfitrión" : "Online match: you host")
             : lobby.Waiting ? (es ? "Esperando un lugar libre" : "Waiting for a free seat")
+            // No seats yet: the host has not answered.
+            : lobby.Players == 0 ? (es ? "Uniéndose…" : "Joining…")
             : (es ? "Unido a la partida" : "Joined the match");
         w.LobbyCode.Text = (es ? "Código " : "Code ") + lobby.Code;
         w.LobbyWhere.Text = WhereOf(lobby, es);
