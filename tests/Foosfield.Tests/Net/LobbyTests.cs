@@ -222,7 +222,7 @@ public sealed class LobbyTests : IDisposable
         // The message follows the language, as the screen's own words do.
         late.Objects.GUIControl.IdiomaES();
         late.Frame(SessionDriver.Dt);
-        Assert.Equal($"no se puede unir a 127.0.0.1:{hosting.Port}:\nel partido del anfitrión sigue y todos sus lugares se juegan allí", screen.MessageText);
+        Assert.Equal($"No se puede unir a 127.0.0.1:{hosting.Port}:\nel partido del anfitrión sigue y todos sus lugares se juegan allí", screen.MessageText);
 
         late.Engine.Input.HoldKey("escape");
         late.Frame(SessionDriver.Dt);

@@ -298,9 +298,11 @@ public sealed class OnlineScreen : Component
             : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
     };
 
-    /// <summary>"cannot join HOST: why" on two lines, the why under the where.</summary>
+    /// <summary>"Cannot join HOST: why" on two lines, the why under the where; the log's lower-case start made a sentence.</summary>
     static string TwoLines(string failure)
     {
+        if (failure.Length == 0) return failure;
+        failure = char.ToUpperInvariant(failure[0]) + failure[1..];
         int cut = failure.IndexOf(": ", StringComparison.Ordinal);
         return cut < 0 ? failure : string.Concat(failure.AsSpan(0, cut + 1), "\n", failure.AsSpan(cut + 2));
     }
