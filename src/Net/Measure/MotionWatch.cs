@@ -17,12 +17,18 @@ public sealed class MotionWatch
     public const float BallStep = 0.001f, RodStep = 0.5f;
     /// <summary>Further than the ball flies in a frame: the match put it on its spot (a kick-off).</summary>
     public const float Placed = 1.5f;
+    /// <summary>
+    /// A remote's flags are its newest snapshot's while its pose runs behind them (by the blend's
+    /// delay, and a bridge at most): for this long after play starts the pose may be from before it.
+    /// </summary>
+    public const double Settle = 0.3;
 
     readonly float[] lastAngle = new float[Wire.Rods];
     readonly float[] lastTurn = new float[Wire.Rods];
     Vector3 lastBall, lastStep;
     double lastMoment = double.NegativeInfinity;
     bool started;
+    double playFrom = double.NaN;
 
     public long Frames { get; private set; }
     public long MomentBackwards { get; private set; }
@@ -39,13 +45,16 @@ public sealed class MotionWatch
         {
             // A pause or a menu is no step: the picture starts afresh when play goes on.
             started = false;
+            playFrom = double.NaN;
             return;
         }
+        if (moment < lastMoment) MomentBackwards++;
+        lastMoment = moment;
+        if (double.IsNaN(playFrom)) playFrom = moment + Settle;
+        if (moment < playFrom) return;
         var ball = picture.BallPosition;
         var rods = picture.Rods;
         Frames++;
-        if (moment < lastMoment) MomentBackwards++;
-        lastMoment = moment;
         if (!started)
         {
             started = true;

@@ -23,7 +23,7 @@ namespace Foosfield.Net.Remote;
 public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnlineLobby
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
-    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(4), AnswerTimeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
 
     enum Stage { Joining, Waiting, Joined, Ended }
 
@@ -46,6 +46,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly MotionWatch motion = new();
     LatencyProbe? probe;
     LiteNetPeer? host;
+    Task<IPAddress[]>? lookup;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
@@ -74,15 +75,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             NatPunchEnabled = false,
         };
         traffic = new Traffic(net);
-        var endPoint = Resolve(address, port);
-        if (endPoint is null) return;
-        if (!net.Start())
-        {
-            End($"cannot open a network socket to join {where}");
-            return;
-        }
-        host = net.Connect(endPoint, Handshake.Request(code));
-        engine.Log.Write($"joining {where}");
+        Resolve(address);
     }
 
     public string? Failure { get; private set; }
@@ -113,31 +106,54 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     /// <summary>The news line shown on this machine; empty when none.</summary>
     public string NoticeText => notice.Text;
 
-    IPEndPoint? Resolve(string address, int port)
+    /// <summary>The host's address: at once for a number, between frames for a name, so the window never waits on a name server.</summary>
+    void Resolve(string address)
     {
-        if (IPAddress.TryParse(address, out var ip)) return new IPEndPoint(ip, port);
+        if (IPAddress.TryParse(address, out var ip))
+        {
+            Connect(ip);
+            return;
+        }
         // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
         if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
         {
-            End($"cannot find the host '{address}': no such name");
-            return null;
+            End($"cannot find the host '{address}': no such name", $"no se encuentra el anfitrión '{address}': ese nombre no existe");
+            return;
         }
-        try
+        lookup = Dns.GetHostAddressesAsync(address);
+    }
+
+    /// <summary>The name's answer, once it has come; no answer in time is a failure too.</summary>
+    void Resolving()
+    {
+        var name = Addresses[0];
+        if (!lookup!.IsCompleted)
         {
-            var lookup = Dns.GetHostAddressesAsync(address);
-            if (!lookup.Wait(ResolveTimeout))
-            {
-                End($"cannot find the host '{address}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s");
-                return null;
-            }
-            var found = lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork)
-                ?? lookup.Result.FirstOrDefault();
-            if (found is not null) return new IPEndPoint(found, port);
+            if (clock.Elapsed <= ResolveTimeout) return;
+            lookup = null;
+            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
+                $"no se encuentra el anfitrión '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
+            return;
         }
-        catch (AggregateException) { }
-        catch (SocketException) { }
-        End($"cannot find the host '{address}': no such name");
-        return null;
+        var found = lookup.IsCompletedSuccessfully
+            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
+            : null;
+        lookup = null;
+        if (found is null) End($"cannot find the host '{name}': no such name", $"no se encuentra el anfitrión '{name}': ese nombre no existe");
+        else Connect(found);
+    }
+
+    void Connect(IPAddress address)
+    {
+        if (!net.Start())
+        {
+            End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
+            return;
+        }
+        host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
+        // The host's time to answer counts from here.
+        clock.Restart();
+        engine.Log.Write($"joining {where}");
     }
 
     /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
@@ -154,8 +170,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         if (gui.Menu is Game.Ui.MenuState.Paused or Game.Ui.MenuState.MatchOver) gui.MainmenuSi();
     }
 
-    void End(string failure)
+    /// <summary>Why the join failed, in Spanish, for the online screen.</summary>
+    public string? FailureEs { get; private set; }
+
+    void End(string failure, string fallo)
     {
+        FailureEs ??= fallo;
         stage = Stage.Ended;
         fingers.RemoteSeat = -1;
         Failure ??= failure;
@@ -166,13 +186,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     {
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
+        if (lookup is not null) Resolving();
         net.PollEvents();
         FollowTheHost();
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
-            End($"the host at {where} did not answer");
+            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
         }
         // The host runs the match; this side only shows it.
         engine.Time.TimeScale = 0f;
@@ -208,9 +229,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     {
         if (stage == Stage.Ended) return;
         if (info.Reason == DisconnectReason.ConnectionRejected)
-            End($"cannot join {where}: {Handshake.Explain(info.AdditionalData.GetRemainingBytesSpan())}");
+        {
+            var refusal = info.AdditionalData.GetRemainingBytesSpan();
+            End($"cannot join {where}: {Handshake.Explain(refusal)}", $"no se puede unir a {where}: {Handshake.Explain(refusal, es: true)}");
+        }
         else if (stage == Stage.Joining)
-            End($"the host at {where} did not answer ({info.Reason})");
+            End($"the host at {where} did not answer ({info.Reason})", $"el anfitrión en {where} no respondió ({info.Reason})");
         else
         {
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
@@ -270,7 +294,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
     {
         if (stage == Stage.Joining && socketError is SocketError.ConnectionRefused or SocketError.ConnectionReset)
-            End($"the host at {where} refused the connection: nothing is listening on that port");
+            End($"the host at {where} refused the connection: nothing is listening on that port",
+                $"el anfitrión en {where} rechazó la conexión: nada escucha en ese puerto");
         else engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
     }
 

@@ -77,13 +77,14 @@ public sealed class MeasureTests
     {
         var watch = new MotionWatch();
         var picture = new Snapshot { Menu = (byte)Foosfield.Game.Ui.MenuState.Match, JuegoComenzado = true };
-        // Forward at 1 cm a frame, one frame back by 2 cm, then forward again; a moment shown twice
-        // going back; a kick-off that puts the ball on its spot; and a pause, which is not counted.
-        float[] ball = [0f, 0.01f, 0.02f, 0.0f, 0.01f, 0.02f, 4.25f, 4.24f, 0f];
-        double[] moment = [1.0, 1.1, 1.2, 1.15, 1.3, 1.4, 1.5, 1.6, 1.7];
+        // Play starts with a pose from before it, not counted; then forward at 1 cm a frame, one
+        // frame back by 2 cm, then forward again; a moment shown going back; a kick-off that puts the
+        // ball on its spot; and a pause, which is not counted.
+        float[] ball = [-3f, 0f, 0.01f, 0.02f, 0.0f, 0.01f, 0.02f, 4.25f, 4.24f, 0f];
+        double[] moment = [0.6, 1.0, 1.1, 1.2, 1.15, 1.3, 1.4, 1.5, 1.6, 1.7];
         for (int f = 0; f < ball.Length; f++)
         {
-            picture.Rods[2].Angle = f == 3 ? -1f : f is > 5 ? 5f : f;
+            picture.Rods[2].Angle = f switch { 0 => 90f, 4 => -1f, > 6 => 5f, _ => f - 1 };
             picture.BallPosition = new Vector3(ball[f], 0, 0);
             picture.JuegoPausado = f == ball.Length - 1;
             watch.Frame(moment[f], picture);
