@@ -33,7 +33,7 @@ public sealed class GameSession : IOnlineStarter
     readonly IPAddress? hostBind;
     /// <summary>The session came from the command line: its failure ends the run.</summary>
     bool fromCommandLine;
-    string? failure;
+    string? failure, failureEs;
 
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
@@ -70,8 +70,16 @@ public sealed class GameSession : IOnlineStarter
 
     public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
 
-    // A session that has just failed says so before the next frame lets it go.
-    string? IOnlineStarter.Failure => Online?.Failure ?? failure;
+    /// <summary>In the game's language; a session that has just failed says so before the next frame lets it go.</summary>
+    string? IOnlineStarter.Failure
+    {
+        get
+        {
+            bool es = Objects.Globales.idioma == "es";
+            if (Online is RemoteSession { Failure: not null } ended) return es ? ended.FailureEs : ended.Failure;
+            return es ? failureEs : failure;
+        }
+    }
 
     public void Host()
     {
@@ -84,7 +92,11 @@ public sealed class GameSession : IOnlineStarter
                 Online = new HostSession(Engine, Objects, port, 2, hostBind);
                 return;
             }
-            catch (SocketException e) { failure = $"cannot host on port {port}: {e.Message}"; }
+            catch (SocketException e)
+            {
+                failure = $"cannot host on port {port}: {e.Message}";
+                failureEs = $"no se puede crear la partida en el puerto {port}: {e.Message}";
+            }
         }
     }
 
@@ -94,6 +106,7 @@ public sealed class GameSession : IOnlineStarter
         if (JoinCode.Normalise(code) is not string valid)
         {
             failure = "the join code is not one a host gives: check it and try again";
+            failureEs = "ese código no es de ningún anfitrión: revísalo y vuelve a probar";
             return;
         }
         Online = new RemoteSession(Engine, Objects, address, port, valid);
@@ -104,7 +117,7 @@ public sealed class GameSession : IOnlineStarter
         Online?.Dispose();
         Online = null;
         fromCommandLine = false;
-        failure = null;
+        failure = failureEs = null;
     }
 
     public Engine Engine { get; }
@@ -138,9 +151,9 @@ public sealed class GameSession : IOnlineStarter
         Online?.AfterFrame();
         if (!fromCommandLine && Online is { } online && (online.Failure is not null || online is RemoteSession { Ended: true }))
         {
-            string? why = online.Failure;
+            var (why, porque) = (online.Failure, (online as RemoteSession)?.FailureEs);
             Leave();
-            failure = why;
+            (failure, failureEs) = (why, porque);
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);

@@ -44,18 +44,20 @@ public static class Handshake
         return data;
     }
 
-    /// <summary>The remote's words for a refusal it was sent; anything unreadable is still a refusal.</summary>
-    public static string Explain(ReadOnlySpan<byte> refusal)
+    /// <summary>The remote's words for a refusal it was sent, in English or Spanish; anything unreadable is still a refusal.</summary>
+    public static string Explain(ReadOnlySpan<byte> refusal, bool es = false)
     {
-        if (refusal.Length != RefusalLength) return "the host refused the connection";
+        if (refusal.Length != RefusalLength) return es ? "el anfitrión rechazó la conexión" : "the host refused the connection";
         ushort hostVersion = BinaryPrimitives.ReadUInt16LittleEndian(refusal[1..]);
         return (Refusal)refusal[0] switch
         {
-            Refusal.WrongCode => "the host refused the join code: check it and try again",
-            Refusal.OlderOrNewerBuild => $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version})",
-            Refusal.NoFreeSeat => "the host has no free seat",
-            Refusal.SeatsPlayedHere => "the host's match runs and every seat is played at the host",
-            _ => "the host refused the connection",
+            Refusal.WrongCode => es ? "el anfitrión rechazó el código: revísalo y vuelve a probar" : "the host refused the join code: check it and try again",
+            Refusal.OlderOrNewerBuild => es ? $"el anfitrión tiene otra versión del juego (protocolo {hostVersion}, este {Wire.Version})"
+                : $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version})",
+            Refusal.NoFreeSeat => es ? "el anfitrión no tiene un lugar libre" : "the host has no free seat",
+            Refusal.SeatsPlayedHere => es ? "el partido del anfitrión sigue y todos sus lugares se juegan allí"
+                : "the host's match runs and every seat is played at the host",
+            _ => es ? "el anfitrión rechazó la conexión" : "the host refused the connection",
         };
     }
 

@@ -117,7 +117,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
         if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
         {
-            End($"cannot find the host '{address}': no such name");
+            End($"cannot find the host '{address}': no such name", $"no se encuentra el anfitrión '{address}': ese nombre no existe");
             return;
         }
         lookup = Dns.GetHostAddressesAsync(address);
@@ -131,14 +131,15 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         {
             if (clock.Elapsed <= ResolveTimeout) return;
             lookup = null;
-            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s");
+            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
+                $"no se encuentra el anfitrión '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
             return;
         }
         var found = lookup.IsCompletedSuccessfully
             ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
             : null;
         lookup = null;
-        if (found is null) End($"cannot find the host '{name}': no such name");
+        if (found is null) End($"cannot find the host '{name}': no such name", $"no se encuentra el anfitrión '{name}': ese nombre no existe");
         else Connect(found);
     }
 
@@ -146,7 +147,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     {
         if (!net.Start())
         {
-            End($"cannot open a network socket to join {where}");
+            End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
             return;
         }
         host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
@@ -169,8 +170,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         if (gui.Menu is Game.Ui.MenuState.Paused or Game.Ui.MenuState.MatchOver) gui.MainmenuSi();
     }
 
-    void End(string failure)
+    /// <summary>Why the join failed, in Spanish, for the online screen.</summary>
+    public string? FailureEs { get; private set; }
+
+    void End(string failure, string fallo)
     {
+        FailureEs ??= fallo;
         stage = Stage.Ended;
         fingers.RemoteSeat = -1;
         Failure ??= failure;
@@ -188,7 +193,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
-            End($"the host at {where} did not answer");
+            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
         }
         // The host runs the match; this side only shows it.
         engine.Time.TimeScale = 0f;
@@ -224,9 +229,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     {
         if (stage == Stage.Ended) return;
         if (info.Reason == DisconnectReason.ConnectionRejected)
-            End($"cannot join {where}: {Handshake.Explain(info.AdditionalData.GetRemainingBytesSpan())}");
+        {
+            var refusal = info.AdditionalData.GetRemainingBytesSpan();
+            End($"cannot join {where}: {Handshake.Explain(refusal)}", $"no se puede unir a {where}: {Handshake.Explain(refusal, es: true)}");
+        }
         else if (stage == Stage.Joining)
-            End($"the host at {where} did not answer ({info.Reason})");
+            End($"the host at {where} did not answer ({info.Reason})", $"el anfitrión en {where} no respondió ({info.Reason})");
         else
         {
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
@@ -286,7 +294,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
     {
         if (stage == Stage.Joining && socketError is SocketError.ConnectionRefused or SocketError.ConnectionReset)
-            End($"the host at {where} refused the connection: nothing is listening on that port");
+            End($"the host at {where} refused the connection: nothing is listening on that port",
+                $"el anfitrión en {where} rechazó la conexión: nada escucha en ese puerto");
         else engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
     }
 

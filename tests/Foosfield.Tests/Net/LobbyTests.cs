@@ -54,7 +54,7 @@ public sealed class LobbyTests : IDisposable
         Assert.True(done(), what);
     }
 
-    /// <summary>Types into the field that has the keys, a few characters a frame, then a key.</summary>
+    /// <summary>Types into the field that has the keys, a few characters a frame, then a key, held for a frame and let go.</summary>
     static void Type(GameSession g, string text, string then)
     {
         foreach (var chunk in text.Chunk(4))
@@ -67,11 +67,22 @@ public sealed class LobbyTests : IDisposable
         g.Frame(SessionDriver.Dt);
     }
 
-    static void JoinOnScreen(GameSession g, int port, string code)
+    /// <summary>
+    /// Types the host's address and code and joins; with <paramref name="host"/>, the host answers
+    /// at once, before this machine's next frame, as one on another machine may.
+    /// </summary>
+    static void JoinOnScreen(GameSession g, int port, string code, GameSession? host = null)
     {
         SessionDriver.Press(g, OnlineScreenWidgets.OpenButton);
         Type(g, "127.0.0.1:" + port, "tab");
-        Type(g, code.ToLowerInvariant(), "enter");
+        Type(g, code.ToLowerInvariant(), "leftshift");
+        g.Engine.Input.HoldKey("enter");
+        g.Frame(SessionDriver.Dt);
+        for (int f = 0; host is not null && f < 20; f++)
+        {
+            host.Frame(SessionDriver.Dt);
+            Thread.Sleep(5);
+        }
     }
 
     [Fact]
@@ -103,7 +114,12 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("P2   free: waits for an online player", Text(host, "enLinea.sala.jugador2"));
         Assert.Equal("P2   free: waits for an online player", Text(remote, "enLinea.sala.jugador2"));
 
-        // The start goes to the colour screen of that count, where the remote's shirt and line say who plays it.
+        // The start goes to the colour screen of that count; back from there is the lobby again.
+        SessionDriver.Press(host, OnlineScreenWidgets.StartButton);
+        Assert.Equal(MenuState.Colours, SessionDriver.Menu(host));
+        SessionDriver.Press(host, "btnVolver");
+        Assert.True(Screen(host).IsOpen);
+        // On the colour screen the remote's shirt and line say who plays it.
         SessionDriver.Press(host, OnlineScreenWidgets.StartButton);
         Assert.Equal(MenuState.Colours, SessionDriver.Menu(host));
         Assert.Equal(3, host.Objects.Globales.tipoJuego);
@@ -123,6 +139,36 @@ public sealed class LobbyTests : IDisposable
         host.Objects.GUIControl.MainmenuSi();
         Until(() => SessionDriver.Menu(remote) == MenuState.MainMenu && Screen(remote).IsOpen && Screen(host).IsOpen, "both back in the lobby", host, remote);
         Assert.Equal(0, host.Engine.Exceptions.Count + remote.Engine.Exceptions.Count);
+    }
+
+    [Fact]
+    public void Fewer_players_in_the_lobby_leave_a_remote_waiting_and_more_seat_it_again()
+    {
+        var host = Game("host");
+        SessionDriver.Press(host, OnlineScreenWidgets.OpenButton);
+        SessionDriver.Press(host, "enLinea.crear");
+        var hosting = (HostSession)host.Online!;
+        SessionDriver.Press(host, OnlineScreenWidgets.CountButton(3));
+        var first = Game("first");
+        JoinOnScreen(first, hosting.Port, hosting.Code);
+        var second = Game("second");
+        JoinOnScreen(second, hosting.Port, hosting.Code);
+        var (a, b) = ((RemoteSession)first.Online!, (RemoteSession)second.Online!);
+        Until(() => a.Joined && b.Joined, "both seated", host, first, second);
+        // The far team's seat first, then the next down.
+        Assert.Equal((2, 1), (a.Seat, b.Seat));
+
+        SessionDriver.Press(host, OnlineScreenWidgets.CountButton(2));
+        Until(() => a.Seat == 1 && b.Waiting, "one seat for two", host, first, second);
+        Assert.Equal("Waiting for a free seat", Text(second, "enLinea.titulo"));
+        Assert.Equal("P2   online, from another machine", Text(second, "enLinea.sala.jugador2"));
+        Assert.Equal(1, hosting.WaitingCount);
+
+        SessionDriver.Press(host, OnlineScreenWidgets.CountButton(4));
+        Until(() => a.Seat == 3 && b.Seat == 2 && b.Joined, "seated again", host, first, second);
+        Assert.Equal(("P3   online, from another machine", "P4   online, from another machine"),
+            (Text(host, "enLinea.sala.jugador3"), Text(host, "enLinea.sala.jugador4")));
+        Assert.Equal("P3   here: you, on this machine", Text(second, "enLinea.sala.jugador3"));
     }
 
     [Fact]
@@ -166,13 +212,17 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(MenuState.Match, SessionDriver.Menu(host));
 
         var late = Game("late");
-        JoinOnScreen(late, hosting.Port, hosting.Code);
+        JoinOnScreen(late, hosting.Port, hosting.Code, host);
         var screen = Screen(late);
         Until(() => late.Online is null && screen.MessageText.Length > 0, "the refusal", host, late);
         Assert.Contains("every seat is played at the host", screen.MessageText);
         Assert.True(screen.IsOpen);
         Assert.Equal($"127.0.0.1:{hosting.Port}", screen.AddressText);
         Assert.Contains(host.Log.Lines, l => l.Contains("every seat played here"));
+        // The message follows the language, as the screen's own words do.
+        late.Objects.GUIControl.IdiomaES();
+        late.Frame(SessionDriver.Dt);
+        Assert.Equal($"No se puede unir a 127.0.0.1:{hosting.Port}:\nel partido del anfitrión sigue y todos sus lugares se juegan allí", screen.MessageText);
 
         late.Engine.Input.HoldKey("escape");
         late.Frame(SessionDriver.Dt);

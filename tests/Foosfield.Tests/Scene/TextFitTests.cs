@@ -133,7 +133,9 @@ public class TextFitTests
         // Every refusal a host can send, as the screen shows it, from the longest address there is.
         foreach (var why in Enum.GetValues<Refusal>())
         {
-            lobby.Failure = "cannot join [2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535: " + Handshake.Explain(Handshake.RefusalData(why));
+            lobby.Failure = m.G.idioma == "es"
+                ? "no se puede unir a [2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535: " + Handshake.Explain(Handshake.RefusalData(why), es: true)
+                : "cannot join [2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535: " + Handshake.Explain(Handshake.RefusalData(why));
             lobby.Shown = lobby;
             m.T.Frames(1);
             lobby.Shown = null;

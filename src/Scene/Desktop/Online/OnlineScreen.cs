@@ -189,7 +189,7 @@ public sealed class OnlineScreen : Component
         if (Lobby is not null) return;
         say = Say.Nothing;
         Starter?.Host();
-        if (Lobby is null) say = Say.Failure;
+        Asked();
     }
 
     public void Join()
@@ -210,7 +210,14 @@ public sealed class OnlineScreen : Component
         }
         focus = null;
         Starter.Join(host, port, code.Text);
-        if (Lobby is null) say = Say.Failure;
+        Asked();
+    }
+
+    /// <summary>A session asked for: a refusal may come before the next frame's look at the lobby.</summary>
+    void Asked()
+    {
+        hadLobby = Lobby is not null;
+        if (!hadLobby) say = Say.Failure;
     }
 
     /// <summary>The host's start: on to the colour screen of the chosen count, as its player-count button would.</summary>
@@ -291,9 +298,11 @@ public sealed class OnlineScreen : Component
             : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
     };
 
-    /// <summary>"cannot join HOST: why" on two lines, the why under the where.</summary>
+    /// <summary>"Cannot join HOST: why" on two lines, the why under the where; the log's lower-case start made a sentence.</summary>
     static string TwoLines(string failure)
     {
+        if (failure.Length == 0) return failure;
+        failure = char.ToUpperInvariant(failure[0]) + failure[1..];
         int cut = failure.IndexOf(": ", StringComparison.Ordinal);
         return cut < 0 ? failure : string.Concat(failure.AsSpan(0, cut + 1), "\n", failure.AsSpan(cut + 2));
     }
