@@ -1,8 +1,11 @@
+using System.Numerics;
 using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Platform.Ui;
 using Foosfield.Scene;
+using Foosfield.Scene.Ui;
 
 namespace Foosfield.Net.Host;
 
@@ -10,8 +13,9 @@ namespace Foosfield.Net.Host;
 /// The host's word that a remote player has gone: a running match pauses, as the pause button would,
 /// and a banner at the foot of the screen names the seat until a remote takes it again. When every
 /// seat it waited for is taken again, the pause it made ends by itself, as soon as the pause has
-/// settled. The players may also go on from the pause menu with that seat's local controls; the
-/// banner stays while the seat waits.
+/// settled. The players may also go on from the pause menu with that seat's local controls, or, in
+/// a two-player match, where the far seat is the whole far team, hand that seat to the computer (a
+/// button under the pause card) until its remote is back. The banner stays while the seat waits.
 /// </summary>
 public sealed class SeatBanner
 {
@@ -23,13 +27,28 @@ public sealed class SeatBanner
     bool pauseWanted;
     /// <summary>The match is paused because a seat emptied, and goes on when the seats are taken again.</summary>
     bool pausedForSeats;
+    readonly Button computer;
+    readonly TextLabel computerWords;
+    /// <summary>The computer plays the far seat, as it plays the far team alone, until the seat's remote is back.</summary>
+    bool computerPlays;
+
+    /// <summary>The far seat of a two-player match: the one seat the computer can take.</summary>
+    const int ComputerSeat = 1;
 
     public SeatBanner(SceneTree scene, SceneObjects objects)
     {
         guicontrol = objects.GUIControl;
         globales = objects.Globales;
         notice = new Notice(scene, objects);
+        var kit = new UiKit(scene, objects.Sprites);
+        // Under the pause card, above the banner.
+        computer = kit.Button("btnComputadoraAsiento", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 122f), new Vector2(460f, 46f), ComputerTakesSeat, Look.Accent);
+        computerWords = kit.Label("txtComputadoraAsiento", computer.GameObject, Vector2.Zero, new Vector2(440f, 42f), "", Look.Body);
+        computer.GameObject.SetActive(false);
     }
+
+    /// <summary>The button that hands the far seat to the computer, up only while that can be done.</summary>
+    public Button ComputerButton => computer;
 
     public string Text => notice.Text;
 
@@ -45,7 +64,25 @@ public sealed class SeatBanner
     public void Back(int player)
     {
         away[player] = false;
+        if (computerPlays && player == ComputerSeat)
+        {
+            computerPlays = false;
+            globales.tipoJuego = 2;
+        }
         Show();
+    }
+
+    /// <summary>Offered while a two-player match is paused, the pause settled, for its far seat.</summary>
+    bool ComputerOffered => guicontrol.Menu == MenuState.Paused && globales.juegoPausado && globales.tipoJuego == 2
+        && away[ComputerSeat] && !computerPlays;
+
+    void ComputerTakesSeat()
+    {
+        if (!ComputerOffered) return;
+        computerPlays = true;
+        globales.tipoJuego = 1;
+        guicontrol.Reanudar();
+        pausedForSeats = false;
     }
 
     /// <summary>
@@ -54,7 +91,8 @@ public sealed class SeatBanner
     /// </summary>
     public void Frame()
     {
-        bool awaited = Array.IndexOf(away, true) >= 0;
+        bool awaited = false;
+        for (int p = 0; p < away.Length; p++) awaited |= away[p] && !(computerPlays && p == ComputerSeat);
         if (!awaited) pauseWanted = false;
         if (pauseWanted && guicontrol.Menu == MenuState.Match && !globales.juegoPausado)
         {
@@ -64,6 +102,11 @@ public sealed class SeatBanner
         }
         else if (guicontrol.Menu != MenuState.Paused) pausedForSeats = false;
         else if (pausedForSeats && !awaited && guicontrol.Reanudar()) pausedForSeats = false;
+
+        bool offer = ComputerOffered;
+        if (offer == computer.GameObject.ActiveSelf) return;
+        if (offer) computerWords.Text = globales.idioma == "es" ? "La computadora juega por el jugador 2" : "The computer plays player 2";
+        computer.GameObject.SetActive(offer);
     }
 
     void Show()

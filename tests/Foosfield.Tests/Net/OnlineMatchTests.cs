@@ -314,6 +314,39 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_host_can_hand_the_far_seat_to_the_computer_until_a_remote_takes_it_again()
+    {
+        var (host, hosting) = RemoteLeftMidMatch();
+        var g = host.Objects.Globales;
+        var button = host.Engine.Scene.Require("btnComputadoraAsiento").Require<Button>();
+        // Offered once the pause has settled, and it puts the match back in play with the computer's far team.
+        Assert.False(button.Interactive);
+        for (int f = 0; f < 60 * 3 && !button.Interactive; f++) host.Frame(1f / 60f);
+        Assert.True(button.Interactive);
+        Assert.Equal("The computer plays player 2", host.Engine.Scene.Require("txtComputadoraAsiento").Require<TextLabel>().Text);
+        host.Loop.Ui.Click(button);
+        var ai = host.Engine.Scene.All<Foosfield.Game.Ai.AI>().Single();
+        var struck = new HashSet<int>();
+        for (int f = 0; f < 60 * 4; f++)
+        {
+            host.Frame(1f / 60f);
+            struck.Add(ai.BarraActiva);
+        }
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.False(g.juegoPausado);
+        Assert.Equal(1, g.tipoJuego);
+        Assert.True(struck.Count > 1, "the computer never changed rods");
+        Assert.False(button.Interactive);
+        Assert.Contains("Player 2 left", hosting.BannerText);
+
+        // The remote that comes back has its seat, and the match is two players again.
+        TakeSeatAgain(host, hosting);
+        Assert.Equal(2, g.tipoJuego);
+        Assert.Equal(MenuState.Match, host.Objects.GUIControl.Menu);
+        Assert.True(hosting.InputSequence(1) > 60);
+    }
+
+    [Fact]
     public void The_remotes_own_keys_steer_its_seat_as_that_players_keys_do_at_the_host()
     {
         var (host, hosting, remote, joining) = MidMatch();
