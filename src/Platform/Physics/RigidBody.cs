@@ -83,7 +83,18 @@ public sealed class RigidBody : Component
 
     bool IsDynamic => body.MotionType == MotionType.Dynamic;
 
-    public CollisionLayer Layer { get; set; } = CollisionLayer.Static;
+    public CollisionLayer Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The broad phase keeps its pairs by layer: the pairs the new layer allows are found now.
+            foreach (var shape in body.Shapes) physics.World.DynamicTree.Update(shape);
+        }
+    }
+    CollisionLayer layer = CollisionLayer.Static;
 
     /// <summary>Radians per second; enforced in every substep and after every step.</summary>
     public float MaxAngularVelocity
@@ -396,6 +407,7 @@ public sealed class RigidBody : Component
     internal void BeforeStep(float dt)
     {
         SnapDrawnPose();
+        if (IsStatic) KeepAsleep();
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
@@ -407,6 +419,19 @@ public sealed class RigidBody : Component
         }
         stepStartVelocity = d.Velocity;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
+    }
+
+    /// <summary>
+    /// Jitter2 keeps a fixed body awake once it is placed, walking it and refreshing its shapes'
+    /// bounds in every step, and only puts it to sleep with its island; the world never lets islands
+    /// sleep (a sleeping rod or ball would miss the game's forces), so a fixed body is sent to sleep
+    /// here, at the bounds of its pose now. Contacts with a sleeping fixed body are solved as before.
+    /// </summary>
+    void KeepAsleep()
+    {
+        if (!body.IsActive) return;
+        foreach (var shape in body.Shapes) physics.World.DynamicTree.Update(shape);
+        physics.World.ForceSleepIsland(body.Island);
     }
 
     void DragFastTurn(ref RigidBodyData d)
