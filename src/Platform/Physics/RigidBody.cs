@@ -46,7 +46,7 @@ public sealed class RigidBody : Component
     JVector lastGoodPosition;
     JQuaternion lastGoodOrientation = JQuaternion.Identity;
 
-    PointOnLine? slideLimit;
+    PointOnPlane? slideLimit;
     float slideMin, slideMax;
 
     public RigidBody(PhysicsWorld physics, bool isStatic = false)
@@ -332,7 +332,8 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Keeps the object's origin between <paramref name="minZ"/> and <paramref name="maxZ"/> along
-    /// world Z with a limit in the solver (a stop, not a teleport).
+    /// world Z with a limit in the solver (a stop, not a teleport). It limits Z only, one row: the body is
+    /// held to its axis by its <see cref="AllowedMotion"/>, and a stop it is not at costs no iterations.
     /// </summary>
     public void LimitSlideZ(float minZ, float maxZ)
     {
@@ -340,7 +341,7 @@ public sealed class RigidBody : Component
         if (minZ > maxZ) throw new ArgumentException("the slide range is empty");
         slideMin = minZ;
         slideMax = maxZ;
-        slideLimit ??= physics.World.CreateConstraint<PointOnLine>(physics.World.NullBody, body);
+        slideLimit ??= physics.World.CreateConstraint<PointOnPlane>(physics.World.NullBody, body);
         InitSlideLimit();
     }
 
@@ -351,7 +352,11 @@ public sealed class RigidBody : Component
         float dz = com.Z - Position.Z;
         slideLimit.Initialize(JVector.UnitZ, Convert.ToJitter(new Vector3(com.X, com.Y, 0f)), body.Position,
             new LinearLimit(slideMin + dz, slideMax + dz));
+        slideLimit.Softness = SlideStopSoftness;
     }
+
+    /// <summary>How far the stop gives under a push: as the slide limit of Jitter2's line constraint, which the rods were tuned on.</summary>
+    const float SlideStopSoftness = 1e-4f;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
