@@ -40,13 +40,15 @@ public sealed class PhysicsWorld
             // A sleeping rod or ball would ignore the forces the game adds.
             AllowDeactivation = false,
             Gravity = new JVector(0f, -9.81f, 0f),
-            BroadPhaseFilter = new LayerFilter(),
             // No triangle meshes on the table, so the default edge filter has nothing to do.
             NarrowPhaseFilter = null,
             // The regular solver orders contacts by a hash seeded per process, so a run could not be
             // repeated from one process to the next; scripted play and its tests need that.
             SolveMode = SolveMode.Deterministic,
         };
+        World.DynamicTree.Filter = LayerFilter.Filter;
+        // The world's anchor for the slide stops is a fixed body too, awake unless sent to sleep.
+        World.ForceSleepIsland(World.NullBody.Island);
         World.PostSubStep += ClampSpins;
         ShrinkPairSet(World.DynamicTree);
     }
@@ -76,6 +78,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Slots in the broad phase's pair set now.</summary>
     internal int PairSetSlots() => World.DynamicTree.HashSetInfo.TotalSize;
+
+    /// <summary>Pairs of shapes the broad phase keeps now.</summary>
+    internal int PairCount() => World.DynamicTree.HashSetInfo.Count;
 
     internal World World { get; }
     internal ContactTracker Contacts { get; } = new();

@@ -46,7 +46,7 @@ public sealed class RigidBody : Component
     JVector lastGoodPosition;
     JQuaternion lastGoodOrientation = JQuaternion.Identity;
 
-    PointOnLine? slideLimit;
+    PointOnPlane? slideLimit;
     float slideMin, slideMax;
 
     public RigidBody(PhysicsWorld physics, bool isStatic = false)
@@ -83,7 +83,18 @@ public sealed class RigidBody : Component
 
     bool IsDynamic => body.MotionType == MotionType.Dynamic;
 
-    public CollisionLayer Layer { get; set; } = CollisionLayer.Static;
+    public CollisionLayer Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The broad phase keeps its pairs by layer: the pairs the new layer allows are found now.
+            foreach (var shape in body.Shapes) physics.World.DynamicTree.Update(shape);
+        }
+    }
+    CollisionLayer layer = CollisionLayer.Static;
 
     /// <summary>Radians per second; enforced in every substep and after every step.</summary>
     public float MaxAngularVelocity
@@ -321,7 +332,8 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Keeps the object's origin between <paramref name="minZ"/> and <paramref name="maxZ"/> along
-    /// world Z with a limit in the solver (a stop, not a teleport).
+    /// world Z with a limit in the solver (a stop, not a teleport). It limits Z only, one row: the body is
+    /// held to its axis by its <see cref="AllowedMotion"/>, and a stop it is not at costs no iterations.
     /// </summary>
     public void LimitSlideZ(float minZ, float maxZ)
     {
@@ -329,7 +341,7 @@ public sealed class RigidBody : Component
         if (minZ > maxZ) throw new ArgumentException("the slide range is empty");
         slideMin = minZ;
         slideMax = maxZ;
-        slideLimit ??= physics.World.CreateConstraint<PointOnLine>(physics.World.NullBody, body);
+        slideLimit ??= physics.World.CreateConstraint<PointOnPlane>(physics.World.NullBody, body);
         InitSlideLimit();
     }
 
@@ -340,7 +352,11 @@ public sealed class RigidBody : Component
         float dz = com.Z - Position.Z;
         slideLimit.Initialize(JVector.UnitZ, Convert.ToJitter(new Vector3(com.X, com.Y, 0f)), body.Position,
             new LinearLimit(slideMin + dz, slideMax + dz));
+        slideLimit.Softness = SlideStopSoftness;
     }
+
+    /// <summary>How far the stop gives under a push: as the slide limit of Jitter2's line constraint, which the rods were tuned on.</summary>
+    const float SlideStopSoftness = 1e-4f;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -396,6 +412,7 @@ public sealed class RigidBody : Component
     internal void BeforeStep(float dt)
     {
         SnapDrawnPose();
+        if (IsStatic) KeepAsleep();
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
@@ -407,6 +424,19 @@ public sealed class RigidBody : Component
         }
         stepStartVelocity = d.Velocity;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
+    }
+
+    /// <summary>
+    /// Jitter2 keeps a fixed body awake once it is placed, walking it and refreshing its shapes'
+    /// bounds in every step, and only puts it to sleep with its island; the world never lets islands
+    /// sleep (a sleeping rod or ball would miss the game's forces), so a fixed body is sent to sleep
+    /// here, at the bounds of its pose now. Contacts with a sleeping fixed body are solved as before.
+    /// </summary>
+    void KeepAsleep()
+    {
+        if (!body.IsActive) return;
+        foreach (var shape in body.Shapes) physics.World.DynamicTree.Update(shape);
+        physics.World.ForceSleepIsland(body.Island);
     }
 
     void DragFastTurn(ref RigidBodyData d)

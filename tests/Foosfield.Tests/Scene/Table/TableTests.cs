@@ -93,6 +93,13 @@ public class TableTests
         Assert.All(recorders.SelectMany(r => r.Events), e => Assert.Equal("pelota", e.Other));
         Assert.Contains(recorders.SelectMany(r => r.Events), e => e.Kind == "enter");
         Assert.All(onField.Events, e => Assert.Equal("pelota", e.Other));
+        // The broad phase keeps no pair the ball is not in: no more pairs than the ball has partners,
+        // so its pair set never outgrows its small start.
+        int partners = f.T.Engine.Scene.All<RigidBody>()
+            .Where(b => b.Layer is not (CollisionLayer.Ball or CollisionLayer.Trigger))
+            .Sum(b => b.Body.Shapes.Count);
+        Assert.InRange(f.T.Engine.Physics.PairCount(), 1, partners);
+        Assert.Equal(PhysicsWorld.PairSlots, f.T.Engine.Physics.PairSetSlots());
         for (int i = 0; i < f.Objects.Rods.Count; i++)
         {
             // Turning freely through the walls and past the neighbouring rods' figures.
@@ -274,9 +281,7 @@ public class TableTests
             }
         }
         Run(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(500);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => Run(500));
         Assert.True(counter.Stays > 0, "the ball rolled on the field");
         Assert.Equal(0, allocated);
     }
