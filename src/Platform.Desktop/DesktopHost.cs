@@ -24,6 +24,8 @@ public sealed class DesktopHost : IDisposable
     readonly UiRenderer ui;
     readonly AudioOutput audio;
     readonly GameLog log;
+    readonly double period;
+    double frameEnd;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
     public DesktopHost(WindowSettings settings, GameLog log)
@@ -43,7 +45,9 @@ public sealed class DesktopHost : IDisposable
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.MaxFps);
+        // The cap is kept here rather than inside Raylib's end of frame, so the frame's own work can be timed apart from the wait.
+        Raylib.SetTargetFPS(0);
+        period = settings.MaxFps > 0 ? 1.0 / settings.MaxFps : 0;
         var gl = new DirectGl();
         target = new FrameTarget(gl, log);
         scene = new SceneRenderer(textures, gl);
@@ -65,7 +69,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window's close button was pressed.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Real seconds the last frame took.</summary>
+    /// <summary>Waits out the rest of the frame's period at the frame-rate cap; returns at once without one.</summary>
+    public void WaitForNextFrame()
+    {
+        if (period <= 0) return;
+        double left = period - (Raylib.GetTime() - frameEnd);
+        if (left > 0) Raylib.WaitTime(left);
+        frameEnd = Raylib.GetTime();
+    }
+
+    /// <summary>Real seconds the last frame took, its wait at the cap included.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
     /// <summary>Reads the window size and the devices into the engine's input for the coming frame.</summary>

@@ -21,29 +21,36 @@ public sealed unsafe class TextureCache : IDisposable
         if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version == texture.Version) return e.Gpu;
-            fixed (byte* p = texture.Pixels)
-                Rlgl.UpdateTexture(e.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
-            var gpu = e.Gpu;
-            Raylib.GenTextureMipmaps(ref gpu);
-            entries[texture] = (gpu, texture.Version);
-            return gpu;
+            Raylib.UnloadTexture(e.Gpu);
         }
-        Texture2D t;
-        fixed (byte* p = texture.Pixels)
+        var t = Load(texture);
+        entries[texture] = (t, texture.Version);
+        return t;
+    }
+
+    /// <summary>
+    /// Uploads the picture with its mipmaps made here: a software rasteriser's own mipmapping
+    /// compiles a shader and waits for the frame's drawing first, tens of milliseconds a texture.
+    /// </summary>
+    static Texture2D Load(Platform.Rendering.Texture texture)
+    {
+        var image = new Image { Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        int bytes = texture.Width * texture.Height * 4;
+        // The mipmaps are appended in place, so the pixels go into memory Raylib may grow.
+        image.Data = Raylib.MemAlloc((uint)bytes);
+        texture.Pixels.AsSpan(0, bytes).CopyTo(new Span<byte>(image.Data, bytes));
+        Raylib.ImageMipmaps(&image);
+        var t = new Texture2D
         {
-            t = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        Raylib.GenTextureMipmaps(ref t);
+            Id = Rlgl.LoadTexture(image.Data, image.Width, image.Height, image.Format, image.Mipmaps),
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = image.Mipmaps,
+            Format = image.Format,
+        };
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
-        entries[texture] = (t, texture.Version);
         return t;
     }
 

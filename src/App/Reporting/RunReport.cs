@@ -56,6 +56,8 @@ public static class RunReport
             ["matchFrameMsMean"] = Math.Round(stats.MatchMeanMs, 4),
             ["matchFrameMsMedian"] = Math.Round(stats.MatchMedianMs, 4),
             ["matchFrameMsP99"] = Math.Round(stats.MatchP99Ms, 4),
+            ["matchBusyMsMedian"] = Math.Round(stats.MatchBusyMedianMs, 4),
+            ["matchBusyMsP99"] = Math.Round(stats.MatchBusyP99Ms, 4),
             ["stageMs"] = Stages(session),
             ["ui"] = Widgets(session),
             ["log"] = new JsonArray(session.Log.Lines.Select(l => (JsonNode?)l).ToArray()),

@@ -12,6 +12,7 @@ public sealed class FrameStats
 
     readonly Histogram frameMs = NewTimes();
     readonly Histogram matchMs = NewTimes();
+    readonly Histogram matchBusyMs = NewTimes();
     double matchSumMs;
     readonly Histogram[] allocBlocks = new Histogram[Blocks];
     double sumMs;
@@ -27,14 +28,18 @@ public sealed class FrameStats
     static Histogram NewTimes() => new(0.0001, 32, 30);
     static Histogram NewBytes() => new(1, 32, 40);
 
-    /// <summary>One frame; <paramref name="inMatch"/> when a match was running through it, unpaused.</summary>
-    public void Add(double ms, long bytes, bool inMatch = false)
+    /// <summary>
+    /// One frame; <paramref name="inMatch"/> when a match was running through it, unpaused.
+    /// <paramref name="busyMs"/> is the part before the wait for the frame-rate cap, all of it when left out.
+    /// </summary>
+    public void Add(double ms, long bytes, bool inMatch = false, double busyMs = double.NaN)
     {
         frameMs.Add(ms);
         sumMs += ms;
         if (inMatch)
         {
             matchMs.Add(ms);
+            matchBusyMs.Add(double.IsNaN(busyMs) ? ms : busyMs);
             matchSumMs += ms;
         }
         if (allocBlocks[current].Count == blockFrames && ++current == Blocks) HalveBlocks();
@@ -67,6 +72,10 @@ public sealed class FrameStats
     public double MatchMeanMs => MatchCount == 0 ? 0 : matchSumMs / MatchCount;
     public double MatchMedianMs => matchMs.Percentile(0.5);
     public double MatchP99Ms => matchMs.Percentile(0.99);
+
+    // Under a frame-rate cap every frame lasts the cap's period; the work before the wait tells whether one ran late.
+    public double MatchBusyMedianMs => matchBusyMs.Percentile(0.5);
+    public double MatchBusyP99Ms => matchBusyMs.Percentile(0.99);
 
     /// <summary>Median allocation over the second half of the run, once start-up and JIT are behind it.</summary>
     public long AllocBytesPerFrame

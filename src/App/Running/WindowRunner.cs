@@ -18,7 +18,6 @@ public static class WindowRunner
         using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), log);
         var session = building.GetAwaiter().GetResult();
         made(session);
-        Warmup.Start(log);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested && session.Online?.Failure is null)
@@ -31,9 +30,17 @@ public static class WindowRunner
             session.Frame(dt);
             host.Present(session.Engine, session.PendingShot);
             session.PendingShot = null;
-            if (first) { onFirstFrame(); first = false; }
+            if (first)
+            {
+                onFirstFrame();
+                first = false;
+                // Only now: its compiling would hold up the first frame's own.
+                Warmup.Start(log);
+            }
+            double busyMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            host.WaitForNextFrame();
             var g = session.Objects.Globales;
-            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado);
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado, busyMs);
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);

@@ -26,8 +26,8 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the first system font found on a worker thread: the glyphs need no window, so
-    /// this runs while the window opens, and only the atlas's upload waits for it.
+    /// Rasterises the first system font found, and its mipmaps, on a worker thread: the glyphs need
+    /// no window, so this runs while the window opens, and only the atlas's upload waits for it.
     /// </summary>
     public static Task<Glyphs?> Prepare() => Task.Run(() =>
     {
@@ -46,7 +46,10 @@ public sealed unsafe class FontSet : IDisposable
             if (info == null) continue;
             var glyphs = new Glyphs { Path = path, Info = info, Count = codepoints.Length };
             Rectangle* recs;
-            glyphs.Atlas = Raylib.GenImageFontAtlas(info, &recs, glyphs.Count, BaseSize, Padding, 0);
+            var atlas = Raylib.GenImageFontAtlas(info, &recs, glyphs.Count, BaseSize, Padding, 0);
+            // Mipmapped here too, rather than by the GL driver on the window's thread.
+            Raylib.ImageMipmaps(&atlas);
+            glyphs.Atlas = atlas;
             glyphs.Recs = recs;
             return glyphs;
         }
@@ -63,7 +66,6 @@ public sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(glyphs.Atlas);
             if (texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 Font = new Font
                 {

@@ -15,6 +15,23 @@ public class FrameStatsTests
         Assert.InRange(stats.P99Ms, 9.9 * 0.98, 9.9 * 1.02);
     }
 
+    [Fact]
+    public void Work_before_the_cap_is_kept_apart_in_a_match()
+    {
+        // Capped frames all last the period; one frame in fifty ran late in its own work.
+        var stats = new FrameStats();
+        for (int i = 0; i < 1000; i++) stats.Add(16.7, 0, inMatch: true, busyMs: i % 50 == 0 ? 20.0 : 6.0);
+        stats.Add(30.0, 0, inMatch: false, busyMs: 30.0);
+        Assert.InRange(stats.MatchP99Ms, 16.7 * 0.98, 16.7 * 1.02);
+        Assert.InRange(stats.MatchBusyMedianMs, 6.0 * 0.98, 6.0 * 1.02);
+        Assert.InRange(stats.MatchBusyP99Ms, 20.0 * 0.98, 20.0 * 1.02);
+
+        // Left out, the busy time is the whole frame.
+        var whole = new FrameStats();
+        for (int i = 0; i < 100; i++) whole.Add(9.0, 0, inMatch: true);
+        Assert.InRange(whole.MatchBusyP99Ms, 9.0 * 0.98, 9.0 * 1.02);
+    }
+
     [Theory]
     [InlineData(1000, 0.5, 0)]
     [InlineData(999_983, 0.5, 0)]

@@ -46,7 +46,7 @@ public sealed class LoopContractTests : IDisposable
     }
 
     static readonly string[] TimingKeys = ["wallSeconds", "startupMs", "frameMsMean", "frameMsMedian", "frameMsP99", "stageMs", "allocBytesPerFrame",
-        "matchFrameMsMean", "matchFrameMsMedian", "matchFrameMsP99"];
+        "matchFrameMsMean", "matchFrameMsMedian", "matchFrameMsP99", "matchBusyMsMedian", "matchBusyMsP99"];
 
     /// <summary>
     /// Runs the real executable, as a player would, and gives its report without the wall-clock

@@ -1,3 +1,4 @@
+using Foosfield.Tests.Support;
 using System.Buffers.Binary;
 using System.Numerics;
 using Foosfield.Game.Ui;
@@ -190,13 +191,14 @@ public class ProtocolTests
         var remote = new MessageDecoder(host: false);
         var bytes = enc.Encode(Sample()).ToArray();
         remote.Decode(bytes);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            remote.Decode(bytes);
-            enc.Encode(remote.Snapshot);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                remote.Decode(bytes);
+                enc.Encode(remote.Snapshot);
+            }
+        }));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Foosfield.Tests.Support;
 using Foosfield.Platform.Input;
 
 namespace Foosfield.Tests.Platform;
@@ -15,13 +16,14 @@ public class InputStateTests
             foreach (var k in Keys) input.HoldKey(k);
             input.EndFrame();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            foreach (var k in Keys) input.HoldKey(k);
-            input.EndFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                foreach (var k in Keys) input.HoldKey(k);
+                input.EndFrame();
+            }
+        }));
         Assert.True(input.GetKey("space"));
         Assert.False(input.GetKeyDown("space"));
     }

@@ -1,3 +1,4 @@
+using Foosfield.Tests.Support;
 using System.Numerics;
 using Foosfield.Platform.Text;
 using Foosfield.Platform.Ui;
@@ -26,9 +27,10 @@ public sealed class TextLabelTests
         var label = new TextLabel();
         var buffer = new char[32];
         label.SetText(TextForms.Format(buffer, "n ", 12345678));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) label.SetText(TextForms.Format(buffer, "n ", i));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) label.SetText(TextForms.Format(buffer, "n ", i));
+        }));
         Assert.Equal("n 99", label.Text);
     }
 

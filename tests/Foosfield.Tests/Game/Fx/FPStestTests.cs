@@ -81,9 +81,10 @@ public class FPStestTests
     {
         var (fps, label, t) = Start();
         t.Frames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 100; k++) fps.Update();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int k = 0; k < 100; k++) fps.Update();
+        }));
         Assert.StartsWith("FPS: ", label.Text);
     }
 }

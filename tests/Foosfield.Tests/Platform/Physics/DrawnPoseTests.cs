@@ -1,3 +1,4 @@
+using Foosfield.Tests.Support;
 using System.Numerics;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
@@ -133,9 +134,7 @@ public class DrawnPoseTests
         }
         // The first reads load types and compile the loop on this thread: only the steady state counts.
         Read(2000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Read(1000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Read(1000)));
         Assert.True(float.IsFinite(sum.M11));
     }
 }

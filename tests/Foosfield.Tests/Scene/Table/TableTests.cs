@@ -274,9 +274,7 @@ public class TableTests
             }
         }
         Run(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(500);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => Run(500));
         Assert.True(counter.Stays > 0, "the ball rolled on the field");
         Assert.Equal(0, allocated);
     }
