@@ -312,7 +312,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Shader = program.Shader;
         program.SetGlossiness(m.Glossiness, glossColor ?? Vector4.One);
         if (!r.Multisample) gl.SetMultisample(false);
-        // Seen no smaller than made, the texture reads its first level anyway: then without the level choice.
+        // Seen no smaller than made, the texture reads its first level anyway: then without the level
+        // choice. The cache's textures are bilinear and repeat, as the first-level sampler reads.
         bool firstLevel = main.Mipmaps > 1 && footprint.Magnified(r.Mesh, world, viewEye, viewPixelsPerUnit, main.Width, main.Height) && gl.ReadFirstLevel();
         Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(world));
         if (firstLevel) gl.ReadAllLevels();
