@@ -63,6 +63,10 @@ public static class FrameRatio
         Console.WriteLine($"median game      {Row(gameMedian)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ratio game/reference: mean {gameMedian[0] / refMedian[0]:F2}, median {gameMedian[1] / refMedian[1]:F2}, p99 {gameMedian[2] / refMedian[2]:F2}"));
+        // On a shared machine the load drifts between rounds: each round's own ratio, side by side in time, drifts less.
+        var roundRatios = Medians(measured.Zip(reference, (g, r) => g.Zip(r, (a, b) => a / b).ToArray()).ToList());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median of the rounds' ratios: mean {roundRatios[0]:F2}, median {roundRatios[1]:F2}, p99 {roundRatios[2]:F2}"));
         return 0;
     }
 

@@ -12,7 +12,8 @@ public sealed unsafe class DirectGl
     const uint GlMultisample = 0x809D, GlRenderer = 0x1F01, GlMaxSamples = 0x8D57, GlRenderbuffer = 0x8D41,
         GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000,
         GlNearest = 0x2600, GlFramebufferComplete = 0x8CD5, GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43,
-        GlRed = 0x1903, GlGreen = 0x1904;
+        GlRed = 0x1903, GlGreen = 0x1904, GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800, GlLinear = 0x2601,
+        GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803, GlRepeat = 0x2901;
     static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
     readonly delegate* unmanaged<uint, void> enable, disable;
     readonly delegate* unmanaged<void> flush;
@@ -26,6 +27,10 @@ public sealed unsafe class DirectGl
     readonly delegate* unmanaged<uint, uint> checkFramebufferStatus;
     readonly delegate* unmanaged<uint, uint, void> bindTexture;
     readonly delegate* unmanaged<uint, uint, int, void> texParameteri;
+    readonly delegate* unmanaged<int, uint*, void> genSamplers;
+    readonly delegate* unmanaged<uint, uint, int, void> samplerParameteri;
+    readonly delegate* unmanaged<uint, uint, void> bindSampler;
+    uint firstLevel;
 
     public DirectGl()
     {
@@ -49,6 +54,9 @@ public sealed unsafe class DirectGl
             checkFramebufferStatus = (delegate* unmanaged<uint, uint>)loader.Get("glCheckFramebufferStatus");
             bindTexture = (delegate* unmanaged<uint, uint, void>)loader.Get("glBindTexture");
             texParameteri = (delegate* unmanaged<uint, uint, int, void>)loader.Get("glTexParameteri");
+            genSamplers = (delegate* unmanaged<int, uint*, void>)loader.Get("glGenSamplers");
+            samplerParameteri = (delegate* unmanaged<uint, uint, int, void>)loader.Get("glSamplerParameteri");
+            bindSampler = (delegate* unmanaged<uint, uint, void>)loader.Get("glBindSampler");
             return;
         }
     }
@@ -152,5 +160,33 @@ public sealed unsafe class DirectGl
         texParameteri(GlTexture2D, GlSwizzleG, (int)GlRed);
         bindTexture(GlTexture2D, 0);
         return true;
+    }
+
+    /// <summary>
+    /// Makes the texture in slot 0 read from its first level only, bilinear and repeating, whatever
+    /// levels it has, until <see cref="ReadAllLevels"/>; false where that cannot be done here.
+    /// </summary>
+    public bool ReadFirstLevel()
+    {
+        if (genSamplers == null || samplerParameteri == null || bindSampler == null) return false;
+        if (firstLevel == 0)
+        {
+            uint sampler = 0;
+            genSamplers(1, &sampler);
+            if (sampler == 0) return false;
+            samplerParameteri(sampler, GlTextureMinFilter, (int)GlLinear);
+            samplerParameteri(sampler, GlTextureMagFilter, (int)GlLinear);
+            samplerParameteri(sampler, GlTextureWrapS, (int)GlRepeat);
+            samplerParameteri(sampler, GlTextureWrapT, (int)GlRepeat);
+            firstLevel = sampler;
+        }
+        bindSampler(0, firstLevel);
+        return true;
+    }
+
+    /// <summary>Slot 0 reads its texture as the texture itself says again.</summary>
+    public void ReadAllLevels()
+    {
+        if (bindSampler != null) bindSampler(0, 0);
     }
 }

@@ -22,6 +22,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly MeshCache meshes = new();
     readonly TextureCache textures;
+    readonly FlatTextures flat = new();
+    readonly TexelFootprint footprint = new();
+    // Where the view is drawn from, for the texel measure of each surface.
+    Vector3 viewEye;
+    float viewPixelsPerUnit;
     // Two maps: the picture reads the one finished last frame while the next one is drawn.
     readonly ShadowMap[] shadowMaps = [new(), new()];
     readonly BlurPass blur = new();
@@ -209,6 +214,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = MathF.Max(camera.Far, near + 0.01f);
         float fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
         var projection = ViewMatrices.Perspective(fov, width / (float)height, near, far);
+        viewEye = eye;
+        viewPixelsPerUnit = height * 0.5f / MathF.Tan(fov * MathF.PI / 360f);
         var view = ViewMatrices.View(eye, camera.Transform.Rotation);
 
         var direction = light?.Transform.Forward ?? -Vector3.UnitY;
@@ -293,15 +300,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawLit(MeshRenderer r, Matrix4x4 world)
     {
         var m = r.Material;
-        litMaterial.Maps[0].Texture = textures.Get(m.MainTexture);
+        var main = textures.Get(m.MainTexture);
+        litMaterial.Maps[0].Texture = main;
         litMaterial.Maps[0].Color = ScreenMapping.ToRaylib(m.Color);
-        var gloss = textures.Get(m.GetTexture(GlossMapProperty));
+        // A map of one colour (or none) is the same for every fragment: the program without a map takes its value.
+        var glossMap = m.GetTexture(GlossMapProperty);
+        var glossColor = glossMap is null ? Vector4.One : flat.ColorOf(glossMap);
+        var gloss = glossColor is null ? textures.Get(glossMap) : TextureCache.White;
         litMaterial.Maps[1].Texture = gloss;
         var program = programs[(r.ReceiveShadows ? programBase : 0) + (gloss.Id != TextureCache.White.Id ? 1 : 0)];
         litMaterial.Shader = program.Shader;
-        program.SetGlossiness(m.Glossiness);
+        program.SetGlossiness(m.Glossiness, glossColor ?? Vector4.One);
         if (!r.Multisample) gl.SetMultisample(false);
+        // Seen no smaller than made, the texture reads its first level anyway: then without the level
+        // choice. The cache's textures are bilinear and repeat, as the first-level sampler reads.
+        bool firstLevel = main.Mipmaps > 1 && footprint.Magnified(r.Mesh, world, viewEye, viewPixelsPerUnit, main.Width, main.Height) && gl.ReadFirstLevel();
         Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, litMaterial, Matrix4x4.Transpose(world));
+        if (firstLevel) gl.ReadAllLevels();
         if (!r.Multisample) gl.SetMultisample(true);
     }
 

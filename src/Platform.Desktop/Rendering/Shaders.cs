@@ -15,22 +15,24 @@ public static class Shaders
         uniform float shadowNormalOffset;
         uniform vec3 viewPosition;
         uniform vec2 fogRange;
-        out vec3 fragPosition;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragShadow;
+        out vec3 fragShadow;
         out float fragFog;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosition = world.xyz;
+            // The way to the eye is linear across a triangle, so the vertices carry it exactly.
+            fragToEye = viewPosition - world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = n;
-            // Looking the map up a little off the surface keeps flat faces free of acne.
-            fragShadow = lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            // Looking the map up a little off the surface keeps flat faces free of acne. The light's
+            // projection is orthographic and already maps into the map's 0..1, so no divide is left.
+            fragShadow = (lightVP * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz;
             // Fog changes slowly across a surface, so the vertices carry it.
-            fragFog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPosition)) * 0.6;
+            fragFog = smoothstep(fogRange.x, fogRange.y, length(fragToEye)) * 0.6;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,10 +47,10 @@ public static class Shaders
     /// uniforms: a software rasteriser runs both sides of a branch, so skipped work would still cost.
     /// </summary>
     public const string LitFragment = """
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragShadow;
+        in vec3 fragShadow;
         in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -57,11 +59,11 @@ public static class Shaders
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform float glossiness;
+        uniform vec2 highlight;
         uniform float shadowSize;
         uniform vec3 fogColor;
-        uniform vec2 screenSize;
+        uniform vec2 screenTexel;
         out vec4 finalColor;
 
         #ifdef SHADOWS
@@ -83,7 +85,7 @@ public static class Shaders
         {
             vec2 t = p.xy * shadowSize - 0.5;
             vec2 f = fract(t);
-            vec4 s = step(p.z - 0.0015, block((floor(t) + 1.0) / shadowSize));
+            vec4 s = step(p.z - 0.0015, block((floor(t) + 1.0) * (1.0 / shadowSize)));
             vec2 rows = mix(s.xz, s.yw, f.x);
             bool outside = p.z > 1.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0;
             return outside ? 1.0 : mix(rows.x, rows.y, f.y);
@@ -93,35 +95,36 @@ public static class Shaders
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-        #ifdef GLOSS_MAP
-            vec4 gloss = texture(texture1, fragTexCoord);
-        #else
-            const vec4 gloss = vec4(1.0);
-        #endif
             vec3 n = normalize(fragNormal);
             vec3 l = -lightDirection;
             float facing = dot(n, l);
             float diffuse = max(facing, 0.0);
         #ifdef SHADOWS
-            float shade = lit(fragShadow.xyz / fragShadow.w * 0.5 + 0.5);
+            float shade = lit(fragShadow);
         #else
             float shade = 1.0;
         #endif
 
+        #ifdef GLOSS_MAP
             // Gloss map: red is how much the surface reflects, alpha how smooth it is.
+            vec4 gloss = texture(texture1, fragTexCoord);
             float smoothness = clamp(glossiness * gloss.a, 0.0, 1.0);
             float power = exp2(2.0 + smoothness * 9.0);
-            vec3 h = normalize(l + normalize(viewPosition - fragPosition));
             // x^p as exp2(p * (x - 1) / ln 2): the same lobe where it shows, one transcendental fewer.
-            float lobe = exp2(power * 1.442695 * (max(dot(n, h), 0.0) - 1.0));
-            float specular = lobe * (power + 8.0) / 64.0 * smoothness * gloss.r;
+            vec2 lobeShape = vec2(power * 1.442695, (power + 8.0) / 64.0 * smoothness * gloss.r);
+        #else
+            // Without a map the lobe is the material's own, worked out once per draw.
+            vec2 lobeShape = highlight;
+        #endif
+            vec3 h = normalize(l + normalize(fragToEye));
+            float specular = exp2(lobeShape.x * (max(dot(n, h), 0.0) - 1.0)) * lobeShape.y;
 
             // Soft sky-and-ground ambient: faces turned up get a little more.
             vec3 ambient = ambientColor * (0.8 + 0.3 * n.y);
             vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, facing);
 
             color = mix(color, fogColor, fragFog);
-            vec2 q = gl_FragCoord.xy / screenSize - 0.5;
+            vec2 q = gl_FragCoord.xy * screenTexel - 0.5;
             color *= 1.0 - 0.45 * dot(q, q);
             finalColor = vec4(color, albedo.a);
         }
