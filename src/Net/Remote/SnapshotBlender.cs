@@ -17,10 +17,17 @@ public sealed class SnapshotBlender
     const int Kept = 8;
     /// <summary>How quickly the clock follows the arrivals: slowly, so that jitter does not shake it.</summary>
     const float ClockFollow = 0.05f;
+    /// <summary>
+    /// How much faster or slower than real time the picture may run while it catches up with a new
+    /// measure of the clock: an early arrival then shows as a brief quickening, not a jump.
+    /// </summary>
+    public const float Slew = 0.25f;
+    /// <summary>Further out than this the picture is set at once: a first snapshot, or a host back after a long gap.</summary>
+    const double SnapBeyond = 0.25;
 
     readonly Snapshot[] ring = new Snapshot[Kept];
     int count, newest = -1;
-    double offset, shown = double.NegativeInfinity, lastArrival;
+    double offset, shown = double.NegativeInfinity, lastArrival, lastSample;
 
     public SnapshotBlender()
     {
@@ -69,8 +76,13 @@ public sealed class SnapshotBlender
     public void Sample(double now)
     {
         if (count == 0) return;
-        double at = Math.Max(now + offset - Delay, shown);
+        double target = now + offset - Delay;
+        double step = Math.Max(now - lastSample, 0);
+        double free = shown + step;
+        double at = Math.Abs(target - free) > SnapBeyond ? target : free + Math.Clamp(target - free, -Slew * step, Slew * step);
+        at = Math.Max(at, shown);
         shown = at;
+        lastSample = now;
         var top = ring[newest];
         top.CopyTo(View);
         if (at >= top.Time)
