@@ -1,8 +1,9 @@
-using Foosfield.Tests.Support;
 using System.Buffers.Binary;
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Protocol;
+using Foosfield.Scene.Desktop.Online;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
 
@@ -47,9 +48,16 @@ public class ProtocolTests
         Assert.Equal(s.Sounds.AsSpan(0, 2).ToArray(), got.Sounds.AsSpan(0, got.SoundCount).ToArray());
         Assert.Equal((s.CameraPosition, s.CameraRotation), (got.CameraPosition, got.CameraRotation));
 
-        var welcome = new Welcome { Seat = 1, TipoJuego = 2 };
-        Assert.Equal(MessageType.Welcome, remote.Decode(enc.Encode(welcome)));
-        Assert.Equal(welcome, remote.Welcome);
+        foreach (var welcome in new[] { new Welcome { Seat = 1, TipoJuego = 2 }, new Welcome { Seat = Welcome.NoSeat, TipoJuego = 4 } })
+        {
+            Assert.Equal(MessageType.Welcome, remote.Decode(enc.Encode(welcome)));
+            Assert.Equal(welcome, remote.Welcome);
+        }
+
+        var lobby = new LobbySeats { Players = 3, MatchRunning = true };
+        (lobby[0], lobby[1], lobby[2]) = (SeatKind.Here, SeatKind.Remote, SeatKind.Free);
+        Assert.Equal(MessageType.Lobby, remote.Decode(enc.Encode(lobby)));
+        Assert.Equal(lobby, remote.Lobby);
 
         foreach (var e in new[]
         {
@@ -62,6 +70,29 @@ public class ProtocolTests
             Assert.Equal(e, remote.Event);
         }
         Assert.Equal(0, host.Drops.Total + remote.Drops.Total);
+    }
+
+    // players, match running, the four seats (None 0, Here 1, Host 2, Remote 3, Free 4)
+    [Theory]
+    [InlineData(new byte[] { 5, 0, 1, 1, 1, 1 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 2, 2, 1, 3, 0, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 2, 0, 1, 9, 0, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 2, 0, 2, 3, 0, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 2, 0, 1, 3, 4, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 3, 0, 1, 3, 0, 0 }, DropReason.OutOfRange)]
+    [InlineData(new byte[] { 2, 0, 1, 3, 0 }, DropReason.Length)]
+    [InlineData(new byte[] { 2, 0, 1, 3, 0, 0, 0 }, DropReason.Length)]
+    public void A_spoiled_seat_list_is_dropped_and_counted_and_keeps_the_last_good_one(byte[] body, DropReason reason)
+    {
+        var enc = new MessageEncoder();
+        var remote = new MessageDecoder(host: false);
+        var good = new LobbySeats { Players = 2 };
+        (good[0], good[1]) = (SeatKind.Here, SeatKind.Free);
+        remote.Decode(enc.Encode(good));
+        Assert.Equal(MessageType.None, remote.Decode([(byte)MessageType.Lobby, .. body]));
+        Assert.Equal(1, remote.Drops[reason]);
+        Assert.Equal(good, remote.Lobby);
     }
 
     public static TheoryData<string, int, DropReason> BadSnapshots => new()

@@ -1,5 +1,5 @@
-using Foosfield.Tests.Support;
 using Foosfield.Platform.Input;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Platform;
 

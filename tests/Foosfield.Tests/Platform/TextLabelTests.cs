@@ -1,7 +1,7 @@
-using Foosfield.Tests.Support;
 using System.Numerics;
 using Foosfield.Platform.Text;
 using Foosfield.Platform.Ui;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Platform;
 

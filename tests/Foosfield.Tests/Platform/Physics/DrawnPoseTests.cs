@@ -1,7 +1,7 @@
-using Foosfield.Tests.Support;
 using System.Numerics;
 using Foosfield.Platform.Loop;
 using Foosfield.Platform.Physics;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Platform.Physics;
 
