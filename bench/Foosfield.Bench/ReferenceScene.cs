@@ -76,7 +76,7 @@ public static unsafe class ReferenceScene
         Raylib.InitWindow(width, height, "Foosfield reference scene");
         Raylib.SetTargetFPS(maxFps);
         // "post": the game's own post-process pass over the same scene.
-        var target = aa == "post" ? new FrameTarget(new DirectGl(), new GameLog { Echo = false }) : null;
+        var target = aa == "post" ? new FrameTarget(new DirectGl(), new GameLog { Echo = false }, vignette: false) : null;
 
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         var material = Raylib.LoadMaterialDefault();

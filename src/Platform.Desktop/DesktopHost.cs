@@ -49,7 +49,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
         period = settings.MaxFps > 0 ? 1.0 / settings.MaxFps : 0;
         var gl = new DirectGl();
-        target = new FrameTarget(gl, log);
+        target = new FrameTarget(gl, log, vignette: true);
         scene = new SceneRenderer(textures, gl);
         ui = new UiRenderer(textures, glyphs);
         if (ui.FontPath is null) log.Write("ui: no system font found, using the built-in font");

@@ -18,8 +18,9 @@ public sealed class FrameTarget : IDisposable
 
     readonly DirectGl gl;
     readonly GameLog log;
-    readonly Shader smoothing;
-    readonly int texelLoc;
+    readonly Shader smoothing, darkening;
+    readonly int texelLoc, screenTexelLoc;
+    readonly bool vignette;
     readonly bool multisampleSupported;
     bool multisampleFailed;
     uint multisampled, colorBuffer, depthBuffer;
@@ -28,14 +29,22 @@ public sealed class FrameTarget : IDisposable
     bool skipSmoothing;
     AntiAliasing? logged;
 
-    public FrameTarget(DirectGl gl, GameLog log)
+    /// <param name="vignette">Whether the picture darkens towards the corners: folded into the
+    /// post-process pass where there is one, a pass of its own over the picture where not.</param>
+    public FrameTarget(DirectGl gl, GameLog log, bool vignette)
     {
         this.gl = gl;
         this.log = log;
+        this.vignette = vignette;
         Renderer = gl.Renderer;
         multisampleSupported = gl.MaxSamples >= Samples;
-        smoothing = Raylib.LoadShaderFromMemory(null, Shaders.PostProcessFragment);
+        smoothing = Raylib.LoadShaderFromMemory(null, Shaders.PostProcessFragmentFor(vignette));
         texelLoc = Raylib.GetShaderLocation(smoothing, "texel");
+        if (vignette)
+        {
+            darkening = Raylib.LoadShaderFromMemory(null, Shaders.VignetteFragment);
+            screenTexelLoc = Raylib.GetShaderLocation(darkening, "screenTexel");
+        }
     }
 
     /// <summary>The GL renderer's name, "" when the driver gives none.</summary>
@@ -78,10 +87,17 @@ public sealed class FrameTarget : IDisposable
         else Bind();
     }
 
-    /// <summary>After the 3D picture, before the interface: the post-process pass smooths the picture into the window.</summary>
+    /// <summary>
+    /// After the 3D picture, before the interface: the post-process pass smooths the picture into
+    /// the window; without it, the vignette is drawn over the picture where it lies.
+    /// </summary>
     public void EndPicture()
     {
-        if (Mode != AntiAliasing.PostProcess || skipSmoothing) return;
+        if (Mode != AntiAliasing.PostProcess || skipSmoothing)
+        {
+            if (vignette) Darken();
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Raylib.BeginShaderMode(smoothing);
@@ -92,6 +108,19 @@ public sealed class FrameTarget : IDisposable
         Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Multiplies the picture bound now by the vignette: once a pixel, where the surfaces' own program would pay for it at every layer drawn.</summary>
+    void Darken()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginShaderMode(darkening);
+        Raylib.SetShaderValue(darkening, screenTexelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndShaderMode();
     }
 
@@ -169,5 +198,6 @@ public sealed class FrameTarget : IDisposable
     {
         Release();
         Raylib.UnloadShader(smoothing);
+        if (vignette) Raylib.UnloadShader(darkening);
     }
 }

@@ -10,7 +10,7 @@ public sealed class LitShader : IDisposable
 
     public readonly Shader Shader;
     readonly int lightVpLoc, normalOffsetLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, glossLoc,
-        shadowSizeLoc, shadowMapLoc, fogColorLoc, fogRangeLoc, screenTexelLoc, highlightLoc;
+        shadowSizeLoc, shadowMapLoc, fogColorLoc, fogRangeLoc, highlightLoc;
 
     public LitShader(bool shadows, bool glossMap)
     {
@@ -26,12 +26,11 @@ public sealed class LitShader : IDisposable
         shadowMapLoc = Raylib.GetShaderLocation(Shader, "shadowMap");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
-        screenTexelLoc = Raylib.GetShaderLocation(Shader, "screenTexel");
         highlightLoc = Raylib.GetShaderLocation(Shader, "highlight");
     }
 
     /// <summary>The uniforms that stay the same for the whole view.</summary>
-    public void SetView(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange, Vector2 screenSize)
+    public void SetView(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
     {
         Raylib.SetShaderValue(Shader, lightDirLoc, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
@@ -39,7 +38,6 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, screenTexelLoc, Vector2.One / screenSize, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The shadow map's transform and texture slot; only the shadowed program uses them.</summary>

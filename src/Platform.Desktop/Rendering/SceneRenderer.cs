@@ -72,12 +72,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
         {
             if (pendingMap >= 0) (readMap, pendingMap) = (pendingMap, -1);
-            // With no map to show yet, the first one is drawn and read at once.
-            if (readMap < 0)
-            {
-                UpdateShadowMap(catalog, light!);
-                target.Rebind();
-            }
+            // Drawn before the picture, the next map is rasterised while the picture's draws are
+            // still being made; with no map to show yet, the first one is drawn and read at once.
+            UpdateShadowMap(catalog, light!);
+            target.Rebind();
             (lightVp, texelWorld) = mapViews[readMap];
         }
 
@@ -93,13 +91,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             blur.Blur(sigma);
             target.PassThrough();
             blur.Show();
-        }
-        // Drawn after the picture, the next map's triangles are sorted while the picture is rasterised.
-        if (shadows)
-        {
-            UpdateShadowMap(catalog, light!);
-            if (blurLayer is null) target.Rebind();
-            else target.PassThrough();
         }
     }
 
@@ -226,7 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < programs.Length; k++)
         {
             programs[k].SetView(direction, new Vector3(lc.R, lc.G, lc.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B), eye,
-                new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f), new Vector2(width, height));
+                new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f));
             if (shadows && k >= 2) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
         }
         if (shadows)

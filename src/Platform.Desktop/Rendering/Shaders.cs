@@ -63,7 +63,6 @@ public static class Shaders
         uniform vec2 highlight;
         uniform float shadowSize;
         uniform vec3 fogColor;
-        uniform vec2 screenTexel;
         out vec4 finalColor;
 
         #ifdef SHADOWS
@@ -124,8 +123,6 @@ public static class Shaders
             vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, facing);
 
             color = mix(color, fogColor, fragFog);
-            vec2 q = gl_FragCoord.xy * screenTexel - 0.5;
-            color *= 1.0 - 0.45 * dot(q, q);
             finalColor = vec4(color, albedo.a);
         }
         """;
@@ -162,6 +159,22 @@ public static class Shaders
         }
         """;
 
+    /// <summary>The picture darkens towards the corners: drawn over it with multiplying blend.</summary>
+    public const string VignetteFragment = """
+        #version 330
+        uniform vec2 screenTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = gl_FragCoord.xy * screenTexel - 0.5;
+            finalColor = vec4(vec3(1.0 - 0.45 * dot(q, q)), 1.0);
+        }
+        """;
+
+    /// <summary>The post-process pass, with or without the darkening towards the corners folded in.</summary>
+    public static string PostProcessFragmentFor(bool vignette) =>
+        "#version 330\n#extension GL_ARB_texture_gather : enable\n" + (vignette ? "#define VIGNETTE\n" : "") + PostProcessFragment;
+
     /// <summary>
     /// The post-process anti-aliasing: where the neighbours' brightness says an edge crosses the
     /// pixel, blend along the edge, two or four taps by how long it looks, and keep the shorter blend
@@ -171,8 +184,6 @@ public static class Shaders
     /// texture read is a large part of the pass.
     /// </summary>
     public const string PostProcessFragment = """
-        #version 330
-        #extension GL_ARB_texture_gather : enable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -202,7 +213,12 @@ public static class Shaders
             vec3 near = 0.5 * (texture(texture0, uv - along * 0.1667).rgb + texture(texture0, uv + along * 0.1667).rgb);
             vec3 far = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
             // Red and green back in their places.
-            finalColor = vec4((far.r < lo || far.r > hi ? near : far).grb, 1.0);
+            vec3 color = (far.r < lo || far.r > hi ? near : far).grb;
+        #ifdef VIGNETTE
+            vec2 q = uv - 0.5;
+            color *= 1.0 - 0.45 * dot(q, q);
+        #endif
+            finalColor = vec4(color, 1.0);
         }
         """;
 }

@@ -1,0 +1,61 @@
+using Foosfield.Platform.Desktop.Rendering;
+using Foosfield.Platform.Diagnostics;
+using AntiAliasing = Foosfield.Platform.Rendering.AntiAliasing;
+using Raylib_cs;
+
+namespace Foosfield.Tests.Desktop.Rendering;
+
+/// <summary>The darkening towards the corners, whichever way the frame is drawn.</summary>
+[Collection(WindowCollection.Name)]
+public sealed unsafe class VignetteTests
+{
+    const int Width = 160, Height = 90;
+    static readonly Color Grey = new(200, 200, 200, 255);
+
+    [DisplayFact]
+    public void Every_mode_darkens_the_corners_alike_and_leaves_the_centre()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "vignette");
+        try
+        {
+            var gl = new DirectGl();
+            var log = new GameLog { Echo = false };
+            using (var target = new FrameTarget(gl, log, vignette: true))
+            {
+                foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
+                {
+                    var (centre, corner) = Draw(target, mode);
+                    // 1 - 0.45 * (0.5^2 + 0.5^2) at the corner pixel's centre, near enough.
+                    Assert.InRange(centre, 198, 200);
+                    Assert.InRange(corner, 153, 160);
+                }
+            }
+            // The reference scene's pass smooths and nothing more.
+            using (var plain = new FrameTarget(gl, log, vignette: false))
+            {
+                var (centre, corner) = Draw(plain, AntiAliasing.PostProcess);
+                Assert.Equal(200, centre);
+                Assert.Equal(200, corner);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode)
+    {
+        Raylib.BeginDrawing();
+        target.Begin(mode);
+        Raylib.ClearBackground(Grey);
+        target.EndPicture();
+        target.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        var shot = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        var pixels = new ReadOnlySpan<byte>(shot.Data, Width * Height * 4);
+        int centre = pixels[((Height / 2) * Width + Width / 2) * 4];
+        int corner = pixels[0];
+        Raylib.UnloadImage(shot);
+        return (centre, corner);
+    }
+}
