@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     float viewPixelsPerUnit;
     // Two maps: the picture reads the one finished last frame while the next one is drawn.
     readonly ShadowMap[] shadowMaps = [new(), new()];
+    readonly StaticCasters statics = new();
     readonly BlurPass blur = new();
     readonly DirectGl gl;
     // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0); a renderer that receives no shadow takes the first pair.
@@ -156,10 +157,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(0);
         var renderers = catalog.Renderers;
+        statics.Refresh(renderers, shown, worlds);
+        statics.Draw(depthMaterial);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !shown[i]) continue;
+            if (!r.CastShadows || !shown[i] || statics.Draws(r)) continue;
             Raylib.DrawMesh(meshes.Get(r.Mesh).Mesh, depthMaterial, Matrix4x4.Transpose(worlds[i]));
         }
         Rlgl.SetCullFace(1);
@@ -315,6 +318,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         blur.Dispose();
         foreach (var map in shadowMaps) map.Dispose();
+        statics.Dispose();
         meshes.Dispose();
         // The maps only borrow cached textures, so free the array rather than unload the material.
         Raylib.MemFree(litMaterial.Maps);

@@ -23,4 +23,10 @@ public sealed class MeshRenderer : Component
     /// edges can go without, and spare the renderer the per-sample work over its whole area.
     /// </summary>
     public bool Multisample { get; set; } = true;
+
+    /// <summary>
+    /// Whether it stays where it was made, as the table's walls and goals do: the renderer may then
+    /// merge it with the others that do. One that moves all the same is merged again, at a cost.
+    /// </summary>
+    public bool Static { get; set; }
 }

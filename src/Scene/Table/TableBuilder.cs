@@ -311,7 +311,7 @@ public static class TableBuilder
         var ramp = scene.Create(body.Name + "_rampa", body);
         ramp.Transform.LocalPosition = rampCenter;
         ramp.Transform.LocalRotation = rampRotation;
-        ramp.AddComponent(new MeshRenderer(MeshFactory.Box(ramp.Name, rampSize), o.Cancha));
+        ramp.AddComponent(new MeshRenderer(MeshFactory.Box(ramp.Name, rampSize), o.Cancha) { Static = true });
         rampBody.Friction = FieldFriction;
     }
 
@@ -404,7 +404,7 @@ public static class TableBuilder
             body.AddBox(size, center);
             var part = scene.Create(name + "_" + i, go);
             part.Transform.LocalPosition = center;
-            part.AddComponent(new MeshRenderer(MeshFactory.Box(part.Name, size), material));
+            part.AddComponent(new MeshRenderer(MeshFactory.Box(part.Name, size), material) { Static = true });
         }
         return go;
     }
@@ -463,7 +463,7 @@ public static class TableBuilder
     {
         go.Require<RigidBody>().AddConvex(points);
         var part = go.Scene.Create(go.Name + "_" + go.Transform.Children.Count, go);
-        part.AddComponent(new MeshRenderer(MeshFactory.Hull(part.Name, points, uv), material));
+        part.AddComponent(new MeshRenderer(MeshFactory.Hull(part.Name, points, uv), material) { Static = true });
     }
 
     /// <summary>Texture coordinates of the field's top face, so the pitch runs on up the edges.</summary>
