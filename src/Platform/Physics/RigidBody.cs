@@ -128,15 +128,19 @@ public sealed class RigidBody : Component
     {
         get
         {
-            float t = physics.StepFraction;
-            var com = Vector3.Lerp(Convert.ToNumerics(stepStartPosition), Convert.ToNumerics(body.Position), t);
+            // A body the step left where it was is drawn exactly there: blending a pose with itself
+            // is off in the last bits, by an amount that changes each frame.
+            var com = stepStartPosition == body.Position
+                ? Convert.ToNumerics(body.Position)
+                : Vector3.Lerp(Convert.ToNumerics(stepStartPosition), Convert.ToNumerics(body.Position), physics.StepFraction);
             return com - Vector3.Transform(centerOfMass, DrawnRotation);
         }
     }
 
     /// <summary>How the object is drawn turned, blended as <see cref="DrawnPosition"/> is.</summary>
-    public Quaternion DrawnRotation =>
-        Quaternion.Slerp(Convert.ToNumerics(stepStartOrientation), Convert.ToNumerics(body.Orientation), physics.StepFraction);
+    public Quaternion DrawnRotation => stepStartOrientation == body.Orientation
+        ? Convert.ToNumerics(body.Orientation)
+        : Quaternion.Slerp(Convert.ToNumerics(stepStartOrientation), Convert.ToNumerics(body.Orientation), physics.StepFraction);
 
     /// <summary>World rotation; the object's origin stays where it is.</summary>
     public Quaternion Rotation

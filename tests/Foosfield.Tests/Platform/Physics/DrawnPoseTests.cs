@@ -137,4 +137,23 @@ public class DrawnPoseTests
         Assert.Equal(0, Allocations.Least(() => Read(1000)));
         Assert.True(float.IsFinite(sum.M11));
     }
+
+    [Fact]
+    public void A_body_the_steps_leave_in_place_is_drawn_exactly_the_same_at_every_fraction()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Floor();
+        floor.GameObject.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        var piece = f.T.Engine.Scene.Create("piece", floor.GameObject);
+        piece.Transform.LocalPosition = new Vector3(1.3f, 0.7f, -2.1f);
+        f.Frames(3);
+        // Still pieces are merged once for drawing: a pose that wobbled in its last bits would merge them every frame.
+        f.World.StepFraction = 0f;
+        var first = piece.Transform.DrawnLocalToWorld;
+        foreach (float t in new[] { 0.1f, 0.37f, 0.5f, 0.93f, 1f })
+        {
+            f.World.StepFraction = t;
+            Assert.Equal(first, piece.Transform.DrawnLocalToWorld);
+        }
+    }
 }
