@@ -6,13 +6,13 @@ namespace Foosfield.Platform.Desktop.Rendering;
 /// <summary>
 /// The blurred 3D picture behind the menus: the scene is drawn straight at a quarter of the window's
 /// size (it is about to be blurred, so the lost detail and the jagged edges do not show, and the
-/// software rasteriser does a sixteenth of the work), blurred across and then down, and stretched
-/// over the window.
+/// software rasteriser does a sixteenth of the work), blurred across and then down, darkened towards
+/// the corners as the sharp picture is, and stretched over the window.
 /// </summary>
 public sealed class BlurPass : IDisposable
 {
     readonly Shader shader;
-    readonly int stepLoc;
+    readonly int stepLoc, darkenLoc;
     RenderTexture2D quarter, scratch;
     int width, height;
 
@@ -20,6 +20,7 @@ public sealed class BlurPass : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
         stepLoc = Raylib.GetShaderLocation(shader, "blurStep");
+        darkenLoc = Raylib.GetShaderLocation(shader, "darken");
     }
 
     /// <summary>The target the scene is drawn into while blurred, made to fit the window.</summary>
@@ -51,8 +52,11 @@ public sealed class BlurPass : IDisposable
         float tap = MathF.Max(sigmaPixels / 4f / 1.41f, 0.25f);
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, stepLoc, new Vector2(tap / quarter.Texture.Width, 0f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, darkenLoc, 0f, ShaderUniformDataType.Float);
         Copy(quarter, scratch);
         Raylib.SetShaderValue(shader, stepLoc, new Vector2(0f, tap / quarter.Texture.Height), ShaderUniformDataType.Vec2);
+        // Darkened here, at a sixteenth of the pixels, rather than over the whole window afterwards.
+        Raylib.SetShaderValue(shader, darkenLoc, 1f, ShaderUniformDataType.Float);
         Copy(scratch, quarter);
         Raylib.EndShaderMode();
     }

@@ -18,19 +18,23 @@ public sealed class FrameTarget : IDisposable
 
     readonly DirectGl gl;
     readonly GameLog log;
-    readonly Shader smoothing, darkening;
-    readonly int texelLoc, screenTexelLoc;
+    readonly Shader smoothing;
+    readonly int texelLoc;
     readonly bool vignette;
+    // Made when first needed: a post-process frame never is.
+    Shader darkening;
+    int screenTexelLoc;
     readonly bool multisampleSupported;
     bool multisampleFailed;
     uint multisampled, colorBuffer, depthBuffer;
     RenderTexture2D picture;
     int width, height;
-    bool skipSmoothing;
+    bool blurred;
     AntiAliasing? logged;
 
     /// <param name="vignette">Whether the picture darkens towards the corners: folded into the
-    /// post-process pass where there is one, a pass of its own over the picture where not.</param>
+    /// post-process pass where there is one, a pass of its own over the picture where not. A
+    /// blurred picture comes darkened from the blur.</param>
     public FrameTarget(DirectGl gl, GameLog log, bool vignette)
     {
         this.gl = gl;
@@ -40,11 +44,6 @@ public sealed class FrameTarget : IDisposable
         multisampleSupported = gl.MaxSamples >= Samples;
         smoothing = Raylib.LoadShaderFromMemory(null, Shaders.PostProcessFragmentFor(vignette));
         texelLoc = Raylib.GetShaderLocation(smoothing, "texel");
-        if (vignette)
-        {
-            darkening = Raylib.LoadShaderFromMemory(null, Shaders.VignetteFragment);
-            screenTexelLoc = Raylib.GetShaderLocation(darkening, "screenTexel");
-        }
     }
 
     /// <summary>The GL renderer's name, "" when the driver gives none.</summary>
@@ -64,7 +63,7 @@ public sealed class FrameTarget : IDisposable
             log.Write($"render: {(Renderer.Length > 0 ? Renderer : "unnamed renderer")}, anti-aliasing {AntiAliasingChoice.Name(Mode)}");
             logged = Mode;
         }
-        skipSmoothing = false;
+        blurred = false;
         Bind();
     }
 
@@ -75,15 +74,12 @@ public sealed class FrameTarget : IDisposable
         Bind();
     }
 
-    /// <summary>The picture of this frame needs no smoothing (it was blurred): in the post-process mode it goes straight to the window.</summary>
+    /// <summary>The picture of this frame was blurred, and needs no smoothing or vignette: in the post-process mode it goes straight to the window.</summary>
     public void PassThrough()
     {
         Rlgl.DrawRenderBatchActive();
-        if (Mode == AntiAliasing.PostProcess)
-        {
-            skipSmoothing = true;
-            Rlgl.DisableFramebuffer();
-        }
+        blurred = true;
+        if (Mode == AntiAliasing.PostProcess) Rlgl.DisableFramebuffer();
         else Bind();
     }
 
@@ -93,7 +89,8 @@ public sealed class FrameTarget : IDisposable
     /// </summary>
     public void EndPicture()
     {
-        if (Mode != AntiAliasing.PostProcess || skipSmoothing)
+        if (blurred) return;
+        if (Mode != AntiAliasing.PostProcess)
         {
             if (vignette) Darken();
             return;
@@ -115,6 +112,11 @@ public sealed class FrameTarget : IDisposable
     void Darken()
     {
         Rlgl.DrawRenderBatchActive();
+        if (darkening.Id == 0)
+        {
+            darkening = Raylib.LoadShaderFromMemory(null, Shaders.VignetteFragment);
+            screenTexelLoc = Raylib.GetShaderLocation(darkening, "screenTexel");
+        }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginShaderMode(darkening);
         Raylib.SetShaderValue(darkening, screenTexelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
@@ -198,6 +200,6 @@ public sealed class FrameTarget : IDisposable
     {
         Release();
         Raylib.UnloadShader(smoothing);
-        if (vignette) Raylib.UnloadShader(darkening);
+        if (darkening.Id != 0) Raylib.UnloadShader(darkening);
     }
 }

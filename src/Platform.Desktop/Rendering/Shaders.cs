@@ -140,13 +140,14 @@ public static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>One direction of a separable Gaussian: nine taps in five bilinear fetches.</summary>
-    public const string BlurFragment = """
-        #version 330
+    /// <summary>One direction of a separable Gaussian: nine taps in five bilinear fetches, and the vignette after the last.</summary>
+    public const string BlurFragment = "#version 330\n" + Vignette + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 blurStep;
+        // 1 on the last pass: the blurred picture darkens towards the corners as the sharp one does.
+        uniform float darken;
         out vec4 finalColor;
         void main()
         {
@@ -155,25 +156,30 @@ public static class Shaders
             c += texture(texture0, fragTexCoord - blurStep * 1.3846153846) * 0.3162162162;
             c += texture(texture0, fragTexCoord + blurStep * 3.2307692308) * 0.0702702703;
             c += texture(texture0, fragTexCoord - blurStep * 3.2307692308) * 0.0702702703;
-            finalColor = vec4(c.rgb, 1.0);
+            finalColor = vec4(c.rgb * mix(1.0, vignette(fragTexCoord), darken), 1.0);
         }
         """;
 
     /// <summary>The picture darkens towards the corners: drawn over it with multiplying blend.</summary>
-    public const string VignetteFragment = """
-        #version 330
+    public const string VignetteFragment = "#version 330\n" + Vignette + """
         uniform vec2 screenTexel;
         out vec4 finalColor;
-        void main()
+        void main() { finalColor = vec4(vec3(vignette(gl_FragCoord.xy * screenTexel)), 1.0); }
+        """;
+
+    /// <summary>How much of the light is left at a point of the picture, 0..1 across it.</summary>
+    const string Vignette = """
+        float vignette(vec2 at)
         {
-            vec2 q = gl_FragCoord.xy * screenTexel - 0.5;
-            finalColor = vec4(vec3(1.0 - 0.45 * dot(q, q)), 1.0);
+            vec2 q = at - 0.5;
+            return 1.0 - 0.45 * dot(q, q);
         }
+
         """;
 
     /// <summary>The post-process pass, with or without the darkening towards the corners folded in.</summary>
     public static string PostProcessFragmentFor(bool vignette) =>
-        "#version 330\n#extension GL_ARB_texture_gather : enable\n" + (vignette ? "#define VIGNETTE\n" : "") + PostProcessFragment;
+        "#version 330\n#extension GL_ARB_texture_gather : enable\n" + (vignette ? "#define VIGNETTE\n" + Vignette : "") + PostProcessFragment;
 
     /// <summary>
     /// The post-process anti-aliasing: where the neighbours' brightness says an edge crosses the
@@ -215,8 +221,7 @@ public static class Shaders
             // Red and green back in their places.
             vec3 color = (far.r < lo || far.r > hi ? near : far).grb;
         #ifdef VIGNETTE
-            vec2 q = uv - 0.5;
-            color *= 1.0 - 0.45 * dot(q, q);
+            color *= vignette(uv);
         #endif
             finalColor = vec4(color, 1.0);
         }

@@ -21,20 +21,25 @@ public sealed unsafe class VignetteTests
         {
             var gl = new DirectGl();
             var log = new GameLog { Echo = false };
+            using var blur = new BlurPass();
             using (var target = new FrameTarget(gl, log, vignette: true))
             {
                 foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
                 {
-                    var (centre, corner) = Draw(target, mode);
+                    var (centre, corner) = Draw(target, mode, null);
                     // 1 - 0.45 * (0.5^2 + 0.5^2) at the corner pixel's centre, near enough.
                     Assert.InRange(centre, 198, 200);
                     Assert.InRange(corner, 153, 160);
+                    // Blurred, the picture is darkened once, by the blur.
+                    (centre, corner) = Draw(target, mode, blur);
+                    Assert.InRange(centre, 197, 200);
+                    Assert.InRange(corner, 150, 165);
                 }
             }
             // The reference scene's pass smooths and nothing more.
             using (var plain = new FrameTarget(gl, log, vignette: false))
             {
-                var (centre, corner) = Draw(plain, AntiAliasing.PostProcess);
+                var (centre, corner) = Draw(plain, AntiAliasing.PostProcess, null);
                 Assert.Equal(200, centre);
                 Assert.Equal(200, corner);
             }
@@ -42,11 +47,20 @@ public sealed unsafe class VignetteTests
         finally { Raylib.CloseWindow(); }
     }
 
-    static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode)
+    static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode, BlurPass? blur)
     {
         Raylib.BeginDrawing();
         target.Begin(mode);
-        Raylib.ClearBackground(Grey);
+        if (blur is null) Raylib.ClearBackground(Grey);
+        else
+        {
+            Raylib.BeginTextureMode(blur.SceneTarget(Width, Height));
+            Raylib.ClearBackground(Grey);
+            Raylib.EndTextureMode();
+            blur.Blur(4f);
+            target.PassThrough();
+            blur.Show();
+        }
         target.EndPicture();
         target.EndFrame();
         Rlgl.DrawRenderBatchActive();
