@@ -55,7 +55,7 @@ public sealed class BlurPass : IDisposable
         Raylib.SetShaderValue(shader, darkenLoc, 0f, ShaderUniformDataType.Float);
         Copy(quarter, scratch);
         Raylib.SetShaderValue(shader, stepLoc, new Vector2(0f, tap / quarter.Texture.Height), ShaderUniformDataType.Vec2);
-        // Darkened here, at a sixteenth of the pixels, rather than over the whole window afterwards.
+        // Darkened here, at a sixteenth of the pixels.
         Raylib.SetShaderValue(shader, darkenLoc, 1f, ShaderUniformDataType.Float);
         Copy(scratch, quarter);
         Raylib.EndShaderMode();

@@ -21,9 +21,6 @@ public sealed class FrameTarget : IDisposable
     readonly Shader smoothing;
     readonly int texelLoc;
     readonly bool vignette;
-    // Made when first needed: a post-process frame never is.
-    Shader darkening;
-    int screenTexelLoc;
     readonly bool multisampleSupported;
     bool multisampleFailed;
     uint multisampled, colorBuffer, depthBuffer;
@@ -32,9 +29,8 @@ public sealed class FrameTarget : IDisposable
     bool blurred;
     AntiAliasing? logged;
 
-    /// <param name="vignette">Whether the picture darkens towards the corners: folded into the
-    /// post-process pass where there is one, a pass of its own over the picture where not. A
-    /// blurred picture comes darkened from the blur.</param>
+    /// <param name="vignette">Whether the post-process pass darkens the picture towards the
+    /// corners, once a pixel, for surfaces drawn without it.</param>
     public FrameTarget(DirectGl gl, GameLog log, bool vignette)
     {
         this.gl = gl;
@@ -48,6 +44,9 @@ public sealed class FrameTarget : IDisposable
 
     /// <summary>The GL renderer's name, "" when the driver gives none.</summary>
     public string Renderer { get; }
+
+    /// <summary>Whether the vignette is this target's to draw: only in its post-process pass.</summary>
+    public bool FoldsVignette => vignette && Mode == AntiAliasing.PostProcess;
 
     /// <summary>What the frames are drawn with now: never auto.</summary>
     public AntiAliasing Mode { get; private set; } = AntiAliasing.Off;
@@ -74,7 +73,7 @@ public sealed class FrameTarget : IDisposable
         Bind();
     }
 
-    /// <summary>The picture of this frame was blurred, and needs no smoothing or vignette: in the post-process mode it goes straight to the window.</summary>
+    /// <summary>The picture of this frame was blurred (and darkened by the blur): it needs no smoothing, and in the post-process mode it goes straight to the window.</summary>
     public void PassThrough()
     {
         Rlgl.DrawRenderBatchActive();
@@ -83,18 +82,10 @@ public sealed class FrameTarget : IDisposable
         else Bind();
     }
 
-    /// <summary>
-    /// After the 3D picture, before the interface: the post-process pass smooths the picture into
-    /// the window; without it, the vignette is drawn over the picture where it lies.
-    /// </summary>
+    /// <summary>After the 3D picture, before the interface: the post-process pass smooths the picture into the window.</summary>
     public void EndPicture()
     {
-        if (blurred) return;
-        if (Mode != AntiAliasing.PostProcess)
-        {
-            if (vignette) Darken();
-            return;
-        }
+        if (Mode != AntiAliasing.PostProcess || blurred) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Raylib.BeginShaderMode(smoothing);
@@ -105,24 +96,6 @@ public sealed class FrameTarget : IDisposable
         Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndShaderMode();
-    }
-
-    /// <summary>Multiplies the picture bound now by the vignette: once a pixel, where the surfaces' own program would pay for it at every layer drawn.</summary>
-    void Darken()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (darkening.Id == 0)
-        {
-            darkening = Raylib.LoadShaderFromMemory(null, Shaders.VignetteFragment);
-            screenTexelLoc = Raylib.GetShaderLocation(darkening, "screenTexel");
-        }
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.BeginShaderMode(darkening);
-        Raylib.SetShaderValue(darkening, screenTexelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        Raylib.BeginBlendMode(BlendMode.Multiplied);
-        Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
         Raylib.EndShaderMode();
     }
 
@@ -200,6 +173,5 @@ public sealed class FrameTarget : IDisposable
     {
         Release();
         Raylib.UnloadShader(smoothing);
-        if (darkening.Id != 0) Raylib.UnloadShader(darkening);
     }
 }

@@ -3,18 +3,18 @@ using Raylib_cs;
 
 namespace Foosfield.Platform.Desktop.Rendering;
 
-/// <summary>One program of the lit surface (shadowed or not, gloss-mapped or not) with its uniform locations.</summary>
+/// <summary>One program of the lit surface (shadowed or not, gloss-mapped or not, darkened towards the corners or not) with its uniform locations.</summary>
 public sealed class LitShader : IDisposable
 {
     static readonly Matrix4x4 ToMap = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
     public readonly Shader Shader;
     readonly int lightVpLoc, normalOffsetLoc, lightDirLoc, lightColorLoc, ambientLoc, viewPosLoc, glossLoc,
-        shadowSizeLoc, shadowMapLoc, fogColorLoc, fogRangeLoc, highlightLoc;
+        shadowSizeLoc, shadowMapLoc, fogColorLoc, fogRangeLoc, screenTexelLoc, highlightLoc;
 
-    public LitShader(bool shadows, bool glossMap)
+    public LitShader(bool shadows, bool glossMap, bool vignette)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(shadows, glossMap));
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(shadows, glossMap, vignette));
         lightVpLoc = Raylib.GetShaderLocation(Shader, "lightVP");
         normalOffsetLoc = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
@@ -27,10 +27,11 @@ public sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         highlightLoc = Raylib.GetShaderLocation(Shader, "highlight");
+        screenTexelLoc = Raylib.GetShaderLocation(Shader, "screenTexel");
     }
 
     /// <summary>The uniforms that stay the same for the whole view.</summary>
-    public void SetView(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
+    public void SetView(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange, Vector2 screenSize)
     {
         Raylib.SetShaderValue(Shader, lightDirLoc, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
@@ -38,6 +39,7 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosLoc, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, screenTexelLoc, Vector2.One / screenSize, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The shadow map's transform and texture slot; only the shadowed program uses them.</summary>

@@ -32,8 +32,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly StaticCasters statics = new();
     readonly BlurPass blur = new();
     readonly DirectGl gl;
-    // Indexed by (shadows ? 2 : 0) + (gloss map ? 1 : 0); a renderer that receives no shadow takes the first pair.
-    readonly LitShader[] programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    // Without and with the vignette, each made when first drawn with; within a set indexed by
+    // (shadows ? 2 : 0) + (gloss map ? 1 : 0), and a renderer that receives no shadow takes the first pair.
+    readonly LitShader[]?[] programSets = new LitShader[]?[2];
+    LitShader[] programs = [];
     readonly Shader depth;
     RlMaterial litMaterial, depthMaterial;
     int programBase;
@@ -80,13 +82,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             (lightVp, texelWorld) = mapViews[readMap];
         }
 
+        // Where the frame target does not fold the vignette into its pass, the surfaces darken themselves.
         if (blurLayer is null)
-            DrawView(catalog, camera, light, screen.Width, screen.Height, shadows, lightVp, texelWorld);
+            DrawView(catalog, camera, light, screen.Width, screen.Height, shadows, lightVp, texelWorld, !target.FoldsVignette);
         else
         {
             var blurred = blur.SceneTarget(screen.Width, screen.Height);
             Raylib.BeginTextureMode(blurred);
-            DrawView(catalog, camera, light, blurred.Texture.Width, blurred.Texture.Height, shadows, lightVp, texelWorld);
+            DrawView(catalog, camera, light, blurred.Texture.Width, blurred.Texture.Height, shadows, lightVp, texelWorld, false);
             Raylib.EndTextureMode();
             float sigma = MathF.Max(blurLayer.Radius, 0f) * Platform.Ui.Canvas.Scale(screen);
             blur.Blur(sigma);
@@ -197,7 +200,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         return (Vector3.Max(min, -limit), Vector3.Min(max, limit));
     }
 
-    void DrawView(SceneCatalog catalog, CameraView? camera, Light? light, int width, int height, bool shadows, Matrix4x4 lightVp, float texelWorld)
+    void DrawView(SceneCatalog catalog, CameraView? camera, Light? light, int width, int height, bool shadows, Matrix4x4 lightVp, float texelWorld, bool vignette)
     {
         var background = camera?.Background ?? new Platform.Rendering.Color(0.08f, 0.09f, 0.12f);
         Raylib.ClearBackground(ScreenMapping.ToRaylib(background));
@@ -217,10 +220,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         float intensity = light?.Intensity ?? 0f;
         var ambient = light?.Ambient ?? new Platform.Rendering.Color(0.6f, 0.6f, 0.6f);
         programBase = shadows ? 2 : 0;
+        programs = programSets[vignette ? 1 : 0] ??= [new(false, false, vignette), new(false, true, vignette), new(true, false, vignette), new(true, true, vignette)];
         for (int k = 0; k < programs.Length; k++)
         {
             programs[k].SetView(direction, new Vector3(lc.R, lc.G, lc.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B), eye,
-                new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f));
+                new Vector3(background.R, background.G, background.B), new Vector2(far * 0.2f, far * 0.6f), new Vector2(width, height));
             if (shadows && k >= 2) programs[k].SetShadowMap(lightVp, texelWorld * 1.5f, ShadowSlot);
         }
         if (shadows)
@@ -323,7 +327,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The maps only borrow cached textures, so free the array rather than unload the material.
         Raylib.MemFree(litMaterial.Maps);
         Raylib.MemFree(depthMaterial.Maps);
-        foreach (var p in programs) p.Dispose();
+        foreach (var set in programSets)
+            foreach (var p in set ?? []) p.Dispose();
         Raylib.UnloadShader(depth);
     }
 }

@@ -37,10 +37,10 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The lit surface's program: with or without the shadow map, and with or without a gloss map.</summary>
-    public static string LitFragmentFor(bool shadows, bool glossMap) =>
+    /// <summary>The lit surface's program: with or without the shadow map, a gloss map and the vignette.</summary>
+    public static string LitFragmentFor(bool shadows, bool glossMap, bool vignette) =>
         "#version 330\n#extension GL_ARB_texture_gather : enable\n"
-        + (shadows ? "#define SHADOWS\n" : "") + (glossMap ? "#define GLOSS_MAP\n" : "") + LitFragment;
+        + (shadows ? "#define SHADOWS\n" : "") + (glossMap ? "#define GLOSS_MAP\n" : "") + (vignette ? "#define VIGNETTE\n" + Vignette : "") + LitFragment;
 
     /// <summary>
     /// The lit surface. Shadows and the gloss map are compiled in or out rather than switched by
@@ -63,6 +63,7 @@ public static class Shaders
         uniform vec2 highlight;
         uniform float shadowSize;
         uniform vec3 fogColor;
+        uniform vec2 screenTexel;
         out vec4 finalColor;
 
         #ifdef SHADOWS
@@ -123,6 +124,9 @@ public static class Shaders
             vec3 color = albedo.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular * shade * step(0.0, facing);
 
             color = mix(color, fogColor, fragFog);
+        #ifdef VIGNETTE
+            color *= vignette(gl_FragCoord.xy * screenTexel);
+        #endif
             finalColor = vec4(color, albedo.a);
         }
         """;
@@ -158,13 +162,6 @@ public static class Shaders
             c += texture(texture0, fragTexCoord - blurStep * 3.2307692308) * 0.0702702703;
             finalColor = vec4(c.rgb * mix(1.0, vignette(fragTexCoord), darken), 1.0);
         }
-        """;
-
-    /// <summary>The picture darkens towards the corners: drawn over it with multiplying blend.</summary>
-    public const string VignetteFragment = "#version 330\n" + Vignette + """
-        uniform vec2 screenTexel;
-        out vec4 finalColor;
-        void main() { finalColor = vec4(vec3(vignette(gl_FragCoord.xy * screenTexel)), 1.0); }
         """;
 
     /// <summary>How much of the light is left at a point of the picture, 0..1 across it.</summary>

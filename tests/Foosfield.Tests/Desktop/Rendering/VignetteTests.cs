@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Foosfield.Tests.Desktop.Rendering;
 
-/// <summary>The darkening towards the corners, whichever way the frame is drawn.</summary>
+/// <summary>Who darkens the picture towards the corners, for each way the frame is drawn: once, never twice.</summary>
 [Collection(WindowCollection.Name)]
 public sealed unsafe class VignetteTests
 {
@@ -13,7 +13,7 @@ public sealed unsafe class VignetteTests
     static readonly Color Grey = new(200, 200, 200, 255);
 
     [DisplayFact]
-    public void Every_mode_darkens_the_corners_alike_and_leaves_the_centre()
+    public void The_post_pass_or_the_blur_darkens_the_corners_once_and_the_other_modes_leave_it_to_the_surfaces()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "vignette");
@@ -27,9 +27,12 @@ public sealed unsafe class VignetteTests
                 foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
                 {
                     var (centre, corner) = Draw(target, mode, null);
+                    bool folds = target.Mode == AntiAliasing.PostProcess;
+                    Assert.Equal(folds, target.FoldsVignette);
                     // 1 - 0.45 * (0.5^2 + 0.5^2) at the corner pixel's centre, near enough.
                     Assert.InRange(centre, 198, 200);
-                    Assert.InRange(corner, 153, 160);
+                    if (folds) Assert.InRange(corner, 153, 160);
+                    else Assert.Equal(200, corner);
                     // Blurred, the picture is darkened once, by the blur.
                     (centre, corner) = Draw(target, mode, blur);
                     Assert.InRange(centre, 197, 200);
@@ -40,6 +43,7 @@ public sealed unsafe class VignetteTests
             using (var plain = new FrameTarget(gl, log, vignette: false))
             {
                 var (centre, corner) = Draw(plain, AntiAliasing.PostProcess, null);
+                Assert.False(plain.FoldsVignette);
                 Assert.Equal(200, centre);
                 Assert.Equal(200, corner);
             }
