@@ -40,19 +40,17 @@ public sealed unsafe class StaticCasters : IDisposable
     public bool Refresh(IReadOnlyList<MeshRenderer> renderers, bool[] shown, Matrix4x4[] worlds)
     {
         if (!Changed(renderers, shown, worlds)) return false;
-        int count = 0, vertexCount = 0, indexCount = 0;
+        int vertexCount = 0, indexCount = 0;
+        pieceCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!shown[i] || !Takes(r)) continue;
-            count++;
+            if (pieceCount == pieces.Length) Array.Resize(ref pieces, Math.Max(16, 2 * pieces.Length));
+            pieces[pieceCount++] = new Piece(r, worlds[i], r.Mesh);
             vertexCount += r.Mesh.Vertices.Length;
             indexCount += Triangles(r.Mesh) * 3;
         }
-        if (pieces.Length < count) pieces = new Piece[count];
-        pieceCount = 0;
-        for (int i = 0; i < renderers.Count; i++)
-            if (shown[i] && Takes(renderers[i])) pieces[pieceCount++] = new Piece(renderers[i], worlds[i], renderers[i].Mesh);
         Active = vertexCount <= ushort.MaxValue + 1;
         VertexCount = IndexCount = 0;
         if (Active)
