@@ -18,6 +18,9 @@ shift 2
 dir=$(mktemp -d)
 trap 'rm -rf "$dir"' EXIT
 figure() { grep -o "\"$1\": [0-9.]*" "$2" | cut -d' ' -f2; }
+# The median over the rounds of column $2 of build $1's runs.
+median_of() { awk -v b="$1" -v c="$2" '$1 == b { print $c }' "$dir/runs" | sort -n | awk '{ a[NR] = $1 } END { if (NR) print a[int((NR + 1) / 2)] }'; }
+: > "$dir/runs"
 r=1
 while [ "$r" -le "$rounds" ]; do
     b=0
@@ -44,11 +47,8 @@ while [ "$r" -le "$rounds" ]; do
 done
 b=0
 for build in "$@"; do
-    for column in 2 3; do
-        awk -v b="$b" -v c="$column" '$1 == b { print $c }' "$dir/runs" | sort -n > "$dir/column-$column"
-    done
-    median=$(awk '{ a[NR] = $1 } END { if (NR) print a[int((NR + 1) / 2)] }' "$dir/column-2")
-    mean=$(awk '{ a[NR] = $1 } END { if (NR) print a[int((NR + 1) / 2)] }' "$dir/column-3")
+    median=$(median_of "$b" 2)
+    mean=$(median_of "$b" 3)
     if [ -z "$median" ]; then
         echo "build $b ($build): no runs"
         # Without the first build there is nothing to compare with.
