@@ -22,6 +22,8 @@ public sealed class MenuFocus : Component
     public const float StickPush = 0.5f;
     /// <summary>A screen whose main action has not come in by then opens on its first widget instead (real seconds).</summary>
     public const float DefaultWait = 1f;
+    /// <summary>Loop seconds in which the window system may still be reporting where the pointer rests.</summary>
+    public const double PointerSettles = 0.5;
 
     enum Move { None, Up, Down, Left, Right, Next, Back }
 
@@ -29,7 +31,7 @@ public sealed class MenuFocus : Component
     readonly OnlineScreen? online;
     readonly Dictionary<int, Widget?> mainAction = new();
     Button[] playerCounts = [];
-    Vector2 mouseBefore;
+    Vector2? mouseBefore;
     int screen = -1;
     float waited;
     bool defaultDue;
@@ -123,9 +125,11 @@ public sealed class MenuFocus : Component
 
     void Hover(InputState input)
     {
+        // Only a move: where the pointer rests as the window opens (reported in its first frames) chooses nothing.
         var mouse = input.MousePosition;
-        if (mouse == mouseBefore) return;
+        bool moved = mouseBefore is { } before && mouse != before && Engine.Time.LoopSeconds > PointerSettles;
         mouseBefore = mouse;
+        if (!moved) return;
         if (Engine.Ui.TopmostAt(Canvas.ToCanvas(Engine.Screen, mouse)) is { } under && Focus.Takes(under))
         {
             Focus.Set(under);

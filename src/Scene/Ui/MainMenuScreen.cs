@@ -34,8 +34,8 @@ public static class MainMenuScreen
         }
 
         // Quit asks as the back key does: the banner, then a second press.
-        var quit = kit.Button("btnsalir", null, new Vector2(640f, 458f - 86f * 4 + 8f), new Vector2(300f, 56f), gui.Salir);
-        kit.Label("salir", quit.GameObject, Vector2.Zero, new Vector2(280f, 48f), "Quit", Look.Body);
+        var quit = kit.Button("btnsalir", null, new Vector2(640f, 42f), new Vector2(260f, 50f), gui.Salir);
+        kit.Label("salir", quit.GameObject, Vector2.Zero, new Vector2(240f, 44f), "Quit", Look.Body);
         var quitAnim = UiKit.Animate(quit);
         foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
             quitAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Left), 0.16f));
