@@ -42,6 +42,9 @@ public sealed class Engine
     /// <summary>The anti-aliasing asked for; the window's renderer works out what it comes to.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; set; }
 
+    /// <summary>Full screen or a window, and the frame cap, as chosen; the window's backend applies them.</summary>
+    public Rendering.DisplayChoice Display { get; } = new();
+
     /// <summary>The advert unit identifier; empty turns adverts off.</summary>
     public string AdvertUnitId { get; set; } = "";
 

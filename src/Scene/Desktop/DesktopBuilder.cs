@@ -8,7 +8,7 @@ namespace Foosfield.Scene.Desktop;
 /// <summary>
 /// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
 /// fingers, the pause when the window loses the focus, the controls card, online play from the
-/// main menu, and the sound settings.
+/// main menu, the sound settings and the display settings.
 /// </summary>
 public static class DesktopBuilder
 {
@@ -25,6 +25,8 @@ public static class DesktopBuilder
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
         controls.AddComponent(new MenuFocus(objects.GUIControl, online));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
+        // Under the language row of the options overlay, coming and going with it.
+        DisplayRow.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("txtidioma").Require<Animator>(), 470f, 800f, 185f, 0.12f);
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }

@@ -84,13 +84,14 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
         r.Do(Act.Next, 6).Do(Act.Press).Wait(0.8)
             .Check("the options are up", s => Gui(s).Menu == MenuState.OptionsOverMainMenu);
         // Close, then volume down, background on, sensitivity up, blur off, shadows off, the next
-        // anti-aliasing, and Spanish (EN, then ES).
+        // anti-aliasing, Spanish (EN, then ES), full screen and the next frame cap.
         r.Do(Act.Next).Do(Act.Left).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Right).Do(Act.Next).Do(Act.Press)
-            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next, 2).Do(Act.Press).Wait(0.3)
+            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next, 2).Do(Act.Press)
+            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Wait(0.3)
             .Check("every option of the overlay changed", s =>
                 s.Engine.MasterVolume.Level < 1f && s.Engine.MasterVolume.QuietInBackground && s.Objects.Globales.sensibilidad > 1f
                 && !s.Objects.Globales.blur && !s.Objects.Globales.shadows && s.Engine.AntiAliasing != AntiAliasing.Auto
-                && s.Objects.Globales.idioma == "es");
+                && s.Objects.Globales.idioma == "es" && s.Engine.Display.Fullscreen && s.Engine.Display.FrameCap == 120);
         r.Do(Act.Back).Wait(0.8).Check("the options are closed", s => Gui(s).Menu == MenuState.MainMenu);
         // The stadium screen's options: one player, the colour screen's continue, then every widget.
         r.Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8)
