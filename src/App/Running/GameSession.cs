@@ -68,6 +68,9 @@ public sealed class GameSession : IOnlineStarter
     /// <summary>Why the run cannot go on: a command-line join that was refused or not answered.</summary>
     public string? RunFailure => fromCommandLine ? Online?.Failure : null;
 
+    /// <summary>A join from the command line that the host had neither seated nor refused by the end of the run.</summary>
+    public bool JoinUnanswered => fromCommandLine && Online is RemoteSession { Joined: false, Waiting: false, Ended: false, Failure: null };
+
     public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
 
     /// <summary>In the game's language; a session that has just failed says so before the next frame lets it go.</summary>

@@ -15,17 +15,32 @@ public static class FileProbe
     const int AtCurrentFolder = -100;
     const int StatxType = 0x1;
     const int StatxModeOffset = 28;
-    const int TypeMask = 0xF000, RegularType = 0x8000;
-    const int NoSuchFile = 2, NotAFolder = 20;
+    const int TypeMask = 0xF000, RegularType = 0x8000, FolderType = 0x4000;
+    const int NoSuchFile = 2, NotAFolder = 20, Denied = 13;
+    // Linux's and macOS's numbers for the same errors.
+    const int NameTooLong = 36, NameTooLongMac = 63, TooManyLinks = 40, TooManyLinksMac = 62;
 
     /// <summary>The kind of file at the end of <paramref name="path"/>'s links.</summary>
-    public static FileKind Kind(string path)
+    public static FileKind Kind(string path) => Kind(path, out _);
+
+    /// <summary>The kind of file, and for <see cref="FileKind.Other"/> why it is no regular file, in words ("is a folder").</summary>
+    public static FileKind Kind(string path, out string why)
     {
+        why = "is not a regular file";
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
         {
             int mode = UnixMode(path, out int error);
-            if (mode >= 0) return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+            if (mode >= 0)
+            {
+                if ((mode & TypeMask) == FolderType) why = "is a folder";
+                return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+            }
             if (error is NoSuchFile or NotAFolder) return FileKind.Missing;
+            bool linux = OperatingSystem.IsLinux();
+            why = error == Denied ? "cannot be looked at: permission denied"
+                : error == (linux ? NameTooLong : NameTooLongMac) ? "has a name longer than the file system takes (255 bytes a name)"
+                : error == (linux ? TooManyLinks : TooManyLinksMac) ? "is a loop of links"
+                : $"cannot be looked at (error {error})";
             if (error > 0) return FileKind.Other;
         }
         // Elsewhere (and should the C library not answer) the attributes are all there is.
