@@ -34,8 +34,12 @@ public static class Program
         }
         // Each run logs to its own file beside the preferences, where a crash leaves its file too.
         var log = new GameLog();
-        var files = new RunFiles(RunFiles.BesidePreferences(options.PrefsPath ?? PreferencesStore.DefaultPath()), DateTime.UtcNow, Environment.ProcessId);
+        string? note = null;
+        string? prefsPath = options.PrefsPath ?? PreferencesStore.DefaultPath(out note);
+        options = options with { PrefsPath = prefsPath, KeepNoPreferences = prefsPath is null };
+        var files = new RunFiles(prefsPath is null ? null : RunFiles.BesidePreferences(prefsPath), DateTime.UtcNow, Environment.ProcessId);
         files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', CommandLine.Masked(args))}");
+        if (note is not null) log.Write(note);
         var guard = new CrashGuard(options, args, log, files);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => guard.Crashed((Exception)e.ExceptionObject, onMainThread: false);
         try { return Run(options, startup, log, guard); }
