@@ -9,7 +9,7 @@ public static class Wire
     public const ushort Version = 2;
     /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>
     public const int MaxDatagram = 256;
-    public const int DefaultPort = Scene.Desktop.Online.JoinAddress.DefaultPort;
+    public const int DefaultPort = Scene.Online.JoinAddress.DefaultPort;
     public const int Rods = 8;
     /// <summary>Sound events one snapshot carries; more in one interval are rare and the rest are dropped.</summary>
     public const int MaxSounds = 8;

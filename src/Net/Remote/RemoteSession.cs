@@ -8,7 +8,7 @@ using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Scene;
 using Foosfield.Scene.Desktop;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using LiteNetLib;
 
 namespace Foosfield.Net.Remote;
@@ -20,7 +20,7 @@ namespace Foosfield.Net.Remote;
 /// A host whose seats are all taken mid-match lets this machine wait, connected, for one to come free.
 /// Between matches it stays with the host, in the lobby; it follows the host back to the menus.
 /// </summary>
-public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnlineLobby
+public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
@@ -85,6 +85,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     /// <summary>The session is over (the host left, or the join failed): nothing more comes of it.</summary>
     public bool Ended => stage == Stage.Ended;
     public bool Hosting => false;
+    public int MatchToShow => stage == Stage.Joined && seats.MatchRunning ? Players : 0;
+    public bool HoldsStart => false;
     public string Code { get; }
     public IReadOnlyList<string> Addresses { get; }
     public int Port { get; }
@@ -201,21 +203,31 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
 
     public void AfterFrame()
     {
-        Show();
+        if (stage == Stage.Joined && host is not null)
+        {
+            var input = SendInput(host);
+            Show(input);
+        }
         if (stage != Stage.Ended) net.TriggerUpdate();
     }
 
-    void Show()
+    /// <summary>This frame's finger, to the host.</summary>
+    RemoteInput SendInput(LiteNetPeer to)
     {
-        if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
-        host.Send(encoder.Encode(input), Wire.FrameChannel);
+        to.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
+        return input;
+    }
+
+    /// <summary>The host's table at this frame's moment; <paramref name="input"/> is only timed against it.</summary>
+    void Show(in RemoteInput input)
+    {
         double now = engine.Time.LoopSeconds;
         // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
         if (blender.Newest is Snapshot newest) probe?.Input(input, now, newest.Rods, blender.View.Rods);
-        blender.Sample(engine.Time.LoopSeconds);
+        blender.Sample(now);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
         hud.Show(blender.View);

@@ -6,7 +6,7 @@ using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;

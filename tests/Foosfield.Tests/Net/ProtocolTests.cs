@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Protocol;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
