@@ -64,7 +64,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         banner = new SeatBanner(engine.Scene, objects);
         seating = new Seating(players, banner, engine.Log);
         lobby = new LobbyTeller(seating, encoder);
-        news = new MatchNews(objects, seating, encoder);
+        news = new MatchNews(objects, e => SendSeated(encoder.Encode(e), DeliveryMethod.ReliableOrdered));
         taker = new SnapshotTaker(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>(), banner);
         for (int p = 1; p < seating.Players; p++)
             if (PlayerZones.TryGet(seating.Players, p, out var zone))
@@ -148,10 +148,14 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         taker.Take(snapshot, (float)engine.Time.LoopSeconds);
         foreach (var probe in probes) probe?.Look(0, snapshot.Rods, engine.Time.LoopSeconds);
         motion.Frame(snapshot.Time, snapshot);
-        var bytes = encoder.Encode(snapshot);
-        foreach (var s in seating.All)
-            s.Peer?.Send(bytes, Wire.FrameChannel);
+        SendSeated(encoder.Encode(snapshot), Wire.FrameChannel);
         snapshotsSent++;
+    }
+
+    void SendSeated(ReadOnlySpan<byte> bytes, DeliveryMethod how)
+    {
+        foreach (var s in seating.All)
+            s.Peer?.Send(bytes, how);
     }
 
     public void OnConnectionRequest(LiteConnectionRequest request)

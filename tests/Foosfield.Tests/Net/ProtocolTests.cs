@@ -95,6 +95,25 @@ public class ProtocolTests
         Assert.Equal(good, remote.Lobby);
     }
 
+    // seat (255: waiting), player count, and whether a remote takes it
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 4, true)]
+    [InlineData(4, 4, false)]
+    [InlineData(200, 4, false)]
+    [InlineData(Welcome.NoSeat, 2, true)]
+    public void A_welcome_to_a_seat_beyond_the_player_count_is_dropped(byte seat, byte players, bool taken)
+    {
+        var remote = new MessageDecoder(host: false);
+        var type = remote.Decode([(byte)MessageType.Welcome, seat, players]);
+        Assert.Equal(taken ? MessageType.Welcome : MessageType.None, type);
+        Assert.Equal(taken ? 0 : 1, remote.Drops[DropReason.OutOfRange]);
+        if (taken) Assert.Equal((seat, players), (remote.Welcome.Seat, remote.Welcome.TipoJuego));
+    }
+
     public static TheoryData<string, int, DropReason> BadSnapshots => new()
     {
         // name, byte offset into the snapshot (after the type byte) to spoil, and the reason expected
