@@ -36,6 +36,9 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly SeatBanner banner;
     readonly LatencyProbe?[] probes = new LatencyProbe?[PlayerZones.MaxPlayers];
     readonly MotionWatch motion = new();
+    readonly JoinCookies cookies = new();
+    readonly byte[] answer = new byte[Handshake.AnswerLength];
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     long snapshotsSent, refused;
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
@@ -50,7 +53,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             AutoRecycle = true,
             // A remote silent for this long has dropped.
             DisconnectTimeout = 5000,
-            UnconnectedMessagesEnabled = false,
+            // A joiner asks for its cookie by an unconnected message.
+            UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
         };
@@ -160,7 +164,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
 
     public void OnConnectionRequest(LiteConnectionRequest request)
     {
-        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, out ushort theirVersion);
+        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, clock.Elapsed.TotalSeconds, out ushort theirVersion);
         if (why == Refusal.None) why = seating.RoomFor();
         if (why != Refusal.None)
         {
@@ -203,7 +207,14 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>
         engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
 
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    /// <summary>An ask gets its cookie, one datagram of the ask's size or less; anything else unconnected, nothing.</summary>
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        if (messageType != UnconnectedMessageType.BasicMessage || !Handshake.IsAsk(reader.GetRemainingBytesSpan())) return;
+        cookies.Make(remoteEndPoint, clock.Elapsed.TotalSeconds, answer.AsSpan(4));
+        Handshake.Answer(answer.AsSpan(4), answer);
+        net.SendUnconnectedMessage(answer, remoteEndPoint);
+    }
     public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
     public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
     public void OnMessageDelivered(LiteNetPeer peer, object userData) { }

@@ -6,7 +6,7 @@ namespace Foosfield.Net.Protocol;
 public static class Wire
 {
     /// <summary>Raised with every change to a message's layout; both sides must match.</summary>
-    public const ushort Version = 2;
+    public const ushort Version = 3;
     /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>
     public const int MaxDatagram = 256;
     public const int DefaultPort = Scene.Online.JoinAddress.DefaultPort;

@@ -47,6 +47,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     LatencyProbe? probe;
     LiteNetPeer? host;
     Task<IPAddress[]>? lookup;
+    static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(500);
+    IPEndPoint? target;
+    TimeSpan lastAsk;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
@@ -70,7 +73,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             // Ten tries half a second apart: an unanswered join gives up after five seconds.
             MaxConnectAttempts = 10,
             ReconnectDelay = 500,
-            UnconnectedMessagesEnabled = false,
+            // The host's cookie comes as an unconnected message.
+            UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
         };
@@ -152,10 +156,35 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
             return;
         }
-        host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
+        JoinAt(new IPEndPoint(address, Port));
+    }
+
+    /// <summary>
+    /// The one way in, wherever the host's endpoint came from: asks it for a cookie, and connects
+    /// with the cookie and the code's proof once it answers (<see cref="Handshake"/>).
+    /// </summary>
+    void JoinAt(IPEndPoint endpoint)
+    {
+        target = endpoint;
         // The host's time to answer counts from here.
         clock.Restart();
+        Ask();
         engine.Log.Write($"joining {where}");
+    }
+
+    void Ask()
+    {
+        lastAsk = clock.Elapsed;
+        net.SendUnconnectedMessage(Handshake.Ask(), target!);
+    }
+
+    /// <summary>While asking: again every half second, as the library retries a connection, until the answer time is up.</summary>
+    void AskAgain()
+    {
+        if (stage != Stage.Joining || host is not null || target is null) return;
+        if (clock.Elapsed > AnswerTimeout)
+            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+        else if (clock.Elapsed - lastAsk >= AskEvery) Ask();
     }
 
     /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
@@ -190,6 +219,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (stage == Stage.Ended) return;
         if (lookup is not null) Resolving();
         net.PollEvents();
+        AskAgain();
         FollowTheHost();
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
@@ -312,7 +342,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     }
 
     public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    /// <summary>The cookie, taken only from the host asked and only while asking.</summary>
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        if (stage != Stage.Joining || host is not null || target is null || !remoteEndPoint.Equals(target)) return;
+        Span<byte> cookie = stackalloc byte[JoinCookies.Length];
+        if (!Handshake.ReadAnswer(reader.GetRemainingBytesSpan(), cookie)) return;
+        host = net.Connect(target, Handshake.Request(Code, cookie));
+    }
     public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
     public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
     public void OnMessageDelivered(LiteNetPeer peer, object userData) { }
