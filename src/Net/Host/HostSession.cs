@@ -39,6 +39,10 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly JoinCookies cookies = new();
     readonly byte[] answer = new byte[Handshake.AnswerLength];
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    readonly JoinThrottle throttle = new();
+    readonly RefusalLog refusals;
+    /// <summary>Each refusal's one datagram, made once: a flood of refusals allocates nothing.</summary>
+    readonly byte[][] refusalData = Enum.GetValues<Refusal>().Select(Handshake.RefusalData).ToArray();
     long snapshotsSent, refused;
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
@@ -48,6 +52,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         this.engine = engine;
         this.objects = objects;
         Code = JoinCode.Make();
+        refusals = new RefusalLog(engine.Log);
         net = new LiteNetManager(this)
         {
             AutoRecycle = true,
@@ -132,6 +137,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
+        refusals.Frame(clock.Elapsed.TotalSeconds);
         banner.Frame();
     }
 
@@ -162,15 +168,26 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             s.Peer?.Send(bytes, how);
     }
 
+    /// <summary>
+    /// Past the join limits, a request is let go without a word; otherwise it gets one datagram, a
+    /// refusal or the acceptance, and never a peer kept to resend a refusal.
+    /// </summary>
     public void OnConnectionRequest(LiteConnectionRequest request)
     {
-        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, clock.Elapsed.TotalSeconds, out ushort theirVersion);
+        double now = clock.Elapsed.TotalSeconds;
+        if (!throttle.Allow(request.RemoteEndPoint, now))
+        {
+            refusals.Dropped(request.RemoteEndPoint, now);
+            request.RejectForce();
+            return;
+        }
+        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion);
         if (why == Refusal.None) why = seating.RoomFor();
         if (why != Refusal.None)
         {
             refused++;
-            engine.Log.Write($"{Handshake.Describe(why, theirVersion)} ({request.RemoteEndPoint})");
-            request.Reject(Handshake.RefusalData(why));
+            refusals.Refused(why, theirVersion, request.RemoteEndPoint, now);
+            request.RejectForce(refusalData[(int)why]);
             return;
         }
         seating.Arrive(request.Accept(), request.RemoteEndPoint.ToString());
@@ -211,7 +228,13 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
         if (messageType != UnconnectedMessageType.BasicMessage || !Handshake.IsAsk(reader.GetRemainingBytesSpan())) return;
-        cookies.Make(remoteEndPoint, clock.Elapsed.TotalSeconds, answer.AsSpan(4));
+        double now = clock.Elapsed.TotalSeconds;
+        if (!throttle.Allow(remoteEndPoint, now))
+        {
+            refusals.Dropped(remoteEndPoint, now);
+            return;
+        }
+        cookies.Make(remoteEndPoint, now, answer.AsSpan(4));
         Handshake.Answer(answer.AsSpan(4), answer);
         net.SendUnconnectedMessage(answer, remoteEndPoint);
     }
@@ -232,6 +255,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             ["waiting"] = seating.Waiting.Count,
             ["snapshotsSent"] = snapshotsSent,
             ["refused"] = refused,
+            ["turnedAway"] = refusals.Total,
             ["dropped"] = decoder.Drops.Total,
             ["traffic"] = traffic.Report(),
             ["latency"] = Latency(),
