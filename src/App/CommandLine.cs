@@ -6,7 +6,7 @@ using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App;
 
