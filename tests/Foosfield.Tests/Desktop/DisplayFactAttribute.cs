@@ -27,25 +27,8 @@ public sealed class DisplayFactAttribute : FactAttribute
             Thread.Sleep(250);
             problem = DisplayCheck.Problem();
         }
-        if (problem is null && named && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()) HoldDisplay();
         return problem;
     });
-
-    /// <summary>
-    /// An X server resets when its last client leaves, and refuses connections meanwhile: a window
-    /// test that closes its window would turn the next one away. One connection held for the life
-    /// of the process keeps the server up between them.
-    /// </summary>
-    static void HoldDisplay()
-    {
-        try { held = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY")!); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    static IntPtr held;
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string display);
 
     static readonly TimeSpan DisplayWait = TimeSpan.FromSeconds(20);
 }
