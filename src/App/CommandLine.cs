@@ -22,7 +22,10 @@ public sealed class CommandLine
     readonly Option<double?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<FileInfo?> script = new("--script") { Description = "Timed input script" };
     readonly Option<int?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<int?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<int?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or 0: the computer on both teams" };
+    readonly Option<string?> computer1 = new("--computer1") { Description = $"The computer's level on team 1 for this run: {Game.Ai.AiLevel.Names} (needs --start 0)" };
+    readonly Option<string?> computer2 = new("--computer2") { Description = $"The computer's level on team 2 for this run: {Game.Ai.AiLevel.Names} (needs --start 0 or 1)" };
+    readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers (default: the --fuzz seed, else 1)" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -45,7 +48,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -58,7 +61,9 @@ public sealed class CommandLine
         // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
         if (!(step >= 0.00001 && step <= 0.25)) throw new ArgumentException("--dt must be from 0.00001 to 0.25 seconds");
         int? players = p.GetValue(start);
-        if (players is < 1 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players");
+        if (players is < 0 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players, or 0 for the computer on both teams");
+        int? level1 = Level(p.GetValue(computer1), "--computer1", players is 0, "--start 0");
+        int? level2 = Level(p.GetValue(computer2), "--computer2", players is 0 or 1, "--start 0 or 1");
         int fps = p.GetValue(maxFps) ?? 60;
         if (fps < 0) throw new ArgumentException("--max-fps must not be negative");
         if (p.GetValue(fullscreen) && p.GetValue(windowed)) throw new ArgumentException("--fullscreen and --windowed exclude each other");
@@ -94,7 +99,7 @@ public sealed class CommandLine
         {
             hostPort = p.GetValue(host) ?? Wire.DefaultPort;
             if (hostPort is < 0 or > 65535) throw new ArgumentException("--host takes a port from 1 to 65535 (0: any free port)");
-            if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
+            if (players is 0 or 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
         }
         string? joinText = p.GetValue(join);
         string? code = p.GetValue(key);
@@ -117,6 +122,9 @@ public sealed class CommandLine
             ScriptPath = scriptFile?.FullName,
             FuzzSeed = p.GetValue(fuzz),
             StartPlayers = players,
+            Computer1 = level1,
+            Computer2 = level2,
+            Seed = p.GetValue(seed),
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,
@@ -132,6 +140,16 @@ public sealed class CommandLine
             AntiAliasing = smoothing,
             CrashTestFrame = p.GetValue(crashTest),
         };
+    }
+
+    /// <summary>A level named on the command line, checked against the levels and the match it needs.</summary>
+    static int? Level(string? name, string flag, bool allowed, string needs)
+    {
+        if (name is null) return null;
+        int n = Game.Ai.AiLevel.Find(name);
+        if (n < 0) throw new ArgumentException($"{flag} '{name}' is not a level: {Game.Ai.AiLevel.Names}");
+        if (!allowed) throw new ArgumentException($"{flag} needs the computer on that team ({needs})");
+        return n;
     }
 
     internal static (string, int) ParseAddress(string text) => JoinAddress.TryParse(text, out var address, out int port) switch

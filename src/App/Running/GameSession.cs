@@ -41,7 +41,7 @@ public sealed class GameSession : IOnlineStarter
         var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath(), Log);
         // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
         adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
-        Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
+        Engine = new Engine(prefs, adverts, seed: options.Seed ?? options.FuzzSeed ?? 1, log: Log)
         {
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
@@ -49,6 +49,10 @@ public sealed class GameSession : IOnlineStarter
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
         Objects = SceneBuilder.Build(Engine);
+        var g = Objects.Globales;
+        g.computadoraEquipo1 = options.StartPlayers is 0;
+        g.nivelEquipo1 = options.Computer1 ?? -1;
+        g.nivelEquipo2 = options.Computer2 ?? -1;
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
@@ -126,6 +130,8 @@ public sealed class GameSession : IOnlineStarter
     public GameLog Log { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
+    public TouchWatch TouchWatch { get; } = new();
+    public RodMotionWatch RodMotion { get; } = new();
 
     /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
     public string? PendingShot { get; set; }
@@ -157,6 +163,8 @@ public sealed class GameSession : IOnlineStarter
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
+        TouchWatch.AfterFrame(this);
+        RodMotion.AfterFrame(this);
     }
 
     /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>

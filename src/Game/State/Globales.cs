@@ -23,7 +23,14 @@ public sealed class Globales : Component
     public int cancha;
     public int pelota;
     public int cantPelotas;
-    public bool aiDificil;
+    /// <summary>The computer's level in a one-player match: 0 easy, 1 normal, 2 hard.</summary>
+    public int aiNivel = 1;
+    /// <summary>For this run only: the computer plays team 1 too, at <see cref="nivelEquipo1"/>.</summary>
+    public bool computadoraEquipo1;
+    /// <summary>For this run only: team 1's computer level (0 easy .. 3 champion), or -1 for the stored one.</summary>
+    public int nivelEquipo1 = -1;
+    /// <summary>For this run only: team 2's level in place of the stored one (the tournament, --computer2), or -1.</summary>
+    public int nivelEquipo2 = -1;
     public bool blur;
     public bool shadows;
     public int goles1;
@@ -43,10 +50,10 @@ public sealed class Globales : Component
 
     readonly record struct Opciones(
         string idioma, int camara, int colorTeam1, int colorTeam2, int colorEstadio1, int colorEstadio2, int cancha,
-        int pelota, int cantPelotas, bool aiDificil, bool blur, bool shadows, float gameSpeed, float sensibilidad);
+        int pelota, int cantPelotas, int aiNivel, bool blur, bool shadows, float gameSpeed, float sensibilidad);
 
     Opciones Actuales => new(idioma, camara, colorTeam1, colorTeam2, colorEstadio1, colorEstadio2, cancha, pelota,
-        cantPelotas, aiDificil, blur, shadows, gameSpeed, sensibilidad);
+        cantPelotas, aiNivel, blur, shadows, gameSpeed, sensibilidad);
 
     /// <summary>First of all: every other component reads the state at its start.</summary>
     public override int RunOrder => -1000;
@@ -76,7 +83,7 @@ public sealed class Globales : Component
         cancha = store.HasKey("cancha") ? store.GetInt("cancha", 2) : 2;
         pelota = store.HasKey("pelota") ? store.GetInt("pelota", 1) : 1;
         cantPelotas = store.HasKey("cantPelotas") ? store.GetInt("cantPelotas", 3) : 3;
-        aiDificil = store.HasKey("aiDificil") && store.GetInt("aiDificil", 0) == 1;
+        aiNivel = NivelGuardado(store);
         blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
         shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
         gameSpeed = store.HasKey("gameSpeed") ? store.GetFloat("gameSpeed", 1f) : 1f;
@@ -113,6 +120,23 @@ public sealed class Globales : Component
         if (Actuales != guardadas) GuardarOpciones();
     }
 
+    /// <summary>
+    /// The stored level; earlier versions kept only easy or hard (aiDificil 0 or 1), which load as
+    /// easy or hard. A level out of range loads as normal.
+    /// </summary>
+    int NivelGuardado(Platform.Preferences.IPreferences store)
+    {
+        if (store.HasKey("aiNivel"))
+        {
+            int n = store.GetInt("aiNivel", 1);
+            if (n is >= 0 and <= 2) return n;
+            Engine.Log.Write($"preferences: \"aiNivel\" {n} is outside 0 to 2; it loads as 1 (normal)");
+            return 1;
+        }
+        if (store.HasKey("aiDificil")) return store.GetInt("aiDificil", 0) == 1 ? 2 : 0;
+        return 1;
+    }
+
     /// <summary>Writes all fourteen options to the store and saves it.</summary>
     public void GuardarOpciones()
     {
@@ -125,7 +149,7 @@ public sealed class Globales : Component
         store.SetInt("cancha", cancha);
         store.SetInt("pelota", pelota);
         store.SetInt("cantPelotas", cantPelotas);
-        store.SetInt("aiDificil", aiDificil ? 1 : 0);
+        store.SetInt("aiNivel", aiNivel);
         store.SetInt("blur", blur ? 1 : 0);
         store.SetInt("shadows", shadows ? 1 : 0);
         store.SetFloat("gameSpeed", gameSpeed);
