@@ -1,6 +1,7 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
+using Foosfield.Platform.Ui;
 
 namespace Foosfield.Scene.Ui;
 
@@ -37,6 +38,24 @@ public static class MainMenuScreen
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
         return kit.Made;
+    }
+
+    /// <summary>
+    /// A further button of the main menu, with its label, that comes and goes with the player-count
+    /// buttons (led by the first of them): out toward <paramref name="aside"/>, up under the overlays.
+    /// </summary>
+    public static (Button Button, TextLabel Label) ExtraButton(UiKit kit, string name, Vector2 at, Vector2 size, string text,
+        Animator firstPlayerButton, Vector2 aside, float delay)
+    {
+        var b = kit.Button(name, null, at, size, () => { });
+        var label = kit.Label(name + ".texto", b.GameObject, Vector2.Zero, new Vector2(size.X - 20f, size.Y - 10f), text, Look.Large);
+        var anim = UiKit.Animate(b);
+        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
+            anim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : aside)));
+        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
+            anim.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : aside), MenuClips.Shown, delay));
+        firstPlayerButton.Lead(anim);
+        return (b, label);
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>
