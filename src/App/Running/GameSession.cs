@@ -62,6 +62,8 @@ public sealed class GameSession : IOnlineStarter
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
+        // A window left alone at the main menu shows the computer playing itself; a headless or fuzzed run never.
+        Engine.Scene.Require("Controls").Require<Scene.Desktop.AttractMode>().Enabled = !options.Headless && fuzz is null;
         // Random presses make no sessions: a fuzzed run stays off the network.
         if (fuzz is null) Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
     }

@@ -53,8 +53,8 @@ public sealed class AI : Component
         }
     }
 
-    /// <summary>Whether this team is the computer's in a match running now; in the menus the rods rest.</summary>
-    public bool Juega => globales.juegoComenzado && globales.tipoJuego == 1 && (Equipo == 2 || globales.computadoraEquipo1);
+    /// <summary>Whether this team is the computer's in a match running now (or behind the menu, left alone); otherwise the rods rest.</summary>
+    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && (Equipo == 2 || globales.computadoraEquipo1));
 
     public override void Start()
     {

@@ -27,6 +27,8 @@ public sealed class Globales : Component
     public int aiNivel = 1;
     /// <summary>For this run only: the computer plays team 1 too, at <see cref="nivelEquipo1"/>.</summary>
     public bool computadoraEquipo1;
+    /// <summary>The computer plays itself behind the main menu (no match runs): the attract mode of a window left alone.</summary>
+    public bool demostracion;
     /// <summary>For this run only: team 1's computer level (0 easy .. 3 champion), or -1 for the stored one.</summary>
     public int nivelEquipo1 = -1;
     /// <summary>For this run only: team 2's level in place of the stored one (the tournament, --computer2), or -1.</summary>

@@ -9,7 +9,7 @@ namespace Foosfield.Scene.Desktop;
 /// <summary>
 /// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
 /// fingers, the pause when the window loses the focus, the controls card, online play from the
-/// main menu, the tournament, and the sound settings.
+/// main menu, the tournament, the computer playing itself behind a menu left alone, and the sound settings.
 /// </summary>
 public static class DesktopBuilder
 {
@@ -25,7 +25,8 @@ public static class DesktopBuilder
         var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
         var ladder = TournamentWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
-        controls.AddComponent(new TournamentScreen(ladder, objects.Globales, objects.GUIControl));
+        var tournament = controls.AddComponent(new TournamentScreen(ladder, objects.Globales, objects.GUIControl));
+        controls.AddComponent(new AttractMode(objects.Globales, objects.GUIControl, online, tournament));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
