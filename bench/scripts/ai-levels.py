@@ -61,7 +61,8 @@ def main():
                 jobs.append(("pair", (x, y), s, ["--start", "0", "--computer1", one, "--computer2", two, "--seed", str(s)], a.balls, one, two))
     for x in levels:
         for s in range(1, a.matches + 1):
-            jobs.append(("alone", x, s, ["--start", "1", "--computer2", x, "--seed", str(s)], 3, None, x))
+            # Nine balls: the player's own goals (the computer's mistakes) do not end the match before its third.
+            jobs.append(("alone", x, s, ["--start", "1", "--computer2", x, "--seed", str(s)], 9, None, x))
     with ThreadPoolExecutor(a.jobs) as pool:
         results = list(pool.map(lambda j: (j, run(a.dll, j[3], j[4])), jobs))
 
@@ -86,7 +87,7 @@ def main():
         print(f"{x + ' v ' + y:<18}{wins[x]:>4} - {wins[y]:<4}{goals[x] / minutes:>7.2f} - {goals[y] / minutes:<6.2f}"
               f"{med:>12.1f} / {max(speeds, default=0):<8.1f}{unfinished:>10}")
 
-    print(f"\nagainst a player who does nothing, {a.matches} matches of 3 balls")
+    print(f"\nagainst a player who does nothing, {a.matches} matches (time to the computer's third goal)")
     print(f"{'level':<10}{'to 3 goals med':>16}{'max':>8}{'deflections':>14}{'own goals':>11}{'rods busy':>11}{'shot med':>10}")
     alone = {}
     for (kind, key, s, _, _, _, _), r in results:
@@ -104,7 +105,13 @@ def main():
         print(f"{x:<10}{statistics.median(times):>14.1f} s{max(times):>7.1f}{share:>13.0%}{own:>11}{min(busy):>10.0%}"
               f"{statistics.median(speeds) if speeds else 0:>10.1f}")
     bad = sum(r["exceptions"]["count"] + r["nanEvents"] for _, r in results)
-    print(f"\nexceptions and NaN events over all matches: {bad}")
+    still = max(r["ballStillMaxSeconds"] for _, r in results)
+    print(f"\nexceptions and NaN events over all {len(results)} matches: {bad}; longest still ball: {still:.2f} s")
+    cc = [r for (kind, *_), r in results if kind == "pair"]
+    if cc:
+        ratio = statistics.median(r["simSeconds"] / r["wallSeconds"] for r in cc)
+        step = statistics.median(r["stageMs"]["physics"] * r["frames"] / max(r["physicsSteps"], 1) for r in cc)
+        print(f"computer against computer: {ratio:.0f}x real time (median), physics {step * 1000:.0f} us a step")
 
 if __name__ == "__main__":
     sys.exit(main())

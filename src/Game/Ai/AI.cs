@@ -38,6 +38,7 @@ public sealed class AI : Component
     internal RodController[] rods = System.Array.Empty<RodController>();
     internal TeamPlan plan = null!;
     Vector3 lastBall;
+    Transform? figuraRival;
 
     /// <summary>After the rods' frame work: its targets are the last word before the physics steps.</summary>
     public override int RunOrder => 10;
@@ -69,6 +70,7 @@ public sealed class AI : Component
         rods = new RodController[list.Length];
         for (int i = 0; i < list.Length; i++) rods[i] = new RodController(list[i].GameObject.Require<Manijas>(), Equipo);
         plan = new TeamPlan(rods, Equipo);
+        if (arqueroRival is not null) figuraRival = Figura(arqueroRival);
     }
 
     public override void Update()
@@ -82,7 +84,7 @@ public sealed class AI : Component
         lastBall = position;
         perception.Sample(dt, position, pelotaRB.Velocity, level.ReactionSeconds);
 
-        float rivalKeeper = arqueroRival is null ? 0f : RivalKeeperZ(arqueroRival);
+        float rivalKeeper = figuraRival?.Position.Z ?? 0f;
         plan.Play(perception, level, Engine.Random, rivalKeeper, dt);
         BarraActiva = plan.Striker;
         Mover = 0f;
@@ -90,10 +92,11 @@ public sealed class AI : Component
         foreach (var rod in rods) rod.Apply(dt);
     }
 
-    static float RivalKeeperZ(Transform keeper)
+    /// <summary>The figure of a one-figure rod, found once: looking it up every frame would allocate.</summary>
+    static Transform Figura(Transform rod)
     {
-        foreach (var child in keeper.Children)
-            if (child.GameObject.Name.Contains("_jugador")) return child.Position.Z;
-        return keeper.Position.Z;
+        foreach (var child in rod.Children)
+            if (child.GameObject.Name.Contains("_jugador")) return child;
+        return rod;
     }
 }

@@ -33,6 +33,12 @@ public sealed class RodController
     public const float StrikeNear = 0.1f, StrikeFar = 0.9f, OverTheTop = -0.45f;
     /// <summary>Lined up: the figure within this of its mark across the table.</summary>
     const float LinedUp = 0.2f;
+    /// <summary>
+    /// A rod held this far (degrees) from its angle, hardly turning, for this long (seconds) has a
+    /// foot resting on the ball and pins it to the field: it turns the other way for a moment, as a
+    /// hand feeling the ball stuck would, so the ball comes free.
+    /// </summary>
+    const float StuckDegrees = 25f, StuckTurn = 1f, StuckSeconds = 0.4f, FreeingSeconds = 0.4f, FreeingTurn = 45f;
 
     readonly Manijas rod;
     readonly Transform[] figures;
@@ -40,7 +46,7 @@ public sealed class RodController
     readonly float dir;
     RodTargets targets;
     bool spinning;
-    float linedFor;
+    float linedFor, stuckFor, freeingFor, freeingAngle;
 
     public RodController(Manijas rod, int team)
     {
@@ -174,8 +180,25 @@ public sealed class RodController
         }
         float w = m.rigid.AngularVelocity.Z;
         float input = targets.Slide * InputPerSpeed * 20f / MathF.Max(20f - w, 1f);
-        m.angulo = Angle;
-        m.anguloTarget = targets.Angle;
+        float angle = Angle, target = targets.Angle;
+        if (freeingFor > 0f)
+        {
+            freeingFor -= dt;
+            target = freeingAngle;
+        }
+        else
+        {
+            stuckFor = MathF.Abs(angle - target) > StuckDegrees && MathF.Abs(w) < StuckTurn ? stuckFor + dt : 0f;
+            if (stuckFor > StuckSeconds)
+            {
+                stuckFor = 0f;
+                freeingFor = FreeingSeconds;
+                freeingAngle = angle + (angle > target ? FreeingTurn : -FreeingTurn);
+                target = freeingAngle;
+            }
+        }
+        m.angulo = angle;
+        m.anguloTarget = target;
         m.DifAngulo = m.angulo - m.anguloTarget;
         m.Mover = input;
         m.MoverPendiente = input * dt;

@@ -26,6 +26,11 @@ public sealed class TeamPlan
     const float StraightDegrees = 10f, OffCentrePerDegree = 0.01f, LeastOffCentre = 0.2f, MostOffCentre = 0.32f;
     /// <summary>A ball higher than this, or beyond the side walls (in a serve channel), is not in play yet.</summary>
     const float InPlayHeight = 1.4f, InPlayZ = 3.1f;
+    /// <summary>
+    /// A slow ball is guarded as a person guards it: the rods behind it shuffle about their line,
+    /// this far either way (units) over this period (seconds), each rod out of step with the next.
+    /// </summary>
+    const float SwayAmplitude = 0.22f, SwayPeriod = 1.7f, SlowBall = 3f;
     /// <summary>Seconds of the ball's path the blockers look ahead at most.</summary>
     const float LookAhead = 1.2f;
 
@@ -33,7 +38,7 @@ public sealed class TeamPlan
     readonly float dir;
     readonly float ownGoalX;
     int striker;
-    float aimZ, strength;
+    float aimZ, strength, clock;
     bool trap;
 
     public TeamPlan(RodController[] rods, int team)
@@ -53,14 +58,17 @@ public sealed class TeamPlan
     {
         var ball = seen.Predict(0f);
         float vx = seen.Velocity.X * dir;
+        clock = (clock + dt) % SwayPeriod;
+        bool slow = seen.Velocity.LengthSquared() < SlowBall * SlowBall;
 
-        // The rod nearest behind the ball, counting one the ball has only just passed.
+        // The rod nearest behind the ball; a slow ball that has only just passed a rod is still that
+        // rod's to play over the top, a ball running back past it is the next rod's.
         int chosen = 0;
-        float nearest = float.PositiveInfinity;
+        float nearest = float.PositiveInfinity, from = slow ? RodController.OverTheTop : 0f;
         foreach (var rod in rods)
         {
             float f = rod.InFront(ball.X);
-            if (f >= RodController.OverTheTop && f < nearest) { nearest = f; chosen = rod.NumBarra; }
+            if (f >= from && f < nearest) { nearest = f; chosen = rod.NumBarra; }
         }
         if (chosen != striker)
         {
@@ -82,7 +90,7 @@ public sealed class TeamPlan
         {
             float f = rod.InFront(ball.X);
             if (rod.NumBarra == striker) PlayBall(rod, seen, ball, f, vx, level, dt);
-            else if (f > 0f) rod.Block(LineToGoal(seen, rod, ball, vx), level.SlideSpeed);
+            else if (f > 0f) rod.Block(LineToGoal(seen, rod, ball, vx) + (slow ? Sway(rod.NumBarra) : 0f), level.SlideSpeed);
             else if (teamShooting) rod.Lift();
             else rod.Block(ball.Y, level.SlideSpeed);
         }
@@ -129,6 +137,8 @@ public sealed class TeamPlan
             : MathF.Sign(degrees) * Math.Clamp(MathF.Abs(degrees) * OffCentrePerDegree, LeastOffCentre, MostOffCentre);
         rod.Strike(inFront, ball.Y, ball.Y - offCentre, level.SlideSpeed, strength, level.ShotDelay, dt);
     }
+
+    float Sway(int numBarra) => SwayAmplitude * MathF.Sin(2f * MathF.PI * (clock / SwayPeriod + 0.3f * numBarra));
 
     /// <summary>
     /// Where a rod behind the ball stands across the table: on the ball's path when it is heading

@@ -78,6 +78,18 @@ public sealed class ComputerMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_computer_on_both_teams_allocates_nothing_in_open_play()
+    {
+        var s = Session(0, 999, one: 2, two: 1);
+        Play(s, 30);
+        // Frames over a second of open play, goals and strikes aside (their report entries are rare by design).
+        Assert.Equal(0, Tests.Support.Allocations.Least(() =>
+        {
+            for (int k = 0; k < 20; k++) s.Frame(1f / 60f);
+        }, runs: 10));
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_match_and_another_seed_another()
     {
         string Goals(int seed)
