@@ -53,6 +53,7 @@ public sealed class GameSession : IOnlineStarter
         g.computadoraEquipo1 = options.StartPlayers is 0;
         g.nivelEquipo1 = options.Computer1 ?? -1;
         g.nivelEquipo2 = options.Computer2 ?? -1;
+        Objects.ControlJuego.saqueAleatorio = options.Seed is not null;
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);

@@ -78,6 +78,29 @@ public sealed class ComputerMatchTests : IDisposable
     }
 
     [Fact]
+    public void A_seeded_run_serves_from_either_side_at_angles_of_its_seed_and_every_serve_reaches_the_field()
+    {
+        var s = Session(0, 999, seed: 5);
+        while (!s.Objects.Globales.juegoComenzado) s.Frame(1f / 60f);
+        foreach (var ai in s.Engine.Scene.All<AI>()) ai.GameObject.SetActive(false);
+        var ball = s.Objects.BallBody;
+        var sides = new HashSet<float>();
+        var angles = new List<float>();
+        for (int n = 0; n < 12; n++)
+        {
+            s.Objects.ControlJuego.ResetPelota();
+            sides.Add(MathF.Sign(ball.Position.Z));
+            int k = 0;
+            while (MathF.Abs(ball.Position.Z) > 2f && k++ < 300) s.Frame(1f / 60f);
+            Assert.True(k < 300, $"serve {n} never reached the field");
+            angles.Add(MathF.Atan2(ball.Velocity.X, MathF.Abs(ball.Velocity.Z)) * 180f / MathF.PI);
+        }
+        Assert.Equal(2, sides.Count);
+        Assert.All(angles, a => Assert.InRange(a, -36f, 36f));
+        Assert.True(angles.Max() - angles.Min() > 20f, string.Join(", ", angles));
+    }
+
+    [Fact]
     public void The_computer_on_both_teams_allocates_nothing_in_open_play()
     {
         var s = Session(0, 999, one: 2, two: 1);
