@@ -18,13 +18,12 @@ def run(dll, args, balls):
         json.dump({"cantPelotas": balls, "gameSpeed": 1}, f)
         prefs = f.name
     try:
-        out = subprocess.run(["dotnet", dll, "--headless", "--prefs", prefs, "--seconds", "1200", "--report", "-"] + args,
+        seconds = [] if "--seconds" in args else ["--seconds", "1200"]
+        out = subprocess.run(["dotnet", dll, "--headless", "--prefs", prefs, "--report", "-"] + seconds + args,
                              capture_output=True, text=True, timeout=600)
         return json.loads(out.stdout)
     finally:
         os.unlink(prefs)
-        for ext in ("", ".bak"):
-            pass
 
 def last_touch(report, t):
     before = [x for x in report["touches"] if x["t"] <= t + 1e-6]
@@ -107,11 +106,12 @@ def main():
     bad = sum(r["exceptions"]["count"] + r["nanEvents"] for _, r in results)
     still = max(r["ballStillMaxSeconds"] for _, r in results)
     print(f"\nexceptions and NaN events over all {len(results)} matches: {bad}; longest still ball: {still:.2f} s")
-    cc = [r for (kind, *_), r in results if kind == "pair"]
-    if cc:
-        ratio = statistics.median(r["simSeconds"] / r["wallSeconds"] for r in cc)
-        step = statistics.median(r["stageMs"]["physics"] * r["frames"] / max(r["physicsSteps"], 1) for r in cc)
-        print(f"computer against computer: {ratio:.0f}x real time (median), physics {step * 1000:.0f} us a step")
+    # Speed, alone on the machine: one long computer-against-computer match that does not end.
+    r = run(a.dll, ["--start", "0", "--computer1", "hard", "--computer2", "hard", "--seed", "1", "--seconds", "300"], 999)
+    step = r["stageMs"]["physics"] * r["frames"] / max(r["physicsSteps"], 1)
+    print(f"computer against computer alone: {r['simSeconds'] / r['wallSeconds']:.0f}x real time, physics {step * 1000:.0f} us a step, "
+          f"{r['allocBytesPerFrame']} bytes allocated a frame")
+    print(f"whole table: {time.time() - started:.0f} s")
 
 if __name__ == "__main__":
     sys.exit(main())

@@ -54,8 +54,12 @@ public sealed class AI : Component
         }
     }
 
-    /// <summary>Whether this team is the computer's in a match running now (or behind the menu, left alone); otherwise the rods rest.</summary>
-    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && (Equipo == 2 || globales.computadoraEquipo1));
+    /// <summary>
+    /// Whether this team is the computer's in a match running now (or behind the menu, left alone);
+    /// otherwise the rods rest, as they do once the last ball has gone in and the match is decided.
+    /// </summary>
+    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && (Equipo == 2 || globales.computadoraEquipo1)
+        && globales.goles1 + globales.goles2 < globales.cantPelotas);
 
     public override void Start()
     {

@@ -31,6 +31,8 @@ public sealed class RodController
     /// spin brings the foot down behind it.
     /// </summary>
     public const float StrikeNear = 0.1f, StrikeFar = 0.9f, OverTheTop = -0.45f;
+    /// <summary>Degrees past which a foot is up in front of its rod: turning it back down would sweep toward the own goal.</summary>
+    public const float RaisedFront = 30f;
     /// <summary>Lined up: the figure within this of its mark across the table.</summary>
     const float LinedUp = 0.2f;
     /// <summary>
@@ -133,7 +135,9 @@ public sealed class RodController
     {
         float figZ = FigureNear(contactZ, out float by);
         bool lined = MathF.Abs(figZ + by - contactZ) < LinedUp && MathF.Abs(by) < LinedUp;
-        bool over = inFront < StrikeNear;
+        // A foot already up in front is not brought down through the ball (that would strike it
+        // back toward the team's own goal): the shot goes on over the top from there.
+        bool over = inFront < StrikeNear || Angle > RaisedFront;
         if (lined && inFront >= OverTheTop && inFront <= StrikeFar) linedFor += dt;
         else linedFor = 0f;
         float angle = over ? LiftAngle : lined ? WindUpAngle : 0f;

@@ -34,6 +34,9 @@ public sealed class TeamPlan
     /// <summary>Seconds of the ball's path the blockers look ahead at most.</summary>
     const float LookAhead = 1.2f;
 
+    /// <summary>A ball closer than this in front of a rod is under its feet' swing.</summary>
+    const float UnderSwing = 1.1f;
+
     readonly RodController[] rods;
     readonly float dir;
     readonly float ownGoalX;
@@ -90,7 +93,7 @@ public sealed class TeamPlan
         {
             float f = rod.InFront(ball.X);
             if (rod.NumBarra == striker) PlayBall(rod, seen, ball, f, vx, level, dt);
-            else if (f > 0f) rod.Block(LineToGoal(seen, rod, ball, vx) + (slow ? Sway(rod.NumBarra) : 0f), level.SlideSpeed);
+            else if (f > 0f) Down(rod, f, LineToGoal(seen, rod, ball, vx) + (slow ? Sway(rod.NumBarra) : 0f), level.SlideSpeed);
             else if (teamShooting) rod.Lift();
             else rod.Block(ball.Y, level.SlideSpeed);
         }
@@ -117,17 +120,17 @@ public sealed class TeamPlan
         if (vx < -Arriving && inFront > RodController.StrikeFar)
         {
             float t = MathF.Min(seen.TimeTo(rod.X + dir * RodController.StrikeNear), LookAhead);
-            rod.Block(seen.Predict(t).Y, level.SlideSpeed, trap ? RodController.TrapAngle : 0f);
+            Down(rod, inFront, seen.Predict(t).Y, level.SlideSpeed, trap ? RodController.TrapAngle : 0f);
             return;
         }
         if (trap && vx < -Stopped)
         {
-            rod.Block(ball.Y, level.SlideSpeed, RodController.TrapAngle);
+            Down(rod, inFront, ball.Y, level.SlideSpeed, RodController.TrapAngle);
             return;
         }
         if (inFront > RodController.StrikeFar + 0.3f)
         {
-            rod.Block(ball.Y, level.SlideSpeed);
+            Down(rod, inFront, ball.Y, level.SlideSpeed);
             return;
         }
         float target = float.IsNaN(aimZ) ? ball.Y : aimZ;
@@ -136,6 +139,13 @@ public sealed class TeamPlan
         float offCentre = MathF.Abs(degrees) < StraightDegrees ? 0f
             : MathF.Sign(degrees) * Math.Clamp(MathF.Abs(degrees) * OffCentrePerDegree, LeastOffCentre, MostOffCentre);
         rod.Strike(inFront, ball.Y, ball.Y - offCentre, level.SlideSpeed, strength, level.ShotDelay, dt);
+    }
+
+    /// <summary>A rod brought down to block, unless its feet are up in front over the ball: they stay up until it has gone.</summary>
+    static void Down(RodController rod, float inFront, float z, float slideSpeed, float angle = 0f)
+    {
+        if (rod.Angle > RodController.RaisedFront && inFront > 0f && inFront < UnderSwing) rod.Lift();
+        else rod.Block(z, slideSpeed, angle);
     }
 
     float Sway(int numBarra) => SwayAmplitude * MathF.Sin(2f * MathF.PI * (clock / SwayPeriod + 0.3f * numBarra));
