@@ -41,6 +41,11 @@ public sealed class RodController
     /// hand feeling the ball stuck would, so the ball comes free.
     /// </summary>
     const float StuckDegrees = 25f, StuckTurn = 1f, StuckSeconds = 0.4f, FreeingSeconds = 0.4f, FreeingTurn = 45f;
+    /// <summary>
+    /// Likewise a rod asked to slide (units/s) that hardly moves has the ball wedged between a figure
+    /// and a wall: it draws back the other way at this speed for a moment, and the ball rolls free.
+    /// </summary>
+    const float StuckSlide = 1f, StuckSlideSpeed = 0.2f, BackOffSpeed = 3f;
 
     readonly Manijas rod;
     readonly Transform[] figures;
@@ -48,7 +53,7 @@ public sealed class RodController
     readonly float dir;
     RodTargets targets;
     bool spinning;
-    float linedFor, stuckFor, freeingFor, freeingAngle;
+    float linedFor, stuckFor, freeingFor, freeingAngle, wedgedFor, backingFor, backOff;
 
     public RodController(Manijas rod, int team)
     {
@@ -183,7 +188,24 @@ public sealed class RodController
             return;
         }
         float w = m.rigid.AngularVelocity.Z;
-        float input = targets.Slide * InputPerSpeed * 20f / MathF.Max(20f - w, 1f);
+        float slide = targets.Slide;
+        if (backingFor > 0f)
+        {
+            backingFor -= dt;
+            slide = backOff;
+        }
+        else
+        {
+            wedgedFor = MathF.Abs(slide) > StuckSlide && MathF.Abs(m.rigid.Velocity.Z) < StuckSlideSpeed ? wedgedFor + dt : 0f;
+            if (wedgedFor > StuckSeconds)
+            {
+                wedgedFor = 0f;
+                backingFor = FreeingSeconds;
+                backOff = -MathF.Sign(slide) * BackOffSpeed;
+                slide = backOff;
+            }
+        }
+        float input = slide * InputPerSpeed * 20f / MathF.Max(20f - w, 1f);
         float angle = Angle, target = targets.Angle;
         if (freeingFor > 0f)
         {
