@@ -33,8 +33,9 @@ public static class CameraRigBuilder
         new(0f, 12.37f, -8.03f),
         // View 2: the lanes from wall to wall up the picture; along the table, what the aim point's limit leaves in.
         new(0f, 17.75f, 0f),
-        // View 3: the table's length runs up the screen, so the whole 17 units need more height.
-        new(0f, 46f, 0f),
+        // View 3: the table's length runs up the screen; the whole 17 units from goal box to goal box
+        // fill about 94% of the picture's height, in a window of any shape.
+        new(0f, 48.5f, 0f),
     ];
 
     /// <summary>
@@ -43,6 +44,12 @@ public static class CameraRigBuilder
     /// a little, so its picture stays on the table.
     /// </summary>
     const float AimLimitX = 3.5f, AimLimitZ = 0.5f;
+
+    /// <summary>
+    /// View 2 leans toward a goal by up to this many degrees as the aim point goes from View2LeanFrom
+    /// to its limit along the table: enough to see into the goal mouth under its crossbar.
+    /// </summary>
+    const float View2Lean = 20f, View2LeanFrom = 1.5f;
 
     /// <summary>The menu view's camera rotation, set before the first frame.</summary>
     public static readonly Vector3 MenuRotation = new(35f, 0f, 0f);
@@ -87,6 +94,10 @@ public static class CameraRigBuilder
 
         rig.AddComponent(new AnimCamera
         {
+            inclinacion = View2Lean,
+            inclinarDesde = View2LeanFrom,
+            inclinarHasta = AimLimitX,
+            alturaCampo = Table.TableBuilder.FieldTop,
             pelotaDummy = aim.Transform,
             camanim = camanim,
             camtrans = cam.Transform,
