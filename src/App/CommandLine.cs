@@ -22,7 +22,7 @@ public sealed class CommandLine
     readonly Option<double?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<FileInfo?> script = new("--script") { Description = "Timed input script" };
     readonly Option<int?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<int?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -57,8 +57,12 @@ public sealed class CommandLine
         double step = p.GetValue(dt) ?? 1.0 / 60.0;
         // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
         if (!(step >= 0.00001 && step <= 0.25)) throw new ArgumentException("--dt must be from 0.00001 to 0.25 seconds");
-        int? players = p.GetValue(start);
-        if (players is < 1 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players");
+        string? startText = p.GetValue(start);
+        bool practice = startText == "practice";
+        int? players = practice ? 1 : null;
+        if (startText is not null && !practice)
+            players = int.TryParse(startText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 4
+                ? n : throw new ArgumentException("--start takes 1, 2, 3 or 4 players, or practice");
         int fps = p.GetValue(maxFps) ?? 60;
         if (fps < 0) throw new ArgumentException("--max-fps must not be negative");
         if (p.GetValue(fullscreen) && p.GetValue(windowed)) throw new ArgumentException("--fullscreen and --windowed exclude each other");
@@ -117,6 +121,7 @@ public sealed class CommandLine
             ScriptPath = scriptFile?.FullName,
             FuzzSeed = p.GetValue(fuzz),
             StartPlayers = players,
+            Practice = practice,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,

@@ -10,6 +10,8 @@ public sealed record RunOptions
     public string? ScriptPath { get; init; }
     public int? FuzzSeed { get; init; }
     public int? StartPlayers { get; init; }
+    /// <summary>With one start player: a practice match rather than one against the computer.</summary>
+    public bool Practice { get; init; }
     public string? PrefsPath { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }

@@ -30,6 +30,8 @@ public sealed class Globales : Component
     public int goles2;
     public bool juegoPausado;
     public float sensibilidad;
+    /// <summary>A practice match: one player, the far team's rods stand still, no end; not stored.</summary>
+    public bool practica;
 
     /// <summary>The speeds the speed slider can set.</summary>
     const float MinGameSpeed = 1f, MaxGameSpeed = 3f;
@@ -62,6 +64,7 @@ public sealed class Globales : Component
         float density = screen.Dpi;
         juegoComenzado = false;
         juegoPausado = false;
+        practica = false;
         goles1 = 0;
         goles2 = 0;
         tipoJuego = 1;

@@ -42,6 +42,8 @@ public sealed class Hud
     public Animator txtgol3b { get; private init; } = null!;
     public TextLabel golespausa1 { get; private init; } = null!;
     public TextLabel golespausa2 { get; private init; } = null!;
+    /// <summary>Practice: the last shot's speed, at the foot of the picture.</summary>
+    public TextLabel txtUltimoTiro { get; private init; } = null!;
     public Animator winlose1 { get; private init; } = null!;
     public Animator winlose2a { get; private init; } = null!;
     public Animator winlose2b { get; private init; } = null!;
@@ -97,6 +99,8 @@ public sealed class Hud
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
             golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
             golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
+            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
+                ?? Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
             winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
