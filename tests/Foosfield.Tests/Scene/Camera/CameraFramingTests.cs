@@ -48,11 +48,13 @@ public class CameraFramingTests(ITestOutputHelper output)
 
     // Wherever it is on the field, the ball stays in the picture, clear of its edges.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_ball_stays_in_the_picture_anywhere_on_the_field(int camara)
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 800, 600)]
+    [InlineData(2, 720, 1280)]
+    public void The_ball_stays_in_the_picture_anywhere_on_the_field(int camara, int width, int height)
     {
-        var (t, o) = CameraScene.MatchInView(camara);
+        var (t, o) = CameraScene.MatchInView(camara, width: width, height: height);
         var cam = t.Engine.Scene.Require("Camara");
         float fov = cam.Require<CameraView>().FieldOfView;
         foreach (float x in (float[])[-6.7f, -3.5f, 0f, 3.5f, 6.7f])
@@ -60,8 +62,8 @@ public class CameraFramingTests(ITestOutputHelper output)
             {
                 var at = new Vector3(x, 0.91f, z);
                 HoldBall(t, o, at);
-                var p = TableFraming.Ndc(cam.Transform, fov, at);
-                Assert.True(MathF.Abs(p.X) < 0.9f && MathF.Abs(p.Y) < 0.9f, $"ball at ({x}, {z}) is drawn at {p} in view {camara}");
+                var p = TableFraming.Ndc(cam.Transform, fov, at, (float)width / height);
+                Assert.True(MathF.Abs(p.X) < 0.9f && MathF.Abs(p.Y) < 0.9f, $"ball at ({x}, {z}) is drawn at {p} in view {camara} at {width}x{height}");
             }
     }
 
