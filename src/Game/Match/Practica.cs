@@ -36,7 +36,7 @@ public sealed class Practica : Component
     GameObject GlobalesGO = null!;
     Globales globales = null!;
     int rescatesVistos;
-    float velocidadAntes = 0f, ventana = -1f, pico;
+    float velocidadAntes, ventana = -1f, pico;
     /// <summary>The last shot's top speed, units/s; negative before the first.</summary>
     internal float ultimoTiro = -1f;
     float mostrado = float.NaN;
@@ -55,7 +55,9 @@ public sealed class Practica : Component
         if (txtUltimoTiro.GameObject.ActiveSelf != activa) txtUltimoTiro.GameObject.SetActive(activa);
         if (!activa)
         {
+            // The next practice starts with no shot shown.
             rescatesVistos = unstuck.rescates;
+            ultimoTiro = ventana = -1f;
             return;
         }
         if (MathF.Abs(pelota.Position.Z) > carril || unstuck.rescates != rescatesVistos) Servir();
@@ -77,6 +79,7 @@ public sealed class Practica : Component
         ventana = -1f;
     }
 
+    /// <summary>The last shot's speed: the ball's top speed in the moment after its speed jumped near one of the player's rods.</summary>
     public override void FixedUpdate()
     {
         if (!globales.practica || !globales.juegoComenzado) return;
