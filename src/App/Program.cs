@@ -119,6 +119,8 @@ public static class Program
             session?.Online?.Dispose();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
+        // The report's lines end with the sums of any flood still being counted.
+        log.Flush();
 
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
