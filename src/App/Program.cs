@@ -125,6 +125,7 @@ public static class Program
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return ExitCode.BadInput;
+        if (session?.ScreenshotLost == true) return ExitCode.BadInput;
         // The session's own log line has said why, on standard error too.
         if (session?.RunFailure is not null) return ExitCode.OnlineFailed;
         if (session?.JoinUnanswered == true)
