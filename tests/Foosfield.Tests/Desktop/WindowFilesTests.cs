@@ -28,7 +28,7 @@ public sealed class WindowFilesTests : IDisposable
         foreach (string f in stale) File.WriteAllText(f, "{}");
         string prefs = Path.Combine(tmp, "player", "preferences.json");
 
-        var (code, _, stderr) = await GameProcess.Run(["--frames", "240", "--max-fps", "0", "--prefs", prefs], tmp,
+        var (code, _, stderr) = await GameProcess.Run(["--frames", "240", "--prefs", prefs], tmp,
             new Dictionary<string, string> { ["TMPDIR"] = tmp });
 
         Assert.True(code == 0, stderr);
