@@ -6,7 +6,7 @@ using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App;
 
@@ -190,7 +190,8 @@ public sealed class CommandLine
             if (hostPort is not null) throw new ArgumentException("--host and --join exclude each other");
             if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
             target = ParseAddress(joinText);
-            code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--join needs --key with the {JoinCode.Length}-character join code the host shows");
+            if (code is null) throw new ArgumentException($"--join needs --key with the {JoinCode.Length}-character join code the host shows");
+            code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--key '{Cut(code)}' is not a join code: {JoinCode.Problem(code)}");
         }
         else if (code is not null) throw new ArgumentException("--key goes with --join");
 
@@ -228,12 +229,25 @@ public sealed class CommandLine
         _ => throw new ArgumentException($"--join '{text}' has no address"),
     };
 
-    static (int, int) ParseSize(string? text)
+    /// <summary>The smallest window the screens lay out in, and the largest side a window may have.</summary>
+    public const int MinWidth = 320, MinHeight = 240, MaxSide = 8192;
+
+    internal static (int, int) ParseSize(string? text)
     {
         if (text is null) return (1280, 720);
         var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 0 && h >= 0 && w <= 16384 && h <= 16384)
-            return (w, h);
-        throw new ArgumentException($"--size '{text}' is not WxH, for example 1280x720");
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h))
+        {
+            // Digits too many for a number are a size, only far too big.
+            if (parts.Length == 2 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit)))
+                throw new ArgumentException($"--size '{Cut(text)}' is too big: at most {MaxSide} on a side");
+            throw new ArgumentException($"--size '{Cut(text)}' is not WxH, for example 1280x720");
+        }
+        if (w > MaxSide || h > MaxSide) throw new ArgumentException($"--size '{Cut(text)}' is too big: at most {MaxSide} on a side");
+        if (w < MinWidth || h < MinHeight) throw new ArgumentException($"--size '{Cut(text)}' is too small: at least {MinWidth}x{MinHeight}");
+        return (w, h);
     }
+
+    /// <summary>A value as quoted back in a message: no longer than a line needs.</summary>
+    static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -91,6 +91,7 @@ public sealed class InputScript
                 Args(1);
                 if (p[2] is not ("1" or "2")) throw new ScriptException(n, $"goal mouth '{Cut(p[2])}' must be 1 or 2");
                 return new(n, time, ScriptVerb.Goal, Id: p[2][0] - '0');
+            case "ball": return ScriptBall.Parse(n, time, p);
             case "pad":
             case "padbutton":
                 return ScriptPads.Parse(n, time, verb, p);
@@ -169,6 +170,7 @@ public sealed class InputScript
                 case ScriptVerb.Report: RunReport.Write(RunReport.Build(session, new FrameStats(), 0, 0), e.Name); break;
                 case ScriptVerb.Goal: session.Objects.ControlJuego.Gol(e.Id); break;
                 case ScriptVerb.Pad or ScriptVerb.PadButton: pads.Start(engine, e, now); break;
+                case ScriptVerb.Ball: ScriptBall.Place(session, e); break;
             }
         }
 

@@ -154,6 +154,9 @@ public sealed class MenuRobustnessTests : IDisposable
             int menu = Gui(s).Menu;
             switch (menu)
             {
+                case MenuState.MainMenu when scene.Require("enLinea.volver").Require<Button>().Interactive:
+                    Press(s, "enLinea.volver");
+                    break;
                 case MenuState.MainMenu:
                     return;
                 case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:
