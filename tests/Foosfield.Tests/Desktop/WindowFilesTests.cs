@@ -41,11 +41,14 @@ public sealed class WindowFilesTests : IDisposable
     [DisplayFact]
     public void A_last_screenshot_that_cannot_be_written_at_the_end_is_bad_input()
     {
-        // A file where its folder should be: found only when the shot is taken, past the start's checks.
-        File.WriteAllText(Path.Combine(tmp, "taken"), "");
-        var options = new RunOptions { Frames = 10, Width = 320, Height = 180, MaxFps = 0, PrefsPath = Path.Combine(tmp, "p.json"), ScreenshotPath = Path.Combine(tmp, "taken", "shot.png") };
-        var log = new GameLog { Echo = false };
-        Assert.Equal(ExitCode.BadInput, Program.Run(options, Stopwatch.StartNew(), log));
-        Assert.Contains(log.Lines, l => l.Contains("could not be saved"));
+        WindowTime.Within(() =>
+        {
+            // A file where its folder should be: found only when the shot is taken, past the start's checks.
+            File.WriteAllText(Path.Combine(tmp, "taken"), "");
+            var options = new RunOptions { Frames = 10, Width = 320, Height = 240, MaxFps = 0, PrefsPath = Path.Combine(tmp, "p.json"), ScreenshotPath = Path.Combine(tmp, "taken", "shot.png") };
+            var log = new GameLog { Echo = false };
+            Assert.Equal(ExitCode.BadInput, Program.Run(options, Stopwatch.StartNew(), log));
+            Assert.Contains(log.Lines, l => l.Contains("could not be saved"));
+        }, nameof(A_last_screenshot_that_cannot_be_written_at_the_end_is_bad_input));
     }
 }
