@@ -16,7 +16,11 @@ public sealed record RunOptions
     public int? Computer2 { get; init; }
     /// <summary>The engine's random numbers (the computer's choices, the kick-off); null: the fuzz seed, else 1.</summary>
     public int? Seed { get; init; }
+    /// <summary>With one start player: a practice match rather than one against the computer.</summary>
+    public bool Practice { get; init; }
     public string? PrefsPath { get; init; }
+    /// <summary>No safe place for the preferences was found: the run keeps its options in memory only.</summary>
+    public bool KeepNoPreferences { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string AdUnit { get; init; } = "";

@@ -56,10 +56,10 @@ public sealed class AI : Component
 
     /// <summary>
     /// Whether this team is the computer's in a match running now (or behind the menu, left alone);
-    /// otherwise the rods rest, as they do once the last ball has gone in and the match is decided.
+    /// otherwise the rods rest, as they do in practice and once the last ball has gone in and the match is decided.
     /// </summary>
-    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && (Equipo == 2 || globales.computadoraEquipo1)
-        && globales.goles1 + globales.goles2 < globales.cantPelotas);
+    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && !globales.practica
+        && (Equipo == 2 || globales.computadoraEquipo1) && globales.goles1 + globales.goles2 < globales.cantPelotas);
 
     public override void Start()
     {
@@ -79,7 +79,12 @@ public sealed class AI : Component
 
     public override void Update()
     {
-        if (!Juega) return;
+        if (!Juega)
+        {
+            // No rod of this team is asked to move: in practice, say, all of them hang still.
+            BarraActiva = 0;
+            return;
+        }
         if (rods.Length == 0) Wire();
         float dt = Engine.Time.DeltaTime;
         var level = AiLevel.All[Nivel];

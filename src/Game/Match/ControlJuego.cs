@@ -157,7 +157,8 @@ public sealed class ControlJuego : Component
     /// <summary>A goal in the goal mouth numbered <paramref name="Equipo"/>: mouth 1 credits team 2.</summary>
     public void Gol(int Equipo)
     {
-        bool contado = globales.goles1 + globales.goles2 < globales.cantPelotas;
+        // Practice counts every goal and never ends.
+        bool contado = globales.practica || globales.goles1 + globales.goles2 < globales.cantPelotas;
         if (contado)
         {
             if (Equipo == 1)
@@ -177,7 +178,7 @@ public sealed class ControlJuego : Component
             }
         }
         // The last ball starts the end-of-match timeline, or starts it again from 0.
-        if (globales.juegoComenzado && globales.goles1 + globales.goles2 >= globales.cantPelotas) TerminadoTimer = 0f;
+        if (globales.juegoComenzado && !globales.practica && globales.goles1 + globales.goles2 >= globales.cantPelotas) TerminadoTimer = 0f;
         PelotaRB.AngularVelocity = Vector3.Zero;
         PelotaRB.Velocity = Vector3.Zero;
         if (contado) Sacar();
@@ -212,7 +213,8 @@ public sealed class ControlJuego : Component
     void Sacar()
     {
         saqueAngulo = float.NaN;
-        if (!saqueAleatorio) return;
+        // Practice serves the ball to the player's own rods.
+        if (!saqueAleatorio || globales.practica) return;
         PelotaT.Position = Engine.Random.Range(0, 2) == 0 ? SaqueEquipo2 : SaqueEquipo1;
         saqueAngulo = Engine.Random.Range(-SaqueAnguloMax, SaqueAnguloMax);
     }

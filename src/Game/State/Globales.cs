@@ -25,10 +25,10 @@ public sealed class Globales : Component
     public int cantPelotas;
     /// <summary>The computer's level in a one-player match: 0 easy, 1 normal, 2 hard.</summary>
     public int aiNivel = 1;
-    /// <summary>For this run only: the computer plays team 1 too, at <see cref="nivelEquipo1"/>.</summary>
-    public bool computadoraEquipo1;
     /// <summary>The computer plays itself behind the main menu (no match runs): the attract mode of a window left alone.</summary>
     public bool demostracion;
+    /// <summary>For this run only: the computer plays team 1 too, at <see cref="nivelEquipo1"/>.</summary>
+    public bool computadoraEquipo1;
     /// <summary>For this run only: team 1's computer level (0 easy .. 3 champion), or -1 for the stored one.</summary>
     public int nivelEquipo1 = -1;
     /// <summary>For this run only: team 2's level in place of the stored one (the tournament, --computer2), or -1.</summary>
@@ -39,9 +39,8 @@ public sealed class Globales : Component
     public int goles2;
     public bool juegoPausado;
     public float sensibilidad;
-
-    /// <summary>The speeds the speed slider can set.</summary>
-    const float MinGameSpeed = 1f, MaxGameSpeed = 3f;
+    /// <summary>A practice match: one player, the far team's rods stand still, no end; not stored.</summary>
+    public bool practica;
 
     /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
     const float EntreGuardados = 0.5f;
@@ -71,34 +70,30 @@ public sealed class Globales : Component
         float density = screen.Dpi;
         juegoComenzado = false;
         juegoPausado = false;
+        practica = false;
         goles1 = 0;
         goles2 = 0;
         tipoJuego = 1;
         dpiPantalla = density < 50f ? 200f : density;
 
+        var log = Engine.Log;
         idioma = store.HasKey("idioma") ? store.GetString("idioma", "en") : "en";
-        camara = store.HasKey("camara") ? store.GetInt("camara", 2) : 2;
-        colorTeam1 = store.HasKey("colorTeam1") ? store.GetInt("colorTeam1", 1) : 1;
-        colorTeam2 = store.HasKey("colorTeam2") ? store.GetInt("colorTeam2", 2) : 2;
-        colorEstadio1 = store.HasKey("colorEstadio1") ? store.GetInt("colorEstadio1", 7) : 7;
-        colorEstadio2 = store.HasKey("colorEstadio2") ? store.GetInt("colorEstadio2", 1) : 1;
-        cancha = store.HasKey("cancha") ? store.GetInt("cancha", 2) : 2;
-        pelota = store.HasKey("pelota") ? store.GetInt("pelota", 1) : 1;
-        cantPelotas = store.HasKey("cantPelotas") ? store.GetInt("cantPelotas", 3) : 3;
-        aiNivel = NivelGuardado(store);
+        camara = OptionRanges.LoadInt(store, log, "camara");
+        colorTeam1 = OptionRanges.LoadInt(store, log, "colorTeam1");
+        colorTeam2 = OptionRanges.LoadInt(store, log, "colorTeam2");
+        colorEstadio1 = OptionRanges.LoadInt(store, log, "colorEstadio1");
+        colorEstadio2 = OptionRanges.LoadInt(store, log, "colorEstadio2");
+        cancha = OptionRanges.LoadInt(store, log, "cancha");
+        pelota = OptionRanges.LoadInt(store, log, "pelota");
+        cantPelotas = OptionRanges.LoadInt(store, log, "cantPelotas");
+        aiNivel = NivelGuardado(store, log);
         blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
         shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
-        gameSpeed = store.HasKey("gameSpeed") ? store.GetFloat("gameSpeed", 1f) : 1f;
-        // Only the speed slider's own range plays: far above it the physics breaks, far below it time stops.
-        if (!(gameSpeed >= MinGameSpeed && gameSpeed <= MaxGameSpeed))
-        {
-            Engine.Log.Write($"preferences: \"gameSpeed\" {gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside {MinGameSpeed} to {MaxGameSpeed}; it loads as 1");
-            gameSpeed = 1f;
-        }
+        gameSpeed = OptionRanges.LoadFloat(store, log, "gameSpeed");
 
         Engine.Time.TimeScale = gameSpeed;
 
-        sensibilidad = store.HasKey("sensibilidad") ? store.GetFloat("sensibilidad", 1f) : 1f;
+        sensibilidad = OptionRanges.LoadFloat(store, log, "sensibilidad");
 
         GuardarOpciones();
     }
@@ -124,19 +119,13 @@ public sealed class Globales : Component
 
     /// <summary>
     /// The stored level; earlier versions kept only easy or hard (aiDificil 0 or 1), which load as
-    /// easy or hard. A level out of range loads as normal.
+    /// easy or hard. A level out of range loads as normal, with one log line.
     /// </summary>
-    int NivelGuardado(Platform.Preferences.IPreferences store)
+    static int NivelGuardado(Platform.Preferences.IPreferences store, Platform.Diagnostics.GameLog log)
     {
-        if (store.HasKey("aiNivel"))
-        {
-            int n = store.GetInt("aiNivel", 1);
-            if (n is >= 0 and <= 2) return n;
-            Engine.Log.Write($"preferences: \"aiNivel\" {n} is outside 0 to 2; it loads as 1 (normal)");
-            return 1;
-        }
+        if (store.HasKey("aiNivel")) return OptionRanges.LoadInt(store, log, "aiNivel");
         if (store.HasKey("aiDificil")) return store.GetInt("aiDificil", 0) == 1 ? 2 : 0;
-        return 1;
+        return (int)OptionRanges.Of("aiNivel").Default;
     }
 
     /// <summary>Writes all fourteen options to the store and saves it.</summary>

@@ -3,7 +3,7 @@ using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.SceneGraph;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Scene.Desktop.Tournament;
 
 namespace Foosfield.Scene.Desktop;

@@ -1,7 +1,7 @@
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
-using Foosfield.Scene.Desktop.Online;
 using Foosfield.Scene.Desktop.Tournament;
+using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;
@@ -27,6 +27,7 @@ public static class DesktopBuilder
         var ladder = TournamentWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
         var tournament = controls.AddComponent(new TournamentScreen(ladder, objects.Globales, objects.GUIControl));
         controls.AddComponent(new AttractMode(objects.Globales, objects.GUIControl, online, tournament));
+        controls.AddComponent(new MenuFocus(objects.GUIControl, online));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));

@@ -6,6 +6,7 @@ using Foosfield.Game.Rods;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Match;
@@ -131,7 +132,27 @@ public static class MatchWiring
 
         objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
         objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
-        objects.Ball.AddComponent(new Unstuck());
+        var unstuck = objects.Ball.AddComponent(new Unstuck
+        {
+            alcances = TableBuilder.BallReachAcross(),
+            alcanceX = TableBuilder.BallReachAlong(),
+            // The highest a ball's centre rests, at the top of a corner ramp, and a little more.
+            alturaMax = TableBuilder.BallRestY + TableBuilder.CornerRise + 0.1f,
+            lineaArco = TableBuilder.GoalLine,
+            carril = TableBuilder.LaneEdge,
+            anchoBorde = TableBuilder.EdgeWidth,
+            anchoArco = TableBuilder.GoalHalfWidth + TableBuilder.GoalPost,
+            esquina = TableBuilder.CornerLeg,
+        });
+        control.AddComponent(new Practica
+        {
+            pelota = ballBody,
+            unstuck = unstuck,
+            txtUltimoTiro = hud.txtUltimoTiro,
+            alturaReposo = TableBuilder.FieldTop + TableBuilder.BallRadius,
+            campoZ = TableBuilder.LaneEdge - TableBuilder.EdgeWidth,
+            carril = TableBuilder.LaneEdge,
+        });
     }
 
 }

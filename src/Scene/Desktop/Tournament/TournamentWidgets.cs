@@ -34,9 +34,10 @@ public sealed class TournamentWidgets
 
     public static TournamentWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
-        // Beside the one-player button, coming and going with the player-count buttons.
-        var (open, openLabel) = MainMenuScreen.ExtraButton(kit, OpenButton, new Vector2(1040f, 458f), new Vector2(300f, 70f), "Tournament >",
-            firstPlayerButton, MenuClips.Right, 0.04f);
+        // Under practice, beside the player-count buttons, coming and going with them.
+        var open = kit.Button(OpenButton, null, new Vector2(1000f, 372f), new Vector2(240f, 70f), () => { });
+        var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Tournament >", Look.Large);
+        UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.04f);
 
         var card = kit.Image("torneo", null, new Vector2(640f, 350f), new Vector2(880f, 520f), Look.Card, 30f, order: 30);
         var go = card.GameObject;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Ui;
 
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// The online screen's widgets: the main menu's online button, and a card over the main menu with
@@ -56,8 +57,9 @@ public sealed class OnlineScreenWidgets
     public static OnlineScreenWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
         // Under the four player-count buttons, coming and going with them.
-        var (open, openLabel) = MainMenuScreen.ExtraButton(kit, OpenButton, new Vector2(640f, 114f), new Vector2(440f, 70f), "Online >",
-            firstPlayerButton, MenuClips.Left, 0.16f);
+        var open = kit.Button(OpenButton, null, new Vector2(640f, 114f), new Vector2(440f, 70f), () => { });
+        var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(420f, 60f), "Online >", Look.Large);
+        UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.16f);
         open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);
