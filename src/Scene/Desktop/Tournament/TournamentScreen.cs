@@ -10,6 +10,7 @@ namespace Foosfield.Scene.Desktop.Tournament;
 /// name and team colours of its own. The ladder card shows the rounds won and plays the next; a
 /// lost round is played again; the final won shows the trophy. The rounds won are kept in the
 /// preferences. The opponent's level and colours are the match's own: the stored options stay.
+/// Escape or the cross closes the card.
 /// </summary>
 public sealed class TournamentScreen : Component
 {
@@ -38,6 +39,9 @@ public sealed class TournamentScreen : Component
     public bool IsOpen => open;
     public int Playing => playing;
 
+    /// <summary>Before the menus, so the Escape that closes the card goes no further.</summary>
+    public override int RunOrder => -600;
+
     public override void Start()
     {
         var store = Engine.Preferences;
@@ -49,6 +53,11 @@ public sealed class TournamentScreen : Component
         if (playing >= 0) Follow();
         if (!ReferenceEquals(writtenIn, globales.idioma) || writtenWon != Won) Write();
         if (open && gui.Menu != MenuState.MainMenu) Hide();
+        if (open && Engine.Input.GetKeyDown(KeyBindings.CancelKey))
+        {
+            Engine.Input.Swallow(KeyBindings.CancelKey);
+            Close();
+        }
     }
 
     /// <summary>The tournament's match: its result once the end menu is up, and the way back to the ladder.</summary>

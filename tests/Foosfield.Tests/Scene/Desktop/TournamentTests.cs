@@ -59,6 +59,13 @@ public sealed class TournamentTests : IDisposable
         int colour = s.Objects.Globales.colorTeam2;
         Press(s, TournamentWidgets.OpenButton);
         Assert.True(Screen(s).IsOpen);
+        // Escape closes the card, and goes no further: no quit banner.
+        s.Engine.Input.HoldKey("escape");
+        Run(s, 0.1f);
+        Assert.False(Screen(s).IsOpen);
+        Assert.False(s.Engine.Scene.Require("cartel_quit").ActiveSelf);
+        Run(s, 1f);
+        Press(s, TournamentWidgets.OpenButton);
         Assert.Equal("next", Text(s, "torneo.ronda1.estado"));
 
         // Round 1 against the easy computer, won: back at the ladder, with round 2 next.
