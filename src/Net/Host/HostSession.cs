@@ -138,6 +138,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     {
         net.PollEvents();
         refusals.Frame(clock.Elapsed.TotalSeconds);
+        seating.Frame(clock.Elapsed.TotalSeconds);
         banner.Frame();
     }
 
@@ -181,7 +182,13 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             request.RejectForce();
             return;
         }
-        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion);
+        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion, out uint resume);
+        if (why == Refusal.None && seating.ResumedBy(resume) is Seat kept)
+        {
+            seating.Resume(kept, request.Accept());
+            lobby.Tell();
+            return;
+        }
         if (why == Refusal.None) why = seating.RoomFor();
         if (why != Refusal.None)
         {
@@ -204,7 +211,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         lobby.Forget(peer);
-        seating.Leave(peer, info.Reason.ToString());
+        // Only a remote that closed its end left on purpose; any other end is a lost link.
+        seating.Leave(peer, info.Reason.ToString(), lost: info.Reason != DisconnectReason.RemoteConnectionClose, clock.Elapsed.TotalSeconds);
         lobby.Tell();
     }
 
