@@ -191,7 +191,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     {
         if (stage is not (Stage.Joining or Stage.Reconnecting) || host is not null || target is null) return;
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout)
-            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+            NoAnswer("");
         else if (clock.Elapsed - lastAsk >= AskEvery) Ask();
     }
 
@@ -211,6 +211,18 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 
     /// <summary>Why the join failed, in Spanish, for the online screen.</summary>
     public string? FailureEs { get; private set; }
+
+    void NoAnswer(string why)
+    {
+        if (why.Length > 0) engine.Log.Write($"no connection to {where}: {why}");
+        var (en, es) = NoAnswerWords(where, Port);
+        End(en, es);
+    }
+
+    /// <summary>A host that never answered is most often behind a router that does not let the join in: the words say what to try.</summary>
+    public static (string En, string Es) NoAnswerWords(string where, int port) => (
+        $"the host at {where} did not answer. From afar: use the room code, or forward UDP port {port} on the host's router",
+        $"el anfitrión en {where} no respondió. Desde otra red: usa el código de sala o redirige el puerto UDP {port} en su router");
 
     void End(string failure, string fallo)
     {
@@ -234,7 +246,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
-            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+            NoAnswer("");
         }
         // The host runs the match; this side only shows it.
         engine.Time.TimeScale = 0f;
@@ -321,7 +333,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             End($"cannot join {where}: {Handshake.Explain(refusal)}", $"no se puede unir a {where}: {Handshake.Explain(refusal, es: true)}");
         }
         else if (stage == Stage.Joining)
-            End($"the host at {where} did not answer ({info.Reason})", $"el anfitrión en {where} no respondió ({info.Reason})");
+            NoAnswer(info.Reason.ToString());
         // A try to get back that came to nothing: ask again while there is time.
         else if (stage == Stage.Reconnecting) host = null;
         else if (info.Reason != DisconnectReason.RemoteConnectionClose) LoseTheLink(info.Reason);
