@@ -39,7 +39,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly JoinCookies cookies = new();
     readonly byte[] answer = new byte[Handshake.AnswerLength];
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    readonly JoinThrottle throttle = new();
+    readonly JoinGate gate = new();
     readonly RefusalLog refusals;
     /// <summary>Each refusal's one datagram, made once: a flood of refusals allocates nothing.</summary>
     readonly byte[][] refusalData = Enum.GetValues<Refusal>().Select(Handshake.RefusalData).ToArray();
@@ -53,7 +53,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         this.objects = objects;
         Code = JoinCode.Make();
         refusals = new RefusalLog(engine.Log);
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(this, gate)
         {
             AutoRecycle = true,
             // A remote silent for this long has dropped.
@@ -137,6 +137,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
+        refusals.Dropped(gate.TakeDropped(), clock.Elapsed.TotalSeconds);
         refusals.Frame(clock.Elapsed.TotalSeconds);
         seating.Frame(clock.Elapsed.TotalSeconds);
         banner.Frame();
@@ -170,18 +171,12 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     }
 
     /// <summary>
-    /// Past the join limits, a request is let go without a word; otherwise it gets one datagram, a
-    /// refusal or the acceptance, and never a peer kept to resend a refusal.
+    /// Past the join limits a request never gets here (<see cref="JoinGate"/>); here it gets one
+    /// datagram, a refusal or the acceptance, and never a peer kept to resend a refusal.
     /// </summary>
     public void OnConnectionRequest(LiteConnectionRequest request)
     {
         double now = clock.Elapsed.TotalSeconds;
-        if (!throttle.Allow(request.RemoteEndPoint, now))
-        {
-            refusals.Dropped(request.RemoteEndPoint, now);
-            request.RejectForce();
-            return;
-        }
         var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion, out uint resume);
         if (why == Refusal.None && seating.ResumedBy(resume) is Seat kept)
         {
@@ -237,11 +232,6 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     {
         if (messageType != UnconnectedMessageType.BasicMessage || !Handshake.IsAsk(reader.GetRemainingBytesSpan())) return;
         double now = clock.Elapsed.TotalSeconds;
-        if (!throttle.Allow(remoteEndPoint, now))
-        {
-            refusals.Dropped(remoteEndPoint, now);
-            return;
-        }
         cookies.Make(remoteEndPoint, now, answer.AsSpan(4));
         Handshake.Answer(answer.AsSpan(4), answer);
         net.SendUnconnectedMessage(answer, remoteEndPoint);

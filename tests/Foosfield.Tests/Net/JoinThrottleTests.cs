@@ -77,7 +77,7 @@ public class JoinThrottleTests
         {
             double now = k / 10_000.0;
             refusals.Refused(Refusal.WrongCode, Wire.Version, From(2, 1024 + k % 60000), now);
-            refusals.Dropped(From(3), now);
+            refusals.Dropped(1, now);
             refusals.Frame(now);
         }
         refusals.Frame(40);
@@ -85,7 +85,7 @@ public class JoinThrottleTests
         // Per cause: the first at once, then a sum at most every 10 s.
         Assert.InRange(log.Lines.Count, 2, 2 * (1 + 20 / (int)RefusalLog.Every + 1));
         long Summed(string words) => log.Lines.Where(l => l.StartsWith(words)).Sum(l =>
-            l.Contains(" more in the last ") ? long.Parse(l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(' ')[0]) : 1);
+            l.Contains(": ") ? long.Parse(l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(' ')[0]) : 1);
         Assert.Equal(200_000, Summed(Handshake.Describe(Refusal.WrongCode, Wire.Version)));
         Assert.Equal(200_000, Summed("dropped join attempts"));
     }
