@@ -11,10 +11,7 @@ count=${1:-200000}
 seconds=${2:-20}
 out=${3:-$(mktemp -d)}
 mkdir -p "$out"
-dotnet build src/App -c Release -v q -nologo >/dev/null
-dotnet build bench/Foosfield.Bench -c Release -v q -nologo >/dev/null
-app=src/App/bin/Release/net10.0/foosfield
-bench="dotnet bench/Foosfield.Bench/bin/Release/net10.0/Foosfield.Bench.dll"
+release_builds
 echo '{ "cantPelotas": 9 }' > "$out/host-prefs.json"
 pids=()
 trap 'for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done' EXIT

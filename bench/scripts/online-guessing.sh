@@ -11,16 +11,14 @@ addresses=${1:-64}
 seconds=${2:-20}
 out=${3:-$(mktemp -d)}
 mkdir -p "$out"
-dotnet build src/App -c Release -v q -nologo >/dev/null
-dotnet build bench/Foosfield.Bench -c Release -v q -nologo >/dev/null
-app=src/App/bin/Release/net10.0/foosfield
+release_builds
 pids=()
 trap 'for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done' EXIT
 port=$(python3 -c 'import socket; s=socket.socket(socket.AF_INET, socket.SOCK_DGRAM); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1]); s.close()')
 "$app" --headless --host "$port" --seconds $((seconds + 20)) --report "$out/host.json" --prefs "$out/host-prefs.json" >"$out/host.out" 2>"$out/host.err" &
 pids+=("$!")
 code=$(join_code "$out")
-timeout $((seconds + 20)) dotnet bench/Foosfield.Bench/bin/Release/net10.0/Foosfield.Bench.dll --join-guessing "$port" "$addresses" "$seconds" > "$out/guessing.json" &
+timeout $((seconds + 20)) $bench --join-guessing "$port" "$addresses" "$seconds" > "$out/guessing.json" &
 guessing=$!
 pids+=("$guessing")
 sleep 5

@@ -44,6 +44,14 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     /// <summary>Each refusal's one datagram, made once: a flood of refusals allocates nothing.</summary>
     readonly byte[][] refusalData = Enum.GetValues<Refusal>().Select(Handshake.RefusalData).ToArray();
     long snapshotsSent, refused;
+    /// <summary>Join attempts dropped in the flood now under way, and when the last one was.</summary>
+    long flood;
+    double lastDropped, lastSwept;
+    /// <summary>A flood this large, quiet this long, is over.</summary>
+    const long FloodSize = 10_000;
+    const double FloodOver = 5;
+    /// <summary>How often a flood's youngest garbage is swept: about 6 MB of it each time at 10,000 datagrams a second.</summary>
+    const double SweepEvery = 4;
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
     /// <param name="bind">Where to listen: every address for a real host, the loopback for a test.</param>
@@ -137,8 +145,11 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
-        refusals.Dropped(gate.TakeDropped(), clock.Elapsed.TotalSeconds);
-        refusals.Frame(clock.Elapsed.TotalSeconds);
+        double now = clock.Elapsed.TotalSeconds;
+        long dropped = gate.TakeDropped();
+        refusals.Dropped(dropped, now);
+        refusals.Frame(now);
+        GiveBackAfterAFlood(dropped, now);
         seating.Frame(clock.Elapsed.TotalSeconds);
         banner.Frame();
     }
@@ -162,6 +173,31 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         motion.Frame(snapshot.Time, snapshot);
         SendSeated(encoder.Encode(snapshot), Wire.FrameChannel);
         snapshotsSent++;
+    }
+
+    /// <summary>
+    /// Every datagram of a flood leaves the socket layer's garbage behind, and a match allocates
+    /// nothing, so no collection would come by itself to give that memory back: during a flood the
+    /// youngest garbage is swept every <see cref="SweepEvery"/> seconds (cheap: nothing of it lives), and once the flood is
+    /// over one full collection gives the memory back, a single time.
+    /// </summary>
+    void GiveBackAfterAFlood(long dropped, double now)
+    {
+        if (dropped > 0)
+        {
+            flood += dropped;
+            lastDropped = now;
+        }
+        if (flood < FloodSize) return;
+        if (now - lastDropped < FloodOver)
+        {
+            if (now - lastSwept < SweepEvery) return;
+            lastSwept = now;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
+        flood = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void SendSeated(ReadOnlySpan<byte> bytes, DeliveryMethod how)

@@ -90,3 +90,32 @@ public class JoinThrottleTests
         Assert.Equal(200_000, Summed("dropped join attempts"));
     }
 }
+
+public class JoinGateTests
+{
+    // The library's packet kind in the first byte's low bits, and whether the gate counts it as a join attempt.
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(6 | 0x20, true)]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    public void Join_attempts_past_the_limit_are_dropped_before_the_library_reads_them_and_game_traffic_never_is(byte first, bool attempt)
+    {
+        var gate = new JoinGate();
+        var from = new IPEndPoint(IPAddress.Loopback, 40000);
+        int passed = 0;
+        for (int k = 0; k < 100; k++)
+        {
+            var data = new byte[] { first, 1, 2, 3 };
+            int length = data.Length;
+            gate.ProcessInboundPacket(ref from, ref data, ref length);
+            if (length > 0) passed++;
+        }
+        if (attempt) Assert.InRange(passed, 1, JoinThrottle.PerAddress);
+        else Assert.Equal(100, passed);
+        Assert.Equal(100 - passed, gate.TakeDropped());
+        Assert.Equal(0, gate.TakeDropped());
+    }
+}
