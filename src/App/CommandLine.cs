@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Foosfield.App.Scripting;
+using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
@@ -24,7 +25,7 @@ public sealed class CommandLine
     readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<string?> script = new("--script") { Description = "Timed input script" };
     readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -57,7 +58,7 @@ public sealed class CommandLine
         ["--dt"] = "a frame time in seconds from 0.00001 to 0.25",
         ["--script"] = "the path of an input script file",
         ["--fuzz"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
-        ["--start"] = "1, 2, 3 or 4 players",
+        ["--start"] = "1, 2, 3 or 4 players, or practice",
         ["--prefs"] = "the path of a preferences file",
         ["--report"] = "a file path for the JSON report, or - for standard output",
         ["--screenshot"] = "the path of a .png file",
@@ -129,10 +130,10 @@ public sealed class CommandLine
     static void Comma(string flag, string text)
     {
         if (text.Contains(','))
-            throw new ArgumentException($"{flag} takes {Forms[flag]}; '{InputScript.Cut(text)}' has a comma: use a dot for decimals (1.5)");
+            throw new ArgumentException($"{flag} takes {Forms[flag]}; '{Cut(text)}' has a comma: use a dot for decimals (1.5)");
     }
 
-    static ArgumentException Refused(string flag, string text) => new($"{flag} takes {Forms[flag]}, not '{InputScript.Cut(text)}'");
+    static ArgumentException Refused(string flag, string text) => new($"{flag} takes {Forms[flag]}, not '{Cut(text)}'");
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -141,7 +142,9 @@ public sealed class CommandLine
         double? s = Decimal("--seconds", p.GetValue(seconds), 0, MaxSeconds);
         // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
         double step = Decimal("--dt", p.GetValue(dt), 0.00001, 0.25) ?? 1.0 / 60.0;
-        int? players = (int?)Whole("--start", p.GetValue(start), 1, 4);
+        string? startText = p.GetValue(start);
+        bool practice = startText?.Trim() == "practice";
+        int? players = practice ? 1 : (int?)Whole("--start", startText, 1, 4);
         int fps = (int?)Whole("--max-fps", p.GetValue(maxFps), 0, int.MaxValue) ?? 60;
         int? seed = (int?)Whole("--fuzz", p.GetValue(fuzz), int.MinValue, int.MaxValue);
         long? crashAt = Whole("--crash-test", p.GetValue(crashTest), 0, long.MaxValue);
@@ -172,7 +175,7 @@ public sealed class CommandLine
         AntiAliasing? smoothing = null;
         if (p.GetValue(aa) is string aaText)
         {
-            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa takes {Forms["--aa"]}, not '{InputScript.Cut(aaText)}'");
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa takes {Forms["--aa"]}, not '{Cut(aaText)}'");
             smoothing = mode;
         }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
@@ -204,6 +207,7 @@ public sealed class CommandLine
             ScriptPath = scriptPath,
             FuzzSeed = seed,
             StartPlayers = players,
+            Practice = practice,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,
@@ -247,7 +251,4 @@ public sealed class CommandLine
         if (w < MinWidth || h < MinHeight) throw new ArgumentException($"--size '{Cut(text)}' is too small: at least {MinWidth}x{MinHeight}");
         return (w, h);
     }
-
-    /// <summary>A value as quoted back in a message: no longer than a line needs.</summary>
-    static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }
