@@ -6,6 +6,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
+using Foosfield.Net.Rooms;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
@@ -54,8 +55,16 @@ public sealed class GameSession : IOnlineStarter
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
         hostBind = options.HostBind;
-        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
+        var server = options.ServerAddress;
+        if (options.HostPort is int port)
+            Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind,
+                server is null ? null : RoomLink.Hosting(server, options.ServerPort, Log));
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
+        else if (options.RoomCode is string roomCode && server is not null)
+        {
+            var link = RoomLink.Joining(server, options.ServerPort, roomCode, Log);
+            Online = new RemoteSession(Engine, Objects, server, options.ServerPort, link.JoinKey, link);
+        }
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
         // Random presses make no sessions: a fuzzed run stays off the network.

@@ -50,14 +50,16 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
     /// <param name="bind">Where to listen: every address for a real host, the loopback for a test.</param>
-    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null)
+    /// <param name="room">The room server this host files a room with, for friends behind other networks; its code gives the join key.</param>
+    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null, Rooms.RoomLink? room = null)
     {
+        Room = room;
         this.engine = engine;
         this.objects = objects;
         this.players = Math.Clamp(players, 2, PlayerZones.MaxPlayers);
         for (int p = 0; p < seats.Length; p++) seats[p] = new Seat(p);
-        Code = JoinCode.Make();
-        net = new LiteNetManager(this)
+        Code = room?.JoinKey ?? JoinCode.Make();
+        net = new LiteNetManager(this, room?.Layer)
         {
             AutoRecycle = true,
             // A remote silent for this long has dropped.
@@ -71,6 +73,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         if (!net.Start(bind, IPAddress.IPv6Any, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         Port = net.LocalPort;
+        room?.Attach(net);
         Addresses = bind.Equals(IPAddress.Any) ? LocalAddresses.Read() : [bind.ToString()];
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
         banner = new SeatBanner(engine.Scene, objects);
@@ -84,6 +87,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     }
 
     public string Code { get; }
+    public Rooms.RoomLink? Room { get; }
     public int Port { get; }
     public IReadOnlyList<string> Addresses { get; }
     public string? Failure => null;
@@ -166,6 +170,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
+        Room?.Frame();
         banner.Frame();
     }
 
@@ -355,6 +360,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             ["traffic"] = traffic.Report(),
             ["latency"] = Latency(),
             ["motion"] = motion.Report(),
+            ["room"] = Room?.Report(),
         };
     }
 
@@ -369,6 +375,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void Dispose()
     {
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = null;
+        Room?.Dispose();
         net.Stop();
     }
 }

@@ -9,6 +9,9 @@ public sealed class RateLimit
     readonly double perSecond, burst;
     double tokens, last;
 
+    /// <summary>Full again: nothing taken for a burst's worth of time.</summary>
+    public bool Rested(double now) => tokens + (now - last) * perSecond >= burst;
+
     public RateLimit(double perSecond, double burst)
     {
         this.perSecond = perSecond;
@@ -17,15 +20,16 @@ public sealed class RateLimit
     }
 
     /// <param name="now">Seconds on any steady clock.</param>
-    public bool TryTake(double now)
+    /// <param name="amount">What this one costs: 1 for a datagram, its length for a byte budget.</param>
+    public bool TryTake(double now, double amount = 1)
     {
         if (now > last)
         {
             tokens = Math.Min(burst, tokens + (now - last) * perSecond);
             last = now;
         }
-        if (tokens < 1) return false;
-        tokens -= 1;
+        if (tokens < amount) return false;
+        tokens -= amount;
         return true;
     }
 }

@@ -29,7 +29,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
 
     readonly Engine engine;
     readonly SceneObjects objects;
-    readonly string where;
+    /// <summary>The host as the logs name it: its address, or the room server that carries the match.</summary>
+    string where;
+    readonly Rooms.RoomLink? room;
     readonly LiteNetManager net;
     readonly Traffic traffic;
     readonly MessageDecoder decoder = new(host: false);
@@ -51,11 +53,13 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     LobbySeats seats;
     long snapshots, goals, matchEnds;
 
-    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code)
+    /// <param name="room">Joins through a room server instead: <paramref name="address"/> and <paramref name="port"/> name the server, and the room's code gives the join key.</param>
+    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code, Rooms.RoomLink? room = null)
     {
+        this.room = room;
         this.engine = engine;
         this.objects = objects;
-        where = $"{address}:{port}";
+        where = room is null ? $"{address}:{port}" : $"the room server at {room.Server}";
         Code = code;
         Port = port;
         Addresses = [address];
@@ -63,7 +67,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         hud = new RemoteHud(objects, notice);
         fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(this, room?.Layer)
         {
             AutoRecycle = true,
             DisconnectTimeout = 5000,
@@ -75,7 +79,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             NatPunchEnabled = false,
         };
         traffic = new Traffic(net);
-        Resolve(address);
+        if (room is null) Resolve(address);
+        else if (!net.Start()) End($"cannot open a network socket to join through {where}", $"no se puede abrir una conexión de red para unirse a través de {where}");
+        else room.Attach(net);
     }
 
     public string? Failure { get; private set; }
@@ -150,10 +156,28 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
             return;
         }
-        host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
+        Connect(new IPEndPoint(address, Port));
+    }
+
+    void Connect(IPEndPoint at)
+    {
+        host = net.Connect(at, Handshake.Request(Code));
         // The host's time to answer counts from here.
         clock.Restart();
         engine.Log.Write($"joining {where}");
+    }
+
+    /// <summary>The room server's part: once it has found the host a way, the join goes there as any other.</summary>
+    void Rooming()
+    {
+        room!.Frame();
+        if (host is not null || stage == Stage.Ended) return;
+        if (room.Failure is not null) End(room.Failure, room.FailureEs!);
+        else if (room.Host is IPEndPoint at)
+        {
+            where = room.Relayed ? $"the host through {room.Server}" : at.ToString();
+            Connect(at);
+        }
     }
 
     /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
@@ -187,9 +211,10 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
         if (lookup is not null) Resolving();
+        if (room is not null) Rooming();
         net.PollEvents();
         FollowTheHost();
-        if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
+        if (stage == Stage.Joining && host is not null && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
@@ -330,12 +355,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             ["snapshotGaps"] = gaps.Report(),
             ["latency"] = probe?.Report(),
             ["motion"] = motion.Report(),
+            ["room"] = room?.Report(),
         };
     }
 
     public void Dispose()
     {
         fingers.RemoteSeat = -1;
+        room?.Dispose();
         net.Stop();
     }
 }
