@@ -65,6 +65,8 @@ static class ServerProgram
             catch (TaskCanceledException) { break; }
             server.Sweep();
             var report = server.Report();
+            // For the benches: the managed heap after a full collection, costly only for a moment.
+            if (statsPath is not null) report["managedBytes"] = GC.GetTotalMemory(forceFullCollection: true);
             if (statsPath is not null) File.WriteAllText(statsPath, report.ToJsonString());
             // A line a minute at most, whatever comes in.
             if (++tick % 60 == 0) Console.Out.WriteLine($"foosfield-server: {report.ToJsonString()}");
