@@ -120,7 +120,6 @@ public sealed class CommandLine
             roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{roomText}': {RoomCode.Looks}");
             if (roomServer is null) throw new ArgumentException("--room needs --server with the room server's HOST[:PORT]");
         }
-        else if (roomServer is not null && hostPort is null) throw new ArgumentException("--server goes with --host or --room");
 
         return new RunOptions
         {

@@ -32,6 +32,8 @@ public sealed class GameSession : IOnlineStarter
     MenuStarter? starter;
     readonly long? crashTestFrame;
     readonly IPAddress? hostBind;
+    readonly string? serverAddress;
+    readonly int serverPort;
     /// <summary>The session came from the command line: its failure ends the run.</summary>
     bool fromCommandLine;
     string? failure, failureEs;
@@ -55,6 +57,8 @@ public sealed class GameSession : IOnlineStarter
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
         hostBind = options.HostBind;
+        serverAddress = options.ServerAddress;
+        serverPort = options.ServerPort;
         var server = options.ServerAddress;
         if (options.HostPort is int port)
             Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind,
@@ -93,12 +97,17 @@ public sealed class GameSession : IOnlineStarter
     public void Host()
     {
         Leave();
+        StartHosting(null);
+    }
+
+    void StartHosting(RoomLink? room)
+    {
         // The usual port, or any free one when another game holds it.
         foreach (int port in new[] { Wire.DefaultPort, 0 })
         {
             try
             {
-                Online = new HostSession(Engine, Objects, port, 2, hostBind);
+                Online = new HostSession(Engine, Objects, port, 2, hostBind, room);
                 return;
             }
             catch (SocketException e)
@@ -107,6 +116,53 @@ public sealed class GameSession : IOnlineStarter
                 failureEs = $"no se puede crear la partida en el puerto {port}: {e.Message}";
             }
         }
+    }
+
+    /// <summary>The room server: the command line's, else the preferences'; null when neither names one.</summary>
+    (string Address, int Port)? RoomServer()
+    {
+        if (serverAddress is not null) return (serverAddress, serverPort);
+        var stored = Engine.Preferences.GetString(RoomServerKey, "");
+        return stored.Length > 0 && JoinAddress.TryParse(stored, RoomLink.DefaultPort, out var address, out int port) == JoinAddress.Problem.None ? (address, port) : null;
+    }
+
+    /// <summary>The preference that names the room server, HOST[:PORT].</summary>
+    public const string RoomServerKey = "roomServer";
+
+    void NoRoomServer()
+    {
+        failure = $"no room server is set: start the game with --server HOST[:PORT], or put \"{RoomServerKey}\": \"HOST[:PORT]\" in the preferences file";
+        failureEs = $"no hay servidor de salas: arranca el juego con --server HOST[:PUERTO], o pon \"{RoomServerKey}\": \"HOST[:PUERTO]\" en el archivo de preferencias";
+    }
+
+    public void HostOnline()
+    {
+        Leave();
+        if (RoomServer() is not var (address, port))
+        {
+            NoRoomServer();
+            return;
+        }
+        // A socket that failed to open never started the link: the next port takes it as it is.
+        StartHosting(RoomLink.Hosting(address, port, Log));
+    }
+
+    public void JoinRoom(string roomCode)
+    {
+        Leave();
+        if (RoomCode.Normalise(roomCode) is not string valid)
+        {
+            failure = RoomCode.Looks;
+            failureEs = RoomCode.LooksEs;
+            return;
+        }
+        if (RoomServer() is not var (address, port))
+        {
+            NoRoomServer();
+            return;
+        }
+        var link = RoomLink.Joining(address, port, valid, Log);
+        Online = new RemoteSession(Engine, Objects, address, port, link.JoinKey, link);
     }
 
     public void Join(string address, int port, string code)

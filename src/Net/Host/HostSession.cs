@@ -88,6 +88,9 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
 
     public string Code { get; }
     public Rooms.RoomLink? Room { get; }
+    public string? RoomCode => Room is { State: Rooms.RoomLink.Stage.Ready } room ? roomShown ??= Rooms.RoomCode.Show(room.Code) : null;
+    string? roomShown;
+    public string? RoomNews(bool es) => Room?.News(es);
     public int Port { get; }
     public IReadOnlyList<string> Addresses { get; }
     public string? Failure => null;

@@ -93,8 +93,9 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         switch (State)
         {
             case Stage.Asking when now - stageStart > AnswerTimeout:
-                Fail($"the room server at {Server} did not answer within {AnswerTimeout.TotalSeconds:0} s",
-                    $"el servidor de salas en {Server} no respondió en {AnswerTimeout.TotalSeconds:0} s");
+                // Hosting goes on without the server: the direct join needs none.
+                Fail($"the room server at {Server} did not answer within {AnswerTimeout.TotalSeconds:0} s" + (hosting ? ": friends can still join with this machine's address and the join code" : ""),
+                    $"el servidor de salas en {Server} no respondió en {AnswerTimeout.TotalSeconds:0} s" + (hosting ? ": se puede unir igual con la dirección de esta máquina y el código" : ""));
                 break;
             case Stage.Asking when now - lastSent > Resend:
                 Ask();
@@ -245,6 +246,16 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         log.Write(why);
         Settled?.Invoke(this);
     }
+
+    string? asking, askingEs;
+
+    /// <summary>For the lobby while there is no room code: what the server is doing, or why it failed; the same string until that changes.</summary>
+    public string? News(bool es) => State switch
+    {
+        Stage.Ready => null,
+        Stage.Failed => es ? FailureEs : Failure,
+        _ => es ? askingEs ??= $"Pidiendo una sala al servidor en {Server}…" : asking ??= $"Asking the room server at {Server} for a room…",
+    };
 
     public JsonObject Report() => new()
     {

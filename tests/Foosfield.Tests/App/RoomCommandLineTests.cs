@@ -32,7 +32,6 @@ public sealed class RoomCommandLineTests
     [InlineData("--headless --room ABCD-EFG0 --server s", "no 0, O, 1, I or L")]
     [InlineData("--headless --room ABCD-EFGH", "--room needs --server")]
     [InlineData("--headless --room ABCD-EFGH --server s --host", "excludes --host")]
-    [InlineData("--headless --server s", "--server goes with --host or --room")]
     [InlineData("--headless --host --server [::1", "--server '[::1'")]
     [InlineData("--headless --host --server s:0", "the port must be a number from 1 to 65535")]
     public void A_bad_room_flag_is_one_line_naming_what_is_wrong(string line, string message)
@@ -42,7 +41,13 @@ public sealed class RoomCommandLineTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
-    [Fact]
-    public void Hosting_with_a_server_keeps_the_host_s_port_and_names_the_server() =>
-        Assert.Equal(("s", 27616, 0), (Read("--headless --host 0 --server s").ServerAddress, Read("--headless --host 0 --server s").ServerPort, Read("--headless --host 0 --server s").HostPort));
+    [Theory]
+    [InlineData("--headless --host 0 --server s", 0)]
+    [InlineData("--headless --server s", null)]
+    public void A_server_alone_or_with_hosting_is_named_for_the_run(string line, int? hostPort)
+    {
+        var o = Read(line);
+        Assert.Equal(("s", 27616, hostPort), (o.ServerAddress, o.ServerPort, o.HostPort));
+        Assert.Null(o.RoomCode);
+    }
 }
