@@ -138,7 +138,7 @@ public sealed class GameSession : IOnlineStarter
     public void HostOnline()
     {
         Leave();
-        if (RoomServer() is not var (address, port))
+        if (RoomServer() is not (string address, int port))
         {
             NoRoomServer();
             return;
@@ -156,7 +156,7 @@ public sealed class GameSession : IOnlineStarter
             failureEs = RoomCode.LooksEs;
             return;
         }
-        if (RoomServer() is not var (address, port))
+        if (RoomServer() is not (string address, int port))
         {
             NoRoomServer();
             return;

@@ -48,7 +48,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     readonly MotionWatch motion = new();
     LatencyProbe? probe;
     LiteNetPeer? host;
-    Task<IPAddress[]>? lookup;
+    NameLookup? lookup;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
@@ -115,38 +115,18 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     /// <summary>The host's address: at once for a number, between frames for a name, so the window never waits on a name server.</summary>
     void Resolve(string address)
     {
-        if (IPAddress.TryParse(address, out var ip))
-        {
-            Connect(ip);
-            return;
-        }
-        // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
-        if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
-        {
-            End($"cannot find the host '{address}': no such name", $"no se encuentra el anfitrión '{address}': ese nombre no existe");
-            return;
-        }
-        lookup = Dns.GetHostAddressesAsync(address);
+        lookup = new NameLookup(address, ResolveTimeout);
+        Resolving();
     }
 
     /// <summary>The name's answer, once it has come; no answer in time is a failure too.</summary>
     void Resolving()
     {
-        var name = Addresses[0];
-        if (!lookup!.IsCompleted)
-        {
-            if (clock.Elapsed <= ResolveTimeout) return;
-            lookup = null;
-            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
-                $"no se encuentra el anfitrión '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
-            return;
-        }
-        var found = lookup.IsCompletedSuccessfully
-            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
-            : null;
+        var found = lookup!;
+        if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found is null) End($"cannot find the host '{name}': no such name", $"no se encuentra el anfitrión '{name}': ese nombre no existe");
-        else Connect(found);
+        if (found.Failure("the host", "el anfitrión") is (string why, string porque)) End(why, porque);
+        else Connect(found.Address!);
     }
 
     void Connect(IPAddress address)

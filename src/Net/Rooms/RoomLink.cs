@@ -33,7 +33,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
     readonly Stopwatch clock = Stopwatch.StartNew();
     TimeSpan stageStart, lastSent;
     LiteNetManager? net;
-    Task<IPAddress[]>? lookup;
+    NameLookup? lookup;
     IPEndPoint? server;
 
     RoomLink(string name, int port, string code, bool hosting, GameLog log)
@@ -78,8 +78,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         net = manager;
         net.NatPunchEnabled = true;
         net.NatPunchModule.Init(this);
-        if (IPAddress.TryParse(name, out var ip)) Found(ip);
-        else lookup = Dns.GetHostAddressesAsync(name);
+        lookup = new NameLookup(name, ResolveTimeout);
     }
 
     public void Frame()
@@ -123,22 +122,11 @@ public sealed class RoomLink : INatPunchListener, IDisposable
 
     void Resolving()
     {
-        if (!lookup!.IsCompleted)
-        {
-            if (clock.Elapsed > ResolveTimeout)
-            {
-                lookup = null;
-                Fail($"cannot find the room server '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
-                    $"no se encuentra el servidor de salas '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
-            }
-            return;
-        }
-        var found = lookup.IsCompletedSuccessfully
-            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
-            : null;
+        var found = lookup!;
+        if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found is null) Fail($"cannot find the room server '{name}': no such name", $"no se encuentra el servidor de salas '{name}': ese nombre no existe");
-        else Found(found);
+        if (found.Failure("the room server", "el servidor de salas") is (string why, string porque)) Fail(why, porque);
+        else Found(found.Address!);
     }
 
     void Found(IPAddress address)

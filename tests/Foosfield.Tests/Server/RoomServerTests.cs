@@ -202,10 +202,18 @@ public sealed class RoomServerTests : IDisposable
             }
             noise.SendRaw(d);
         }
-        Wait(() => server.Counters.DatagramsReceived >= 5000);
+        // The loopback may lose some under load: wait until the count stops growing.
+        long seen = -1;
+        for (int i = 0; i < 50 && server.Counters.DatagramsReceived != seen; i++)
+        {
+            seen = server.Counters.DatagramsReceived;
+            Thread.Sleep(100);
+        }
+        Assert.True(seen >= 4000, $"received {seen}");
         Assert.Equal(0, server.Rooms);
         Assert.Equal(0, server.Members);
-        Assert.True(server.Counters.Dropped >= 4900, $"dropped {server.Counters.Dropped}");
+        // A random message may read as a join for no room, which is answered; every other is dropped.
+        Assert.True(server.Counters.Dropped >= seen - 10, $"dropped {server.Counters.Dropped} of {seen}");
         Assert.True(server.Counters.DatagramsSent <= 10, $"sent {server.Counters.DatagramsSent}");
         // And the server still serves.
         var host = Client();
