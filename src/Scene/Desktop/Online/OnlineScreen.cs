@@ -150,6 +150,8 @@ public sealed class OnlineScreen : Component
         if (input.GetKeyDown("enter"))
         {
             if (field == address) focus = code;
+            // Longer than a join code: a room code, which needs no address.
+            else if (code.Chars.Length > CodeLength) JoinRoom();
             else Join();
         }
         // Keys typed into a field are the field's: an "m" in a name must not also mute the game. A

@@ -82,8 +82,8 @@ public sealed class OnlineScreenTests
         // Spaces, tabs, control and non-ASCII characters never reach a field.
         { "12 7.0.\u00010.1\t\u00e9", "a\u0007b c-2_3\u00e4", "127.0.0.1|ABC-23", null, ShortCode },
         { "12 7.0.0.1", "a\u0007b c2_3\u00e4", "127.0.0.1|ABC23", null, ShortCode },
-        // A code longer than a room code, and an address longer than any name, stop at their length.
-        { "10.0.0.1", "abc234xyz99", "10.0.0.1|ABC234XYZ", null, ShortCode },
+        // A code longer than a join code goes as a room code; an address longer than any name stops at its length.
+        { "10.0.0.1", "abc234x", "10.0.0.1|ABC234X", null, "" },
         { new string('h', 300), "ABC234", new string('h', 261) + "|ABC234", null, "Type the host's address" },
     };
 
@@ -100,6 +100,9 @@ public sealed class OnlineScreenTests
         Key("enter");
         Assert.Equal(kept, screen.AddressText + "|" + screen.CodeText);
         Assert.Equal(asked, starter.Joins.Count == 0 ? null : $"{starter.Joins[0].Address} {starter.Joins[0].Port} {starter.Joins[0].Code}");
+        // Enter on a code longer than a join code asks for it as a room code.
+        var keptCode = kept.Split('|')[1];
+        Assert.Equal(keptCode.Length > OnlineScreen.CodeLength ? [keptCode] : Array.Empty<string>(), starter.Rooms);
         if (message.Length > 0) Assert.Equal(message, screen.MessageText);
         Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
     }
