@@ -4,7 +4,7 @@ using Foosfield.Platform.Animation;
 
 namespace Foosfield.Scene.Ui;
 
-/// <summary>The main menu: the game's name, the four player-count buttons and the options button.</summary>
+/// <summary>The main menu: the game's name, the four player-count buttons, the Quit button and the options button.</summary>
 public static class MainMenuScreen
 {
     /// <summary>Where the chosen player-count button stands as the title of the next screens.</summary>
@@ -32,6 +32,16 @@ public static class MainMenuScreen
             if (i == 1) a.Lead(logoAnim);
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
+
+        // Quit asks as the back key does: the banner, then a second press.
+        var quit = kit.Button("btnsalir", null, new Vector2(640f, 42f), new Vector2(260f, 50f), gui.Salir);
+        kit.Label("salir", quit.GameObject, Vector2.Zero, new Vector2(240f, 44f), "Quit", Look.Body);
+        var quitAnim = UiKit.Animate(quit);
+        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
+            quitAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Left), 0.16f));
+        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
+            quitAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(MenuClips.Left), MenuClips.Shown, 0.16f));
+        logoAnim.Lead(quitAnim);
 
         var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
         kit.Icon(menu.GameObject, "engranaje", 44f);

@@ -4,7 +4,7 @@ using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Net.Rooms;
 using Foosfield.Platform.Diagnostics;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Server;
 
 namespace Foosfield.Tests.Net.Rooms;
