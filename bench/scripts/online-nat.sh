@@ -106,6 +106,10 @@ print(f"{name}: join {'%.2f s' % (joined - start) if joined else 'FAILED'} (star
       f"the server took in {through} B ({s['relayedBytes']} B of them relayed on) against the joiner's {match} B of match traffic: {100.0 * through / max(match, 1):.2f}%")
 PY
   grep -h '^joined \|no direct path\|direct path' "$dir/join.out" | sed "s/^/  $name joiner: /"
+  # The wire's own round trip, joiner to server through NAT B (the relayed path is about twice this).
+  if command -v ping >/dev/null; then
+    ns join ping -c 10 -i 0.2 -q 10.26.0.1 | tail -1 | sed "s/^/  $name ping joiner to server: /"
+  fi
   for s in "${spaces[@]}"; do ip netns del "$s" 2>/dev/null || true; done
   pids=()
 }
