@@ -45,6 +45,22 @@ static class RoomScale
         }
         Console.WriteLine($"rooms filed: {filed.Count(f => f)} of {rooms} in {watch.Elapsed.TotalSeconds:0.0} s");
 
+        // A server that has run a while has its code compiled: a few introductions first, not counted.
+        using (var warm = new RoomSocket(2 * rooms, server.Port))
+        using (var warmJoiner = new RoomSocket(2 * rooms + 1, server.Port))
+        {
+            var digest = RoomCode.Digest(RoomCode.Make());
+            warm.Send(new RoomMessage { Kind = RoomMessageKind.Register, Digest = digest, Inside = warm.At });
+            Thread.Sleep(50);
+            for (int i = 0; i < 5; i++)
+            {
+                warmJoiner.Send(new RoomMessage { Kind = RoomMessageKind.Join, Digest = digest, Nonce = 1, Inside = warmJoiner.At });
+                Thread.Sleep(20);
+            }
+            warm.Send(new RoomMessage { Kind = RoomMessageKind.Leave, Digest = digest });
+            Thread.Sleep(50);
+        }
+
         // Introduce: each joiner asks once; the time runs from its ask to its answer.
         var sentAt = new double[rooms];
         var introduced = new double[rooms];
