@@ -94,6 +94,48 @@ public sealed class RoomLinkTests : IDisposable
     }
 
     [Fact]
+    public void Two_relayed_joiners_are_two_peers_to_the_host_and_each_hears_only_its_own()
+    {
+        var log = new GameLog { Echo = false };
+        var hosting = RoomLink.Hosting("127.0.0.1", server.Port, log);
+        var (hostNet, hostEvents) = Socket(hosting);
+        Until(() => hosting.State == RoomLink.Stage.Ready, hosting.Frame, "filing the room");
+        var joiners = new List<(RoomLink Link, LiteNetManager Net, Listener Events)>();
+        for (int j = 0; j < 2; j++)
+        {
+            var link = RoomLink.Joining("127.0.0.1", server.Port, hosting.Code, log);
+            link.SkipPunch = true;
+            var (net, events) = Socket(link);
+            joiners.Add((link, net, events));
+        }
+        void All()
+        {
+            hosting.Frame();
+            hostNet.PollEvents();
+            foreach (var (link, net, _) in joiners)
+            {
+                link.Frame();
+                net.PollEvents();
+            }
+        }
+        Until(() => joiners.All(j => j.Link.Host is not null), All, "finding the host");
+        var peers = joiners.Select(j => j.Net.Connect(j.Link.Host!, "key")).ToList();
+        Until(() => hostNet.ConnectedPeersCount == 2 && peers.All(p => p.ConnectionState == ConnectionState.Connected), All, "connecting both");
+        var writer = new LiteNetLib.Utils.NetDataWriter();
+        foreach (var hostPeer in hostNet)
+        {
+            writer.Reset();
+            writer.Put($"for {hostPeer.Port}");
+            hostPeer.Send(writer, DeliveryMethod.ReliableOrdered);
+        }
+        Until(() => joiners.All(j => j.Events.Got.Count == 1), All, "one message to each");
+        // Each joiner heard the message for its own seat's stand-in, and no other.
+        Assert.NotEqual(joiners[0].Events.Got[0], joiners[1].Events.Got[0]);
+        Assert.All(joiners, j => Assert.Single(j.Events.Got));
+        Assert.True(server.Counters.Relayed > 0);
+    }
+
+    [Fact]
     public void A_server_that_does_not_answer_is_a_clear_failure_within_six_seconds()
     {
         // A port with nothing behind it on the loopback.
