@@ -13,18 +13,16 @@ public sealed class Room
     {
         Digest = digest;
         HostInside = inside;
-        Created = LastJoin = LastKeep = now;
+        LastJoin = LastKeep = now;
     }
 
     public UInt128 Digest { get; }
     public IPEndPoint HostInside { get; }
     public readonly Member?[] Seats = new Member?[Net.Rooms.RoomMessage.Seats];
-    public double Created { get; }
     public double LastJoin { get; set; }
     public double LastKeep { get; set; }
     /// <summary>The relay's budget in bytes: to the host, and from it.</summary>
     public readonly RateLimit ToHost = new(RelayBytesPerSecond, RelayBytesPerSecond), FromHost = new(RelayBytesPerSecond, RelayBytesPerSecond);
-    public long RelayedBytes { get; set; }
 }
 
 /// <summary>An address in a room: the host in seat 0, joiners in 1 to 3.</summary>

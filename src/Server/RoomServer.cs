@@ -22,11 +22,11 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
     /// <summary>Register and join attempts an address may make: ten a second.</summary>
     public const double AsksPerSecond = 10, AskBurst = 10;
     /// <summary>A host that sends no keep for this long has gone.</summary>
-    public static readonly double HostSilence = 20;
+    public const double HostSilence = 20;
     /// <summary>A joiner unheard for this long gives up its seat.</summary>
-    public static readonly double MemberSilence = 30;
+    public const double MemberSilence = 30;
     /// <summary>A room no one joins for this long closes.</summary>
-    public static readonly double Unjoined = 600;
+    public const double Unjoined = 600;
 
     readonly LiteNetManager net;
     readonly object gate = new();
@@ -253,7 +253,6 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
         relayBuffer[2] = sender.Seat;
         datagram.CopyTo(relayBuffer.AsSpan(RoomMessage.RelayHeader));
         net.SendUnconnectedMessage(relayBuffer.AsSpan(0, length), target!.Outside);
-        room.RelayedBytes += length;
         Interlocked.Increment(ref Counters.Relayed);
         Interlocked.Add(ref Counters.RelayedBytes, length);
     }
