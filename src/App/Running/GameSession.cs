@@ -195,6 +195,9 @@ public sealed class GameSession : IOnlineStarter
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
 
+    /// <summary>The last frame's --screenshot could not be written.</summary>
+    public bool ScreenshotLost { get; set; }
+
     /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
     public string? PendingShot { get; set; }
 
