@@ -205,7 +205,7 @@ public sealed class CommandLine
         {
             if (hostPort is not null || joinText is not null) throw new ArgumentException("--room joins by itself: it excludes --host and --join");
             if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
-            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{roomText}': {RoomCode.Looks}");
+            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{Cut(roomText)}': {RoomCode.Looks}");
             if (roomServer is null) throw new ArgumentException("--room needs --server with the room server's HOST[:PORT]");
         }
 
@@ -241,9 +241,9 @@ public sealed class CommandLine
     internal static (string, int) ParseAddress(string text, string flag = "--join", int defaultPort = Wire.DefaultPort) => JoinAddress.TryParse(text, defaultPort, out var address, out int port) switch
     {
         JoinAddress.Problem.None => (address, port),
-        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"{flag} '{text}': an IPv6 address with a port is written [ADDRESS]:PORT"),
-        JoinAddress.Problem.BadPort => throw new ArgumentException($"{flag} '{text}': the port must be a number from 1 to 65535"),
-        _ => throw new ArgumentException($"{flag} '{text}' has no address"),
+        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"{flag} '{Cut(text)}': an IPv6 address with a port is written [ADDRESS]:PORT"),
+        JoinAddress.Problem.BadPort => throw new ArgumentException($"{flag} '{Cut(text)}': the port must be a number from 1 to 65535"),
+        _ => throw new ArgumentException($"{flag} '{Cut(text)}' has no address"),
     };
 
     /// <summary>The smallest window the screens lay out in, and the largest side a window may have.</summary>
