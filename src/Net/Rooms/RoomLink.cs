@@ -231,7 +231,8 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         Failure ??= why;
         FailureEs ??= porque;
         Enter(Stage.Failed);
-        log.Write(why);
+        // A joiner's session ends with the failure and logs it; a host goes on and logs it here.
+        if (hosting) log.Write(why);
         Settled?.Invoke(this);
     }
 
