@@ -11,9 +11,10 @@ sealed class RawClient : IDisposable
     readonly IPEndPoint server;
     readonly byte[] buffer = new byte[2048];
 
-    public RawClient(int serverPort)
+    /// <param name="from">Another loopback address stands for another machine.</param>
+    public RawClient(int serverPort, IPAddress? from = null)
     {
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
         server = new IPEndPoint(IPAddress.Loopback, serverPort);
     }
 

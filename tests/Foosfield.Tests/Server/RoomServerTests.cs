@@ -172,16 +172,25 @@ public sealed class RoomServerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void One_address_gets_at_most_ten_asks_a_second_from_any_number_of_ports_and_another_is_still_served()
+    [Theory]
+    [InlineData(RoomMessageKind.Join)]
+    [InlineData(RoomMessageKind.Register)]
+    public void One_address_gets_at_most_ten_asks_a_second_from_any_number_of_ports_and_another_is_still_served(RoomMessageKind kind)
     {
         var flood = Enumerable.Range(0, 20).Select(_ => Client()).ToList();
         for (int i = 0; i < 200; i++)
-            flood[i % flood.Count].Send(new RoomMessage { Kind = RoomMessageKind.Join, Digest = RoomCode.Digest("ZZZZZZZZ"), Nonce = (uint)i, Inside = flood[0].At });
+            flood[i % flood.Count].Send(new RoomMessage { Kind = kind, Digest = RoomCode.Digest(RoomCode.Make()), Nonce = (uint)i, Inside = flood[0].At });
         int answered = flood.Sum(c => c.Count(TimeSpan.FromMilliseconds(100)));
         // The burst, and what refilled while the flood was sent.
         Assert.InRange(answered, (int)RoomServer.AskBurst, (int)RoomServer.AskBurst + 5);
         Assert.True(server.Counters[ServerDrop.RateLimited] >= 180);
+        // A register flood files no more rooms than it was answered for.
+        Assert.InRange(server.Rooms, 0, kind == RoomMessageKind.Register ? answered : 0);
+        // Another address is served at once.
+        var other = new RawClient(server.Port, IPAddress.Parse("127.0.0.2"));
+        owned.Add(other);
+        other.Send(new RoomMessage { Kind = RoomMessageKind.Join, Digest = RoomCode.Digest("ZZZZZZZZ"), Nonce = 1, Inside = other.At });
+        other.Expect(RoomMessageKind.NoRoom);
     }
 
     [Fact]
