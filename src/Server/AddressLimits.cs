@@ -1,40 +1,36 @@
 using System.Net;
+using System.Net.Sockets;
 using Foosfield.Net.Protocol;
 
 namespace Foosfield.Server;
 
 /// <summary>
 /// How often each address may register or join: a bucket per address (not per port, so fresh source
-/// ports share one), in a table of bounded size. A full table first lets go of the addresses that
-/// have rested; a flood of new addresses beyond that is refused rather than remembered.
+/// ports share one; an IPv6 network's /64 counts as one address, as one home gets a whole /64). The
+/// buckets are a fixed table that addresses hash into with this process's own random seed: memory
+/// never grows, nothing is evicted, and a flood from many addresses shares only the buckets it lands
+/// in, so a real player's bucket is mostly its own.
 /// </summary>
-public sealed class AddressLimits(double perSecond, double burst, int maxAddresses)
+public sealed class AddressLimits
 {
-    readonly Dictionary<IPAddress, RateLimit> buckets = new();
+    readonly RateLimit[] buckets;
 
-    public int Count => buckets.Count;
-
-    public bool TryTake(IPAddress address, double now)
+    public AddressLimits(double perSecond, double burst, int slots)
     {
-        if (!buckets.TryGetValue(address, out var bucket))
-        {
-            if (buckets.Count >= maxAddresses)
-            {
-                Sweep(now);
-                if (buckets.Count >= maxAddresses) return false;
-            }
-            buckets[address] = bucket = new RateLimit(perSecond, burst);
-        }
-        return bucket.TryTake(now);
+        buckets = new RateLimit[slots];
+        for (int i = 0; i < slots; i++) buckets[i] = new RateLimit(perSecond, burst);
     }
 
-    /// <summary>Forgets the addresses whose bucket is full again: they asked nothing for a while.</summary>
-    public void Sweep(double now)
+    public bool TryTake(IPAddress address, double now) => buckets[Slot(address)].TryTake(now);
+
+    int Slot(IPAddress address)
     {
-        List<IPAddress>? rested = null;
-        foreach (var (address, bucket) in buckets)
-            if (bucket.Rested(now)) (rested ??= new()).Add(address);
-        if (rested is null) return;
-        foreach (var address in rested) buckets.Remove(address);
+        if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+        Span<byte> bytes = stackalloc byte[16];
+        address.TryWriteBytes(bytes, out int length);
+        if (address.AddressFamily == AddressFamily.InterNetworkV6) length = 8;
+        var hash = new HashCode();
+        hash.AddBytes(bytes[..length]);
+        return (int)((uint)hash.ToHashCode() % (uint)buckets.Length);
     }
 }

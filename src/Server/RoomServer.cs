@@ -13,12 +13,12 @@ namespace Foosfield.Server;
 /// The room server: files hosts' rooms under their codes' digests, introduces joiners to hosts with
 /// LiteNetLib's NAT punch, and carries a room's datagrams between its members when the punch fails,
 /// within a budget. Every datagram is a stranger's: it is read with bounds, answered with at most one
-/// datagram, and dropped (and counted) when it is not what it claims. State is bounded: rooms,
-/// members, and the addresses it rate-limits.
+/// datagram, and dropped (and counted) when it is not what it claims. State is bounded: rooms and
+/// members, and a fixed table of rate limits.
 /// </summary>
 public sealed class RoomServer : ILiteNetEventListener, IDisposable
 {
-    public const int MaxRooms = 100_000, MaxAddresses = 65_536;
+    public const int MaxRooms = 100_000, AddressSlots = 16_384;
     /// <summary>Register and join attempts an address may make: ten a second.</summary>
     public const double AsksPerSecond = 10, AskBurst = 10;
     /// <summary>A host that sends no keep for this long has gone.</summary>
@@ -32,7 +32,7 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
     readonly object gate = new();
     readonly Dictionary<UInt128, Room> rooms = new();
     readonly Dictionary<IPEndPoint, Member> members = new();
-    readonly AddressLimits limits = new(AsksPerSecond, AskBurst, MaxAddresses);
+    readonly AddressLimits limits = new(AsksPerSecond, AskBurst, AddressSlots);
     readonly byte[] relayBuffer = new byte[RoomMessage.MaxLength];
     readonly Stopwatch clock = Stopwatch.StartNew();
     /// <summary>Seconds added to the clock, so tests can let time pass.</summary>
@@ -113,7 +113,7 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
     bool Allowed(IPEndPoint from, double now)
     {
         if (limits.TryTake(from.Address, now)) return true;
-        Counters.Drop(limits.Count >= MaxAddresses ? ServerDrop.Full : ServerDrop.RateLimited);
+        Counters.Drop(ServerDrop.RateLimited);
         return false;
     }
 
@@ -301,7 +301,6 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
                 foreach (var room in closing) Close(room);
                 Interlocked.Add(ref Counters.Expired, closing.Count);
             }
-            limits.Sweep(now);
         }
     }
 

@@ -15,6 +15,6 @@ public enum ServerDrop
     Stranger,
     /// <summary>A relayed datagram over its room's budget, or for a seat that is empty or not relayed.</summary>
     RelayRefused,
-    /// <summary>The server holds as many rooms or addresses as it keeps.</summary>
+    /// <summary>The server holds as many rooms as it keeps.</summary>
     Full,
 }

@@ -9,9 +9,6 @@ public sealed class RateLimit
     readonly double perSecond, burst;
     double tokens, last;
 
-    /// <summary>Full again: nothing taken for a burst's worth of time.</summary>
-    public bool Rested(double now) => tokens + (now - last) * perSecond >= burst;
-
     public RateLimit(double perSecond, double burst)
     {
         this.perSecond = perSecond;
