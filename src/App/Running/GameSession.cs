@@ -55,7 +55,7 @@ public sealed class GameSession : IOnlineStarter
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
-        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
+        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
         hostBind = options.HostBind;
         serverAddress = options.ServerAddress;
         serverPort = options.ServerPort;

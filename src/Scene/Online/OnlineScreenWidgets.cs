@@ -63,12 +63,7 @@ public sealed class OnlineScreenWidgets
         // Under the four player-count buttons, coming and going with them.
         var open = kit.Button(OpenButton, null, new Vector2(640f, 114f), new Vector2(440f, 70f), () => { });
         var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(420f, 60f), "Online >", Look.Large);
-        var openAnim = UiKit.Animate(open);
-        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
-        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
-        firstPlayerButton.Lead(openAnim);
+        UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.16f);
         open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);
