@@ -4,6 +4,7 @@ if (args.Length > 0 && args[0] == "--reference-scene") return Foosfield.Bench.Re
 if (args.Length > 0 && args[0] == "--match-stages") return Foosfield.Bench.MatchStages.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--room-scale") return Foosfield.Bench.Rooms.RoomScale.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--room-flood") return Foosfield.Bench.Rooms.RoomFlood.Run(args[1..]);
+if (args.Length > 0 && args[0] == "--ai-saves") return Foosfield.Bench.AiSaves.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--frame-ratio") return Foosfield.Bench.FrameRatio.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Foosfield.Bench.FrameBenchmark).Assembly).Run(args);
 return 0;

@@ -26,7 +26,10 @@ public sealed class CommandLine
     readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<string?> script = new("--script") { Description = "Timed input script" };
     readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, to practice, or 0: the computer on both teams" };
+    readonly Option<string?> computer1 = new("--computer1") { Description = $"The computer's level on team 1 for this run: {Game.Ai.AiLevel.Names} (needs --start 0)" };
+    readonly Option<string?> computer2 = new("--computer2") { Description = $"The computer's level on team 2 for this run: {Game.Ai.AiLevel.Names} (needs --start 0 or 1)" };
+    readonly Option<string?> seed = new("--seed") { Description = "Seed of the game's random numbers (default: the --fuzz seed, else 1)" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -51,7 +54,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
 
     /// <summary>What each flag takes, in words, for its error messages.</summary>
     static readonly Dictionary<string, string> Forms = new()
@@ -61,7 +64,8 @@ public sealed class CommandLine
         ["--dt"] = "a frame time in seconds from 0.00001 to 0.25",
         ["--script"] = "the path of an input script file",
         ["--fuzz"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
-        ["--start"] = "1, 2, 3 or 4 players, or practice",
+        ["--start"] = "1, 2, 3 or 4 players, practice, or 0 for the computer on both teams",
+        ["--seed"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
         ["--prefs"] = "the path of a preferences file",
         ["--report"] = "a file path for the JSON report, or - for standard output",
         ["--screenshot"] = "the path of a .png file",
@@ -147,7 +151,10 @@ public sealed class CommandLine
         double step = Decimal("--dt", p.GetValue(dt), 0.00001, 0.25) ?? 1.0 / 60.0;
         string? startText = p.GetValue(start);
         bool practice = startText?.Trim() == "practice";
-        int? players = practice ? 1 : (int?)Whole("--start", startText, 1, 4);
+        int? players = practice ? 1 : (int?)Whole("--start", startText, 0, 4);
+        int? level1 = Level(p.GetValue(computer1), "--computer1", players is 0, "--start 0");
+        int? level2 = Level(p.GetValue(computer2), "--computer2", players is 0 || (players is 1 && !practice), "--start 0 or 1");
+        int? engineSeed = (int?)Whole("--seed", p.GetValue(this.seed), int.MinValue, int.MaxValue);
         int fps = (int?)Whole("--max-fps", p.GetValue(maxFps), 0, int.MaxValue) ?? 60;
         int? seed = (int?)Whole("--fuzz", p.GetValue(fuzz), int.MinValue, int.MaxValue);
         long? crashAt = Whole("--crash-test", p.GetValue(crashTest), 0, long.MaxValue);
@@ -186,7 +193,7 @@ public sealed class CommandLine
         if (p.GetResult(host) is not null)
         {
             hostPort = (int?)Whole("--host", p.GetValue(host), 0, 65535) ?? Wire.DefaultPort;
-            if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
+            if (players is 0 or 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
         }
         string? joinText = p.GetValue(join);
         string? code = p.GetValue(key);
@@ -221,6 +228,9 @@ public sealed class CommandLine
             FuzzSeed = seed,
             StartPlayers = players,
             Practice = practice,
+            Computer1 = level1,
+            Computer2 = level2,
+            Seed = engineSeed,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,
@@ -239,6 +249,16 @@ public sealed class CommandLine
             AntiAliasing = smoothing,
             CrashTestFrame = crashAt,
         };
+    }
+
+    /// <summary>A level named on the command line, checked against the levels and the match it needs.</summary>
+    static int? Level(string? name, string flag, bool allowed, string needs)
+    {
+        if (name is null) return null;
+        int n = Game.Ai.AiLevel.Find(name);
+        if (n < 0) throw new ArgumentException($"{flag} '{Cut(name)}' is not a level: {Game.Ai.AiLevel.Names}");
+        if (!allowed) throw new ArgumentException($"{flag} needs the computer on that team ({needs})");
+        return n;
     }
 
     internal static (string, int) ParseAddress(string text, string flag = "--join", int defaultPort = Wire.DefaultPort) => JoinAddress.TryParse(text, defaultPort, out var address, out int port) switch

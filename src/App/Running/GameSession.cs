@@ -44,7 +44,7 @@ public sealed class GameSession : IOnlineStarter
         var prefs = new PreferencesStore(options.KeepNoPreferences ? null : options.PrefsPath ?? PreferencesStore.DefaultPath(out _), Log);
         // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
         adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
-        Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
+        Engine = new Engine(prefs, adverts, seed: options.Seed ?? options.FuzzSeed ?? 1, log: Log)
         {
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
@@ -52,6 +52,11 @@ public sealed class GameSession : IOnlineStarter
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
         Objects = SceneBuilder.Build(Engine);
+        var g = Objects.Globales;
+        g.computadoraEquipo1 = options.StartPlayers is 0;
+        g.nivelEquipo1 = options.Computer1 ?? -1;
+        g.nivelEquipo2 = options.Computer2 ?? -1;
+        Objects.ControlJuego.saqueAleatorio = options.Seed is not null;
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
@@ -71,6 +76,8 @@ public sealed class GameSession : IOnlineStarter
         }
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
+        // A window left alone at the main menu shows the computer playing itself; a headless or fuzzed run never.
+        Engine.Scene.Require("Controls").Require<Scene.Desktop.AttractMode>().Enabled = !options.Headless && fuzz is null;
         // Random presses make no sessions: a fuzzed run stays off the network.
         if (fuzz is null) Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
     }
@@ -194,6 +201,8 @@ public sealed class GameSession : IOnlineStarter
     public GameLog Log { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
+    public TouchWatch TouchWatch { get; } = new();
+    public RodMotionWatch RodMotion { get; } = new();
 
     /// <summary>The last frame's --screenshot could not be written.</summary>
     public bool ScreenshotLost { get; set; }
@@ -228,6 +237,8 @@ public sealed class GameSession : IOnlineStarter
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
+        TouchWatch.AfterFrame(this);
+        RodMotion.AfterFrame(this);
     }
 
     /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>

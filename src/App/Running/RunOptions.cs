@@ -9,7 +9,13 @@ public sealed record RunOptions
     public float Dt { get; init; } = 1f / 60f;
     public string? ScriptPath { get; init; }
     public int? FuzzSeed { get; init; }
+    /// <summary>1 to 4 players, or 0: the computer on both teams.</summary>
     public int? StartPlayers { get; init; }
+    /// <summary>The computer's level on team 1 or 2 for this run (0 easy .. 3 champion), or null for the stored one.</summary>
+    public int? Computer1 { get; init; }
+    public int? Computer2 { get; init; }
+    /// <summary>The engine's random numbers (the computer's choices, the kick-off); null: the fuzz seed, else 1.</summary>
+    public int? Seed { get; init; }
     /// <summary>With one start player: a practice match rather than one against the computer.</summary>
     public bool Practice { get; init; }
     public string? PrefsPath { get; init; }

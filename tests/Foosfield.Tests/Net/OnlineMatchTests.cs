@@ -331,7 +331,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(button.Interactive);
         Assert.Equal("The computer plays player 2", host.Engine.Scene.Require("txtComputadoraAsiento").Require<TextLabel>().Text);
         host.Loop.Ui.Click(button);
-        var ai = host.Engine.Scene.All<Foosfield.Game.Ai.AI>().Single();
+        var ai = host.Engine.Scene.All<Foosfield.Game.Ai.AI>().Single(a => a.Equipo == 2);
         var struck = new HashSet<int>();
         for (int f = 0; f < 60 * 4; f++)
         {
