@@ -5,6 +5,7 @@ using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
+using Foosfield.Net.Rooms;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene.Online;
@@ -40,6 +41,8 @@ public sealed class CommandLine
     readonly Option<string?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
     readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
+    readonly Option<string?> server = new("--server") { Description = $"The room server HOST[:PORT] (default port {RoomLink.DefaultPort}) for hosting on the internet and joining by room code" };
+    readonly Option<string?> room = new("--room") { Description = "Join the online match with this room code (ABCD-EFGH), through the room server" };
     readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
     readonly Option<string?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
@@ -51,7 +54,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
 
     /// <summary>What each flag takes, in words, for its error messages.</summary>
     static readonly Dictionary<string, string> Forms = new()
@@ -204,6 +207,16 @@ public sealed class CommandLine
             code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--key '{Cut(code)}' is not a join code: {JoinCode.Problem(code)}");
         }
         else if (code is not null) throw new ArgumentException("--key goes with --join");
+        (string Address, int Port)? roomServer = null;
+        if (p.GetValue(server) is string serverText) roomServer = ParseAddress(serverText, "--server", RoomLink.DefaultPort);
+        string? roomCode = null;
+        if (p.GetValue(room) is string roomText)
+        {
+            if (hostPort is not null || joinText is not null) throw new ArgumentException("--room joins by itself: it excludes --host and --join");
+            if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
+            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{Cut(roomText)}': {RoomCode.Looks}");
+            if (roomServer is null) throw new ArgumentException("--room needs --server with the room server's HOST[:PORT]");
+        }
 
         return new RunOptions
         {
@@ -230,6 +243,9 @@ public sealed class CommandLine
             JoinAddress = target?.Address,
             JoinPort = target?.Port ?? 0,
             JoinCode = code,
+            ServerAddress = roomServer?.Address,
+            ServerPort = roomServer?.Port ?? RoomLink.DefaultPort,
+            RoomCode = roomCode,
             AntiAliasing = smoothing,
             CrashTestFrame = crashAt,
         };
@@ -245,12 +261,12 @@ public sealed class CommandLine
         return n;
     }
 
-    internal static (string, int) ParseAddress(string text) => JoinAddress.TryParse(text, out var address, out int port) switch
+    internal static (string, int) ParseAddress(string text, string flag = "--join", int defaultPort = Wire.DefaultPort) => JoinAddress.TryParse(text, defaultPort, out var address, out int port) switch
     {
         JoinAddress.Problem.None => (address, port),
-        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"--join '{text}': an IPv6 address with a port is written [ADDRESS]:PORT"),
-        JoinAddress.Problem.BadPort => throw new ArgumentException($"--join '{text}': the port must be a number from 1 to 65535"),
-        _ => throw new ArgumentException($"--join '{text}' has no address"),
+        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"{flag} '{Cut(text)}': an IPv6 address with a port is written [ADDRESS]:PORT"),
+        JoinAddress.Problem.BadPort => throw new ArgumentException($"{flag} '{Cut(text)}': the port must be a number from 1 to 65535"),
+        _ => throw new ArgumentException($"{flag} '{Cut(text)}' has no address"),
     };
 
     /// <summary>The smallest window the screens lay out in, and the largest side a window may have.</summary>

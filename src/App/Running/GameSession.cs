@@ -6,6 +6,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
+using Foosfield.Net.Rooms;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
@@ -31,6 +32,8 @@ public sealed class GameSession : IOnlineStarter
     MenuStarter? starter;
     readonly long? crashTestFrame;
     readonly IPAddress? hostBind;
+    readonly string? serverAddress;
+    readonly int serverPort;
     /// <summary>The session came from the command line: its failure ends the run.</summary>
     bool fromCommandLine;
     string? failure, failureEs;
@@ -59,8 +62,18 @@ public sealed class GameSession : IOnlineStarter
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
         hostBind = options.HostBind;
-        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
+        serverAddress = options.ServerAddress;
+        serverPort = options.ServerPort;
+        var server = options.ServerAddress;
+        if (options.HostPort is int port)
+            Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind,
+                server is null ? null : RoomLink.Hosting(server, options.ServerPort, Log));
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
+        else if (options.RoomCode is string roomCode && server is not null)
+        {
+            var link = RoomLink.Joining(server, options.ServerPort, roomCode, Log);
+            Online = new RemoteSession(Engine, Objects, server, options.ServerPort, link.JoinKey, link);
+        }
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
         // A window left alone at the main menu shows the computer playing itself; a headless or fuzzed run never.
@@ -94,12 +107,17 @@ public sealed class GameSession : IOnlineStarter
     public void Host()
     {
         Leave();
+        StartHosting(null);
+    }
+
+    void StartHosting(RoomLink? room)
+    {
         // The usual port, or any free one when another game holds it.
         foreach (int port in new[] { Wire.DefaultPort, 0 })
         {
             try
             {
-                Online = new HostSession(Engine, Objects, port, 2, hostBind);
+                Online = new HostSession(Engine, Objects, port, 2, hostBind, room);
                 return;
             }
             catch (SocketException e)
@@ -108,6 +126,53 @@ public sealed class GameSession : IOnlineStarter
                 failureEs = $"no se puede crear la partida en el puerto {port}: {e.Message}";
             }
         }
+    }
+
+    /// <summary>The room server: the command line's, else the preferences'; null when neither names one.</summary>
+    (string Address, int Port)? RoomServer()
+    {
+        if (serverAddress is not null) return (serverAddress, serverPort);
+        var stored = Engine.Preferences.GetString(RoomServerKey, "");
+        return stored.Length > 0 && JoinAddress.TryParse(stored, RoomLink.DefaultPort, out var address, out int port) == JoinAddress.Problem.None ? (address, port) : null;
+    }
+
+    /// <summary>The preference that names the room server, HOST[:PORT].</summary>
+    public const string RoomServerKey = "roomServer";
+
+    void NoRoomServer()
+    {
+        failure = $"no room server is set: start the game with --server HOST[:PORT], or put \"{RoomServerKey}\": \"HOST[:PORT]\" in the preferences file";
+        failureEs = $"no hay servidor de salas: arranca el juego con --server HOST[:PUERTO], o pon \"{RoomServerKey}\": \"HOST[:PUERTO]\" en el archivo de preferencias";
+    }
+
+    public void HostOnline()
+    {
+        Leave();
+        if (RoomServer() is not (string address, int port))
+        {
+            NoRoomServer();
+            return;
+        }
+        // A socket that failed to open never started the link: the next port takes it as it is.
+        StartHosting(RoomLink.Hosting(address, port, Log));
+    }
+
+    public void JoinRoom(string roomCode)
+    {
+        Leave();
+        if (RoomCode.Normalise(roomCode) is not string valid)
+        {
+            failure = RoomCode.Looks;
+            failureEs = RoomCode.LooksEs;
+            return;
+        }
+        if (RoomServer() is not (string address, int port))
+        {
+            NoRoomServer();
+            return;
+        }
+        var link = RoomLink.Joining(address, port, valid, Log);
+        Online = new RemoteSession(Engine, Objects, address, port, link.JoinKey, link);
     }
 
     public void Join(string address, int port, string code)

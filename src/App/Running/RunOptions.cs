@@ -34,9 +34,14 @@ public sealed record RunOptions
     public string? JoinAddress { get; init; }
     public int JoinPort { get; init; }
     public string? JoinCode { get; init; }
+    /// <summary>Online: the room server, for hosting on the internet and joining by room code.</summary>
+    public string? ServerAddress { get; init; }
+    public int ServerPort { get; init; }
+    /// <summary>Online: join the room with this code (normalised) through the room server.</summary>
+    public string? RoomCode { get; init; }
     /// <summary>Where hosting listens; every address unless a test keeps it to the loopback.</summary>
     public System.Net.IPAddress? HostBind { get; init; }
-    public bool Online => HostPort is not null || JoinAddress is not null;
+    public bool Online => HostPort is not null || JoinAddress is not null || RoomCode is not null;
     /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
     public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>

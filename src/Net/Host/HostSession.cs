@@ -39,7 +39,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly JoinCookies cookies = new();
     readonly byte[] answer = new byte[Handshake.AnswerLength];
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    readonly JoinGate gate = new();
+    readonly JoinGate gate;
     readonly RefusalLog refusals;
     /// <summary>Each refusal's one datagram, made once: a flood of refusals allocates nothing.</summary>
     readonly byte[][] refusalData = Enum.GetValues<Refusal>().Select(Handshake.RefusalData).ToArray();
@@ -55,12 +55,15 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
     /// <param name="bind">Where to listen: every address for a real host, the loopback for a test.</param>
-    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null)
+    /// <param name="room">The room server this host files a room with, for friends behind other networks; its code gives the join key.</param>
+    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null, Rooms.RoomLink? room = null)
     {
+        Room = room;
         this.engine = engine;
         this.objects = objects;
-        Code = JoinCode.Make();
+        Code = room?.JoinKey ?? JoinCode.Make();
         refusals = new RefusalLog(engine.Log);
+        gate = new JoinGate(room?.Layer);
         net = new LiteNetManager(this, gate)
         {
             AutoRecycle = true,
@@ -76,6 +79,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         if (!net.Start(bind, IPAddress.IPv6Any, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         Port = net.LocalPort;
+        room?.Attach(net);
         Addresses = bind.Equals(IPAddress.Any) ? LocalAddresses.Read() : [bind.ToString()];
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
         banner = new SeatBanner(engine.Scene, objects);
@@ -91,6 +95,10 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     }
 
     public string Code { get; }
+    public Rooms.RoomLink? Room { get; }
+    public string? RoomCode => Room is { State: Rooms.RoomLink.Stage.Ready } room ? roomShown ??= Rooms.RoomCode.Show(room.Code) : null;
+    string? roomShown;
+    public string? RoomNews(bool es) => Room?.News(es);
     public int Port { get; }
     public IReadOnlyList<string> Addresses { get; }
     public string? Failure => null;
@@ -145,6 +153,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
+        Room?.Frame();
         double now = clock.Elapsed.TotalSeconds;
         long dropped = gate.TakeDropped();
         refusals.Dropped(dropped, now);
@@ -294,6 +303,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             ["traffic"] = traffic.Report(),
             ["latency"] = Latency(),
             ["motion"] = motion.Report(),
+            ["room"] = Room?.Report(),
         };
     }
 
@@ -308,6 +318,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void Dispose()
     {
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = null;
+        Room?.Dispose();
         net.Stop();
     }
 }

@@ -32,7 +32,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 
     readonly Engine engine;
     readonly SceneObjects objects;
-    readonly string where;
+    /// <summary>The host as the logs name it: its address, or the room server that carries the match.</summary>
+    string where;
+    readonly Rooms.RoomLink? room;
     readonly LiteNetManager net;
     readonly Traffic traffic;
     readonly MessageDecoder decoder = new(host: false);
@@ -49,7 +51,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly MotionWatch motion = new();
     LatencyProbe? probe;
     LiteNetPeer? host;
-    Task<IPAddress[]>? lookup;
+    NameLookup? lookup;
     static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(500);
     IPEndPoint? target;
     TimeSpan lastAsk, lostAt;
@@ -60,11 +62,13 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     LobbySeats seats;
     long snapshots, goals, matchEnds;
 
-    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code)
+    /// <param name="room">Joins through a room server instead: <paramref name="address"/> and <paramref name="port"/> name the server, and the room's code gives the join key.</param>
+    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code, Rooms.RoomLink? room = null)
     {
+        this.room = room;
         this.engine = engine;
         this.objects = objects;
-        where = $"{address}:{port}";
+        where = room is null ? $"{address}:{port}" : $"the room server at {room.Server}";
         Code = code;
         Port = port;
         Addresses = [address];
@@ -72,7 +76,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         hud = new RemoteHud(objects, notice);
         fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(this, room?.Layer)
         {
             AutoRecycle = true,
             DisconnectTimeout = 5000,
@@ -85,7 +89,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             NatPunchEnabled = false,
         };
         traffic = new Traffic(net);
-        Resolve(address);
+        if (room is null) Resolve(address);
+        else if (!net.Start()) End($"cannot open a network socket to join through {where}", $"no se puede abrir una conexión de red para unirse a través de {where}");
+        else room.Attach(net);
     }
 
     public string? Failure { get; private set; }
@@ -123,38 +129,18 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>The host's address: at once for a number, between frames for a name, so the window never waits on a name server.</summary>
     void Resolve(string address)
     {
-        if (IPAddress.TryParse(address, out var ip))
-        {
-            Connect(ip);
-            return;
-        }
-        // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
-        if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
-        {
-            End($"cannot find the host '{address}': no such name", $"no se encuentra el anfitrión '{address}': ese nombre no existe");
-            return;
-        }
-        lookup = Dns.GetHostAddressesAsync(address);
+        lookup = new NameLookup(address, ResolveTimeout);
+        Resolving();
     }
 
     /// <summary>The name's answer, once it has come; no answer in time is a failure too.</summary>
     void Resolving()
     {
-        var name = Addresses[0];
-        if (!lookup!.IsCompleted)
-        {
-            if (clock.Elapsed <= ResolveTimeout) return;
-            lookup = null;
-            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
-                $"no se encuentra el anfitrión '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
-            return;
-        }
-        var found = lookup.IsCompletedSuccessfully
-            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
-            : null;
+        var found = lookup!;
+        if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found is null) End($"cannot find the host '{name}': no such name", $"no se encuentra el anfitrión '{name}': ese nombre no existe");
-        else Connect(found);
+        if (found.Failure("the host", "el anfitrión") is (string why, string porque)) End(why, porque);
+        else Connect(found.Address!);
     }
 
     void Connect(IPAddress address)
@@ -178,6 +164,19 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         clock.Restart();
         Ask();
         engine.Log.Write($"joining {where}");
+    }
+
+    /// <summary>The room server's part: once it has found the host a way, the join goes there as any other.</summary>
+    void Rooming()
+    {
+        room!.Frame();
+        if (target is not null || stage == Stage.Ended) return;
+        if (room.Failure is not null) End(room.Failure, room.FailureEs!);
+        else if (room.Host is IPEndPoint at)
+        {
+            where = room.Relayed ? $"the host through {room.Server}" : at.ToString();
+            JoinAt(at);
+        }
     }
 
     void Ask()
@@ -238,11 +237,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
         if (lookup is not null) Resolving();
+        if (room is not null) Rooming();
         net.PollEvents();
         AskAgain();
         CountDown();
         FollowTheHost();
-        if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
+        if (stage == Stage.Joining && target is not null && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
@@ -448,12 +448,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             ["snapshotGaps"] = gaps.Report(),
             ["latency"] = probe?.Report(),
             ["motion"] = motion.Report(),
+            ["room"] = room?.Report(),
         };
     }
 
     public void Dispose()
     {
         fingers.RemoteSeat = -1;
+        room?.Dispose();
         net.Stop();
     }
 }

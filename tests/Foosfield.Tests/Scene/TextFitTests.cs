@@ -119,6 +119,8 @@ public class TextFitTests
         public string? Failure { get; set; }
         public void Host() { }
         public void Join(string address, int port, string code) { }
+        public void HostOnline() { }
+        public void JoinRoom(string roomCode) { }
         public void Leave() => Shown = null;
     }
 
