@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Release builds of the game: self-contained, for win-x64, linux-x64, osx-x64 and osx-arm64.
+# Release builds of the game: self-contained, for win-x64, linux-x64, osx-x64 and osx-arm64; and of
+# the room server for linux-x64.
 #   tools/publish.sh [FOLDER]      (default: out/ in the repository, which git ignores)
 # Writes FOLDER/foosfield-VERSION-RID/ for each system, packed beside it as .zip (Windows) or
 # .tar.gz (Linux, macOS), and checks each one before it says so.
@@ -53,35 +54,6 @@ info_plist() {
 PLIST
 }
 
-desktop_entry() {
-  cat <<ENTRY
-[Desktop Entry]
-Type=Application
-Name=Foosfield
-Comment=3D table football for one to four players
-Exec=foosfield
-Icon=foosfield
-Terminal=false
-Categories=Game;SportsGame;
-ENTRY
-}
-
-# Puts the menu entry and the icon in the user's own folders, pointing at this folder.
-desktop_install() {
-  cat <<'INSTALL'
-#!/bin/sh
-# Adds Foosfield to the desktop's application menu for this user.
-set -e
-here=$(cd "$(dirname "$0")" && pwd)
-apps=${XDG_DATA_HOME:-$HOME/.local/share}/applications
-icons=${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps
-mkdir -p "$apps" "$icons"
-cp "$here/foosfield.png" "$icons/foosfield.png"
-sed "s|^Exec=.*|Exec=\"$here/foosfield\"|" "$here/foosfield.desktop" > "$apps/foosfield.desktop"
-echo "Foosfield added to the application menu ($apps/foosfield.desktop)"
-INSTALL
-}
-
 fail() { echo "publish: $*" >&2; exit 1; }
 
 for rid in "${rids[@]}"; do
@@ -101,8 +73,7 @@ for rid in "${rids[@]}"; do
     linux-*)
       cp -a "$publish/." "$dest/"
       cp "$out/icons/foosfield.png" "$dest/"
-      desktop_entry > "$dest/foosfield.desktop"
-      desktop_install > "$dest/install-desktop-entry.sh"
+      cp "$root/tools/linux/foosfield.desktop" "$root/tools/linux/install-desktop-entry.sh" "$dest/"
       chmod +x "$dest/install-desktop-entry.sh" "$dest/foosfield"
       [ -f "$dest/libraylib.so" ] || fail "$rid: libraylib.so missing"
       tar -C "$out" -czf "$dest.tar.gz" "$name"
@@ -120,3 +91,15 @@ for rid in "${rids[@]}"; do
   esac
   echo "$rid: $dest ($(du -sh "$dest" | cut -f1))"
 done
+
+# The room server, for a Linux machine on the internet: a console program, self-contained.
+echo "== room server linux-x64"
+server_name="foosfield-server-$version-linux-x64"
+server_dest="$out/$server_name"
+rm -rf "$server_dest" "$server_dest.tar.gz"
+dotnet publish "$root/src/Server/Foosfield.Server.csproj" -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
+  -p:PublishDir="$server_dest/" -p:ContinuousIntegrationBuild=true -nologo -v:quiet
+[ -x "$server_dest/foosfield-server" ] || fail "room server: foosfield-server missing"
+"$server_dest/foosfield-server" --help | grep -q -- "--port" || fail "room server: foosfield-server --help does not run"
+tar -C "$out" -czf "$server_dest.tar.gz" "$server_name"
+echo "room server: $server_dest ($(du -sh "$server_dest" | cut -f1))"

@@ -15,6 +15,7 @@ public sealed class Diccionario : Component
     public TextLabel btn2Player = null!;
     public TextLabel btn3Player = null!;
     public TextLabel btn4Player = null!;
+    public TextLabel txtPractica = null!;
     public TextLabel elijeequipos = null!;
     public TextLabel colorestadio = null!;
     public TextLabel elijecancha = null!;
@@ -53,6 +54,14 @@ public sealed class Diccionario : Component
     public static string TextoVelocidad(float gameSpeed) =>
         gameSpeed > 1f && gameSpeed < 2f ? "1.5" : TextForms.Of(gameSpeed);
 
+    /// <summary>The computer's level as the stadium screen names it.</summary>
+    public static string TextoNivel(int nivel, bool es) => nivel switch
+    {
+        0 => es ? "Fácil" : "Easy",
+        2 => es ? "Difícil" : "Hard",
+        _ => "Normal",
+    };
+
     public void CambiarIdioma()
     {
         vel_aux = TextoVelocidad(globales.gameSpeed);
@@ -63,6 +72,7 @@ public sealed class Diccionario : Component
         btn2Player.Text = T("2 Jugadores >", "2 Players >");
         btn3Player.Text = T("3 Jugadores >", "3 Players >");
         btn4Player.Text = T("4 Jugadores >", "4 Players >");
+        txtPractica.Text = T("Práctica >", "Practice >");
         elijeequipos.Text = T("Cambia el color de los equipos", "Change teams' color");
         colorestadio.Text = T("Colores del estadio", "Stadium's colors");
         elijecancha.Text = T("Cancha", "Field");
@@ -70,7 +80,7 @@ public sealed class Diccionario : Component
         cantpelotas.Text = TextForms.Of(globales.cantPelotas) + T(" goles", " goals");
         velocidad.Text = T("Velocidad ", "Speed ") + vel_aux + "x";
         control.Text = T("Sensibilidad", "Sensibility");
-        aiskill.Text = globales.aiDificil ? T("IA difícil", "Hard AI") : T("IA fácil", "Easy AI");
+        aiskill.Text = TextoNivel(globales.aiNivel, es);
         blur.Text = globales.blur ? T("Desenfoque ON", "Blur ON") : T("Desenfoque OFF", "Blur OFF");
         shadows.Text = globales.shadows ? T("Sombras ON", "Shadows ON") : T("Sombras OFF", "Shadows OFF");
         idioma.Text = T("Idioma", "Language");

@@ -115,6 +115,8 @@ public sealed class MenuRobustnessTests : IDisposable
     public void Fuzz_on_the_menus_never_throws_and_the_main_menu_can_always_be_reached_again(int seed, string prefs)
     {
         var s = Session(prefs);
+        // Random presses make no online sessions, as with --fuzz: a host's lobby would take the main menu.
+        s.Engine.Scene.Require("Controls").Require<Foosfield.Scene.Online.OnlineScreen>().Starter = null;
         var fuzz = new FuzzInput(seed);
         var random = new Random(seed);
         var waysOn = PressSearchTests.WaysOn.Select(n => s.Engine.Scene.Require(n).Require<Button>()).ToArray();
@@ -158,7 +160,11 @@ public sealed class MenuRobustnessTests : IDisposable
                     Press(s, "enLinea.volver");
                     break;
                 case MenuState.MainMenu:
-                    return;
+                    // A card over the main menu (the tournament's, online play's): its cross, as a person closes it.
+                    if (scene.Require("torneo").ActiveSelf) Press(s, "torneo.volver");
+                    else if (scene.Require("enLinea").ActiveSelf) Press(s, "enLinea.volver");
+                    else return;
+                    break;
                 case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:
                     Press(s, "btncruz");
                     break;
