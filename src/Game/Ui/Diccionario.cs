@@ -62,21 +62,21 @@ public sealed class Diccionario : Component
         btn2Player.Text = T("2 Jugadores >", "2 Players >");
         btn3Player.Text = T("3 Jugadores >", "3 Players >");
         btn4Player.Text = T("4 Jugadores >", "4 Players >");
-        elijeequipos.Text = T("Cambia el color de los equipos", "Change teams' color");
-        colorestadio.Text = T("Colores del estadio", "Stadium's colors");
+        elijeequipos.Text = T("Colores de los equipos", "Team colours");
+        colorestadio.Text = T("Colores del estadio", "Stadium colours");
         elijecancha.Text = T("Cancha", "Field");
         elijepelota.Text = T("Pelota", "Ball");
         cantpelotas.Text = TextForms.Of(globales.cantPelotas) + T(" goles", " goals");
         velocidad.Text = T("Velocidad ", "Speed ") + vel_aux + "x";
-        control.Text = T("Sensibilidad", "Sensibility");
+        control.Text = T("Sensibilidad", "Sensitivity");
         aiskill.Text = globales.aiDificil ? T("IA difícil", "Hard AI") : T("IA fácil", "Easy AI");
-        blur.Text = globales.blur ? T("Desenfoque ON", "Blur ON") : T("Desenfoque OFF", "Blur OFF");
-        shadows.Text = globales.shadows ? T("Sombras ON", "Shadows ON") : T("Sombras OFF", "Shadows OFF");
+        blur.Text = globales.blur ? T("Desenfoque SÍ", "Blur ON") : T("Desenfoque NO", "Blur OFF");
+        shadows.Text = globales.shadows ? T("Sombras SÍ", "Shadows ON") : T("Sombras NO", "Shadows OFF");
         idioma.Text = T("Idioma", "Language");
         reiniciar.Text = T("Reiniciar", "Restart");
         volvermenu.Text = T("Volver al menú", "Back to menu");
-        si.Text = T("si", "yes");
-        no.Text = "no";
+        si.Text = T("Sí", "Yes");
+        no.Text = "No";
         gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = T("¡GOL!", "GOAL!");
         cartelquit.Text = T("Volver a presionar para salir del juego", "Press again to quit game");
     }

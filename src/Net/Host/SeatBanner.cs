@@ -47,9 +47,6 @@ public sealed class SeatBanner
         computer.GameObject.SetActive(false);
     }
 
-    /// <summary>The button that hands the far seat to the computer, up only while that can be done.</summary>
-    public Button ComputerButton => computer;
-
     public string Text => notice.Text;
 
     public void Left(int player)

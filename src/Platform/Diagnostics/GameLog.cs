@@ -23,8 +23,11 @@ public sealed class GameLog
     /// <summary>Sends every later line to this file as well; one that stops taking lines is dropped, and the log says so.</summary>
     public void WriteTo(TextWriter writer, string path)
     {
-        file = writer;
-        FilePath = path;
+        lock (gate)
+        {
+            file = writer;
+            FilePath = path;
+        }
     }
 
     public void Write(string line)
@@ -48,9 +51,12 @@ public sealed class GameLog
     /// <summary>Flushes and closes the file; later lines go to standard error only.</summary>
     public void CloseFile()
     {
-        try { file?.Dispose(); }
-        catch (IOException) { }
-        file = null;
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
     }
 
     void ToFile(string line)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Foosfield.Game.State;
-using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
@@ -57,16 +56,15 @@ public sealed class AntiAliasingRow : Component
         };
     }
 
-    /// <summary>The row's widgets, at <paramref name="y"/> on the overlays' card, coming and going with <paramref name="leader"/>.</summary>
-    public static void Build(UiKit kit, Animator leader, float labelX, float controlX, float y, float delay)
+    /// <summary>The row's widgets, at their place on the overlays' card.</summary>
+    public static void Build(UiKit kit, RowPlace place)
     {
         var row = kit.Root.Scene.Create("AntiAliasing");
         var component = row.AddComponent(new AntiAliasingRow());
-        var title = kit.LabelRow("txtantialiasing", "txt_antialiasing", new Vector2(labelX, y), 300f, "Anti-aliasing");
-        leader.Lead(UiKit.Animate(title).ScreenStates(MenuClips.Below, delay));
-        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, new Vector2(controlX, y), new Vector2(180f, 42f), component.Next));
-        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(170f, 40f), "Auto", Look.Body);
-        leader.Lead(UiKit.Animate(button).ScreenStates(MenuClips.Below, delay));
+        place.Follow(kit.LabelRow("txtantialiasing", "txt_antialiasing", place.Label, place.LabelWidth, "Anti-aliasing"));
+        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, place.Control, new Vector2(place.ControlWidth, 42f), component.Next));
+        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(place.ControlWidth - 10f, 40f), "Auto", Look.Body);
+        place.Follow(button);
         component.Title = kit.Root.Scene.Require("txt_antialiasing").Require<TextLabel>();
         component.Value = value;
     }

@@ -196,7 +196,8 @@ public sealed class ControlsCard : Component
     string RodsOf(int player, bool es)
     {
         PlayerZones.TryGet(writtenFor, player, out var zone);
-        var text = new StringBuilder(es ? "equipo " : "team ").Append(zone.NearTeam ? 1 : 2).Append(": ");
+        // The team is the zone's colour on the card's small screen.
+        var text = new StringBuilder();
         Span<bool> steers = stackalloc bool[5];
         int count = 0;
         foreach (var rod in Engine.Scene.All<Manijas>())

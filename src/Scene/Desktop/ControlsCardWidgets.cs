@@ -16,11 +16,11 @@ public sealed class ControlsCardWidgets
 {
     // Narrow enough to leave the colour screen's back and continue buttons free, low enough to
     // clear its shirts.
-    static readonly Vector2 CardSize = new(900f, 196f);
-    static readonly Vector2 MapSize = new(150f, 84f);
-    static readonly Vector2 MapCentre = new(-365f, -12f);
-    static readonly Vector2 KeySize = new(62f, 26f);
-    const float NumberX = -268f, FirstColumnX = -220f, ColumnStep = 64f, PadX = 170f, RodsX = 330f;
+    static readonly Vector2 CardSize = new(1000f, 196f);
+    static readonly Vector2 MapSize = new(130f, 74f);
+    static readonly Vector2 MapCentre = new(-420f, -12f);
+    static readonly Vector2 KeySize = new(72f, 26f);
+    const float NumberX = -330f, FirstColumnX = -270f, ColumnStep = 76f, PadX = 200f, RodsX = 370f;
     const float HeadingY = 72f, MessageY = -80f, LineStep = 28f;
 
     readonly UiImage[] zones;
@@ -84,9 +84,9 @@ public sealed class ControlsCardWidgets
             names[p] = Add(scene, name + ".nombre", go, new TextLabel { Text = "P" + (p + 1), FontSize = Look.Tiny, Color = Look.Ink },
                 new Vector2(NumberX, 0f), new Vector2(36f, 26f));
             pads[p] = Add(scene, name + ".mando", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink, Align = TextAlign.Left },
-                new Vector2(PadX, 0f), new Vector2(76f, 26f));
+                new Vector2(PadX, 0f), new Vector2(96f, 26f));
             rods[p] = Add(scene, name + ".barras", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
-                new Vector2(RodsX, 0f), new Vector2(240f, 26f));
+                new Vector2(RodsX, 0f), new Vector2(230f, 26f));
             if (p >= clusters) continue;
             keys[p] = new Button[actions];
             keyLabels[p] = new TextLabel[actions];

@@ -42,6 +42,20 @@ public sealed class SoundSettings : Component
 
     public SoundSettings(Globales globales) => this.globales = globales;
 
+    /// <summary>The volume row of the overlays' card; the slider's handler is set at start.</summary>
+    public static void VolumeRow(UiKit kit, RowPlace place)
+    {
+        place.Follow(kit.LabelRow(LabelRow, Label, place.Label, place.LabelWidth, "Volume 100%"));
+        place.Follow(kit.SliderRow(SliderRow, Slider, place.Control, place.ControlWidth, 0f, 1f, false, () => { }));
+    }
+
+    /// <summary>The "mute in background" row: a switch.</summary>
+    public static void BackgroundRow(UiKit kit, RowPlace place)
+    {
+        place.Follow(kit.LabelRow(BackgroundLabelRow, BackgroundLabel, place.Label, place.LabelWidth, "Mute in background OFF"));
+        place.Follow(kit.SliderRow(BackgroundSliderRow, BackgroundSlider, place.Control, 110f, 0f, 1f, true, () => { }));
+    }
+
     public override void Start()
     {
         label = Engine.Scene.Require(Label).Require<TextLabel>();
@@ -81,7 +95,7 @@ public sealed class SoundSettings : Component
         if (writtenIn == "es")
         {
             label.Text = "Volumen " + percent + "%";
-            backgroundLabel.Text = quiet ? "Silenciar sin foco ON" : "Silenciar sin foco OFF";
+            backgroundLabel.Text = quiet ? "Silenciar sin foco SÍ" : "Silenciar sin foco NO";
         }
         else if (writtenIn == "en")
         {

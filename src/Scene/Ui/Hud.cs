@@ -23,8 +23,11 @@ public sealed class Hud
     static readonly Color BannerColour = new(1f, 0.85f, 0.1f);
     static readonly Color BannerEdge = new(0.05f, 0.05f, 0.08f, 0.95f);
 
-    /// <summary>Where the three- and four-player pause button goes: the middle of the screen, in reach of everyone.</summary>
-    static readonly Vector2 Middle = new(W * 0.5f, H * 0.5f);
+    /// <summary>
+    /// Where the three- and four-player pause button goes: the middle of the screen's lower edge,
+    /// the end of the turned table, in reach of both sides and off the centre spot.
+    /// </summary>
+    static readonly Vector2 Middle = new(W * 0.5f, 46f);
     static readonly Vector2 Pause2At = new(48f, H * 0.5f - 44f);
 
     public TextLabel textogoles1 { get; private init; } = null!;
@@ -116,21 +119,21 @@ public sealed class Hud
     static Animator? Score(UiKit kit, GameObject root)
     {
         if (kit.Root.Scene.Find("textogoles1") is not null) return null;
-        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, new Vector2(W * 0.5f, H - 40f), new Vector2(210f, 60f), order: 10));
-        kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(210f, 60f), Look.Card, 20f);
-        kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(30f, 50f), ":", 40f, Look.Muted);
-        Outlined(kit.Label("textogoles1", group.GameObject, new Vector2(-52f, 0f), new Vector2(90f, 54f), "00", 40f));
-        Outlined(kit.Label("textogoles2", group.GameObject, new Vector2(52f, 0f), new Vector2(90f, 54f), "00", 40f));
+        // Each side's goals on a tile of its team's colour, with its team's symbol beside it.
+        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, new Vector2(W * 0.5f, H - 40f), new Vector2(300f, 60f), order: 10));
+        kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(300f, 60f), Look.Card, 20f);
+        kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(24f, 50f), ":", 40f, Look.Muted);
+        for (int team = 1; team <= 2; team++)
+        {
+            float side = team == 1 ? -1f : 1f;
+            var tile = kit.Image("marcadorjuego.equipo" + team, group.GameObject, new Vector2(side * 58f, 0f), new Vector2(86f, 50f), Look.Ink, 14f);
+            kit.Label("textogoles" + team, tile.GameObject, Vector2.Zero, new Vector2(80f, 48f), "00", 40f);
+            kit.Image("marcadorjuego.simbolo" + team, group.GameObject, new Vector2(side * 124f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
+        }
         var a = UiKit.Animate(group);
         foreach (var show in new[] { "Aparece", "HaciaMedio" }) a.AddState(show, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown));
         foreach (var hide in new[] { "Desaparece", "DesdeMedio" }) a.AddState(hide, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Above)));
         return a;
-    }
-
-    static TextLabel Outlined(TextLabel label)
-    {
-        label.Outline = BannerEdge;
-        return label;
     }
 
     static Button RoundButton(UiKit kit, GameObject root, string name, Vector2 at, string icon, Vector2 from)
@@ -161,6 +164,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<TextLabel>();
         var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, at, new Vector2(140f, 84f), order: 15));
         var img = kit.Image("marcador" + team + "img", board.GameObject, Vector2.Zero, new Vector2(140f, 84f), Look.Ink, 22f);
+        kit.Image("marcador" + team + "simbolo", board.GameObject, new Vector2((team == 1 ? -1f : 1f) * 96f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
         UiKit.Animate(board).ScreenStates(MenuClips.Above, 0.05f * team);
         return kit.Label(name, img.GameObject, Vector2.Zero, new Vector2(130f, 70f), "00", 52f);
     }

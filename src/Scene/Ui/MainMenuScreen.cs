@@ -1,12 +1,24 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
+using Foosfield.Platform.Ui;
 
 namespace Foosfield.Scene.Ui;
 
-/// <summary>The main menu: the game's name, the four player-count buttons and the options button.</summary>
+/// <summary>
+/// The main menu: the game's name, the four player-count buttons, the options button, and under
+/// them two rows of smaller entries (online play, how to play, and whatever comes later), each in a
+/// slot of its own, so a new entry takes the next slot and nothing moves.
+/// </summary>
 public static class MainMenuScreen
 {
+    /// <summary>How many smaller entries fit: two rows of four.</summary>
+    public const int EntrySlots = 8;
+    const int SlotsPerRow = 4;
+    static readonly Vector2 EntrySize = new(240f, 56f);
+    const float FirstEntryRowY = 165f, EntryRowStep = 66f, EntryColumnStep = 260f;
+    const float FirstPlayerY = 505f, PlayerStep = 78f;
+
     /// <summary>Where the chosen player-count button stands as the title of the next screens.</summary>
     public static readonly Vector2 TitleSpot = new(640f, 650f);
     const float TitleScale = 0.82f;
@@ -25,8 +37,8 @@ public static class MainMenuScreen
         Action[] presses = { gui.Boton1P, gui.Boton2P, gui.Boton3P, gui.Boton4P };
         for (int i = 1; i <= 4; i++)
         {
-            var spot = new Vector2(640f, 458f - 86f * (i - 1));
-            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 70f), presses[i - 1]);
+            var spot = new Vector2(640f, FirstPlayerY - PlayerStep * (i - 1));
+            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 64f), presses[i - 1]);
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
             if (i == 1) a.Lead(logoAnim);
@@ -37,6 +49,31 @@ public static class MainMenuScreen
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
         return kit.Made;
+    }
+
+    /// <summary>Where entry <paramref name="slot"/> (0 to <see cref="EntrySlots"/> - 1) sits: left to right, then the next row.</summary>
+    public static Vector2 EntrySpot(int slot)
+    {
+        if (slot is < 0 or >= EntrySlots) throw new ArgumentOutOfRangeException(nameof(slot));
+        int column = slot % SlotsPerRow, row = slot / SlotsPerRow;
+        return new Vector2(640f + (column - (SlotsPerRow - 1) * 0.5f) * EntryColumnStep, FirstEntryRowY - row * EntryRowStep);
+    }
+
+    /// <summary>
+    /// A smaller main-menu entry in its slot, with its label; it comes and goes with the
+    /// player-count buttons (<paramref name="firstPlayerButton"/> leads it), hidden until shown.
+    /// </summary>
+    public static (Button Button, TextLabel Label) Entry(UiKit kit, string name, int slot, string text, Action press, Animator firstPlayerButton)
+    {
+        var b = kit.Button(name, null, EntrySpot(slot), EntrySize, press);
+        var label = kit.Label(name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
+        var a = UiKit.Animate(b);
+        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
+            a.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
+        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
+            a.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
+        firstPlayerButton.Lead(a);
+        return (b, label);
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>

@@ -14,6 +14,8 @@ namespace Foosfield.Scene.Desktop.Online;
 public sealed class OnlineScreenWidgets
 {
     public const string OpenButton = "btnEnLinea", StartButton = "enLinea.empezar";
+    /// <summary>The online entry's place on the main menu.</summary>
+    public const int EntrySlot = 0;
     public static string CountButton(int players) => "enLinea.jugadores" + players;
 
     const float FieldWidth = 360f, SeatsTop = 58f, SeatStep = 34f;
@@ -55,15 +57,8 @@ public sealed class OnlineScreenWidgets
 
     public static OnlineScreenWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
-        // Under the four player-count buttons, coming and going with them.
-        var open = kit.Button(OpenButton, null, new Vector2(640f, 114f), new Vector2(440f, 70f), () => { });
-        var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(420f, 60f), "Online >", Look.Large);
-        var openAnim = UiKit.Animate(open);
-        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
-        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
-        firstPlayerButton.Lead(openAnim);
+        // The main menu's first entry, coming and going with the player-count buttons.
+        var (open, openLabel) = MainMenuScreen.Entry(kit, OpenButton, EntrySlot, "Online >", () => { }, firstPlayerButton);
         open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);

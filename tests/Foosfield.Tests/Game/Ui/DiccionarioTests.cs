@@ -11,21 +11,21 @@ public class DiccionarioTests
         ["btn2Player"] = ("2 Jugadores >", "2 Players >"),
         ["btn3Player"] = ("3 Jugadores >", "3 Players >"),
         ["btn4Player"] = ("4 Jugadores >", "4 Players >"),
-        ["elijeequipos"] = ("Cambia el color de los equipos", "Change teams' color"),
-        ["colorestadio"] = ("Colores del estadio", "Stadium's colors"),
+        ["elijeequipos"] = ("Colores de los equipos", "Team colours"),
+        ["colorestadio"] = ("Colores del estadio", "Stadium colours"),
         ["elijecancha"] = ("Cancha", "Field"),
         ["elijepelota"] = ("Pelota", "Ball"),
         ["cantpelotas"] = ("3 goles", "3 goals"),
         ["velocidad"] = ("Velocidad 1x", "Speed 1x"),
         ["aiskill"] = ("IA fácil", "Easy AI"),
-        ["control"] = ("Sensibilidad", "Sensibility"),
-        ["blur"] = ("Desenfoque ON", "Blur ON"),
-        ["shadows"] = ("Sombras ON", "Shadows ON"),
+        ["control"] = ("Sensibilidad", "Sensitivity"),
+        ["blur"] = ("Desenfoque SÍ", "Blur ON"),
+        ["shadows"] = ("Sombras SÍ", "Shadows ON"),
         ["idioma"] = ("Idioma", "Language"),
         ["reiniciar"] = ("Reiniciar", "Restart"),
         ["volvermenu"] = ("Volver al menú", "Back to menu"),
-        ["si"] = ("si", "yes"),
-        ["no"] = ("no", "no"),
+        ["si"] = ("Sí", "Yes"),
+        ["no"] = ("No", "No"),
         ["gol1"] = ("¡GOL!", "GOAL!"),
         ["gol2a"] = ("¡GOL!", "GOAL!"),
         ["gol2b"] = ("¡GOL!", "GOAL!"),
@@ -52,9 +52,9 @@ public class DiccionarioTests
     }
 
     [Theory]
-    [InlineData("es", 5, 1.5f, true, false, false, "5 goles", "Velocidad 1.5x", "IA difícil", "Desenfoque OFF", "Sombras OFF")]
+    [InlineData("es", 5, 1.5f, true, false, false, "5 goles", "Velocidad 1.5x", "IA difícil", "Desenfoque NO", "Sombras NO")]
     [InlineData("en", 1, 2f, false, true, false, "1 goals", "Speed 2x", "Easy AI", "Blur ON", "Shadows OFF")]
-    [InlineData("es", 9, 3f, false, false, true, "9 goles", "Velocidad 3x", "IA fácil", "Desenfoque OFF", "Sombras ON")]
+    [InlineData("es", 9, 3f, false, false, true, "9 goles", "Velocidad 3x", "IA fácil", "Desenfoque NO", "Sombras SÍ")]
     public void Option_labels_follow_the_options_at_the_call(string language, int balls, float speed, bool hard, bool blur, bool shadows,
         string ballsText, string speedText, string aiText, string blurText, string shadowsText)
     {

@@ -4,6 +4,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.Ui;
@@ -151,9 +152,14 @@ public sealed class MenuRobustnessTests : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             if (scene.Require("anuncio").ActiveSelf) Press(s, "anuncio.cerrar");
+            if (scene.Require("Controls").Require<HowToPlay>().Open) Press(s, HowToPlay.CloseButton);
             int menu = Gui(s).Menu;
             switch (menu)
             {
+                // A session the fuzz hosted brings its lobby back over the main menu.
+                case MenuState.MainMenu when scene.Require("enLinea").ActiveSelf:
+                    Press(s, "enLinea.volver");
+                    break;
                 case MenuState.MainMenu:
                     return;
                 case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:
