@@ -10,7 +10,7 @@ namespace Foosfield.Scene.Desktop;
 
 /// <summary>
 /// The first match's hint: a small card with the controls of the device the player used last
-/// (keyboard, gamepad or mouse), up from the kick-off until the first shot or for 10 s, and never
+/// (keyboard, gamepad or mouse), up from the kick-off until the first shot or goal, or for 10 s, and never
 /// again once it has gone (kept with the preferences).
 /// </summary>
 public sealed class FirstMatchHint : Component
@@ -73,10 +73,18 @@ public sealed class FirstMatchHint : Component
             card.GameObject.SetActive(true);
             return;
         }
-        if (!playing) return;
+        // Out of the way of the pause card and its pages; back, with its time left, on resume.
+        card.GameObject.SetActive(playing);
+        if (!playing)
+        {
+            // Leaving the match for the main menu before it went: the next match shows it afresh.
+            if (!globales.juegoComenzado) shownFor = -1f;
+            return;
+        }
         shownFor += Engine.Time.UnscaledDeltaTime;
         var v = ball.Velocity;
-        bool shot = v.X * v.X + v.Z * v.Z > ShotSpeed * ShotSpeed;
+        // A goal came from a shot too, and its banner takes the middle of the screen.
+        bool shot = v.X * v.X + v.Z * v.Z > ShotSpeed * ShotSpeed || globales.goles1 + globales.goles2 > 0;
         if (!shot && shownFor < ShownSeconds) return;
         card.GameObject.SetActive(false);
         shownFor = -1f;

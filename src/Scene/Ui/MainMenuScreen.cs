@@ -15,6 +15,7 @@ public static class MainMenuScreen
     /// <summary>How many smaller entries fit: two rows of four.</summary>
     public const int EntrySlots = 8;
     const int SlotsPerRow = 4;
+    static readonly int[] ColumnOrder = [1, 2, 0, 3];
     static readonly Vector2 EntrySize = new(240f, 56f);
     const float FirstEntryRowY = 165f, EntryRowStep = 66f, EntryColumnStep = 260f;
     const float FirstPlayerY = 505f, PlayerStep = 78f;
@@ -55,7 +56,8 @@ public static class MainMenuScreen
     public static Vector2 EntrySpot(int slot)
     {
         if (slot is < 0 or >= EntrySlots) throw new ArgumentOutOfRangeException(nameof(slot));
-        int column = slot % SlotsPerRow, row = slot / SlotsPerRow;
+        // The first entries take the middle columns, so a short row sits under the buttons above it.
+        int column = ColumnOrder[slot % SlotsPerRow], row = slot / SlotsPerRow;
         return new Vector2(640f + (column - (SlotsPerRow - 1) * 0.5f) * EntryColumnStep, FirstEntryRowY - row * EntryRowStep);
     }
 

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Game.Ui;
+using Xunit.Abstractions;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>
+/// Every screen and overlay, for each player count, camera view and language, lays out at every
+/// window size: no two shown widgets overlap unless one is drawn as the other's frame, nothing
+/// leaves the window, and no text is smaller than 12 px at 800x600.
+/// </summary>
+public class LayoutTests(ITestOutputHelper output)
+{
+    static readonly (int W, int H)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (3840, 2160), (720, 1280) };
+    const float SmallestText = 12f;
+
+    public static TheoryData<string, int> Cases()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in new[] { "en", "es" })
+            for (int players = 1; players <= 4; players++) data.Add(language, players);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_screen_lays_out_without_overlaps_or_clipping(string language, int players)
+    {
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        float smallest = float.MaxValue;
+        // The views a match of this many players can show: a one-player match any, two players 2 and 3, more only 3.
+        int[] views = players switch { 1 => [1, 2, 3], 2 => [2, 3], _ => [3] };
+        foreach (int view in views)
+        {
+            var m = new MenuFixture(p =>
+            {
+                p.SetString("idioma", language);
+                p.SetInt("camara", view);
+            });
+            void Look(string step)
+            {
+                m.Seconds(0.7f);
+                foreach (var (w, h) in Sizes)
+                    smallest = MathF.Min(smallest, Check(m, w, h, $"{language} {players}P view {view} {w}x{h} {step}", faults));
+                (m.T.Engine.Screen.Width, m.T.Engine.Screen.Height) = (1280, 720);
+            }
+            var g = m.Gui;
+            var page = m.Find("Controls").Require<HowToPlay>();
+            Look("main menu");
+            m.T.Engine.Input.HoldKey("escape");
+            m.T.Frames(1);
+            Look("quit banner");
+            m.Seconds(3f);
+            page.Show();
+            Look("how to play");
+            page.Hide();
+            g.MenuMenu();
+            Look("options over the main menu");
+            g.BotonCruz();
+            Action[] counts = { g.Boton1P, g.Boton2P, g.Boton3P, g.Boton4P };
+            counts[players - 1]();
+            Look("colour screen");
+            g.MenuMenu();
+            Look("options over the colour screen");
+            g.BotonCruz();
+            g.Continuar();
+            Look("stadium screen");
+            g.MenuMenu();
+            Look("options over the stadium screen");
+            g.BotonCruz();
+            g.Continuar();
+            Look("match with the first hint");
+            m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+            m.T.Frames(1);
+            Look("match with the controls card");
+            m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+            m.T.Frames(1);
+            m.Objects.ControlJuego.Gol(2);
+            m.Seconds(0.3f);
+            Look("goal banner");
+            m.PauseAndStop();
+            Look("pause card");
+            g.Mainmenu();
+            Look("pause card asking");
+            g.MainmenuNo();
+            page.Show();
+            Look("how to play over the pause");
+            page.Hide();
+            g.BotonCruz();
+            m.Seconds(2.5f);
+            m.FinishMatch(mouth: 1);
+            Look("end of the match");
+            g.Mainmenu();
+            g.MainmenuSi();
+            Look("main menu again");
+        }
+        output.WriteLine($"smallest text: {smallest:0.0} px (at 800x600 when it is there)");
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
+    }
+
+    /// <summary>Checks the shown widgets at one window size; returns the smallest text height at 800x600 (else the largest float).</summary>
+    static float Check(MenuFixture m, int width, int height, string where, SortedSet<string> faults)
+    {
+        var screen = m.T.Engine.Screen;
+        (screen.Width, screen.Height) = (width, height);
+        float scale = Canvas.Scale(screen);
+        float smallest = float.MaxValue;
+        var shown = new List<(Widget W, Vector2 Min, Vector2 Max)>();
+        foreach (var w in m.T.Engine.Scene.All<Widget>())
+        {
+            if (!w.Visible || !IsContent(w)) continue;
+            var (min, max) = Bounds(w);
+            shown.Add((w, min, max));
+            var low = Canvas.ToScreen(screen, min);
+            var high = Canvas.ToScreen(screen, max);
+            if (low.X < -0.5f || low.Y < -0.5f || high.X > width + 0.5f || high.Y > height + 0.5f)
+                faults.Add($"{Name(w)} leaves the window ({where})");
+            if (w is TextLabel label && !label.Chars.IsEmpty && width == 800)
+                smallest = MathF.Min(smallest, label.FontSize * label.EffectiveScale * scale);
+        }
+        if (width == 800 && smallest < SmallestText) faults.Add($"text {smallest:0.0} px high ({where})");
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var (a, aMin, aMax) = shown[i];
+                var (b, bMin, bMax) = shown[j];
+                if (Within(a, b) || Within(b, a)) continue;
+                // A sliver of a pixel is rounding, not an overlap.
+                float dx = MathF.Min(aMax.X, bMax.X) - MathF.Max(aMin.X, bMin.X);
+                float dy = MathF.Min(aMax.Y, bMax.Y) - MathF.Max(aMin.Y, bMin.Y);
+                if (dx > 1f && dy > 1f) faults.Add($"{Name(a)} overlaps {Name(b)} ({where})");
+            }
+        return smallest;
+    }
+
+    /// <summary>
+    /// What a player reads or presses: buttons, sliders, texts and pictures. Plain panels and groups
+    /// are frames; a button's own label, icon and face are the button.
+    /// </summary>
+    static bool IsContent(Widget w)
+    {
+        if (w is UiGroup || w is UiImage { Sprite: null }) return false;
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+            if (p is Button) return false;
+        return true;
+    }
+
+    static bool Within(Widget inner, Widget outer)
+    {
+        for (var p = inner.ParentWidget; p is not null; p = p.ParentWidget)
+            if (p == outer) return true;
+        return false;
+    }
+
+    /// <summary>The canvas box a widget covers, turned with it.</summary>
+    static (Vector2 Min, Vector2 Max) Bounds(Widget w)
+    {
+        var (min, size) = w.CanvasRect;
+        float r = w.CanvasRotation * MathF.PI / 180f;
+        float c = MathF.Abs(MathF.Cos(r)), s = MathF.Abs(MathF.Sin(r));
+        var half = new Vector2(size.X * c + size.Y * s, size.X * s + size.Y * c) * 0.5f;
+        var centre = min + size * 0.5f;
+        return (centre - half, centre + half);
+    }
+
+    static string Name(Widget w) => w is TextLabel { Text: var t } ? $"{w.GameObject.Name} \"{t}\"" : w.GameObject.Name;
+}
