@@ -87,6 +87,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawButton(Button button, Rectangle local, float alpha, float scale)
     {
+        if (button.Flat) return;
         if (!button.Interactable) alpha *= 0.55f;
         float radius = MathF.Min(local.Height * 0.28f, 16f * scale);
         float roundness = Roundness(local, radius);

@@ -42,6 +42,7 @@ public static class MainMenuScreen
             var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 64f), presses[i - 1]);
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
+            b.GameObject.AddComponent(new TitleButton(b, a));
             if (i == 1) a.Lead(logoAnim);
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
