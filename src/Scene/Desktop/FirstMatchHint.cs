@@ -49,6 +49,8 @@ public sealed class FirstMatchHint : Component
     public static FirstMatchHint Build(UiKit kit, Globales globales, GUIControl guicontrol, KeyBindings bindings, RigidBody ball)
     {
         var card = kit.Image(Card, null, CardCentre, CardSize, Look.Card, 24f, order: 25);
+        // Under the score, which keeps to the top of the window.
+        card.Anchor = new Vector2(0f, 1f);
         LocalisedLabel.On(kit.Label(Card + ".titulo", card.GameObject, new Vector2(0f, 48f), new Vector2(780f, 36f), "", Look.Body, Look.Warm), HowToPlayTexts.HintTitle);
         var lines = new TextLabel[3];
         for (int i = 0; i < lines.Length; i++)

@@ -36,7 +36,7 @@ public sealed class SoundSettings : Component
     public static void BuildIcon(SceneTree scene, SpriteBank sprites)
     {
         var go = scene.Create(Icon, scene.Find("Interfaz") ?? scene.Create("Interfaz"));
-        go.AddComponent(new UiImage { Sprite = sprites["silencio"], Color = Look.Ink.WithAlpha(0.85f), Center = new Vector2(44f, 676f), Size = new Vector2(44f, 44f), Order = 60 });
+        go.AddComponent(new UiImage { Sprite = sprites["silencio"], Color = Look.Ink.WithAlpha(0.85f), Center = new Vector2(44f, 676f), Size = new Vector2(44f, 44f), Order = 60, Anchor = new Vector2(-1f, 1f) });
         go.SetActive(false);
     }
 

@@ -65,11 +65,12 @@ public sealed class Hud
         var kit = new UiKit(scene, objects?.Sprites ?? new SpriteBank());
         var root = scene.Find("Hud") ?? scene.Create("Hud", kit.Root);
         var score = Score(kit, root);
-        var pause1 = PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above);
+        var pause1 = Anchored(PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above), TopRight);
         var pause2 = PauseButton(kit, root, "btnpausa2", Pause2At, MenuClips.Left);
         var pause2Anim = pause2.GameObject.Require<Animator>();
         if (!pause2Anim.HasState("HaciaMedio"))
         {
+            pause2.GameObject.AddComponent(new PauseButtonAnchor(pause2));
             var toMiddle = Middle - Pause2At;
             pause2Anim.AddState("HaciaMedio", MenuClips.Tween(MenuClips.Gone(toMiddle), MenuClips.At(toMiddle)));
             pause2Anim.AddState("DesdeMedio", MenuClips.Tween(MenuClips.At(toMiddle), MenuClips.Gone(toMiddle)));
@@ -84,8 +85,8 @@ public sealed class Hud
         {
             textogoles1 = scene.Require("textogoles1").Require<TextLabel>(),
             textogoles2 = scene.Require("textogoles2").Require<TextLabel>(),
-            btncamara1P = CameraButton(kit, root, "btncamara1P", new Vector2(W - 140f, H - 58f), MenuClips.Above),
-            btncamara2P = CameraButton(kit, root, "btncamara2P", Pause2At + new Vector2(0f, 88f), MenuClips.Left),
+            btncamara1P = Anchored(CameraButton(kit, root, "btncamara1P", new Vector2(W - 140f, H - 58f), MenuClips.Above), TopRight),
+            btncamara2P = Anchored(CameraButton(kit, root, "btncamara2P", Pause2At + new Vector2(0f, 88f), MenuClips.Left), LeftEdge),
             btncamAnim1 = scene.Require("btncamara1P").Require<Animator>(),
             btncamAnim2 = scene.Require("btncamara2P").Require<Animator>(),
             btnpausa1 = pause1,
@@ -121,6 +122,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find("textogoles1") is not null) return null;
         // Each side's goals on a tile of its team's colour, with its team's symbol beside it.
         var group = UiKit.Hidden(kit.Group("marcadorjuego", root, new Vector2(W * 0.5f, H - 40f), new Vector2(300f, 60f), order: 10));
+        group.Anchor = Top;
         kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(300f, 60f), Look.Card, 20f);
         kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(24f, 50f), ":", 40f, Look.Muted);
         for (int team = 1; team <= 2; team++)
@@ -134,6 +136,15 @@ public sealed class Hud
         foreach (var show in new[] { "Aparece", "HaciaMedio" }) a.AddState(show, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown));
         foreach (var hide in new[] { "Desaparece", "DesdeMedio" }) a.AddState(hide, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Above)));
         return a;
+    }
+
+    // The window edges the in-match widgets keep to in a window of another shape than the canvas.
+    static readonly Vector2 Top = new(0f, 1f), TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f);
+
+    static Button Anchored(Button b, Vector2 edge)
+    {
+        b.Anchor = edge;
+        return b;
     }
 
     static Button RoundButton(UiKit kit, GameObject root, string name, Vector2 at, string icon, Vector2 from)

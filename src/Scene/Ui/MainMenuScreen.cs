@@ -48,6 +48,7 @@ public static class MainMenuScreen
         }
 
         var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
+        menu.Anchor = new Vector2(1f, 1f);
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
         return kit.Made;

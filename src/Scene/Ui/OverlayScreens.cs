@@ -81,6 +81,7 @@ public static class OverlayScreens
         home.GameObject.AddComponent(new ShownWith(strip.GameObject, yes));
 
         var banner = kit.Image("cartel_quit", null, new Vector2(640f, 36f), new Vector2(780f, 64f), Look.Card, 30f, order: 20);
+        banner.Anchor = new Vector2(0f, -1f);
         kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 56f), "Press again to quit game", Look.Large);
         banner.GameObject.SetActive(false);
         return kit.Made;

@@ -101,6 +101,32 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
     }
 
+    /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>
+    [Theory]
+    [InlineData(720, 1280, 1)]
+    [InlineData(720, 1280, 4)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(2560, 720, 2)]
+    public void The_match_s_score_and_buttons_keep_to_the_window_s_edges(int width, int height, int players)
+    {
+        var m = new MenuFixture(width: width, height: height);
+        m.StartMatch(players);
+        m.Seconds(0.7f);
+        var screen = m.T.Engine.Screen;
+        (float Top, float Bottom, float Left) Edges(string name)
+        {
+            var (min, max) = Bounds(m.Find(name).Require<Widget>());
+            var low = Canvas.ToScreen(screen, min);
+            var high = Canvas.ToScreen(screen, max);
+            return (height - high.Y, low.Y, low.X);
+        }
+        float near = 0.1f * MathF.Min(width, height);
+        Assert.InRange(Edges("marcadorjuego").Top, 0f, near);
+        if (players == 1) Assert.InRange(Edges("btnpausa1").Top, 0f, near);
+        else if (players == 2) Assert.InRange(Edges("btnpausa2").Left, 0f, near);
+        else Assert.InRange(Edges("btnpausa2").Bottom, 0f, near);
+    }
+
     /// <summary>Checks the shown widgets at one window size; returns the smallest text height at 800x600 (else the largest float).</summary>
     static float Check(MenuFixture m, int width, int height, string where, SortedSet<string> faults)
     {
