@@ -38,7 +38,7 @@ public sealed class GameSession : IOnlineStarter
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
         Log = log ?? new GameLog();
-        var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath(), Log);
+        var prefs = new PreferencesStore(options.KeepNoPreferences ? null : options.PrefsPath ?? PreferencesStore.DefaultPath(out _), Log);
         // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
         adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
         Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
@@ -67,6 +67,9 @@ public sealed class GameSession : IOnlineStarter
 
     /// <summary>Why the run cannot go on: a command-line join that was refused or not answered.</summary>
     public string? RunFailure => fromCommandLine ? Online?.Failure : null;
+
+    /// <summary>A join from the command line that the host had neither seated nor refused by the end of the run.</summary>
+    public bool JoinUnanswered => fromCommandLine && Online is RemoteSession { Joined: false, Waiting: false, Ended: false, Failure: null };
 
     public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
 

@@ -11,6 +11,8 @@ public sealed record RunOptions
     public int? FuzzSeed { get; init; }
     public int? StartPlayers { get; init; }
     public string? PrefsPath { get; init; }
+    /// <summary>No safe place for the preferences was found: the run keeps its options in memory only.</summary>
+    public bool KeepNoPreferences { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string AdUnit { get; init; } = "";

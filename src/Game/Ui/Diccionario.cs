@@ -36,6 +36,7 @@ public sealed class Diccionario : Component
     public TextLabel gol3a = null!;
     public TextLabel gol3b = null!;
     public TextLabel cartelquit = null!;
+    public TextLabel salir = null!;
 
     GameObject GlobalesGO = null!;
     Globales globales = null!;
@@ -79,5 +80,6 @@ public sealed class Diccionario : Component
         no.Text = "No";
         gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = T("¡GOL!", "GOAL!");
         cartelquit.Text = T("Volver a presionar para salir del juego", "Press again to quit game");
+        salir.Text = T("Salir", "Quit");
     }
 }

@@ -1,3 +1,4 @@
+using Foosfield.Platform.Input;
 
 namespace Foosfield.Game.Ui;
 
@@ -176,22 +177,18 @@ public sealed partial class GUIControl
         camaraForzada = 0;
     }
 
+    /// <summary>
+    /// The back key, once a frame: Escape, a pad's east button, or its Start in a match. A held key
+    /// or button is one press. The quit banner's timer runs whatever the screen.
+    /// </summary>
     void QuitarCheck()
     {
-        if (Engine.Input.GetKey("escape"))
-        {
-            if (QuitarTimer < 0f)
-            {
-                QuitarTimer = 0f;
-                cartel_quit.SetActive(true);
-                // Upright in every view: the banner is read by whoever pressed, at the screen's edge.
-                cartelquit_trans.LocalEulerAngles = new(0f, 0f, 0f);
-            }
-            else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
-            {
-                Engine.Quit();
-            }
-        }
+        var pads = Engine.Gamepads;
+        bool enPartido = Menu is MenuState.Match or MenuState.Paused;
+        if (Engine.Input.GetKeyDown("escape")
+            || (enPartido && pads.PressedOnAny(GamepadButton.Start))
+            || (Menu != MenuState.Match && pads.PressedOnAny(GamepadButton.East)))
+            Atras();
         if (QuitarTimer >= 0f)
         {
             // The banner asks for a second press: while the game is stopped its window runs on real
@@ -202,6 +199,44 @@ public sealed partial class GUIControl
                 QuitarTimer = -1f;
                 cartel_quit.SetActive(false);
             }
+        }
+    }
+
+    /// <summary>
+    /// One press of the back key: what the screen's own back does. A running match pauses and a
+    /// paused one resumes; a question asked is answered no; only the main menu asks to quit.
+    /// </summary>
+    public void Atras()
+    {
+        switch (Menu)
+        {
+            case MenuState.MainMenu: Salir(); break;
+            case MenuState.Colours or MenuState.Stadium: VolverMenu(); break;
+            case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium: BotonCruz(); break;
+            case MenuState.Match: Pausa(); break;
+            case MenuState.Paused when MainMenuON: MainmenuNo(); break;
+            case MenuState.Paused: BotonCruz(); break;
+            case MenuState.MatchOver when MainMenuON: MainmenuNo(); break;
+            case MenuState.MatchOver: Mainmenu(); break;
+        }
+    }
+
+    /// <summary>
+    /// The main menu's quit: the first press shows the banner, a second one from half a second to
+    /// three seconds after it quits. The back key and the Quit button both come here.
+    /// </summary>
+    public void Salir()
+    {
+        if (QuitarTimer < 0f)
+        {
+            QuitarTimer = 0f;
+            cartel_quit.SetActive(true);
+            // Upright in every view: the banner is read by whoever pressed, at the screen's edge.
+            cartelquit_trans.LocalEulerAngles = new(0f, 0f, 0f);
+        }
+        else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
+        {
+            Engine.Quit();
         }
     }
 }

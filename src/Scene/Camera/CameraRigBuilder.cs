@@ -3,6 +3,7 @@ using Foosfield.Game.Camera;
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
+using Foosfield.Platform.SceneGraph;
 
 namespace Foosfield.Scene.Camera;
 
@@ -49,6 +50,15 @@ public static class CameraRigBuilder
     /// <summary>Seconds of game time a transition takes.</summary>
     public const float TransitionSeconds = 1f;
 
+    /// <summary>Where the camera's view axis meets the field's plane; the camera itself if it looks level or up.</summary>
+    public static Vector3 FieldTarget(Transform camera)
+    {
+        var from = camera.Position;
+        var along = camera.Forward;
+        if (along.Y > -1e-4f) return from;
+        return from + along * ((Table.TableBuilder.FieldTop - from.Y) / along.Y);
+    }
+
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
@@ -62,6 +72,7 @@ public static class CameraRigBuilder
         cam.AddComponent(new CameraView { FieldOfView = FieldOfView, Near = Near, Far = Far });
         cam.Transform.LocalPosition = ViewPositions[0];
         cam.Transform.LocalEulerAngles = MenuRotation;
+        objects.Camera = cam.Transform;
         var camanim = cam.AddComponent(new Animator(new LocalPositionTarget(cam.Transform)) { UnscaledTime = false });
         for (int from = 0; from < 4; from++)
             for (int to = 0; to < 4; to++)

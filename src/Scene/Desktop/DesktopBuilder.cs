@@ -31,6 +31,7 @@ public static class DesktopBuilder
         var widgets = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
         var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
+        controls.AddComponent(new MenuFocus(objects.GUIControl, online));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         var kit = new UiKit(engine.Scene, objects.Sprites);
         HowToPlay.Build(kit, controls, objects.GUIControl, engine.Scene.Require("btn1P").Require<Animator>(), MainMenuUnderPage, PauseUnderPage);

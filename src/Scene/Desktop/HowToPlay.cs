@@ -80,10 +80,23 @@ public sealed class HowToPlay : Component
         page.Play("Aparece");
     }
 
-    /// <summary>A screen that changes under the page (a match that ends) brings its own widgets: the page just goes.</summary>
+    /// <summary>Before the menu controller, so the back key that closes the page does nothing more.</summary>
+    public override int RunOrder => -600;
+
+    /// <summary>
+    /// The back key closes the page. A screen that changes under it (a match that ends) brings its
+    /// own widgets: the page just goes.
+    /// </summary>
     public override void Update()
     {
-        if (!Open || guicontrol.Menu == openedIn) return;
+        if (!Open) return;
+        if (Engine.Input.GetKeyDown("escape"))
+        {
+            Engine.Input.Swallow("escape");
+            Hide();
+            return;
+        }
+        if (guicontrol.Menu == openedIn) return;
         Open = false;
         page.Play("Desaparece");
         lifted.Clear();

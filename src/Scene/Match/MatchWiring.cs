@@ -5,6 +5,7 @@ using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
+using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Match;
@@ -122,7 +123,18 @@ public static class MatchWiring
 
         objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
         objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
-        objects.Ball.AddComponent(new Unstuck());
+        objects.Ball.AddComponent(new Unstuck
+        {
+            alcances = TableBuilder.BallReachAcross(),
+            alcanceX = TableBuilder.BallReachAlong(),
+            // The highest a ball's centre rests, at the top of a corner ramp, and a little more.
+            alturaMax = TableBuilder.BallRestY + TableBuilder.CornerRise + 0.1f,
+            lineaArco = TableBuilder.GoalLine,
+            carril = TableBuilder.LaneEdge,
+            anchoBorde = TableBuilder.EdgeWidth,
+            anchoArco = TableBuilder.GoalHalfWidth + TableBuilder.GoalPost,
+            esquina = TableBuilder.CornerLeg,
+        });
     }
 
 }

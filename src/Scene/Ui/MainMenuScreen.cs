@@ -7,7 +7,7 @@ namespace Foosfield.Scene.Ui;
 
 /// <summary>
 /// The main menu: the game's name, the four player-count buttons, the options button, and under
-/// them two rows of smaller entries (online play, how to play, and whatever comes later), each in a
+/// them two rows of smaller entries (online play, how to play, quit, and whatever comes later), each in a
 /// slot of its own, so a new entry takes the next slot and nothing moves.
 /// </summary>
 public static class MainMenuScreen
@@ -19,6 +19,8 @@ public static class MainMenuScreen
     static readonly Vector2 EntrySize = new(240f, 56f);
     const float FirstEntryRowY = 165f, EntryRowStep = 66f, EntryColumnStep = 260f;
     const float FirstPlayerY = 505f, PlayerStep = 78f;
+    /// <summary>Quit's place: the first row's right end.</summary>
+    public const int QuitSlot = 3;
 
     /// <summary>Where the chosen player-count button stands as the title of the next screens.</summary>
     public static readonly Vector2 TitleSpot = new(640f, 650f);
@@ -36,6 +38,7 @@ public static class MainMenuScreen
             logoAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown, 0.1f));
 
         Action[] presses = { gui.Boton1P, gui.Boton2P, gui.Boton3P, gui.Boton4P };
+        Animator? first = null;
         for (int i = 1; i <= 4; i++)
         {
             var spot = new Vector2(640f, FirstPlayerY - PlayerStep * (i - 1));
@@ -43,9 +46,12 @@ public static class MainMenuScreen
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
             b.GameObject.AddComponent(new TitleButton(b, a));
-            if (i == 1) a.Lead(logoAnim);
+            if (i == 1) first = a.Lead(logoAnim);
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
+
+        // Quit asks as the back key does: the banner, then a second press.
+        Entry(kit, "btnsalir", QuitSlot, "Quit", gui.Salir, first!, label: "salir");
 
         var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
         menu.Anchor = new Vector2(1f, 1f);
@@ -67,17 +73,17 @@ public static class MainMenuScreen
     /// A smaller main-menu entry in its slot, with its label; it comes and goes with the
     /// player-count buttons (<paramref name="firstPlayerButton"/> leads it), hidden until shown.
     /// </summary>
-    public static (Button Button, TextLabel Label) Entry(UiKit kit, string name, int slot, string text, Action press, Animator firstPlayerButton)
+    public static (Button Button, TextLabel Label) Entry(UiKit kit, string name, int slot, string text, Action press, Animator firstPlayerButton, string? label = null)
     {
         var b = kit.Button(name, null, EntrySpot(slot), EntrySize, press);
-        var label = kit.Label(name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
+        var words = kit.Label(label ?? name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
         var a = UiKit.Animate(b);
         foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
             a.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
         foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
             a.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
         firstPlayerButton.Lead(a);
-        return (b, label);
+        return (b, words);
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>

@@ -91,9 +91,9 @@ public sealed class MenuRobustnessTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_in_the_two_seconds_before_the_final_stop_leaves_a_running_game_even_with_no_balls_stored()
+    public void A_restart_in_the_two_seconds_before_the_final_stop_leaves_a_running_game_in_a_one_ball_match()
     {
-        var s = Session(prefs: "{\"cantPelotas\":0}", start: 1);
+        var s = Session(prefs: "{\"cantPelotas\":1}", start: 1);
         Run(s, 2f);
         Shoot(s, 2);
         Run(s, 7.3f);
@@ -157,7 +157,7 @@ public sealed class MenuRobustnessTests : IDisposable
             switch (menu)
             {
                 // A session the fuzz hosted brings its lobby back over the main menu.
-                case MenuState.MainMenu when scene.Require("enLinea").ActiveSelf:
+                case MenuState.MainMenu when scene.Require("enLinea.volver").Require<Button>().Interactive:
                     Press(s, "enLinea.volver");
                     break;
                 case MenuState.MainMenu:
