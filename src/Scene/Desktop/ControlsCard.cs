@@ -22,7 +22,7 @@ public sealed class ControlsCard : Component
     public const string ToggleKey = "f1";
     const float FadeSeconds = 0.25f;
     /// <summary>The card sits below the shirts on the colour screen and in the middle during a match.</summary>
-    static readonly Vector2 OnColourScreen = new(640f, 100f);
+    static readonly Vector2 OnColourScreen = new(640f, 116f);
     static readonly Vector2 InMatch = new(640f, 360f);
 
     static readonly string[] RodsEn = { "forwards", "midfield", "defence", "goalkeeper" };
@@ -140,6 +140,7 @@ public sealed class ControlsCard : Component
             widgets.Headings[a].GameObject.SetActive(anyKeys);
         }
         widgets.ResetLabel.Text = es ? "Restablecer teclas" : "Reset to defaults";
+        widgets.Mouse.Text = (es ? ControlsCardTexts.Mouse.Es : ControlsCardTexts.Mouse.En);
         var outcome = bindings.Outcome;
         widgets.Message.Color = outcome.Result is BindingResult.Reserved or BindingResult.Clash ? Look.Warm : Look.Muted;
         widgets.Message.Text = MessageOf(outcome, names, es);

@@ -39,7 +39,7 @@ public static class ColourScreen
     static void Panel(UiKit kit, GUIControl gui, int players, (string Image, string Tag)[] team1, (string Image, string Tag)[] team2)
     {
         string name = "teams" + players + "p";
-        var panel = UiKit.Hidden(kit.Group(name, null, new Vector2(640f, 350f), new Vector2(1000f, 320f)));
+        var panel = UiKit.Hidden(kit.Group(name, null, new Vector2(640f, 375f), new Vector2(1000f, 300f)));
         Side(kit, panel, name + ".equipo1", -250f, team1, gui.RotarTeam1);
         Side(kit, panel, name + ".equipo2", 250f, team2, gui.RotarTeam2);
         kit.Label(name + ".vs", panel.GameObject, Vector2.Zero, new Vector2(120f, 60f), "VS", Look.Heading + 8f, Look.Muted);
@@ -49,7 +49,7 @@ public static class ColourScreen
     /// <summary>A team's card: one shirt button per player; each press turns the team to its next colour.</summary>
     static void Side(UiKit kit, UiGroup panel, string name, float x, (string Image, string Tag)[] players, Action rotate)
     {
-        var card = kit.Image(name, panel.GameObject, new Vector2(x, 0f), new Vector2(380f, 300f), Look.Card, 28f);
+        var card = kit.Image(name, panel.GameObject, new Vector2(x, 0f), new Vector2(380f, 290f), Look.Card, 28f);
         float step = 170f;
         for (int i = 0; i < players.Length; i++)
         {
