@@ -13,7 +13,7 @@ namespace Foosfield.Scene.Desktop;
 public static class DesktopBuilder
 {
     /// <summary>The desktop's rows on the options and pause card, top down.</summary>
-    public static readonly OverlayRow[] OverlayRows = [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, AntiAliasingRow.Build];
+    public static readonly OverlayRow[] OverlayRows = [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, AntiAliasingRow.Build, RodMarks.Row];
 
     /// <summary>What the "How to play" page lifts out of its way on the main menu and on the pause card.</summary>
     static readonly string[] MainMenuUnderPage = ["btn1P", "btn2P", "btn3P", "btn4P", "btnMenu"];
@@ -36,6 +36,7 @@ public static class DesktopBuilder
         var kit = new UiKit(engine.Scene, objects.Sprites);
         HowToPlay.Build(kit, controls, objects.GUIControl, engine.Scene.Require("btn1P").Require<Animator>(), MainMenuUnderPage, PauseUnderPage);
         controls.AddComponent(FirstMatchHint.Build(kit, objects.Globales, objects.GUIControl, bindings, objects.BallBody));
+        controls.AddComponent(RodMarks.Build(engine.Scene, objects.Rods, objects.Globales, objects.GUIControl));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }
