@@ -13,7 +13,7 @@ namespace Foosfield.Scene.Desktop;
 public static class DesktopBuilder
 {
     /// <summary>The desktop's rows on the options and pause card, top down.</summary>
-    public static readonly OverlayRow[] OverlayRows = [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, AntiAliasingRow.Build, RodMarks.Row];
+    public static readonly OverlayRow[] OverlayRows = [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, AntiAliasingRow.Build, RodMarks.Row, TextSizeRow.Row];
 
     /// <summary>What the "How to play" page lifts out of its way on the main menu and on the pause card.</summary>
     static readonly string[] MainMenuUnderPage = ["btn1P", "btn2P", "btn3P", "btn4P", "btnMenu"];

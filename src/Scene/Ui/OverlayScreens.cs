@@ -25,13 +25,15 @@ public static class OverlayScreens
     public static readonly Vector2 MiddleButton = new(640f, ButtonsY);
     /// <summary>Rows each column holds.</summary>
     public const int RowsPerColumn = 5;
+    /// <summary>Added rows the card holds: the right-hand column, then the left one's last row.</summary>
+    public const int AddedRows = RowsPerColumn + 1;
 
     static float RowY(int row) => FirstRowY - row * RowStep;
 
     /// <summary>Returns what it made, by name: give it a kit of its own. <paramref name="extraRows"/> fill the right-hand column, top down.</summary>
     public static NamedParts Build(UiKit kit, GUIControl gui, IReadOnlyList<OverlayRow> extraRows)
     {
-        if (extraRows.Count > RowsPerColumn) throw new ArgumentException($"the card holds {RowsPerColumn} added rows", nameof(extraRows));
+        if (extraRows.Count > AddedRows) throw new ArgumentException($"the card holds {AddedRows} added rows", nameof(extraRows));
         // The tint covers the whole window, letterbox bars included.
         kit.Image("Imagen", null, new Vector2(640f, 360f), new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0f), order: -10);
         // The blur layer sits at the top of the scene, outside the interface.
@@ -54,7 +56,12 @@ public static class OverlayScreens
         Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(LeftControlX, RowY(2)), SwitchWidth, 0f, 1f, true, gui.SliderShadow));
         // The added rows come and go with the sensitivity row, which both overlays bring.
         for (int i = 0; i < extraRows.Count; i++)
-            extraRows[i](kit, new RowPlace(new Vector2(RightLabelX, RowY(i)), LabelWidth, new Vector2(RightControlX, RowY(i)), ControlWidth, sensitivity, 0.015f * i));
+        {
+            bool right = i < RowsPerColumn;
+            float y = RowY(right ? i : RowsPerColumn - 1);
+            extraRows[i](kit, new RowPlace(new Vector2(right ? RightLabelX : LeftLabelX, y), LabelWidth, new Vector2(right ? RightControlX : LeftControlX, y), ControlWidth,
+                sensitivity, 0.015f * i));
+        }
         Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LeftLabelX, RowY(3)), LabelWidth, "Language"));
         Animate(Language(kit, "btnen", "txt_en", new Vector2(LeftControlX - 55f, RowY(3)), "EN", gui.IdiomaEN));
         Animate(Language(kit, "btnes", "txt_es", new Vector2(LeftControlX + 55f, RowY(3)), "es", gui.IdiomaES));

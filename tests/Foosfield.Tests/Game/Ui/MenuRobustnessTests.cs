@@ -169,7 +169,9 @@ public sealed class MenuRobustnessTests : IDisposable
                     Press(s, "btnVolver");
                     break;
                 case MenuState.Match:
+                    // Just after a resume a pause is refused for two seconds: a person waits and presses again.
                     Press(s, s.Objects.Globales.tipoJuego == 1 ? "btnpausa1" : "btnpausa2");
+                    Run(s, 0.5f);
                     break;
                 default:
                     if (!scene.Require("btnsi").ActiveSelf) Press(s, "btnmainmenu");

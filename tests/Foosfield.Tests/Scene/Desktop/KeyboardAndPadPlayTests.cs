@@ -71,28 +71,29 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
         r.Do(Act.Pause).Wait(2.4).Check("the match runs again", s => Gui(s).Menu == MenuState.Match && !s.Objects.Globales.juegoPausado);
         r.Do(Act.Pause).Wait(2.4);
         // On the pause card, row by row: close; sensitivity, volume; blur, background; shadows,
-        // anti-aliasing; rod marks; restart, how to play, main menu.
-        r.Do(Act.Next, 8).Do(Act.Press).Wait(0.5)
+        // anti-aliasing; rod marks; text size; restart, how to play, main menu.
+        r.Do(Act.Next, 9).Do(Act.Press).Wait(0.5)
             .Check("restarted", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.goles1 == 0 && !s.Objects.Globales.juegoPausado);
         // Pause, main menu, yes.
-        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 10).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
+        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 11).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu", s => Gui(s).Menu == MenuState.MainMenu && !s.Objects.Globales.juegoComenzado);
         // Two players: down to "2 Players", then on and on.
         r.Do(Act.Next).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(1)
             .Check("a two-player match runs", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.tipoJuego == 2);
-        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 10).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
+        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 11).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu again", s => Gui(s).Menu == MenuState.MainMenu);
         // The options: 1P, 2P, 3P, 4P, then the entries' row (Online, How to play, Quit), then round to the options button.
         r.Do(Act.Next, 7).Do(Act.Press).Wait(0.8)
             .Check("the options are up", s => Gui(s).Menu == MenuState.OptionsOverMainMenu);
         // Close, then row by row: sensitivity up, volume down; blur off, background on; shadows off,
-        // the next anti-aliasing; Spanish (EN, then ES), and the rod marks off.
+        // the next anti-aliasing; Spanish (EN, then ES), the rod marks off; the next text size.
         r.Do(Act.Next).Do(Act.Right).Do(Act.Next).Do(Act.Left).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press)
-            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next, 2).Do(Act.Press).Do(Act.Next).Do(Act.Press).Wait(0.3)
+            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next, 2).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Wait(0.3)
             .Check("every option of the overlay changed", s =>
                 s.Engine.MasterVolume.Level < 1f && s.Engine.MasterVolume.QuietInBackground && s.Objects.Globales.sensibilidad > 1f
                 && !s.Objects.Globales.blur && !s.Objects.Globales.shadows && s.Engine.AntiAliasing != AntiAliasing.Auto
-                && s.Objects.Globales.idioma == "es" && !s.Engine.Scene.Require("Controls").Require<RodMarks>().Shown);
+                && s.Objects.Globales.idioma == "es" && !s.Engine.Scene.Require("Controls").Require<RodMarks>().Shown
+                && s.Engine.TextScale == 1.25f);
         r.Do(Act.Back).Wait(0.8).Check("the options are closed", s => Gui(s).Menu == MenuState.MainMenu);
         // The stadium screen's options: one player, the colour screen's continue, then every widget.
         r.Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8)
