@@ -15,6 +15,9 @@ public sealed class AntiAliasingRow : Component
 {
     static readonly AntiAliasing[] Order = [AntiAliasing.Auto, AntiAliasing.Msaa, AntiAliasing.PostProcess, AntiAliasing.Off];
 
+    static readonly Words TitleWords = new("Suavizado", "Anti-aliasing"), Msaa = new("MSAA 4x", "MSAA 4x"),
+        Filter = new("Filtro", "Filter"), Off = new("No", "Off"), Auto = new("Auto", "Auto");
+
     public TextLabel Title = null!, Value = null!;
     Globales globales = null!;
     AntiAliasing shownMode;
@@ -45,15 +48,15 @@ public sealed class AntiAliasingRow : Component
     {
         shownMode = Engine.AntiAliasing;
         shownLanguage = globales.idioma;
-        bool es = shownLanguage == "es";
-        Title.Text = es ? "Suavizado" : "Anti-aliasing";
-        Value.Text = shownMode switch
+        if (TitleWords.In(shownLanguage) is string title) Title.Text = title;
+        var value = shownMode switch
         {
-            AntiAliasing.Msaa => "MSAA 4x",
-            AntiAliasing.PostProcess => es ? "Filtro" : "Filter",
-            AntiAliasing.Off => es ? "No" : "Off",
-            _ => "Auto",
+            AntiAliasing.Msaa => Msaa,
+            AntiAliasing.PostProcess => Filter,
+            AntiAliasing.Off => Off,
+            _ => Auto,
         };
+        if (value.In(shownLanguage) is string text) Value.Text = text;
     }
 
     /// <summary>The row's widgets, at their place on the overlays' card.</summary>

@@ -21,6 +21,9 @@ public sealed class SoundSettings : Component
     public const string MuteKey = "m";
     public const string VolumeKey = "volume", MutedKey = "muted", QuietKey = "quietInBackground";
 
+    static readonly Words VolumeWords = new("Volumen ", "Volume ");
+    static readonly Words QuietOn = new("Silenciar sin foco SÍ", "Mute in background ON"), QuietOff = new("Silenciar sin foco NO", "Mute in background OFF");
+
     readonly Globales globales;
     TextLabel label = null!, backgroundLabel = null!;
     Slider slider = null!, backgroundSlider = null!;
@@ -91,16 +94,8 @@ public sealed class SoundSettings : Component
         writtenQuiet = quiet;
         writtenIn = globales.idioma;
         // As the other option labels: Spanish, English, or left as it is for another language.
-        if (writtenIn == "es")
-        {
-            label.Text = "Volumen " + percent + "%";
-            backgroundLabel.Text = quiet ? "Silenciar sin foco SÍ" : "Silenciar sin foco NO";
-        }
-        else if (writtenIn == "en")
-        {
-            label.Text = "Volume " + percent + "%";
-            backgroundLabel.Text = quiet ? "Mute in background ON" : "Mute in background OFF";
-        }
+        if (VolumeWords.In(writtenIn) is string volume) label.Text = volume + percent + "%";
+        if ((quiet ? QuietOn : QuietOff).In(writtenIn) is string background) backgroundLabel.Text = background;
     }
 
     /// <summary>The slider's handler: the level at once; it is saved with the other options when the overlay closes.</summary>
