@@ -1,12 +1,13 @@
 using System.CommandLine;
 using System.Globalization;
 using Foosfield.App.Scripting;
+using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App;
 
@@ -129,10 +130,10 @@ public sealed class CommandLine
     static void Comma(string flag, string text)
     {
         if (text.Contains(','))
-            throw new ArgumentException($"{flag} takes {Forms[flag]}; '{InputScript.Cut(text)}' has a comma: use a dot for decimals (1.5)");
+            throw new ArgumentException($"{flag} takes {Forms[flag]}; '{Cut(text)}' has a comma: use a dot for decimals (1.5)");
     }
 
-    static ArgumentException Refused(string flag, string text) => new($"{flag} takes {Forms[flag]}, not '{InputScript.Cut(text)}'");
+    static ArgumentException Refused(string flag, string text) => new($"{flag} takes {Forms[flag]}, not '{Cut(text)}'");
 
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
@@ -172,7 +173,7 @@ public sealed class CommandLine
         AntiAliasing? smoothing = null;
         if (p.GetValue(aa) is string aaText)
         {
-            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa takes {Forms["--aa"]}, not '{InputScript.Cut(aaText)}'");
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa takes {Forms["--aa"]}, not '{Cut(aaText)}'");
             smoothing = mode;
         }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
@@ -247,7 +248,4 @@ public sealed class CommandLine
         if (w < MinWidth || h < MinHeight) throw new ArgumentException($"--size '{Cut(text)}' is too small: at least {MinWidth}x{MinHeight}");
         return (w, h);
     }
-
-    /// <summary>A value as quoted back in a message: no longer than a line needs.</summary>
-    static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -119,10 +119,13 @@ public static class Program
             session?.Online?.Dispose();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
+        // The report's lines end with the sums of any flood still being counted.
+        log.Flush();
 
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
             return ExitCode.BadInput;
+        if (session?.ScreenshotLost == true) return ExitCode.BadInput;
         // The session's own log line has said why, on standard error too.
         if (session?.RunFailure is not null) return ExitCode.OnlineFailed;
         if (session?.JoinUnanswered == true)

@@ -1,6 +1,6 @@
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App.Running;
 

@@ -8,7 +8,7 @@ namespace Foosfield.Net.Protocol;
 /// </summary>
 public static class JoinCode
 {
-    public const int Length = Scene.Desktop.Online.OnlineScreen.CodeLength;
+    public const int Length = Scene.Online.OnlineScreen.CodeLength;
     const string Alphabet = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
 
     public static string Make() => RandomNumberGenerator.GetString(Alphabet, Length);

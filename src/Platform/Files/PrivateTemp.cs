@@ -19,11 +19,11 @@ public static class PrivateTemp
     {
         why = "";
         // Windows gives each user a temporary folder of their own.
-        string path = OperatingSystem.IsWindows() ? Path.Combine(shared, "Foosfield") : Path.Combine(shared, "foosfield-" + FileProbe.EffectiveUser());
+        uint me = OperatingSystem.IsWindows() ? 0 : FileProbe.EffectiveUser();
+        string path = Path.Combine(shared, OperatingSystem.IsWindows() ? "Foosfield" : "foosfield-" + me);
         try
         {
             if (OperatingSystem.IsWindows()) return Directory.CreateDirectory(path).FullName;
-            uint me = FileProbe.EffectiveUser();
             // The shared folder itself: another user's folder could have ours renamed away and replaced.
             string real = new DirectoryInfo(shared).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? shared;
             if (FileProbe.OwnStat(real) is not var (parentMode, parentOwner) || !FileProbe.IsFolderMode(parentMode))

@@ -1,6 +1,6 @@
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;

@@ -3,7 +3,7 @@ using Foosfield.Game.Ui;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.Scene.Desktop;
 

@@ -195,7 +195,7 @@ public sealed class OnlineMatchTests : IDisposable
         try
         {
             other.Start();
-            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, Foosfield.Net.Protocol.Wire.Version + 1));
+            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, new byte[Foosfield.Net.Protocol.JoinCookies.Length], (ushort)(Foosfield.Net.Protocol.Wire.Version + 1)));
             var wall = System.Diagnostics.Stopwatch.StartNew();
             while (why is null && wall.Elapsed < TimeSpan.FromSeconds(10))
             {

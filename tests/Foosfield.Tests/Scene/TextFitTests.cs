@@ -4,7 +4,7 @@ using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Net.Protocol;
 using Foosfield.Scene.Desktop;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Desktop;
 using Foosfield.Tests.Desktop.Ui;
 using Foosfield.Tests.Game.Ui;

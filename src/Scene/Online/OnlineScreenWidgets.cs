@@ -1,9 +1,10 @@
 using System.Numerics;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Ui;
 
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// The online screen's widgets: the main menu's online button, and a card over the main menu with
