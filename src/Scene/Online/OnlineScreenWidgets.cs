@@ -79,10 +79,10 @@ public sealed class OnlineScreenWidgets
         var hostLabel = kit.Label("enLinea.crear.texto.boton", host.GameObject, Vector2.Zero, new Vector2(250f, 56f), "", Look.Body);
 
         var joinTitle = kit.Label("enLinea.unirse.titulo", c, new Vector2(220f, 140f), new Vector2(380f, 40f), "", Look.Body);
-        var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 98f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
+        var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 101f), new Vector2(FieldWidth, 24f), "", Look.Tiny, Look.Muted, TextAlign.Left);
         var address = kit.Button("enLinea.direccion", c, new Vector2(220f, 64f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var addressText = kit.Label("enLinea.direccion.texto", address.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
-        var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 24f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
+        var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 27f), new Vector2(FieldWidth, 24f), "", Look.Tiny, Look.Muted, TextAlign.Left);
         var code = kit.Button("enLinea.codigo", c, new Vector2(220f, -10f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var codeText = kit.Label("enLinea.codigo.texto", code.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
         var join = kit.Button("enLinea.unirse", c, new Vector2(220f, -90f), new Vector2(260f, 62f), () => { }, Look.Accent);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
+using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
 using Foosfield.Tests.Game.Ui;
@@ -50,6 +52,8 @@ public class LayoutTests(ITestOutputHelper output)
             var g = m.Gui;
             var page = m.Find("Controls").Require<HowToPlay>();
             Look("main menu");
+            // The online screen, its failures and lobbies, once a case: they do not change with the view.
+            if (view == views[0]) TextFitTests.OnlineScreens(m, step => Look(step));
             m.T.Engine.Input.HoldKey("escape");
             m.T.Frames(1);
             Look("quit banner");
@@ -93,6 +97,13 @@ public class LayoutTests(ITestOutputHelper output)
             m.Seconds(2.5f);
             m.FinishMatch(mouth: 1);
             Look("end of the match");
+            var advert = m.Find("anuncio").Require<HouseAdvertOverlay>();
+            for (int feature = 0; feature < advert.FeatureCount; feature++)
+            {
+                advert.Show(new HouseAdvert(feature, new Texture("anuncio", 1, 1, new byte[4])));
+                Look("house advert " + feature);
+            }
+            advert.Close();
             g.Mainmenu();
             g.MainmenuSi();
             Look("main menu again");
@@ -135,8 +146,14 @@ public class LayoutTests(ITestOutputHelper output)
         float scale = Canvas.Scale(screen);
         float smallest = float.MaxValue;
         var shown = new List<(Widget W, Vector2 Min, Vector2 Max)>();
-        foreach (var w in m.T.Engine.Scene.All<Widget>())
+        // In drawing order; what a near-opaque backdrop as large as the canvas covers is out of sight.
+        var drawn = m.T.Loop.Ui.Widgets;
+        int from = 0;
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i].Visible && IsBackdrop(drawn[i]) && drawn[i].EffectiveAlpha >= 0.9f) from = i + 1;
+        for (int i = from; i < drawn.Count; i++)
         {
+            var w = drawn[i];
             if (!w.Visible || !IsContent(w)) continue;
             var (min, max) = Bounds(w);
             shown.Add((w, min, max));
@@ -145,9 +162,12 @@ public class LayoutTests(ITestOutputHelper output)
             if (low.X < -0.5f || low.Y < -0.5f || high.X > width + 0.5f || high.Y > height + 0.5f)
                 faults.Add($"{Name(w)} leaves the window ({where})");
             if (w is TextLabel label && !label.Chars.IsEmpty && width == 800)
-                smallest = MathF.Min(smallest, label.FontSize * label.EffectiveScale * scale);
+            {
+                float px = label.FontSize * label.EffectiveScale * scale;
+                smallest = MathF.Min(smallest, px);
+                if (px < SmallestText) faults.Add($"{Name(w)} is {px:0.0} px high ({where})");
+            }
         }
-        if (width == 800 && smallest < SmallestText) faults.Add($"text {smallest:0.0} px high ({where})");
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {
@@ -164,15 +184,19 @@ public class LayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// What a player reads or presses: buttons, sliders, texts and pictures. Plain panels and groups
-    /// are frames; a button's own label, icon and face are the button.
+    /// are frames, and so is a backdrop as large as the whole canvas (the advert's, which closes it
+    /// where it is pressed); a button's own label, icon and face are the button.
     /// </summary>
     static bool IsContent(Widget w)
     {
         if (w is UiGroup || w is UiImage { Sprite: null }) return false;
+        if (IsBackdrop(w)) return false;
         for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
             if (p is Button) return false;
         return true;
     }
+
+    static bool IsBackdrop(Widget w) => w.Size.X >= Canvas.ReferenceWidth && w.Size.Y >= Canvas.ReferenceHeight;
 
     static bool Within(Widget inner, Widget outer)
     {
