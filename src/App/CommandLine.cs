@@ -25,7 +25,7 @@ public sealed class CommandLine
     readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<string?> script = new("--script") { Description = "Timed input script" };
     readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -58,7 +58,7 @@ public sealed class CommandLine
         ["--dt"] = "a frame time in seconds from 0.00001 to 0.25",
         ["--script"] = "the path of an input script file",
         ["--fuzz"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
-        ["--start"] = "1, 2, 3 or 4 players",
+        ["--start"] = "1, 2, 3 or 4 players, or practice",
         ["--prefs"] = "the path of a preferences file",
         ["--report"] = "a file path for the JSON report, or - for standard output",
         ["--screenshot"] = "the path of a .png file",
@@ -142,7 +142,9 @@ public sealed class CommandLine
         double? s = Decimal("--seconds", p.GetValue(seconds), 0, MaxSeconds);
         // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
         double step = Decimal("--dt", p.GetValue(dt), 0.00001, 0.25) ?? 1.0 / 60.0;
-        int? players = (int?)Whole("--start", p.GetValue(start), 1, 4);
+        string? startText = p.GetValue(start);
+        bool practice = startText?.Trim() == "practice";
+        int? players = practice ? 1 : (int?)Whole("--start", startText, 1, 4);
         int fps = (int?)Whole("--max-fps", p.GetValue(maxFps), 0, int.MaxValue) ?? 60;
         int? seed = (int?)Whole("--fuzz", p.GetValue(fuzz), int.MinValue, int.MaxValue);
         long? crashAt = Whole("--crash-test", p.GetValue(crashTest), 0, long.MaxValue);
@@ -205,6 +207,7 @@ public sealed class CommandLine
             ScriptPath = scriptPath,
             FuzzSeed = seed,
             StartPlayers = players,
+            Practice = practice,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,

@@ -52,7 +52,7 @@ public sealed class GameSession : IOnlineStarter
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
-        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
+        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
         hostBind = options.HostBind;
         if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);

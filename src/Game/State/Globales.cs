@@ -30,6 +30,8 @@ public sealed class Globales : Component
     public int goles2;
     public bool juegoPausado;
     public float sensibilidad;
+    /// <summary>A practice match: one player, the far team's rods stand still, no end; not stored.</summary>
+    public bool practica;
 
     /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
     const float EntreGuardados = 0.5f;
@@ -59,6 +61,7 @@ public sealed class Globales : Component
         float density = screen.Dpi;
         juegoComenzado = false;
         juegoPausado = false;
+        practica = false;
         goles1 = 0;
         goles2 = 0;
         tipoJuego = 1;

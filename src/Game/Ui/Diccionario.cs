@@ -15,6 +15,7 @@ public sealed class Diccionario : Component
     public TextLabel btn2Player = null!;
     public TextLabel btn3Player = null!;
     public TextLabel btn4Player = null!;
+    public TextLabel txtPractica = null!;
     public TextLabel elijeequipos = null!;
     public TextLabel colorestadio = null!;
     public TextLabel elijecancha = null!;
@@ -63,6 +64,7 @@ public sealed class Diccionario : Component
         btn2Player.Text = T("2 Jugadores >", "2 Players >");
         btn3Player.Text = T("3 Jugadores >", "3 Players >");
         btn4Player.Text = T("4 Jugadores >", "4 Players >");
+        txtPractica.Text = T("Práctica >", "Practice >");
         elijeequipos.Text = T("Colores de los equipos", "Team colours");
         colorestadio.Text = T("Colores del estadio", "Stadium colours");
         elijecancha.Text = T("Cancha", "Field");

@@ -15,6 +15,7 @@ public sealed partial class GUIControl
         ClickAdelanteSuena();
         if (Menu != MenuState.MainMenu) return;
         globales.tipoJuego = n;
+        globales.practica = false;
         for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == n ? ATitulo[i] : Afuera[i]);
         btnVolver.Play("btnVolverAparece");
         btnContinuar.Play("btnContinuarAparece");

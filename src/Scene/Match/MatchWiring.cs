@@ -123,7 +123,7 @@ public static class MatchWiring
 
         objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
         objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
-        objects.Ball.AddComponent(new Unstuck
+        var unstuck = objects.Ball.AddComponent(new Unstuck
         {
             alcances = TableBuilder.BallReachAcross(),
             alcanceX = TableBuilder.BallReachAlong(),
@@ -134,6 +134,15 @@ public static class MatchWiring
             anchoBorde = TableBuilder.EdgeWidth,
             anchoArco = TableBuilder.GoalHalfWidth + TableBuilder.GoalPost,
             esquina = TableBuilder.CornerLeg,
+        });
+        control.AddComponent(new Practica
+        {
+            pelota = ballBody,
+            unstuck = unstuck,
+            txtUltimoTiro = hud.txtUltimoTiro,
+            alturaReposo = TableBuilder.FieldTop + TableBuilder.BallRadius,
+            campoZ = TableBuilder.LaneEdge - TableBuilder.EdgeWidth,
+            carril = TableBuilder.LaneEdge,
         });
     }
 

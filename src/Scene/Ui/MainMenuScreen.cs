@@ -6,7 +6,7 @@ using Foosfield.Platform.Ui;
 namespace Foosfield.Scene.Ui;
 
 /// <summary>
-/// The main menu: the game's name, the four player-count buttons, the options button, and under
+/// The main menu: the game's name, the four player-count buttons with practice beside the first, the options button, and under
 /// them two rows of smaller entries (online play, how to play, quit, and whatever comes later), each in a
 /// slot of its own, so a new entry takes the next slot and nothing moves.
 /// </summary>
@@ -50,6 +50,11 @@ public static class MainMenuScreen
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
 
+        // Practice is one player's too: beside that button, coming and going with it.
+        var practice = kit.Button("btnPractica", null, new Vector2(1000f, FirstPlayerY), new Vector2(240f, 64f), gui.BotonPractica);
+        kit.Label("txtPractica", practice.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Practice >", Look.Large);
+        UiKit.Animate(practice).FollowFirstButton(first!, 0.02f);
+
         // Quit asks as the back key does: the banner, then a second press.
         Entry(kit, "btnsalir", QuitSlot, "Quit", gui.Salir, first!, label: "salir");
 
@@ -77,12 +82,7 @@ public static class MainMenuScreen
     {
         var b = kit.Button(name, null, EntrySpot(slot), EntrySize, press);
         var words = kit.Label(label ?? name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
-        var a = UiKit.Animate(b);
-        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
-            a.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
-        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
-            a.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
-        firstPlayerButton.Lead(a);
+        UiKit.Animate(b).FollowFirstButton(firstPlayerButton, 0.16f);
         return (b, words);
     }
 

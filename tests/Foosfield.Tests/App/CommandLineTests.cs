@@ -32,7 +32,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --dt 0,02", "'0,02' has a comma: use a dot")]
     [InlineData("--headless --frames 1,000", "--frames takes a whole number of frames, 0 or more; '1,000' has a comma")]
     [InlineData("--headless --host abc", "--host takes a port from 1 to 65535")]
-    [InlineData("--headless --start 99999999999", "--start takes 1, 2, 3 or 4 players, not '99999999999'")]
+    [InlineData("--headless --start 99999999999", "--start takes 1, 2, 3 or 4 players, or practice, not '99999999999'")]
     [InlineData("--headless --frames 99999999999999999999", "--frames takes a whole number of frames, 0 or more, not")]
     [InlineData("--headless --frames 1.5", "--frames takes a whole number of frames")]
     [InlineData("--headless --fuzz x", "--fuzz takes a whole number from")]

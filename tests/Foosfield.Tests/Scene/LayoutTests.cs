@@ -132,7 +132,9 @@ public class LayoutTests(ITestOutputHelper output)
             return (height - high.Y, low.Y, low.X);
         }
         float near = 0.1f * MathF.Min(width, height);
-        Assert.InRange(Edges("marcadorjuego").Top, 0f, near);
+        // Three and four players play in view 3, where the score stands beside the table, low down.
+        if (players >= 3) Assert.InRange(Edges("marcadorjuego").Bottom, 0f, near);
+        else Assert.InRange(Edges("marcadorjuego").Top, 0f, near);
         if (players == 1) Assert.InRange(Edges("btnpausa1").Top, 0f, near);
         else if (players == 2) Assert.InRange(Edges("btnpausa2").Left, 0f, near);
         else Assert.InRange(Edges("btnpausa2").Bottom, 0f, near);

@@ -66,7 +66,12 @@ public class RescueTests
         var unstuck = m.S.Objects.Ball.Require<Unstuck>();
         m.Put(x, z);
         Assert.NotEqual(System.Numerics.Vector2.Zero, unstuck.Cuesta(m.Ball));
-        m.Run(3.0);
+        // Put down on the slope, not dropped onto it nor pushed out of it.
+        float y = m.Ball.Y;
+        m.Run(0.1);
+        Assert.InRange(m.Ball.Y - y, -0.02f, 0.02f);
+        Assert.InRange(MathF.Abs(m.S.Objects.BallBody.Velocity.Y), 0f, 0.3f);
+        m.Run(2.9);
         Assert.Equal(System.Numerics.Vector2.Zero, unstuck.Cuesta(m.Ball));
         Assert.Equal(0, unstuck.rescates);
     }

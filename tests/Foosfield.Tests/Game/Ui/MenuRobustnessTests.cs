@@ -116,6 +116,8 @@ public sealed class MenuRobustnessTests : IDisposable
     public void Fuzz_on_the_menus_never_throws_and_the_main_menu_can_always_be_reached_again(int seed, string prefs)
     {
         var s = Session(prefs);
+        // Random presses make no online sessions, as with --fuzz: a host's lobby would take the main menu.
+        s.Engine.Scene.Require("Controls").Require<Foosfield.Scene.Online.OnlineScreen>().Starter = null;
         var fuzz = new FuzzInput(seed);
         var random = new Random(seed);
         var waysOn = PressSearchTests.WaysOn.Select(n => s.Engine.Scene.Require(n).Require<Button>()).ToArray();

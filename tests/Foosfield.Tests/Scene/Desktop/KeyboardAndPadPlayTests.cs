@@ -77,13 +77,13 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
         // Pause, main menu, yes.
         r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 11).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu", s => Gui(s).Menu == MenuState.MainMenu && !s.Objects.Globales.juegoComenzado);
-        // Two players: down to "2 Players", then on and on.
-        r.Do(Act.Next).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(1)
+        // Two players: past "Practice" beside "1 Player", down to "2 Players", then on and on.
+        r.Do(Act.Next, 2).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(1)
             .Check("a two-player match runs", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.tipoJuego == 2);
         r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 11).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu again", s => Gui(s).Menu == MenuState.MainMenu);
-        // The options: 1P, 2P, 3P, 4P, then the entries' row (Online, How to play, Quit), then round to the options button.
-        r.Do(Act.Next, 7).Do(Act.Press).Wait(0.8)
+        // The options: 1P, Practice, 2P, 3P, 4P, then the entries' row (Online, How to play, Quit), then round to the options button.
+        r.Do(Act.Next, 8).Do(Act.Press).Wait(0.8)
             .Check("the options are up", s => Gui(s).Menu == MenuState.OptionsOverMainMenu);
         // Close, then row by row: sensitivity up, volume down; blur off, background on; shadows off,
         // the next anti-aliasing; Spanish (EN, then ES), the rod marks off; the next text size.
