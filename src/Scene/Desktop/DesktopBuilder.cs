@@ -32,10 +32,10 @@ public static class DesktopBuilder
         var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
         controls.AddComponent(new MenuFocus(objects.GUIControl, online));
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
+        var card = controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         var kit = new UiKit(engine.Scene, objects.Sprites);
         HowToPlay.Build(kit, controls, objects.GUIControl, engine.Scene.Require("btn1P").Require<Animator>(), MainMenuUnderPage, PauseUnderPage);
-        controls.AddComponent(FirstMatchHint.Build(kit, objects.Globales, objects.GUIControl, bindings, objects.BallBody));
+        controls.AddComponent(FirstMatchHint.Build(kit, objects.Globales, objects.GUIControl, bindings, objects.BallBody, card));
         controls.AddComponent(RodMarks.Build(engine.Scene, objects.Rods, objects.Globales, objects.GUIControl));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));

@@ -23,41 +23,50 @@ public sealed class FirstMatchHint : Component
     /// <summary>A ball faster than this along the table has been shot: a third of a hard shot.</summary>
     public const float ShotSpeed = 40f;
     static readonly Vector2 CardCentre = new(640f, 555f), CardSize = new(820f, 150f);
+    // View 3 shows the table up the middle of the picture: there the card stands beside it on the
+    // right, its lines stacked, clear of the two-player buttons on the left and the score below.
+    static readonly Vector2 BesideCentre = new(1080f, 380f), BesideSize = new(370f, 300f);
 
     readonly Globales globales;
     readonly GUIControl guicontrol;
     readonly KeyBindings bindings;
     readonly RigidBody ball;
+    readonly ControlsCard controlsCard;
     readonly UiImage card;
+    readonly TextLabel title;
     readonly TextLabel[] lines;
+    readonly TextLabel trap;
     float shownFor = -1f;
     bool seen;
 
     public Device LastUsed { get; private set; } = Device.Keyboard;
     public bool Shown => shownFor >= 0f;
 
-    FirstMatchHint(Globales globales, GUIControl guicontrol, KeyBindings bindings, RigidBody ball, UiImage card, TextLabel[] lines)
+    FirstMatchHint(Globales globales, GUIControl guicontrol, KeyBindings bindings, RigidBody ball, ControlsCard controlsCard, UiImage card, TextLabel title, TextLabel[] lines, TextLabel trap)
     {
         this.globales = globales;
         this.guicontrol = guicontrol;
         this.bindings = bindings;
         this.ball = ball;
+        this.controlsCard = controlsCard;
         this.card = card;
+        this.title = title;
         this.lines = lines;
+        this.trap = trap;
     }
 
-    public static FirstMatchHint Build(UiKit kit, Globales globales, GUIControl guicontrol, KeyBindings bindings, RigidBody ball)
+    public static FirstMatchHint Build(UiKit kit, Globales globales, GUIControl guicontrol, KeyBindings bindings, RigidBody ball, ControlsCard controlsCard)
     {
         var card = kit.Image(Card, null, CardCentre, CardSize, Look.Card, 24f, order: 25);
         // Under the score, which keeps to the top of the window.
         card.Anchor = new Vector2(0f, 1f);
-        LocalisedLabel.On(kit.Label(Card + ".titulo", card.GameObject, new Vector2(0f, 48f), new Vector2(780f, 36f), "", Look.Body, Look.Warm), HowToPlayTexts.HintTitle);
+        var title = LocalisedLabel.On(kit.Label(Card + ".titulo", card.GameObject, new Vector2(0f, 48f), new Vector2(780f, 36f), "", Look.Body, Look.Warm), HowToPlayTexts.HintTitle);
         var lines = new TextLabel[3];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = kit.Label(Card + ".linea" + (i + 1), card.GameObject, new Vector2((i - 1) * 262f, 6f), new Vector2(250f, 34f), "", Look.Small);
-        LocalisedLabel.On(kit.Label(Card + ".atrapar", card.GameObject, new Vector2(0f, -44f), new Vector2(780f, 32f), "", Look.Small, Look.Muted), HowToPlayTexts.HintTrap);
+        var trap = LocalisedLabel.On(kit.Label(Card + ".atrapar", card.GameObject, new Vector2(0f, -44f), new Vector2(780f, 32f), "", Look.Small, Look.Muted), HowToPlayTexts.HintTrap);
         card.GameObject.SetActive(false);
-        return new FirstMatchHint(globales, guicontrol, bindings, ball, card, lines);
+        return new FirstMatchHint(globales, guicontrol, bindings, ball, controlsCard, card, title, lines, trap);
     }
 
     public override void Start() => seen = Engine.Preferences.GetInt(SeenKey, 0) == 1;
@@ -75,8 +84,8 @@ public sealed class FirstMatchHint : Component
             card.GameObject.SetActive(true);
             return;
         }
-        // Out of the way of the pause card and its pages; back, with its time left, on resume.
-        card.GameObject.SetActive(playing);
+        // Out of the way of the pause card and its pages, and of the whole controls card (F1), which says more.
+        card.GameObject.SetActive(playing && !controlsCard.Shown);
         if (!playing)
         {
             // Leaving the match for the main menu before it went: the next match shows it afresh.
@@ -111,8 +120,28 @@ public sealed class FirstMatchHint : Component
         }
     }
 
+    /// <summary>Over the table under the score, or beside the table in view 3, with its lines stacked.</summary>
+    void Place(bool beside)
+    {
+        card.Center = beside ? BesideCentre : CardCentre;
+        card.Size = beside ? BesideSize : CardSize;
+        card.Anchor = beside ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
+        float width = beside ? BesideSize.X - 30f : 250f;
+        title.Center = new Vector2(0f, beside ? 118f : 48f);
+        title.Size = new Vector2(card.Size.X - 40f, 36f);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i].Center = beside ? new Vector2(0f, 70f - i * 40f) : new Vector2((i - 1) * 262f, 6f);
+            lines[i].Size = new Vector2(width, 34f);
+        }
+        trap.Center = new Vector2(0f, beside ? -95f : -44f);
+        trap.Size = new Vector2(card.Size.X - 40f, beside ? 60f : 32f);
+        trap.GameObject.Require<LocalisedLabel>().Words = beside ? HowToPlayTexts.HintTrapTwoLines : HowToPlayTexts.HintTrap;
+    }
+
     void Write()
     {
+        Place(globales.camara == 3);
         var words = LastUsed switch
         {
             Device.Pad => HowToPlayTexts.HintPad,

@@ -23,6 +23,7 @@ public static class HowToPlayTexts
 
     public static readonly Words HintTitle = new("Así se juega", "How to steer");
     public static readonly Words HintTrap = new("Atrapa: un muñeco inclinado y quieto frena la pelota", "Trap: a figure held tilted stops the ball");
+    public static readonly Words HintTrapTwoLines = new("Atrapa: un muñeco inclinado\ny quieto frena la pelota", "Trap: a figure held tilted\nstops the ball");
 
     /// <summary>The hint's three lines for the device the player used last: turn, slide, shoot.</summary>
     /// <summary>With the first player's keys put in: turn left, right; slide up, down; shoot.</summary>
