@@ -51,7 +51,7 @@ public static class MainMenuScreen
         }
 
         // Practice is one player's too: beside that button, coming and going with it.
-        var practice = kit.Button("btnPractica", null, new Vector2(1000f, FirstPlayerY), new Vector2(240f, 64f), gui.BotonPractica);
+        var practice = kit.Button("btnPractica", null, BesidePlayers(1), BesideSize, gui.BotonPractica);
         kit.Label("txtPractica", practice.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Practice >", Look.Large);
         UiKit.Animate(practice).FollowFirstButton(first!, 0.02f);
 
@@ -64,6 +64,12 @@ public static class MainMenuScreen
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
         return kit.Made;
     }
+
+    /// <summary>The size of a button beside a player-count button (practice, the tournament).</summary>
+    public static readonly Vector2 BesideSize = new(240f, 64f);
+
+    /// <summary>Where a button beside player-count button <paramref name="players"/> stands, on its right.</summary>
+    public static Vector2 BesidePlayers(int players) => new(1000f, FirstPlayerY - PlayerStep * (players - 1));
 
     /// <summary>Where entry <paramref name="slot"/> (0 to <see cref="EntrySlots"/> - 1) sits: left to right, then the next row.</summary>
     public static Vector2 EntrySpot(int slot)
