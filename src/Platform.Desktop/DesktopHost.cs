@@ -105,7 +105,7 @@ public sealed class DesktopHost : IDisposable
             target.Begin(engine.AntiAliasing);
             scene.Draw(catalog, screen, target);
             target.EndPicture();
-            ui.Draw(catalog, screen);
+            ui.Draw(catalog, screen, engine.TextScale);
             target.EndFrame();
         }
         if (screenshotPath is not null) Capture(screenshotPath);

@@ -72,6 +72,9 @@ public sealed class Manijas : Component
 
     bool NearTeam => NumPlayer <= 2;
 
+    /// <summary>A person's finger (or key or pad) steers the rod this frame: what the desktop marks on it.</summary>
+    public bool Steered => AplicarFuerza && !(globales.tipoJuego == 1 && !NearTeam);
+
     public override void Start()
     {
         GlobalesGO = Engine.Scene.Require("Globales");

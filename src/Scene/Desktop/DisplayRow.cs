@@ -1,7 +1,5 @@
 using System.Numerics;
 using Foosfield.Game.State;
-using Foosfield.Platform.Animation;
-using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Ui;
@@ -9,15 +7,18 @@ using Foosfield.Scene.Ui;
 namespace Foosfield.Scene.Desktop;
 
 /// <summary>
-/// The display row of the options overlay (a desktop addition): one button switches between a
-/// window and full screen, the other steps the frame cap through 30, 60, 120, 144 and none (with
-/// vsync). Each applies at once and is kept with the preferences.
+/// The display rows of the options card (a desktop addition): one button switches between a window
+/// and full screen, the other steps the frame cap through 30, 60, 120, 144 and none (with vsync).
+/// Each applies at once and is kept with the preferences.
 /// </summary>
 public sealed class DisplayRow : Component
 {
     public const string ModeButton = "btnpantalla", CapButton = "btnfps";
 
-    public TextLabel Title = null!, Mode = null!, Cap = null!;
+    static readonly Words ModeTitle = new("Pantalla", "Display"), CapTitle = new("Límite de fps", "Frame cap"),
+        Window = new("Ventana", "Window"), Fullscreen = new("Completa", "Full screen"), NoCap = new("Sin límite", "No cap");
+
+    public TextLabel ModeLabel = null!, CapLabel = null!, Mode = null!, Cap = null!;
     Globales globales = null!;
     bool shownFullscreen;
     int shownCap = -1;
@@ -57,29 +58,40 @@ public sealed class DisplayRow : Component
         shownFullscreen = d.Fullscreen;
         shownCap = d.FrameCap;
         shownLanguage = globales.idioma;
-        bool es = shownLanguage == "es";
-        Title.Text = es ? "Pantalla" : "Display";
-        Mode.Text = shownFullscreen ? (es ? "Completa" : "Full screen") : (es ? "Ventana" : "Window");
-        Cap.Text = shownCap > 0 ? shownCap + " fps" : (es ? "Sin límite" : "No cap");
+        if (ModeTitle.In(shownLanguage) is string modeTitle) ModeLabel.Text = modeTitle;
+        if (CapTitle.In(shownLanguage) is string capTitle) CapLabel.Text = capTitle;
+        if ((shownFullscreen ? Fullscreen : Window).In(shownLanguage) is string mode) Mode.Text = mode;
+        // The numbers read the same in both languages.
+        Cap.Text = shownCap > 0 ? shownCap + " fps" : NoCap.In(shownLanguage) ?? Cap.Text;
     }
 
-    /// <summary>The row's widgets, at <paramref name="y"/> on the options card, coming and going with <paramref name="leader"/>.</summary>
-    public static void Build(UiKit kit, Animator leader, float labelX, float controlX, float y, float delay)
+    /// <summary>The window or full-screen row at its place on the card; it makes the rows' component.</summary>
+    public static void ModeRow(UiKit kit, RowPlace place)
     {
-        var row = kit.Root.Scene.Create("Display");
-        var component = row.AddComponent(new DisplayRow());
-        var title = kit.LabelRow("txtpantalla", "txt_pantalla", new Vector2(labelX, y), 300f, "Display");
-        leader.Lead(UiKit.Animate(title).ScreenStates(MenuClips.Below, delay));
-        component.Title = kit.Root.Scene.Require("txt_pantalla").Require<TextLabel>();
-        component.Mode = Choice(kit, leader, ModeButton, new Vector2(controlX - 60f, y), component.SwitchMode, delay);
-        component.Cap = Choice(kit, leader, CapButton, new Vector2(controlX + 110f, y), component.NextCap, delay);
+        var component = kit.Root.Scene.Create("Display").AddComponent(new DisplayRow());
+        component.ModeLabel = Title(kit, place, "txtpantalla", "txt_pantalla", ModeTitle);
+        component.Mode = Choice(kit, place, ModeButton, component.SwitchMode);
     }
 
-    static TextLabel Choice(UiKit kit, Animator leader, string name, Vector2 at, Action press, float delay)
+    /// <summary>The frame-cap row at its place on the card, after <see cref="ModeRow"/>.</summary>
+    public static void CapRow(UiKit kit, RowPlace place)
     {
-        var button = UiKit.Hidden(kit.Button(name, null, at, new Vector2(160f, 42f), press));
-        var text = kit.Label(name + ".texto", button.GameObject, Vector2.Zero, new Vector2(150f, 40f), "", Look.Body);
-        leader.Lead(UiKit.Animate(button).ScreenStates(MenuClips.Below, delay));
+        var component = kit.Root.Scene.Require("Display").Require<DisplayRow>();
+        component.CapLabel = Title(kit, place, "txtfps", "txt_fps", CapTitle);
+        component.Cap = Choice(kit, place, CapButton, component.NextCap);
+    }
+
+    static TextLabel Title(UiKit kit, RowPlace place, string group, string label, Words words)
+    {
+        place.Follow(kit.LabelRow(group, label, place.Label, place.LabelWidth, words.En));
+        return kit.Root.Scene.Require(label).Require<TextLabel>();
+    }
+
+    static TextLabel Choice(UiKit kit, RowPlace place, string name, Action press)
+    {
+        var button = UiKit.Hidden(kit.Button(name, null, place.Control, new Vector2(place.ControlWidth, 42f), press));
+        var text = kit.Label(name + ".texto", button.GameObject, Vector2.Zero, new Vector2(place.ControlWidth - 10f, 40f), "", Look.Body);
+        place.Follow(button);
         return text;
     }
 }
