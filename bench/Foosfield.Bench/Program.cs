@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 
 if (args.Length > 0 && args[0] == "--reference-scene") return Foosfield.Bench.ReferenceScene.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--match-stages") return Foosfield.Bench.MatchStages.Run(args[1..]);
+if (args.Length > 0 && args[0] == "--shot-sweep") return Foosfield.Bench.ShotSweep.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--frame-ratio") return Foosfield.Bench.FrameRatio.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Foosfield.Bench.FrameBenchmark).Assembly).Run(args);
 return 0;

@@ -64,6 +64,8 @@ public static class MatchWiring
             pelotaGO = objects.Ball,
         });
 
+        scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
+
         var spin = scene.Create("SonidoMolinete");
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });
         spin.AddComponent(new SonidoMolinete());
@@ -82,6 +84,7 @@ public static class MatchWiring
                 golpeSuave = sounds.GolpeSuave,
                 AIGO = ai,
                 NumBarra = numBarra,
+                figuras = rod.Transform.Children.Select(c => c.GameObject).Where(g => g.Name.Contains("_jugador")).Select(g => g.Transform).ToArray(),
             });
             rod.AddComponent(new ManijasCorrector());
         }
