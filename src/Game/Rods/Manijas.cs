@@ -50,8 +50,13 @@ public sealed class Manijas : Component
     const float SpinPerStrength = 1f / 6f;
 
     /// <summary>
-    /// Share of the turning torque while the finger flicks toward the team's attack (moves faster
-    /// than a flick in its frame). The wrist is winding the snap: the rod follows the flick's drag
+    /// Strength a frame's drag toward the attack would give over a whole flick window, from which the
+    /// finger is flicking rather than dragging: two zone widths a second, faster than a brisk drag
+    /// (a quarter turn in a tenth of a second is about one and a half).
+    /// </summary>
+    const float FlickHoldBack = 0.2f;
+    /// <summary>
+    /// Share of the turning torque while the finger flicks toward the team's attack. The wrist is winding the snap: the rod follows the flick's drag
     /// only slowly (a few degrees in the 50 ms of a flick), so the snap, not the drag, meets a
     /// ball in front of the figure, at any frame rate. A finger that stops gets the whole torque
     /// back in its next frame; one that lifts snaps.
@@ -345,7 +350,7 @@ public sealed class Manijas : Component
         extension = E;
         // The strength this frame's drag toward the attack (per frame of 1/60 s) would give over a whole flick window.
         float gained = (globales.camara == 3 ? 2f * delta.Y : delta.X) * (NearTeam ? 1f : -1f);
-        Flickeando = Ratio(gained, E) / ReferenceFrame * InputsAll.FlickWindow >= FlickLeast;
+        Flickeando = Ratio(gained, E) / ReferenceFrame * InputsAll.FlickWindow >= FlickHoldBack;
         AnguloDesdeArrastre(d, E);
         MoverDesdeDelta(delta);
         Deslizar();

@@ -24,9 +24,11 @@ public sealed class StrikeLog : Component
     public const float ShotSpeed = 20f;
     /// <summary>A ball stopped within this many units of the figure's point on the field was trapped.</summary>
     public const float TrapReach = 0.6f;
+    /// <summary>Game seconds after the contact in which a stop counts as a trap: a caught ball settles within a few steps.</summary>
+    public const float TrapWindow = 0.2f;
     /// <summary>Units per second under which the ball counts as stopped.</summary>
     public const float StoppedSpeed = 0.5f;
-    /// <summary>Strikes that can be in their window at once: the ball touches few figures in 60 ms.</summary>
+    /// <summary>Strikes that can be open at once: the ball touches few figures in 0.2 s.</summary>
     const int Open = 8;
 
     public enum Kind { Shot, Pass, Trap, Touch }
@@ -79,7 +81,7 @@ public sealed class StrikeLog : Component
             In = before,
             FigurePoint = figurePoint,
         };
-        Follow(ref o, pelotaRigid.Velocity, pelotaRigid.Position);
+        Follow(ref o, pelotaRigid.Velocity, pelotaRigid.Position, true);
     }
 
     /// <summary>Before each physics step: the ball as the last step left it, into every open strike.</summary>
@@ -91,10 +93,11 @@ public sealed class StrikeLog : Component
         for (int i = 0; i < openCount; i++)
         {
             ref var o = ref open[i];
-            if (stepTime - o.Started > Window - 1e-6) Close(o);
+            double age = stepTime - o.Started;
+            if (age > TrapWindow - 1e-6) Close(o);
             else
             {
-                Follow(ref o, v, p);
+                Follow(ref o, v, p, age <= Window - 1e-6);
                 open[kept++] = o;
             }
         }
@@ -103,10 +106,14 @@ public sealed class StrikeLog : Component
         stepTime += GameTime.FixedDeltaTime;
     }
 
-    static void Follow(ref Opening o, Vector3 v, Vector3 p)
+    /// <summary>One sample of the ball: its speed counts within <see cref="Window"/>, a stop within <see cref="TrapWindow"/>.</summary>
+    static void Follow(ref Opening o, Vector3 v, Vector3 p, bool inWindow)
     {
-        o.Change = MathF.Max(o.Change, (v - o.In).Length());
-        if (v.Length() > o.Best.Length()) o.Best = v;
+        if (inWindow)
+        {
+            o.Change = MathF.Max(o.Change, (v - o.In).Length());
+            if (v.Length() > o.Best.Length()) o.Best = v;
+        }
         var off = p - o.FigurePoint;
         if (v.Length() < StoppedSpeed && new Vector2(off.X, off.Z).Length() < TrapReach) o.Stopped = true;
     }
