@@ -11,11 +11,14 @@ namespace Foosfield.Game.Rods;
 
 /// <summary>
 /// The handle of one rod. Every frame it decides who steers the rod (a finger in the rod's screen
-/// zone, or the computer) and leaves a target angle, a slide input and a spin state; every physics
-/// step turns those into torques and forces, and a collision plays a strike and pushes the ball.
+/// zone, or the computer) and leaves a target angle, a slide input, a spin state and, at a flick's
+/// lift or the computer's strike, a snap; every physics step turns those into torques, a driven
+/// turn and forces, and a contact with the ball plays a strike, lets the strike record follow it
+/// and, under a still hand, catches the ball.
 /// </summary>
 public sealed class Manijas : Component
 {
+    /// <summary>The degrees-to-radians factor of the passive torque, as a float.</summary>
     const float Deg2Rad = 0.017453292f;
 
     // Turning, slide and spin, tuned with the table's rods (mass 0.107, inertia 0.09 about the axis).
@@ -51,14 +54,14 @@ public sealed class Manijas : Component
 
     /// <summary>
     /// Strength a frame's drag toward the attack would give over a whole flick window, from which the
-    /// finger is flicking rather than dragging: two zone widths a second, faster than a brisk drag
-    /// (a quarter turn in a tenth of a second is about one and a half).
+    /// finger is flicking rather than dragging: two zone widths a second (a quarter turn's drag in
+    /// an eighth of a second), faster than a brisk drag; a flick of full strength is ten.
     /// </summary>
     const float FlickHoldBack = 0.2f;
     /// <summary>
-    /// Share of the turning torque while the finger flicks toward the team's attack. The wrist is winding the snap: the rod follows the flick's drag
-    /// only slowly (a few degrees in the 50 ms of a flick), so the snap, not the drag, meets a
-    /// ball in front of the figure, at any frame rate. A finger that stops gets the whole torque
+    /// Share of the turning torque while the finger flicks toward the team's attack. The wrist is
+    /// winding the snap: the rod follows the flick's drag only slowly (a few degrees in the 50 ms of
+    /// a flick), so the snap, not the drag, meets a ball in front of the figure, at any frame rate. A finger that stops gets the whole torque
     /// back in its next frame; one that lifts snaps.
     /// </summary>
     const float FlickTorqueShare = 0.02f;
@@ -66,8 +69,8 @@ public sealed class Manijas : Component
     // The snap: the shot itself. The hand drives the rod through the ball at a speed set by the
     // flick's strength, then lets it go back to the player's control.
     /// <summary>
-    /// Radians per second at the least strength: a small flick is a firm pass, about 30 units/s off
-    /// a forward's foot, faster than the 20 rad/s a drag can turn the rod.
+    /// Radians per second at the least strength: the smallest flick still shoots, at about 35
+    /// units/s off a forward's foot, faster than anything the 20 rad/s of a drag can strike.
     /// </summary>
     const float SnapSlowest = 30f;
     /// <summary>
@@ -95,8 +98,8 @@ public sealed class Manijas : Component
     /// <summary>Radians per second: a steered rod turning slower than this is held still by the hand.</summary>
     const float HoldTurn = 3f;
     /// <summary>
-    /// Units per second: a ball coming into a held figure slower than this is caught. A pass from
-    /// midfield (a turn at the 20 rad/s a drag gives, or the gentlest snap) arrives below it; a shot does not.
+    /// Units per second: a ball coming into a held figure slower than this is caught. A pass (a
+    /// drag's turn strikes at 5 to 25 units/s) arrives below it; a flick's shot, mostly above.
     /// </summary>
     const float CatchSpeed = 35f;
     /// <summary>
@@ -111,8 +114,8 @@ public sealed class Manijas : Component
     /// </summary>
     const float CatchKeep = 0.1f;
     /// <summary>
-    /// The per-frame figures of the steering (slide gain, spin input) are tuned to frames of 1/60 s;
-    /// a frame's finger movement is scaled to that frame length before use.
+    /// The per-frame figures of the steering (the slide gain, the flick hold-back) are tuned to frames
+    /// of 1/60 s; a frame's finger movement is scaled to that frame length before use.
     /// </summary>
     const float ReferenceFrame = 1f / 60f;
 

@@ -27,10 +27,19 @@ public sealed class PhysicsWorld
     /// once a call of its step, so a figure snapped through the ball at 100 rad/s (about 2 units of toe
     /// in 0.02 s) would pass it between two looks. A step in which some body moves faster than this
     /// per step is cut into as many passes as it needs: today's rods at their 20 rad/s cap move about
-    /// 0.42 units of toe in a step and keep one pass, so normal play pays nothing more. The ball's own
-    /// motion is swept by its continuous collision and does not count.
+    /// 0.42 units of toe in a step and keep one pass, so normal play pays nothing more.
     /// </summary>
     public const float PassTravel = 0.45f;
+
+    /// <summary>
+    /// World units a swept body (the ball) may travel in one pass: its sweep keeps it out of the
+    /// fixed shapes but missed a figure now and then at 70 units/s and more, crossing one in a step.
+    /// The ball touches a figure with its centre 0.41 from the figure's middle (radius 0.3, half the
+    /// figure's depth 0.11), so in a pass shorter than that the centre never gets past the middle
+    /// and the contact pushes it back the way it came (at 0.6, one ball in 5000 went through). A
+    /// ball under 20 units/s keeps one pass.
+    /// </summary>
+    public const float SweptPassTravel = 0.4f;
 
     /// <summary>Most collision passes in a step: a figure driven at 100 rad/s moves its toe under a quarter of a unit a pass.</summary>
     public const int MaxPasses = 10;
@@ -167,14 +176,13 @@ public sealed class PhysicsWorld
         Contacts.Dispatch();
     }
 
-    /// <summary>Enough passes that no point of any body travels more than <see cref="PassTravel"/> in one.</summary>
+    /// <summary>Enough passes that no point of any body travels more than <see cref="PassTravel"/> (<see cref="SweptPassTravel"/> for the ball) in one.</summary>
     int Passes(float dt)
     {
-        float fastest = 0f;
-        foreach (var b in bodies) fastest = MathF.Max(fastest, b.FastestPointSpeed());
-        float travel = fastest * dt;
-        if (!(travel > PassTravel)) return 1;
-        return Math.Min(MaxPasses, (int)MathF.Ceiling(travel / PassTravel));
+        float most = 0f;
+        foreach (var b in bodies) most = MathF.Max(most, b.PassesNeeded(dt, PassTravel, SweptPassTravel));
+        if (!(most > 1f)) return 1;
+        return Math.Min(MaxPasses, (int)MathF.Ceiling(most));
     }
 
     void ClampSpins(TimeStep _)

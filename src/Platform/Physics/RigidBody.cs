@@ -320,21 +320,24 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// The fastest any point of the body can move in the coming step, world units per second: its
-    /// speed plus its turn at the farthest reach of its shapes (the driven turn, when a hand drives
-    /// it). A body swept for fast motion (<see cref="ContinuousCollision"/>) is Jitter2's sweep's
-    /// to follow and counts nothing. A driven body counts twice its speed: a hand that does not give
-    /// meets what it hits hard, so it is followed twice as finely, and its contacts stay shallow.
+    /// Collision passes the body needs in a step of <paramref name="dt"/> seconds: how far its
+    /// fastest point can move (its speed plus its turn, the driven one if a hand drives it, at the
+    /// farthest reach of its shapes) over <paramref name="travel"/> units a pass. A driven body
+    /// counts twice: a hand that does not give meets what it hits hard, so it is followed twice as
+    /// finely and its contacts stay shallow. A body swept for fast motion
+    /// (<see cref="ContinuousCollision"/>) counts its speed only, over <paramref name="sweptTravel"/>:
+    /// the sweep keeps it out of fixed shapes, and the passes keep it from crossing a figure.
     /// </summary>
-    internal float FastestPointSpeed()
+    internal float PassesNeeded(float dt, float travel, float sweptTravel)
     {
-        if (!IsDynamic || body.EnableCcd) return 0f;
+        if (!IsDynamic) return 0f;
         ref var d = ref body.Data;
+        if (body.EnableCcd) return d.Velocity.Length() * dt / sweptTravel;
         var w = driven ? drive : d.AngularVelocity;
         var local = JVector.ConjugatedTransform(w, d.Orientation);
         float turn = MathF.Abs(local.X) * turnReach.X + MathF.Abs(local.Y) * turnReach.Y + MathF.Abs(local.Z) * turnReach.Z;
-        float speed = turn + d.Velocity.Length();
-        return driven ? 2f * speed : speed;
+        float passes = (turn + d.Velocity.Length()) * dt / travel;
+        return driven ? 2f * passes : passes;
     }
 
     /// <summary>At the start of each collision pass of a step: the driven turn, if any.</summary>
