@@ -43,8 +43,9 @@ public sealed class InputsAll : Component
 
     /// <summary>
     /// How far pointer <paramref name="n"/> (1 to 4) moved, in pixels, over the last
-    /// <see cref="FlickWindow"/> of real time before it lifted, whichever frames its movement and
-    /// its lift fell in. Set in the frame of the lift and kept until a finger takes the slot again.
+    /// <see cref="FlickWindow"/> of real time before it lifted, at the speed it moved then,
+    /// whichever frames its movement and its lift fell in (see <see cref="FingerTrail.Flick"/>).
+    /// Set in the frame of the lift and kept until a finger takes the slot again.
     /// </summary>
     public Vector2 Flick(int n) => n is >= 1 and <= 4 ? flicks[n - 1] : Vector2.Zero;
 
@@ -114,7 +115,7 @@ public sealed class InputsAll : Component
                         Pos(n) = toque.Position;
                         Delta(n) = toque.DeltaPosition;
                         trails[n - 1].Add(clock, toque.Position);
-                        flicks[n - 1] = trails[n - 1].MovedSince(clock - FlickWindow);
+                        flicks[n - 1] = trails[n - 1].Flick(FlickWindow);
                         Slot(n) = -1;
                     }
                     // The touches behind this one move down a place in next frame's list; the

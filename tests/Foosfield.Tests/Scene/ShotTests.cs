@@ -33,6 +33,7 @@ public sealed class ShotTests(ITestOutputHelper output)
     // a flick and one twice as fast (pixels of a 1280-pixel zone, seconds)
     [InlineData(150f, 300f, 1f / 60f)]
     [InlineData(300f, 600f, 1f / 30f)]
+    [InlineData(200f, 400f, 1f / 20f)]
     public void A_flick_twice_as_fast_shoots_at_least_a_third_faster_and_a_flick_shoots_alike_at_30_60_and_144_fps(float gentle, float strong, float seconds)
     {
         var soft = Fps.Select(f => Median(Flicks(1, f, gentle, seconds))).ToArray();
