@@ -53,35 +53,6 @@ info_plist() {
 PLIST
 }
 
-desktop_entry() {
-  cat <<ENTRY
-[Desktop Entry]
-Type=Application
-Name=Foosfield
-Comment=3D table football for one to four players
-Exec=foosfield
-Icon=foosfield
-Terminal=false
-Categories=Game;SportsGame;
-ENTRY
-}
-
-# Puts the menu entry and the icon in the user's own folders, pointing at this folder.
-desktop_install() {
-  cat <<'INSTALL'
-#!/bin/sh
-# Adds Foosfield to the desktop's application menu for this user.
-set -e
-here=$(cd "$(dirname "$0")" && pwd)
-apps=${XDG_DATA_HOME:-$HOME/.local/share}/applications
-icons=${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps
-mkdir -p "$apps" "$icons"
-cp "$here/foosfield.png" "$icons/foosfield.png"
-sed "s|^Exec=.*|Exec=\"$here/foosfield\"|" "$here/foosfield.desktop" > "$apps/foosfield.desktop"
-echo "Foosfield added to the application menu ($apps/foosfield.desktop)"
-INSTALL
-}
-
 fail() { echo "publish: $*" >&2; exit 1; }
 
 for rid in "${rids[@]}"; do
@@ -101,8 +72,7 @@ for rid in "${rids[@]}"; do
     linux-*)
       cp -a "$publish/." "$dest/"
       cp "$out/icons/foosfield.png" "$dest/"
-      desktop_entry > "$dest/foosfield.desktop"
-      desktop_install > "$dest/install-desktop-entry.sh"
+      cp "$root/tools/linux/foosfield.desktop" "$root/tools/linux/install-desktop-entry.sh" "$dest/"
       chmod +x "$dest/install-desktop-entry.sh" "$dest/foosfield"
       [ -f "$dest/libraylib.so" ] || fail "$rid: libraylib.so missing"
       tar -C "$out" -czf "$dest.tar.gz" "$name"

@@ -1,10 +1,13 @@
 using System.CommandLine;
+using System.Globalization;
+using Foosfield.App.Scripting;
+using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App;
 
@@ -17,12 +20,12 @@ public sealed class CommandLine
     public RootCommand Root { get; private init; } = null!;
 
     readonly Option<bool> headless = new("--headless") { Description = "No window, no audio, fixed frame time" };
-    readonly Option<long?> frames = new("--frames") { Description = "Stop after N frames" };
-    readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of loop time" };
-    readonly Option<double?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
-    readonly Option<FileInfo?> script = new("--script") { Description = "Timed input script" };
-    readonly Option<int?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<int?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players" };
+    readonly Option<string?> frames = new("--frames") { Description = "Stop after N frames" };
+    readonly Option<string?> seconds = new("--seconds") { Description = "Stop after S seconds of loop time" };
+    readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
+    readonly Option<string?> script = new("--script") { Description = "Timed input script" };
+    readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -30,12 +33,12 @@ public sealed class CommandLine
     readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Borderless fullscreen" };
     readonly Option<bool> windowed = new("--windowed") { Description = "A window (the default)" };
     readonly Option<string?> size = new("--size") { Description = "Window or virtual screen size WxH (default 1280x720)" };
-    readonly Option<int?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
-    readonly Option<int?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<string?> maxFps = new("--max-fps") { Description = "Frame cap in the window (default 60, 0 = uncapped)" };
+    readonly Option<string?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
     readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
     readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
-    readonly Option<long?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
+    readonly Option<string?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
     public static CommandLine Build()
     {
@@ -47,28 +50,115 @@ public sealed class CommandLine
 
     IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
 
+    /// <summary>What each flag takes, in words, for its error messages.</summary>
+    static readonly Dictionary<string, string> Forms = new()
+    {
+        ["--frames"] = "a whole number of frames, 0 or more",
+        ["--seconds"] = $"a number of seconds from 0 to {MaxSeconds:0}",
+        ["--dt"] = "a frame time in seconds from 0.00001 to 0.25",
+        ["--script"] = "the path of an input script file",
+        ["--fuzz"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
+        ["--start"] = "1, 2, 3 or 4 players, or practice",
+        ["--prefs"] = "the path of a preferences file",
+        ["--report"] = "a file path for the JSON report, or - for standard output",
+        ["--screenshot"] = "the path of a .png file",
+        ["--ad-unit"] = "an advert unit identifier, or \"\" for none",
+        ["--size"] = "WxH, for example 1280x720",
+        ["--max-fps"] = "a whole number of frames a second, 0 (uncapped) or more",
+        ["--host"] = "a port from 1 to 65535 (0: any free port), or nothing for the usual one",
+        ["--join"] = "ADDRESS or ADDRESS:PORT",
+        ["--key"] = "the join code the host shows",
+        ["--aa"] = "auto, msaa, post or off",
+        ["--crash-test"] = "a frame number, 0 or more",
+    };
+
+    /// <summary>Flags whose value lets a stranger into a match: never written to a log or a crash file.</summary>
+    static readonly string[] Secret = ["--key", "--room"];
+
+    /// <summary>The command line as logs and crash files show it, with each secret written as ***.</summary>
+    public static IEnumerable<string> Masked(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (Array.IndexOf(Secret, a) >= 0)
+            {
+                yield return a;
+                if (i + 1 < args.Count) { yield return "***"; i++; }
+                continue;
+            }
+            int equals = a.IndexOfAny(['=', ':']);
+            yield return equals > 0 && Array.IndexOf(Secret, a[..equals]) >= 0 ? a[..(equals + 1)] + "***" : a;
+        }
+    }
+
+    /// <summary>A parse error in words: the flag it is about and what that flag takes, never a type name.</summary>
+    public static string Explain(System.CommandLine.Parsing.ParseError error)
+    {
+        var symbol = error.SymbolResult;
+        var option = (symbol as System.CommandLine.Parsing.OptionResult)?.Option
+            ?? (symbol?.Parent as System.CommandLine.Parsing.OptionResult)?.Option;
+        if (option is not null && Forms.TryGetValue(option.Name, out string? form)) return $"{option.Name} takes {form}";
+        return error.Message.TrimEnd('.').Replace("Unrecognized command or argument", "unknown flag or value");
+    }
+
+    /// <summary>
+    /// A number as the invariant culture writes it, from min to max; anything else is an error naming
+    /// the flag and what it takes. A comma is a decimal point in many languages, so it is refused
+    /// outright rather than read as a thousands separator.
+    /// </summary>
+    internal static double? Decimal(string flag, string? text, double min, double max)
+    {
+        if (text is null) return null;
+        Comma(flag, text);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max)
+            return value;
+        throw Refused(flag, text);
+    }
+
+    /// <summary>A whole number from min to max, as <see cref="Decimal"/> takes a number.</summary>
+    internal static long? Whole(string flag, string? text, long min, long max)
+    {
+        if (text is null) return null;
+        Comma(flag, text);
+        const NumberStyles style = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+        if (long.TryParse(text, style, CultureInfo.InvariantCulture, out long value) && value >= min && value <= max)
+            return value;
+        throw Refused(flag, text);
+    }
+
+    static void Comma(string flag, string text)
+    {
+        if (text.Contains(','))
+            throw new ArgumentException($"{flag} takes {Forms[flag]}; '{Cut(text)}' has a comma: use a dot for decimals (1.5)");
+    }
+
+    static ArgumentException Refused(string flag, string text) => new($"{flag} takes {Forms[flag]}, not '{Cut(text)}'");
+
     /// <summary>Options from a parse without errors; a bad value throws ArgumentException with a one-line message.</summary>
     public RunOptions Read(ParseResult p)
     {
-        long? f = p.GetValue(frames);
-        if (f is < 0) throw new ArgumentException("--frames must not be negative");
-        double? s = p.GetValue(seconds);
-        if (s is double sv && !(sv >= 0 && sv <= MaxSeconds)) throw new ArgumentException($"--seconds must be from 0 to {MaxSeconds:0} seconds");
-        double step = p.GetValue(dt) ?? 1.0 / 60.0;
+        long? f = Whole("--frames", p.GetValue(frames), 0, long.MaxValue);
+        double? s = Decimal("--seconds", p.GetValue(seconds), 0, MaxSeconds);
         // Below a hundred-thousandth a frame's time is lost in float rounding and the run never ends.
-        if (!(step >= 0.00001 && step <= 0.25)) throw new ArgumentException("--dt must be from 0.00001 to 0.25 seconds");
-        int? players = p.GetValue(start);
-        if (players is < 1 or > 4) throw new ArgumentException("--start takes 1, 2, 3 or 4 players");
-        int fps = p.GetValue(maxFps) ?? 60;
-        if (fps < 0) throw new ArgumentException("--max-fps must not be negative");
+        double step = Decimal("--dt", p.GetValue(dt), 0.00001, 0.25) ?? 1.0 / 60.0;
+        string? startText = p.GetValue(start);
+        bool practice = startText?.Trim() == "practice";
+        int? players = practice ? 1 : (int?)Whole("--start", startText, 1, 4);
+        int fps = (int?)Whole("--max-fps", p.GetValue(maxFps), 0, int.MaxValue) ?? 60;
+        int? seed = (int?)Whole("--fuzz", p.GetValue(fuzz), int.MinValue, int.MaxValue);
+        long? crashAt = Whole("--crash-test", p.GetValue(crashTest), 0, long.MaxValue);
         if (p.GetValue(fullscreen) && p.GetValue(windowed)) throw new ArgumentException("--fullscreen and --windowed exclude each other");
         var (w, h) = ParseSize(p.GetValue(size));
-        var scriptFile = p.GetValue(script);
-        if (scriptFile is not null)
+        string? scriptPath = p.GetValue(script);
+        if (scriptPath is not null)
         {
-            var kind = FileProbe.Kind(scriptFile.FullName);
-            if (kind == FileKind.Missing) throw new ArgumentException($"--script: no file {scriptFile.FullName}");
-            if (kind == FileKind.Other) throw new ArgumentException($"--script: {scriptFile.FullName} is not a regular file");
+            if (scriptPath.Length == 0) throw new ArgumentException("--script needs a file path");
+            string full = Path.GetFullPath(scriptPath);
+            var kind = FileProbe.Kind(full, out string? why);
+            if (kind == FileKind.Missing) throw new ArgumentException($"--script: no file {full}");
+            if (kind == FileKind.Other) throw new ArgumentException($"--script: {full} {why}");
+            scriptPath = full;
         }
         string? prefsPath = p.GetValue(prefs);
         if (prefsPath is { Length: 0 }) throw new ArgumentException("--prefs needs a file path");
@@ -85,15 +175,14 @@ public sealed class CommandLine
         AntiAliasing? smoothing = null;
         if (p.GetValue(aa) is string aaText)
         {
-            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa '{aaText}' is not auto, msaa, post or off");
+            if (!AntiAliasingChoice.TryParse(aaText, out var mode)) throw new ArgumentException($"--aa takes {Forms["--aa"]}, not '{Cut(aaText)}'");
             smoothing = mode;
         }
         string ad = p.GetValue(adUnit) ?? Environment.GetEnvironmentVariable("FOOSFIELD_AD_UNIT") ?? "";
         int? hostPort = null;
         if (p.GetResult(host) is not null)
         {
-            hostPort = p.GetValue(host) ?? Wire.DefaultPort;
-            if (hostPort is < 0 or > 65535) throw new ArgumentException("--host takes a port from 1 to 65535 (0: any free port)");
+            hostPort = (int?)Whole("--host", p.GetValue(host), 0, 65535) ?? Wire.DefaultPort;
             if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
         }
         string? joinText = p.GetValue(join);
@@ -104,7 +193,8 @@ public sealed class CommandLine
             if (hostPort is not null) throw new ArgumentException("--host and --join exclude each other");
             if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
             target = ParseAddress(joinText);
-            code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--join needs --key with the {JoinCode.Length}-character join code the host shows");
+            if (code is null) throw new ArgumentException($"--join needs --key with the {JoinCode.Length}-character join code the host shows");
+            code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--key '{Cut(code)}' is not a join code: {JoinCode.Problem(code)}");
         }
         else if (code is not null) throw new ArgumentException("--key goes with --join");
 
@@ -114,9 +204,10 @@ public sealed class CommandLine
             Frames = f,
             Seconds = s,
             Dt = (float)step,
-            ScriptPath = scriptFile?.FullName,
-            FuzzSeed = p.GetValue(fuzz),
+            ScriptPath = scriptPath,
+            FuzzSeed = seed,
             StartPlayers = players,
+            Practice = practice,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,
@@ -130,7 +221,7 @@ public sealed class CommandLine
             JoinPort = target?.Port ?? 0,
             JoinCode = code,
             AntiAliasing = smoothing,
-            CrashTestFrame = p.GetValue(crashTest),
+            CrashTestFrame = crashAt,
         };
     }
 
@@ -142,12 +233,22 @@ public sealed class CommandLine
         _ => throw new ArgumentException($"--join '{text}' has no address"),
     };
 
-    static (int, int) ParseSize(string? text)
+    /// <summary>The smallest window the screens lay out in, and the largest side a window may have.</summary>
+    public const int MinWidth = 320, MinHeight = 240, MaxSide = 8192;
+
+    internal static (int, int) ParseSize(string? text)
     {
         if (text is null) return (1280, 720);
         var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 0 && h >= 0 && w <= 16384 && h <= 16384)
-            return (w, h);
-        throw new ArgumentException($"--size '{text}' is not WxH, for example 1280x720");
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h))
+        {
+            // Digits too many for a number are a size, only far too big.
+            if (parts.Length == 2 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit)))
+                throw new ArgumentException($"--size '{Cut(text)}' is too big: at most {MaxSide} on a side");
+            throw new ArgumentException($"--size '{Cut(text)}' is not WxH, for example 1280x720");
+        }
+        if (w > MaxSide || h > MaxSide) throw new ArgumentException($"--size '{Cut(text)}' is too big: at most {MaxSide} on a side");
+        if (w < MinWidth || h < MinHeight) throw new ArgumentException($"--size '{Cut(text)}' is too small: at least {MinWidth}x{MinHeight}");
+        return (w, h);
     }
 }

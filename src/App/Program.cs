@@ -19,8 +19,8 @@ public static class Program
         var parsed = cli.Root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"foosfield: {Readable(parsed.Errors[0].Message)} (see --help)");
-            return 2;
+            Console.Error.WriteLine($"foosfield: {CommandLine.Explain(parsed.Errors[0])} (see --help)");
+            return ExitCode.BadInput;
         }
         // Only --help (and --version) carry an action of their own.
         if (parsed.Action is not null) return parsed.Invoke();
@@ -30,12 +30,16 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}");
-            return 2;
+            return ExitCode.BadInput;
         }
         // Each run logs to its own file beside the preferences, where a crash leaves its file too.
         var log = new GameLog();
-        var files = new RunFiles(RunFiles.BesidePreferences(options.PrefsPath ?? PreferencesStore.DefaultPath()), DateTime.UtcNow, Environment.ProcessId);
-        files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', args)}");
+        string? note = null;
+        string? prefsPath = options.PrefsPath ?? PreferencesStore.DefaultPath(out note);
+        options = options with { PrefsPath = prefsPath, KeepNoPreferences = prefsPath is null };
+        var files = new RunFiles(prefsPath is null ? null : RunFiles.BesidePreferences(prefsPath), DateTime.UtcNow, Environment.ProcessId);
+        files.StartLog(log, $"foosfield {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}): foosfield {string.Join(' ', CommandLine.Masked(args))}");
+        if (note is not null) log.Write(note);
         var guard = new CrashGuard(options, args, log, files);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => guard.Crashed((Exception)e.ExceptionObject, onMainThread: false);
         try { return Run(options, startup, log, guard); }
@@ -62,12 +66,12 @@ public static class Program
             catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"foosfield: {e.Message}");
-                return 2;
+                return ExitCode.BadInput;
             }
             catch (System.Net.Sockets.SocketException e)
             {
                 Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
-                return 1;
+                return ExitCode.OnlineFailed;
             }
             // Headless, the scene's start is part of start-up, not of the run it measures.
             session!.Loop.StartScene();
@@ -96,17 +100,17 @@ public static class Program
         catch (Exception e) when (session is null && e is ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}");
-            return 2;
+            return ExitCode.BadInput;
         }
         catch (System.Net.Sockets.SocketException e) when (session is null)
         {
             Console.Error.WriteLine($"foosfield: cannot host on port {options.HostPort}: {e.Message}");
-            return 1;
+            return ExitCode.OnlineFailed;
         }
         catch (Platform.Desktop.WindowUnavailableException e)
         {
             Console.Error.WriteLine($"foosfield: {e.Message}; --headless runs without one");
-            return 1;
+            return ExitCode.NoDisplay;
         }
         finally
         {
@@ -115,22 +119,20 @@ public static class Program
             session?.Online?.Dispose();
         }
         if (options.Headless) startupMs = startup.Elapsed.TotalMilliseconds - wall.Elapsed.TotalMilliseconds;
+        // The report's lines end with the sums of any flood still being counted.
+        log.Flush();
 
         if (options.ReportPath is string path
             && !RunReport.Write(RunReport.Build(session!, stats, wall.Elapsed.TotalSeconds, startupMs), path))
-            return 1;
-        if (session?.RunFailure is string failure)
+            return ExitCode.BadInput;
+        if (session?.ScreenshotLost == true) return ExitCode.BadInput;
+        // The session's own log line has said why, on standard error too.
+        if (session?.RunFailure is not null) return ExitCode.OnlineFailed;
+        if (session?.JoinUnanswered == true)
         {
-            Console.Error.WriteLine($"foosfield: {failure}");
-            return 3;
+            log.Write($"the host at {options.JoinAddress}:{options.JoinPort} had not answered when the run ended");
+            return ExitCode.OnlineFailed;
         }
-        return 0;
+        return ExitCode.Done;
     }
-
-    /// <summary>The parser names CLR types in its messages; a player wants words.</summary>
-    static string Readable(string message) => message
-        .Replace("'System.Nullable`1[System.Int64]'", "a whole number")
-        .Replace("'System.Nullable`1[System.Int32]'", "a whole number")
-        .Replace("'System.Nullable`1[System.Double]'", "a number")
-        .Replace(" as expected type ", " as ");
 }

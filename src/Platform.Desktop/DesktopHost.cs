@@ -112,7 +112,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Draws the current state once more and saves it: the last frame, as a PNG.</summary>
-    public void SaveScreenshot(Engine engine, string path) => Present(engine, path);
+    /// <summary>Draws the frame once more and saves it; false, with a log line, when the file could not be written.</summary>
+    public bool SaveScreenshot(Engine engine, string path)
+    {
+        shotSaved = false;
+        Present(engine, path);
+        return shotSaved;
+    }
+
+    bool shotSaved;
 
     void Capture(string path)
     {
@@ -123,7 +131,8 @@ public sealed class DesktopHost : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, path)) log.Write($"screenshot {path} could not be saved");
+            shotSaved = Raylib.ExportImage(image, path);
+            if (!shotSaved) log.Write($"screenshot {path} could not be saved");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -20,6 +20,7 @@ public sealed class Engine
         Adverts = adverts ?? new NoAdverts();
         Random = new GameRandom(seed);
         Scene = new SceneTree(this);
+        Ui = new Ui.UiInput(this);
     }
 
     public SceneTree Scene { get; }
@@ -34,6 +35,9 @@ public sealed class Engine
     public MasterVolume MasterVolume { get; } = new();
     public GameLog Log { get; }
     public ExceptionCounter Exceptions { get; }
+
+    /// <summary>Interface pointer input; scripts and the keyboard's focus press through it as a person would.</summary>
+    public Ui.UiInput Ui { get; }
 
     /// <summary>The anti-aliasing asked for; the window's renderer works out what it comes to.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; set; }

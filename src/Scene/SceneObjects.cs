@@ -46,6 +46,8 @@ public sealed class SceneObjects
     public ControlJuego ControlJuego { get; set; } = null!;
     /// <summary>The light "Luz".</summary>
     public Light Light { get; set; } = null!;
+    /// <summary>The camera the match is drawn from.</summary>
+    public Transform Camera { get; set; } = null!;
     /// <summary>The in-match widgets.</summary>
     public Hud Hud { get; set; } = null!;
     /// <summary>The menu controller.</summary>

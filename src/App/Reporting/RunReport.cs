@@ -5,6 +5,8 @@ using Foosfield.Game.Ai;
 using Foosfield.Game.Rods;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Camera;
+using Foosfield.Scene.Table;
 
 namespace Foosfield.App.Reporting;
 
@@ -43,6 +45,7 @@ public static class RunReport
             ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
             ["strikes"] = Strikes(session),
+            ["camera"] = Camera(session),
             ["exceptions"] = new JsonObject
             {
                 ["count"] = e.Exceptions.Count,
@@ -90,13 +93,18 @@ public static class RunReport
         };
     }
 
-    /// <summary>Each rod as the match sees it: who steers it, its reported turn and slide, and whether it spins.</summary>
+    /// <summary>
+    /// Each rod as the match sees it: who steers it, its reported turn (z, degrees) and slide, the x
+    /// of its axis, the world z of its figures from -Z to +Z, and whether it spins.
+    /// </summary>
     static JsonArray Rods(GameSession session)
     {
         var list = new JsonArray();
+        var figures = new List<float>();
         foreach (var rod in session.Objects.Rods)
         {
             var m = rod.Require<Manijas>();
+            TableSurface.FigureZs(rod, figures);
             list.Add(new JsonObject
             {
                 ["name"] = rod.Name,
@@ -104,6 +112,8 @@ public static class RunReport
                 ["NumBarra"] = m.NumBarra,
                 ["z"] = Round(rod.Transform.EulerAngles.Z),
                 ["slide"] = Round(rod.Transform.Position.Z),
+                ["x"] = Round(rod.Transform.Position.X),
+                ["figures"] = new JsonArray(figures.Select(f => (JsonNode?)Round(f)).ToArray()),
                 ["spinning"] = m.TiempoMolinete >= 0f,
             });
         }
@@ -130,6 +140,20 @@ public static class RunReport
             });
         }
         return list;
+    }
+
+    /// <summary>The view, where the camera is, and where its view axis meets the field, as the frame left them.</summary>
+    static JsonObject Camera(GameSession session)
+    {
+        var camera = session.Objects.Camera;
+        var at = camera.Position;
+        var target = CameraRigBuilder.FieldTarget(camera);
+        return new JsonObject
+        {
+            ["view"] = session.Objects.Globales.camara,
+            ["position"] = new JsonArray(Round(at.X), Round(at.Y), Round(at.Z)),
+            ["target"] = new JsonArray(Round(target.X), Round(target.Y), Round(target.Z)),
+        };
     }
 
     static JsonArray Widgets(GameSession session)

@@ -12,9 +12,6 @@ namespace Foosfield.App.Running;
 /// </summary>
 public sealed class CrashGuard
 {
-    /// <summary>Exit code of a crashed run.</summary>
-    public const int ExitCode = 3;
-
     readonly RunOptions options;
     readonly IReadOnlyList<string> args;
     readonly GameLog log;
@@ -36,7 +33,7 @@ public sealed class CrashGuard
     public int Crashed(Exception e, bool onMainThread = true)
     {
         // An error on another thread while the main one reports: one file is enough.
-        if (Interlocked.Exchange(ref crashed, 1) == 1) return ExitCode;
+        if (Interlocked.Exchange(ref crashed, 1) == 1) return App.ExitCode.Crash;
         log.Write($"crash: {e.GetType().Name}: {e.Message}");
         string? path = files.WriteCrash(Describe(e));
         string where = path ?? "(no folder could take the crash file)";
@@ -54,7 +51,7 @@ public sealed class CrashGuard
             try { CrashNotice.Show(title, detail, scripted ? 2 : 600); }
             catch (Exception) { }
         }
-        return ExitCode;
+        return App.ExitCode.Crash;
     }
 
     string Describe(Exception e)
@@ -62,7 +59,7 @@ public sealed class CrashGuard
         var t = new StringBuilder();
         t.AppendLine($"Foosfield {GameVersion.Text} stopped on an error at {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
         t.AppendLine($"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
-        t.AppendLine("command line: foosfield " + string.Join(' ', args.Select(Quote)));
+        t.AppendLine("command line: foosfield " + string.Join(' ', CommandLine.Masked(args).Select(Quote)));
         if (Session is GameSession s)
             t.AppendLine($"reached: frame {s.Engine.Time.FrameCount}, {s.Engine.Time.LoopSeconds:0.###} s of loop time");
         if (options.FuzzSeed is int seed) t.AppendLine($"fuzz seed: {seed}");

@@ -14,7 +14,7 @@ using Foosfield.Platform.Preferences;
 using Foosfield.Platform.Rendering;
 using Foosfield.Net.Protocol;
 using Foosfield.Scene;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App.Running;
 
@@ -38,7 +38,7 @@ public sealed class GameSession : IOnlineStarter
     public GameSession(RunOptions options, IAdvertService? adverts = null, GameLog? log = null)
     {
         Log = log ?? new GameLog();
-        var prefs = new PreferencesStore(options.PrefsPath ?? PreferencesStore.DefaultPath(), Log);
+        var prefs = new PreferencesStore(options.KeepNoPreferences ? null : options.PrefsPath ?? PreferencesStore.DefaultPath(out _), Log);
         // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
         adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
         Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
@@ -52,7 +52,7 @@ public sealed class GameSession : IOnlineStarter
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
-        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null);
+        if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
         hostBind = options.HostBind;
         if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
@@ -68,7 +68,10 @@ public sealed class GameSession : IOnlineStarter
     /// <summary>Why the run cannot go on: a command-line join that was refused or not answered.</summary>
     public string? RunFailure => fromCommandLine ? Online?.Failure : null;
 
-    public IOnlineLobby? Lobby => Online is RemoteSession { Ended: true } ? null : Online as IOnlineLobby;
+    /// <summary>A join from the command line that the host had neither seated nor refused by the end of the run.</summary>
+    public bool JoinUnanswered => fromCommandLine && Online is RemoteSession { Joined: false, Waiting: false, Ended: false, Failure: null };
+
+    public IOnlineLobby? Lobby => Online is { Ended: true } ? null : Online;
 
     /// <summary>In the game's language; a session that has just failed says so before the next frame lets it go.</summary>
     string? IOnlineStarter.Failure
@@ -76,7 +79,7 @@ public sealed class GameSession : IOnlineStarter
         get
         {
             bool es = Objects.Globales.idioma == "es";
-            if (Online is RemoteSession { Failure: not null } ended) return es ? ended.FailureEs : ended.Failure;
+            if (Online is { Failure: not null } ended) return es ? ended.FailureEs : ended.Failure;
             return es ? failureEs : failure;
         }
     }
@@ -127,6 +130,9 @@ public sealed class GameSession : IOnlineStarter
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
 
+    /// <summary>The last frame's --screenshot could not be written.</summary>
+    public bool ScreenshotLost { get; set; }
+
     /// <summary>Screenshot requests from the script, taken by the window runner after drawing.</summary>
     public string? PendingShot { get; set; }
 
@@ -144,14 +150,14 @@ public sealed class GameSession : IOnlineStarter
         Loop.Frame(realDt);
         // A host's match waits in the lobby for its first remote player; a remote goes through its
         // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
-        if (Online is RemoteSession { Joined: true, MatchRunning: true, Players: > 0 } remote
+        if (Online is { MatchToShow: > 0 and int players }
             && (starter is null || (starter.Done && Objects.GUIControl.Menu == Game.Ui.MenuState.MainMenu)))
-            starter = new MenuStarter(remote.Players);
-        if (Online is not HostSession { RemotesSeated: 0 }) starter?.Apply(this);
+            starter = new MenuStarter(players);
+        if (Online is not { HoldsStart: true }) starter?.Apply(this);
         Online?.AfterFrame();
-        if (!fromCommandLine && Online is { } online && (online.Failure is not null || online is RemoteSession { Ended: true }))
+        if (!fromCommandLine && Online is { } online && (online.Failure is not null || online.Ended))
         {
-            var (why, porque) = (online.Failure, (online as RemoteSession)?.FailureEs);
+            var (why, porque) = (online.Failure, online.FailureEs);
             Leave();
             (failure, failureEs) = (why, porque);
         }

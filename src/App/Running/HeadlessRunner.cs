@@ -32,10 +32,11 @@ public static class HeadlessRunner
         return stats;
     }
 
+    /// <summary>Both limits given: whichever comes first.</summary>
     static long FrameLimit(RunOptions options)
     {
-        if (options.Frames is long frames) return frames;
-        if (options.Seconds is double seconds) return (long)Math.Ceiling(seconds / options.Dt - 1e-9);
-        return long.MaxValue;
+        long limit = options.Frames ?? long.MaxValue;
+        if (options.Seconds is double seconds) limit = Math.Min(limit, (long)Math.Ceiling(seconds / options.Dt - 1e-9));
+        return limit;
     }
 }

@@ -1,13 +1,13 @@
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.App.Running;
 
 /// <summary>
 /// Takes the game from the main menu to a running match with a number of players by pressing the
 /// buttons a person would: the player count (a host: the lobby's start), then continue on the colour screen and on the stadium
-/// screen, each once it is shown and a moment after the press before.
+/// screen, each once it is shown and a moment after the press before; or the practice button.
 /// </summary>
 public sealed class MenuStarter
 {
@@ -19,10 +19,11 @@ public sealed class MenuStarter
     double last = double.NegativeInfinity;
 
     /// <param name="hosting">A host's count is its lobby's; it starts from the lobby's start button.</param>
-    public MenuStarter(int players, bool hosting = false)
+    /// <param name="practice">One player's practice starts from the main menu's practice button alone.</param>
+    public MenuStarter(int players, bool hosting = false, bool practice = false)
     {
         if (players is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(players), "players must be 1 to 4");
-        presses = new[] { hosting ? OnlineScreenWidgets.StartButton : "btn" + players + "P", "btnContinuar", "btnContinuar" };
+        presses = practice ? new[] { "btnPractica" } : new[] { hosting ? OnlineScreenWidgets.StartButton : "btn" + players + "P", "btnContinuar", "btnContinuar" };
     }
 
     public bool Done => next == presses.Length;

@@ -10,7 +10,11 @@ public sealed record RunOptions
     public string? ScriptPath { get; init; }
     public int? FuzzSeed { get; init; }
     public int? StartPlayers { get; init; }
+    /// <summary>With one start player: a practice match rather than one against the computer.</summary>
+    public bool Practice { get; init; }
     public string? PrefsPath { get; init; }
+    /// <summary>No safe place for the preferences was found: the run keeps its options in memory only.</summary>
+    public bool KeepNoPreferences { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string AdUnit { get; init; } = "";

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Files;
 
 namespace Foosfield.App.Running;
 
@@ -17,12 +19,18 @@ public static class Warmup
         thread.Start();
     }
 
+    /// <summary>A warm-up's preferences and a save's temporary file beside them, named for the run's process.</summary>
+    static readonly Regex Leftover = new(@"^warmup-(?<pid>[0-9]{1,10})\.json(\.tmp-[0-9]{1,10}-[0-9a-f]{8})?$", RegexOptions.CultureInvariant);
+
     static void Run(GameLog log)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"foosfield-warmup-{Environment.ProcessId}.json");
+        // Only in this user's own folder: a fixed name in the shared one could be another user's link.
+        string? folder = PrivateTemp.Folder(out _);
+        string? prefs = folder is null ? null : Path.Combine(folder, $"warmup-{Environment.ProcessId}.json");
         try
         {
-            var session = new GameSession(new RunOptions { Headless = true, PrefsPath = prefs, StartPlayers = 1 }, log: new GameLog { Echo = false });
+            if (folder is not null) StaleFiles.Remove(folder, Leftover);
+            var session = new GameSession(new RunOptions { Headless = true, PrefsPath = prefs, KeepNoPreferences = prefs is null, StartPlayers = 1 }, log: new GameLog { Echo = false });
             session.Loop.StartScene();
             for (int i = 0; i < Frames; i++) session.Frame(1f / 60f);
         }
@@ -33,7 +41,7 @@ public static class Warmup
         }
         finally
         {
-            File.Delete(prefs);
+            if (prefs is not null) File.Delete(prefs);
         }
     }
 }

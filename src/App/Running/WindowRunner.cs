@@ -43,7 +43,7 @@ public static class WindowRunner
             stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado, busyMs);
             dt = host.FrameTime;
         }
-        if (options.ScreenshotPath is string path) host.SaveScreenshot(session.Engine, path);
+        if (options.ScreenshotPath is string path) session.ScreenshotLost = !host.SaveScreenshot(session.Engine, path);
         return stats;
     }
 }

@@ -5,8 +5,9 @@ using Foosfield.Platform.Ui;
 namespace Foosfield.App.Scripting;
 
 /// <summary>
-/// Random touches, keys, button presses and slider moves every frame, from a seed. It never presses
-/// the back key twice within the quit window, so a fuzz run is not ended by a deliberate quit.
+/// Random touches, keys, button presses and slider moves every frame, from a seed. It never asks to
+/// quit twice within the quit window (the back key, or a press of a focused Quit button), so a fuzz
+/// run is not ended by a deliberate quit.
 /// </summary>
 public sealed class FuzzInput
 {
@@ -18,6 +19,7 @@ public sealed class FuzzInput
     readonly bool[] down = new bool[Fingers];
     readonly Vector2[] at = new Vector2[Fingers];
     double lastEscape = -10;
+    const string QuitButton = "btnsalir";
     readonly List<Button> buttons = new();
     readonly List<Slider> sliders = new();
 
@@ -58,7 +60,8 @@ public sealed class FuzzInput
             // The quit window runs on game time and stands still while the game is stopped, so the
             // back key waits until the quit banner is down as well.
             bool bannerUp = engine.Scene.Find("cartel_quit")?.ActiveSelf ?? false;
-            if (key != "escape" || (now - lastEscape > 3.5 && !bannerUp))
+            bool presses = key is "enter" or "space";
+            if ((key != "escape" && !(presses && bannerUp)) || (key == "escape" && now - lastEscape > 3.5 && !bannerUp))
             {
                 if (key == "escape") lastEscape = now;
                 engine.Input.HoldKey(key);
@@ -68,8 +71,9 @@ public sealed class FuzzInput
         if (random.NextDouble() < 0.02)
         {
             buttons.Clear();
+            bool asked = engine.Scene.Find("cartel_quit")?.ActiveSelf ?? false;
             foreach (var b in engine.Scene.All<Button>())
-                if (b.Interactive && b.Interactable) buttons.Add(b);
+                if (b.Interactive && b.Interactable && !(asked && b.GameObject.Name == QuitButton)) buttons.Add(b);
             if (buttons.Count > 0) session.Loop.Ui.Click(buttons[random.Next(buttons.Count)]);
         }
 

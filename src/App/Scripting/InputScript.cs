@@ -89,8 +89,9 @@ public sealed class InputScript
             case "report": Args(1); return new(n, time, ScriptVerb.Report, Name: p[2]);
             case "goal":
                 Args(1);
-                if (p[2] is not ("1" or "2")) throw new ScriptException(n, $"goal mouth '{p[2]}' must be 1 or 2");
+                if (p[2] is not ("1" or "2")) throw new ScriptException(n, $"goal mouth '{Cut(p[2])}' must be 1 or 2");
                 return new(n, time, ScriptVerb.Goal, Id: p[2][0] - '0');
+            case "ball": return ScriptBall.Parse(n, time, p);
             case "pad":
             case "padbutton":
                 return ScriptPads.Parse(n, time, verb, p);
@@ -102,8 +103,23 @@ public sealed class InputScript
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
             ? v : throw new ScriptException(n, $"{what} '{Cut(s)}' is not a number");
 
-    /// <summary>A token as a message quotes it: a line may hold megabytes, a message stays one short line.</summary>
-    internal static string Cut(string token) => token.Length <= 40 ? token : token[..40] + "...";
+    /// <summary>
+    /// A token as a message quotes it: a line may hold megabytes, a message stays one short line, and
+    /// a byte the terminal would act on (a control, a NUL, a byte that is no text) is written escaped.
+    /// </summary>
+    internal static string Cut(string token)
+    {
+        var shown = new StringBuilder();
+        foreach (char c in token.Length <= 40 ? token : token[..40])
+        {
+            if (c == '\\') shown.Append(@"\\");
+            else if (char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD' || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
+                shown.Append(c <= '\xFF' ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+            else shown.Append(c);
+        }
+        if (token.Length > 40) shown.Append("...");
+        return shown.ToString();
+    }
 
     static float F(int n, string s) => (float)Num(n, s, "coordinate");
 
@@ -154,6 +170,7 @@ public sealed class InputScript
                 case ScriptVerb.Report: RunReport.Write(RunReport.Build(session, new FrameStats(), 0, 0), e.Name); break;
                 case ScriptVerb.Goal: session.Objects.ControlJuego.Gol(e.Id); break;
                 case ScriptVerb.Pad or ScriptVerb.PadButton: pads.Start(engine, e, now); break;
+                case ScriptVerb.Ball: ScriptBall.Place(session, e); break;
             }
         }
 

@@ -121,6 +121,14 @@ public sealed class AI : Component
         // A difficulty chosen on the stadium screen is the one the next match plays at.
         if (globales.aiDificil != dificultadAplicada) AplicarDificultad();
         if (globales.tipoJuego > 1) return;
+        // Practice: no rod of the far team is asked to move, so all of them hang still.
+        if (globales.practica)
+        {
+            BarraActiva = 0;
+            Mover = 0f;
+            Pateando = false;
+            return;
+        }
         ArraysPelota();
         AtaqueCheck();
         ActivarBarra();

@@ -25,6 +25,14 @@ public sealed class AnimCamera : Component
     public Animator camanim = null!;
     public Transform camtrans = null!;
     public Transform camsiempremira = null!;
+    /// <summary>
+    /// View 2 leans toward a goal as the aim point nears it, so the goal mouth is seen from the
+    /// field's side: degrees at most, reached as the aim point goes from inclinarDesde to
+    /// inclinarHasta along the table. Set by the scene; 0 keeps view 2 straight down.
+    /// </summary>
+    public float inclinacion, inclinarDesde, inclinarHasta = 1f;
+    /// <summary>Height of the field's plane: in view 2 the camera's axis meets it under the aim point, however it leans.</summary>
+    public float alturaCampo;
     GameObject GlobalesGO = null!;
     Globales globales = null!;
     internal int Testigo;
@@ -33,6 +41,8 @@ public sealed class AnimCamera : Component
     internal float rotTimer;
     internal float rotYInicial;
     internal float posXInicial;
+    /// <summary>View 2's lean this frame, degrees about the table's Z axis (toward +X when positive).</summary>
+    internal float inclinado;
 
     public override void Start()
     {
@@ -82,7 +92,7 @@ public sealed class AnimCamera : Component
         else if (camara == 2)
         {
             if (Testigo != 2) Transicion(2);
-            else Transform.LocalPosition = new Vector3(pelotaDummy.Position.X, 0f, 0f);
+            else Vista2();
         }
         else if (camara == 3)
         {
@@ -92,16 +102,29 @@ public sealed class AnimCamera : Component
         if (rotTimer >= 0f)
         {
             camtrans.LocalEulerAngles = rotInicial + rotTimer * (rotFinal - rotInicial);
-            Transform.LocalEulerAngles = new Vector3(0f, rotYInicial * (1f - rotTimer), 0f);
+            Transform.LocalEulerAngles = new Vector3(0f, rotYInicial * (1f - rotTimer), camara == 2 ? inclinado : 0f);
             if (camara != 2) Transform.LocalPosition = new Vector3(posXInicial * (1f - rotTimer), 0f, 0f);
             rotTimer += dt;
             if (rotTimer >= 1f)
             {
                 camtrans.LocalEulerAngles = rotFinal;
-                Transform.LocalEulerAngles = Vector3.Zero;
+                Transform.LocalEulerAngles = new Vector3(0f, 0f, camara == 2 ? inclinado : 0f);
                 rotTimer = -1f;
             }
         }
+    }
+
+    /// <summary>
+    /// View 2: the rig under the aim point, leaning toward the nearer goal as it comes near (blended
+    /// in while the transition into view 2 runs), and shifted so the axis still meets the field under the aim point.
+    /// </summary>
+    void Vista2()
+    {
+        float x = pelotaDummy.Position.X;
+        float u = Math.Clamp((MathF.Abs(x) - inclinarDesde) / (inclinarHasta - inclinarDesde), 0f, 1f);
+        inclinado = MathF.Sign(x) * inclinacion * u * u * (3f - 2f * u) * (rotTimer >= 0f ? rotTimer : 1f);
+        Transform.LocalPosition = new Vector3(x + alturaCampo * MathF.Tan(inclinado * MathF.PI / 180f), 0f, 0f);
+        if (rotTimer < 0f) Transform.LocalEulerAngles = new Vector3(0f, 0f, inclinado);
     }
 
     /// <summary>Starts the move from view <see cref="Testigo"/> to view <paramref name="vista"/>; for view 1 the end rotation is already refreshed.</summary>
@@ -113,6 +136,7 @@ public sealed class AnimCamera : Component
         rotInicial = RotacionVista(desde);
         if (vista != 1) rotFinal = RotacionVista(vista);
         rotTimer = 0f;
+        inclinado = 0f;
         rotYInicial = Transform.LocalEulerAngles.Y;
         posXInicial = desde == 2 ? Transform.LocalPosition.X : 0f;
     }

@@ -148,7 +148,8 @@ public sealed class ControlJuego : Component
     /// <summary>A goal in the goal mouth numbered <paramref name="Equipo"/>: mouth 1 credits team 2.</summary>
     public void Gol(int Equipo)
     {
-        if (globales.goles1 + globales.goles2 < globales.cantPelotas)
+        // Practice counts every goal and never ends.
+        if (globales.practica || globales.goles1 + globales.goles2 < globales.cantPelotas)
         {
             if (Equipo == 1)
             {
@@ -167,7 +168,7 @@ public sealed class ControlJuego : Component
             }
         }
         // The last ball starts the end-of-match timeline, or starts it again from 0.
-        if (globales.juegoComenzado && globales.goles1 + globales.goles2 >= globales.cantPelotas) TerminadoTimer = 0f;
+        if (globales.juegoComenzado && !globales.practica && globales.goles1 + globales.goles2 >= globales.cantPelotas) TerminadoTimer = 0f;
         PelotaRB.AngularVelocity = Vector3.Zero;
         PelotaRB.Velocity = Vector3.Zero;
         if (!globales.juegoComenzado)

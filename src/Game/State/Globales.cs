@@ -30,9 +30,8 @@ public sealed class Globales : Component
     public int goles2;
     public bool juegoPausado;
     public float sensibilidad;
-
-    /// <summary>The speeds the speed slider can set.</summary>
-    const float MinGameSpeed = 1f, MaxGameSpeed = 3f;
+    /// <summary>A practice match: one player, the far team's rods stand still, no end; not stored.</summary>
+    public bool practica;
 
     /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
     const float EntreGuardados = 0.5f;
@@ -62,34 +61,30 @@ public sealed class Globales : Component
         float density = screen.Dpi;
         juegoComenzado = false;
         juegoPausado = false;
+        practica = false;
         goles1 = 0;
         goles2 = 0;
         tipoJuego = 1;
         dpiPantalla = density < 50f ? 200f : density;
 
+        var log = Engine.Log;
         idioma = store.HasKey("idioma") ? store.GetString("idioma", "en") : "en";
-        camara = store.HasKey("camara") ? store.GetInt("camara", 2) : 2;
-        colorTeam1 = store.HasKey("colorTeam1") ? store.GetInt("colorTeam1", 1) : 1;
-        colorTeam2 = store.HasKey("colorTeam2") ? store.GetInt("colorTeam2", 2) : 2;
-        colorEstadio1 = store.HasKey("colorEstadio1") ? store.GetInt("colorEstadio1", 7) : 7;
-        colorEstadio2 = store.HasKey("colorEstadio2") ? store.GetInt("colorEstadio2", 1) : 1;
-        cancha = store.HasKey("cancha") ? store.GetInt("cancha", 2) : 2;
-        pelota = store.HasKey("pelota") ? store.GetInt("pelota", 1) : 1;
-        cantPelotas = store.HasKey("cantPelotas") ? store.GetInt("cantPelotas", 3) : 3;
+        camara = OptionRanges.LoadInt(store, log, "camara");
+        colorTeam1 = OptionRanges.LoadInt(store, log, "colorTeam1");
+        colorTeam2 = OptionRanges.LoadInt(store, log, "colorTeam2");
+        colorEstadio1 = OptionRanges.LoadInt(store, log, "colorEstadio1");
+        colorEstadio2 = OptionRanges.LoadInt(store, log, "colorEstadio2");
+        cancha = OptionRanges.LoadInt(store, log, "cancha");
+        pelota = OptionRanges.LoadInt(store, log, "pelota");
+        cantPelotas = OptionRanges.LoadInt(store, log, "cantPelotas");
         aiDificil = store.HasKey("aiDificil") && store.GetInt("aiDificil", 0) == 1;
         blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
         shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
-        gameSpeed = store.HasKey("gameSpeed") ? store.GetFloat("gameSpeed", 1f) : 1f;
-        // Only the speed slider's own range plays: far above it the physics breaks, far below it time stops.
-        if (!(gameSpeed >= MinGameSpeed && gameSpeed <= MaxGameSpeed))
-        {
-            Engine.Log.Write($"preferences: \"gameSpeed\" {gameSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside {MinGameSpeed} to {MaxGameSpeed}; it loads as 1");
-            gameSpeed = 1f;
-        }
+        gameSpeed = OptionRanges.LoadFloat(store, log, "gameSpeed");
 
         Engine.Time.TimeScale = gameSpeed;
 
-        sensibilidad = store.HasKey("sensibilidad") ? store.GetFloat("sensibilidad", 1f) : 1f;
+        sensibilidad = OptionRanges.LoadFloat(store, log, "sensibilidad");
 
         GuardarOpciones();
     }

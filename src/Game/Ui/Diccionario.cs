@@ -15,6 +15,7 @@ public sealed class Diccionario : Component
     public TextLabel btn2Player = null!;
     public TextLabel btn3Player = null!;
     public TextLabel btn4Player = null!;
+    public TextLabel txtPractica = null!;
     public TextLabel elijeequipos = null!;
     public TextLabel colorestadio = null!;
     public TextLabel elijecancha = null!;
@@ -36,6 +37,7 @@ public sealed class Diccionario : Component
     public TextLabel gol3a = null!;
     public TextLabel gol3b = null!;
     public TextLabel cartelquit = null!;
+    public TextLabel salir = null!;
 
     GameObject GlobalesGO = null!;
     Globales globales = null!;
@@ -62,6 +64,7 @@ public sealed class Diccionario : Component
         btn2Player.Text = T("2 Jugadores >", "2 Players >");
         btn3Player.Text = T("3 Jugadores >", "3 Players >");
         btn4Player.Text = T("4 Jugadores >", "4 Players >");
+        txtPractica.Text = T("Práctica >", "Practice >");
         elijeequipos.Text = T("Cambia el color de los equipos", "Change teams' color");
         colorestadio.Text = T("Colores del estadio", "Stadium's colors");
         elijecancha.Text = T("Cancha", "Field");
@@ -79,5 +82,6 @@ public sealed class Diccionario : Component
         no.Text = "no";
         gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = T("¡GOL!", "GOAL!");
         cartelquit.Text = T("Volver a presionar para salir del juego", "Press again to quit game");
+        salir.Text = T("Salir", "Quit");
     }
 }

@@ -1,3 +1,4 @@
+using Foosfield.Platform.Input;
 
 namespace Foosfield.Game.Ui;
 
@@ -14,6 +15,7 @@ public sealed partial class GUIControl
         ClickAdelanteSuena();
         if (Menu != MenuState.MainMenu) return;
         globales.tipoJuego = n;
+        globales.practica = false;
         for (int i = 1; i <= 4; i++) botonesJugadores[i].Play(i == n ? ATitulo[i] : Afuera[i]);
         btnVolver.Play("btnVolverAparece");
         btnContinuar.Play("btnContinuarAparece");
@@ -158,21 +160,18 @@ public sealed partial class GUIControl
         }
     }
 
+    /// <summary>
+    /// The back key, once a frame: Escape, a pad's east button, or its Start in a match. A held key
+    /// or button is one press. The quit banner's timer runs whatever the screen.
+    /// </summary>
     void QuitarCheck()
     {
-        if (Engine.Input.GetKey("escape"))
-        {
-            if (QuitarTimer < 0f)
-            {
-                QuitarTimer = 0f;
-                cartel_quit.SetActive(true);
-                cartelquit_trans.LocalEulerAngles = globales.camara > 2 ? new(0f, 0f, 90f) : new(0f, 0f, 0f);
-            }
-            else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
-            {
-                Engine.Quit();
-            }
-        }
+        var pads = Engine.Gamepads;
+        bool enPartido = Menu is MenuState.Match or MenuState.Paused;
+        if (Engine.Input.GetKeyDown("escape")
+            || (enPartido && pads.PressedOnAny(GamepadButton.Start))
+            || (Menu != MenuState.Match && pads.PressedOnAny(GamepadButton.East)))
+            Atras();
         if (QuitarTimer >= 0f)
         {
             // The banner asks for a second press: while the game is stopped its window runs on real
@@ -183,6 +182,43 @@ public sealed partial class GUIControl
                 QuitarTimer = -1f;
                 cartel_quit.SetActive(false);
             }
+        }
+    }
+
+    /// <summary>
+    /// One press of the back key: what the screen's own back does. A running match pauses and a
+    /// paused one resumes; a question asked is answered no; only the main menu asks to quit.
+    /// </summary>
+    public void Atras()
+    {
+        switch (Menu)
+        {
+            case MenuState.MainMenu: Salir(); break;
+            case MenuState.Colours or MenuState.Stadium: VolverMenu(); break;
+            case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium: BotonCruz(); break;
+            case MenuState.Match: Pausa(); break;
+            case MenuState.Paused when MainMenuON: MainmenuNo(); break;
+            case MenuState.Paused: BotonCruz(); break;
+            case MenuState.MatchOver when MainMenuON: MainmenuNo(); break;
+            case MenuState.MatchOver: Mainmenu(); break;
+        }
+    }
+
+    /// <summary>
+    /// The main menu's quit: the first press shows the banner, a second one from half a second to
+    /// three seconds after it quits. The back key and the Quit button both come here.
+    /// </summary>
+    public void Salir()
+    {
+        if (QuitarTimer < 0f)
+        {
+            QuitarTimer = 0f;
+            cartel_quit.SetActive(true);
+            cartelquit_trans.LocalEulerAngles = globales.camara > 2 ? new(0f, 0f, 90f) : new(0f, 0f, 0f);
+        }
+        else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
+        {
+            Engine.Quit();
         }
     }
 }

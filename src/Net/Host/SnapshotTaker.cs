@@ -84,7 +84,7 @@ public sealed class SnapshotTaker
     int SoundKind(AudioSource source)
     {
         var all = objects.Sounds.All;
-        for (int i = 0; i < all.Count && i < MessageDecoder.SoundKinds; i++)
+        for (int i = 0; i < all.Count && i < MessageSchema.SoundKinds; i++)
             if (ReferenceEquals(all[i], source.Clip)) return i;
         return -1;
     }

@@ -1,39 +1,89 @@
 using System.Buffers.Binary;
+using System.Net;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Foosfield.Net.Protocol;
 
 /// <summary>
-/// The connection request's data and the refusal's: a tag, the protocol version and the join code
-/// one way; the reason and the host's version the other. Both sides say in words what went wrong.
+/// How a remote gets in without its join code crossing the wire. It first asks by an unconnected
+/// message; the host answers with a cookie (<see cref="JoinCookies"/>). The connection request then
+/// carries a tag, the protocol version, the cookie and a proof: an HMAC of the cookie under the
+/// join code. The host checks the cookie (the asker receives at its address), then the proof (the
+/// asker knows the code). The refusal carries the reason and the host's version. Both sides say in
+/// words what went wrong.
 /// </summary>
 public static class Handshake
 {
     static ReadOnlySpan<byte> Tag => "FSLD"u8;
-    public const int RequestLength = 4 + 2 + JoinCode.Length;
+    static ReadOnlySpan<byte> AskTag => "FSLA"u8;
+    static ReadOnlySpan<byte> AnswerTag => "FSLC"u8;
+    public const int ProofLength = 16;
+    public const int AskLength = 4 + 2;
+    public const int AnswerLength = 4 + JoinCookies.Length;
+    public const int RequestLength = 4 + 2 + JoinCookies.Length + ProofLength;
     public const int RefusalLength = 3;
 
-    public static byte[] Request(string code, ushort version = Wire.Version)
+    public static byte[] Ask(ushort version = Wire.Version)
+    {
+        var data = new byte[AskLength];
+        AskTag.CopyTo(data);
+        BinaryPrimitives.WriteUInt16LittleEndian(data.AsSpan(4), version);
+        return data;
+    }
+
+    /// <summary>An unconnected datagram that asks for a cookie (of any version: the version is judged on the request).</summary>
+    public static bool IsAsk(ReadOnlySpan<byte> datagram) => datagram.Length == AskLength && datagram[..4].SequenceEqual(AskTag);
+
+    /// <summary>The host's answer to an ask, written into <paramref name="answer"/> (<see cref="AnswerLength"/> bytes).</summary>
+    public static void Answer(ReadOnlySpan<byte> cookie, Span<byte> answer)
+    {
+        AnswerTag.CopyTo(answer);
+        cookie.CopyTo(answer[4..]);
+    }
+
+    /// <summary>The cookie in a host's answer; false for anything else.</summary>
+    public static bool ReadAnswer(ReadOnlySpan<byte> datagram, Span<byte> cookie)
+    {
+        if (datagram.Length != AnswerLength || !datagram[..4].SequenceEqual(AnswerTag)) return false;
+        datagram[4..].CopyTo(cookie);
+        return true;
+    }
+
+    public static byte[] Request(string code, ReadOnlySpan<byte> cookie, ushort version = Wire.Version)
     {
         var data = new byte[RequestLength];
         Tag.CopyTo(data);
         BinaryPrimitives.WriteUInt16LittleEndian(data.AsSpan(4), version);
-        Encoding.ASCII.GetBytes(code.AsSpan(0, Math.Min(code.Length, JoinCode.Length)), data.AsSpan(6));
+        cookie[..Math.Min(cookie.Length, JoinCookies.Length)].CopyTo(data.AsSpan(6));
+        Proof(code, cookie, data.AsSpan(6 + JoinCookies.Length));
         return data;
     }
 
-    /// <summary>What is wrong with a request, given the session's code; <see cref="Refusal.None"/> when nothing is.</summary>
-    public static Refusal Check(ReadOnlySpan<byte> request, string code, out ushort theirVersion)
+    /// <summary>What is wrong with a request from <paramref name="from"/>, given the session's code and cookies; <see cref="Refusal.None"/> when nothing is.</summary>
+    public static Refusal Check(ReadOnlySpan<byte> request, string code, JoinCookies cookies, IPEndPoint from, double now, out ushort theirVersion)
     {
         theirVersion = 0;
         if (request.Length < 6 || !request[..4].SequenceEqual(Tag)) return Refusal.NotThisGame;
         theirVersion = BinaryPrimitives.ReadUInt16LittleEndian(request[4..]);
         if (theirVersion != Wire.Version) return Refusal.OlderOrNewerBuild;
         if (request.Length != RequestLength) return Refusal.NotThisGame;
-        Span<byte> expected = stackalloc byte[JoinCode.Length];
-        Encoding.ASCII.GetBytes(code, expected);
-        // Constant time, so the code cannot be guessed a letter at a time.
-        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(request[6..], expected) ? Refusal.None : Refusal.WrongCode;
+        var cookie = request.Slice(6, JoinCookies.Length);
+        if (!cookies.Valid(from, cookie, now)) return Refusal.NoCookie;
+        Span<byte> expected = stackalloc byte[ProofLength];
+        Proof(code, cookie, expected);
+        // Constant time, so the proof cannot be found a byte at a time.
+        return CryptographicOperations.FixedTimeEquals(request[(6 + JoinCookies.Length)..], expected) ? Refusal.None : Refusal.WrongCode;
+    }
+
+    static void Proof(string code, ReadOnlySpan<byte> cookie, Span<byte> proof)
+    {
+        Span<byte> key = stackalloc byte[JoinCode.Length];
+        key.Clear();
+        Encoding.ASCII.GetBytes(code.AsSpan(0, Math.Min(code.Length, JoinCode.Length)), key);
+        Span<byte> mac = stackalloc byte[HMACSHA256.HashSizeInBytes];
+        HMACSHA256.HashData(key, cookie, mac);
+        mac[..ProofLength].CopyTo(proof);
     }
 
     public static byte[] RefusalData(Refusal why)
@@ -57,6 +107,8 @@ public static class Handshake
             Refusal.NoFreeSeat => es ? "el anfitrión no tiene un lugar libre" : "the host has no free seat",
             Refusal.SeatsPlayedHere => es ? "el partido del anfitrión sigue y todos sus lugares se juegan allí"
                 : "the host's match runs and every seat is played at the host",
+            Refusal.NoCookie => es ? "el anfitrión no reconoció el saludo de esta conexión: vuelve a probar"
+                : "the host did not recognise this join's greeting: try again",
             _ => es ? "el anfitrión rechazó la conexión" : "the host refused the connection",
         };
     }
@@ -68,6 +120,7 @@ public static class Handshake
         Refusal.OlderOrNewerBuild => $"refused a player from another version of the game (protocol {theirVersion}, this one {Wire.Version})",
         Refusal.NoFreeSeat => "refused a player: no free seat",
         Refusal.SeatsPlayedHere => "refused a player: the match runs with every seat played here",
+        Refusal.NoCookie => "refused a request without a good cookie",
         _ => "refused a connection that is not from this game",
     };
 }

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.Net.Protocol;
 

@@ -1,6 +1,5 @@
-using System.Numerics;
 using Foosfield.Game.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 
 namespace Foosfield.Net.Protocol;
 
@@ -11,9 +10,6 @@ namespace Foosfield.Net.Protocol;
 /// </summary>
 public sealed class MessageDecoder
 {
-    /// <summary>Sound kinds a snapshot may name: the clips of the scene's sound bank.</summary>
-    public const int SoundKinds = 16;
-
     readonly bool host;
 
     /// <param name="host">The host receives only input; a remote receives everything else.</param>
@@ -48,102 +44,46 @@ public sealed class MessageDecoder
         var r = new PacketReader(datagram[1..]);
         switch (type)
         {
-            case MessageType.Input: return ReadInput(ref r);
-            case MessageType.Snapshot: return ReadSnapshot(ref r);
+            case MessageType.Input:
+                var input = new RemoteInput();
+                MessageSchema.Input(ref r, ref input);
+                if (r.Finish() is DropReason badInput) return badInput;
+                Input = input;
+                return null;
+            case MessageType.Snapshot:
+                // Read into a scratch snapshot first: a datagram that fails half way must not leave the kept one half written.
+                MessageSchema.Snapshot(ref r, scratch);
+                if (r.Finish() is DropReason badSnapshot) return badSnapshot;
+                if (!IsMenu(scratch.Menu) || (scratch.BannerMask & ~Banners.AllBits) != 0) return DropReason.OutOfRange;
+                scratch.CopyTo(Snapshot);
+                return null;
             case MessageType.Welcome:
-                var welcome = new Welcome { Seat = r.Byte(), TipoJuego = r.Byte(2, 4) };
-                if (r.Finish() is DropReason bad) return bad;
+                var welcome = new Welcome();
+                MessageSchema.Welcome(ref r, ref welcome);
+                if (r.Finish() is DropReason badWelcome) return badWelcome;
                 if (welcome.Seat != Welcome.NoSeat && welcome.Seat >= welcome.TipoJuego) return DropReason.OutOfRange;
                 Welcome = welcome;
                 return null;
-            case MessageType.Lobby: return ReadLobby(ref r);
-            default: return ReadEvent(ref r, type);
-        }
-    }
-
-    DropReason? ReadInput(ref PacketReader r)
-    {
-        const float L = Wire.MaxZoneFraction;
-        var input = new RemoteInput { Sequence = r.UInt(), Down = r.Bool(), Position = new Vector2(r.Float(-L, L), r.Float(-L, L)) };
-        if (r.Finish() is DropReason bad) return bad;
-        Input = input;
-        return null;
-    }
-
-    // Read into a scratch snapshot first: a datagram that fails half way must not leave the kept one half written.
-    readonly Snapshot scratch = new();
-
-    DropReason? ReadSnapshot(ref PacketReader r)
-    {
-        var s = scratch;
-        s.Sequence = r.UInt();
-        s.Time = r.Float(0f, 1e7f);
-        s.BallPosition = r.Vector(Wire.MaxPosition);
-        s.BallRotation = r.Rotation();
-        s.BallVelocity = r.Vector(Wire.MaxSpeed);
-        for (int i = 0; i < Wire.Rods; i++)
-        {
-            s.Rods[i] = new RodPose
-            {
-                Slide = r.Float(-Wire.MaxPosition, Wire.MaxPosition),
-                Angle = r.Float(-360f, 360f),
-                SlideSpeed = r.Float(-Wire.MaxSpeed, Wire.MaxSpeed),
-                Spin = r.Float(-Wire.MaxSpin, Wire.MaxSpin),
-            };
-        }
-        s.Goles1 = r.Byte(0, Wire.MaxGoals);
-        s.Goles2 = r.Byte(0, Wire.MaxGoals);
-        s.Menu = r.Byte();
-        s.TipoJuego = r.Byte(1, 4);
-        s.Camara = r.Byte(0, 3);
-        s.JuegoComenzado = r.Bool();
-        s.JuegoPausado = r.Bool();
-        s.BannerMask = r.UShort();
-        s.SoundCount = r.Byte(0, Wire.MaxSounds);
-        for (int i = 0; i < s.SoundCount; i++) s.Sounds[i] = r.Byte(0, SoundKinds - 1);
-        s.CameraPosition = r.Vector(Wire.MaxPosition);
-        s.CameraRotation = r.Rotation();
-        if (r.Finish() is DropReason bad) return bad;
-        if (!IsMenu(s.Menu) || (s.BannerMask & ~Banners.AllBits) != 0) return DropReason.OutOfRange;
-        s.CopyTo(Snapshot);
-        return null;
-    }
-
-    DropReason? ReadLobby(ref PacketReader r)
-    {
-        var lobby = new LobbySeats { Players = r.Byte(2, LobbySeats.Seats), MatchRunning = r.Bool() };
-        for (int p = 0; p < LobbySeats.Seats; p++) lobby[p] = (SeatKind)r.Byte(0, (byte)SeatKind.Free);
-        if (r.Finish() is DropReason bad) return bad;
-        // The host's own view: its seats are here, a remote's or free, and exactly the count's seats are any of them.
-        for (int p = 0; p < LobbySeats.Seats; p++)
-            if ((lobby[p] == SeatKind.None) != (p >= lobby.Players) || lobby[p] == SeatKind.Host) return DropReason.OutOfRange;
-        Lobby = lobby;
-        return null;
-    }
-
-    DropReason? ReadEvent(ref PacketReader r, MessageType type)
-    {
-        var e = new MatchEvent { Kind = type };
-        switch (type)
-        {
-            case MessageType.Goal:
-                e.Team = r.Byte(1, 2);
-                e.Goles1 = r.Byte(0, Wire.MaxGoals);
-                e.Goles2 = r.Byte(0, Wire.MaxGoals);
-                break;
-            case MessageType.MatchEnd:
-                e.Goles1 = r.Byte(0, Wire.MaxGoals);
-                e.Goles2 = r.Byte(0, Wire.MaxGoals);
-                break;
+            case MessageType.Lobby:
+                var lobby = new LobbySeats();
+                MessageSchema.Lobby(ref r, ref lobby);
+                if (r.Finish() is DropReason badLobby) return badLobby;
+                // The host's own view: its seats are here, a remote's or free, and exactly the count's seats are any of them.
+                for (int p = 0; p < LobbySeats.Seats; p++)
+                    if ((lobby[p] == SeatKind.None) != (p >= lobby.Players) || lobby[p] == SeatKind.Host) return DropReason.OutOfRange;
+                Lobby = lobby;
+                return null;
             default:
-                e.Menu = r.Byte();
-                break;
+                var e = new MatchEvent { Kind = type };
+                MessageSchema.Event(ref r, ref e);
+                if (r.Finish() is DropReason badEvent) return badEvent;
+                if (type == MessageType.MenuChange && !IsMenu(e.Menu)) return DropReason.OutOfRange;
+                Event = e;
+                return null;
         }
-        if (r.Finish() is DropReason bad) return bad;
-        if (type == MessageType.MenuChange && !IsMenu(e.Menu)) return DropReason.OutOfRange;
-        Event = e;
-        return null;
     }
+
+    readonly Snapshot scratch = new();
 
     public static bool IsMenu(int menu) => menu is MenuState.MainMenu or MenuState.Colours or MenuState.Stadium or MenuState.Match
         or MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium or MenuState.Paused or MenuState.MatchOver;

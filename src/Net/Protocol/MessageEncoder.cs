@@ -1,88 +1,42 @@
 namespace Foosfield.Net.Protocol;
 
-/// <summary>Lays messages out in one reused buffer; the span it returns is valid until the next call.</summary>
+/// <summary>Lays messages out in one reused buffer, as <see cref="MessageSchema"/> says; the span it returns is valid until the next call.</summary>
 public sealed class MessageEncoder
 {
-    readonly PacketWriter w = new();
+    PacketWriter w = new();
 
-    public ReadOnlySpan<byte> Encode(in RemoteInput input)
+    public ReadOnlySpan<byte> Encode(RemoteInput input)
     {
         w.Begin(MessageType.Input);
-        w.UInt(input.Sequence);
-        w.Bool(input.Down);
-        w.Float(input.Position.X);
-        w.Float(input.Position.Y);
+        MessageSchema.Input(ref w, ref input);
         return w.Written;
     }
 
     public ReadOnlySpan<byte> Encode(Snapshot s)
     {
         w.Begin(MessageType.Snapshot);
-        w.UInt(s.Sequence);
-        w.Float(s.Time);
-        w.Vector(s.BallPosition);
-        w.Rotation(s.BallRotation);
-        w.Vector(s.BallVelocity);
-        foreach (var rod in s.Rods)
-        {
-            w.Float(rod.Slide);
-            w.Float(rod.Angle);
-            w.Float(rod.SlideSpeed);
-            w.Float(rod.Spin);
-        }
-        w.Byte(s.Goles1);
-        w.Byte(s.Goles2);
-        w.Byte(s.Menu);
-        w.Byte(s.TipoJuego);
-        w.Byte(s.Camara);
-        w.Bool(s.JuegoComenzado);
-        w.Bool(s.JuegoPausado);
-        w.UShort(s.BannerMask);
-        int sounds = Math.Min(s.SoundCount, Wire.MaxSounds);
-        w.Byte((byte)sounds);
-        for (int i = 0; i < sounds; i++) w.Byte(s.Sounds[i]);
-        w.Vector(s.CameraPosition);
-        w.Rotation(s.CameraRotation);
+        MessageSchema.Snapshot(ref w, s);
         return w.Written;
     }
 
-    public ReadOnlySpan<byte> Encode(in Welcome welcome)
+    public ReadOnlySpan<byte> Encode(Welcome welcome)
     {
         w.Begin(MessageType.Welcome);
-        w.Byte(welcome.Seat);
-        w.Byte(welcome.TipoJuego);
+        MessageSchema.Welcome(ref w, ref welcome);
         return w.Written;
     }
 
-    public ReadOnlySpan<byte> Encode(in LobbySeats lobby)
+    public ReadOnlySpan<byte> Encode(LobbySeats lobby)
     {
         w.Begin(MessageType.Lobby);
-        w.Byte(lobby.Players);
-        w.Bool(lobby.MatchRunning);
-        for (int p = 0; p < LobbySeats.Seats; p++) w.Byte((byte)lobby[p]);
+        MessageSchema.Lobby(ref w, ref lobby);
         return w.Written;
     }
 
-    public ReadOnlySpan<byte> Encode(in MatchEvent e)
+    public ReadOnlySpan<byte> Encode(MatchEvent e)
     {
         w.Begin(e.Kind);
-        switch (e.Kind)
-        {
-            case MessageType.Goal:
-                w.Byte(e.Team);
-                w.Byte(e.Goles1);
-                w.Byte(e.Goles2);
-                break;
-            case MessageType.MatchEnd:
-                w.Byte(e.Goles1);
-                w.Byte(e.Goles2);
-                break;
-            case MessageType.MenuChange:
-                w.Byte(e.Menu);
-                break;
-            default:
-                throw new ArgumentException($"{e.Kind} is not a match event");
-        }
+        MessageSchema.Event(ref w, ref e);
         return w.Written;
     }
 }

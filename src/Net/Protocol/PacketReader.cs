@@ -8,7 +8,7 @@ namespace Foosfield.Net.Protocol;
 /// finiteness; the first failure is kept in <see cref="Fault"/> and every read after it fails too,
 /// so a decoder reads straight through and looks once at the end.
 /// </summary>
-public ref struct PacketReader
+public ref struct PacketReader : IWireFields
 {
     readonly ReadOnlySpan<byte> data;
     int position;
@@ -43,44 +43,50 @@ public ref struct PacketReader
 
     void Fail(DropReason reason) => Fault ??= reason;
 
-    public byte Byte(byte min = 0, byte max = byte.MaxValue)
+    public void Byte(ref byte value, byte min = 0, byte max = byte.MaxValue)
     {
-        if (!Take(1, out var b)) return min;
+        if (!Take(1, out var b)) { value = min; return; }
         byte v = b[0];
-        if (v < min || v > max) { Fail(DropReason.OutOfRange); return min; }
-        return v;
+        if (v < min || v > max) { Fail(DropReason.OutOfRange); v = min; }
+        value = v;
     }
 
-    public bool Bool() => Byte(0, 1) == 1;
-
-    public ushort UShort()
+    public void Bool(ref bool value)
     {
-        if (!Take(2, out var b)) return 0;
-        return BinaryPrimitives.ReadUInt16LittleEndian(b);
+        byte b = 0;
+        Byte(ref b, 0, 1);
+        value = b == 1;
     }
 
-    public uint UInt()
-    {
-        if (!Take(4, out var b)) return 0;
-        return BinaryPrimitives.ReadUInt32LittleEndian(b);
-    }
+    public void UShort(ref ushort value) => value = Take(2, out var b) ? BinaryPrimitives.ReadUInt16LittleEndian(b) : (ushort)0;
 
-    public float Float(float min, float max)
+    public void UInt(ref uint value) => value = Take(4, out var b) ? BinaryPrimitives.ReadUInt32LittleEndian(b) : 0u;
+
+    public void Float(ref float value, float min, float max)
     {
-        if (!Take(4, out var b)) return 0f;
+        value = 0f;
+        if (!Take(4, out var b)) return;
         float v = BinaryPrimitives.ReadSingleLittleEndian(b);
-        if (!float.IsFinite(v)) { Fail(DropReason.NotFinite); return 0f; }
-        if (v < min || v > max) { Fail(DropReason.OutOfRange); return 0f; }
-        return v;
+        if (!float.IsFinite(v)) Fail(DropReason.NotFinite);
+        else if (v < min || v > max) Fail(DropReason.OutOfRange);
+        else value = v;
     }
 
-    public Vector3 Vector(float limit) => new(Float(-limit, limit), Float(-limit, limit), Float(-limit, limit));
-
-    /// <summary>A rotation: components within one and a length near one.</summary>
-    public Quaternion Rotation()
+    public void Vector(ref Vector3 value, float limit)
     {
-        var q = new Quaternion(Float(-1.01f, 1.01f), Float(-1.01f, 1.01f), Float(-1.01f, 1.01f), Float(-1.01f, 1.01f));
-        if (Ok && MathF.Abs(q.LengthSquared() - 1f) > 0.02f) Fail(DropReason.OutOfRange);
-        return Ok ? q : Quaternion.Identity;
+        Float(ref value.X, -limit, limit);
+        Float(ref value.Y, -limit, limit);
+        Float(ref value.Z, -limit, limit);
+    }
+
+    public void Rotation(ref Quaternion value)
+    {
+        const float L = 1.01f;
+        Float(ref value.X, -L, L);
+        Float(ref value.Y, -L, L);
+        Float(ref value.Z, -L, L);
+        Float(ref value.W, -L, L);
+        if (Ok && MathF.Abs(value.LengthSquared() - 1f) > 0.02f) Fail(DropReason.OutOfRange);
+        if (!Ok) value = Quaternion.Identity;
     }
 }

@@ -8,7 +8,7 @@ namespace Foosfield.Net.Protocol;
 /// nothing; the bytes are copied out by the transport before the next message is written.
 /// Little-endian throughout.
 /// </summary>
-public sealed class PacketWriter
+public sealed class PacketWriter : IWireFields
 {
     readonly byte[] buffer = new byte[Wire.MaxDatagram];
     int length;
@@ -23,38 +23,40 @@ public sealed class PacketWriter
 
     public void Byte(byte value) => buffer[length++] = value;
 
-    public void Bool(bool value) => Byte(value ? (byte)1 : (byte)0);
+    public void Byte(ref byte value, byte min = 0, byte max = byte.MaxValue) => Byte(value);
 
-    public void UShort(ushort value)
+    public void Bool(ref bool value) => Byte(value ? (byte)1 : (byte)0);
+
+    public void UShort(ref ushort value)
     {
         BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(length), value);
         length += 2;
     }
 
-    public void UInt(uint value)
+    public void UInt(ref uint value)
     {
         BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(length), value);
         length += 4;
     }
 
-    public void Float(float value)
+    public void Float(ref float value, float min, float max)
     {
         BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(length), value);
         length += 4;
     }
 
-    public void Vector(Vector3 v)
+    public void Vector(ref Vector3 value, float limit)
     {
-        Float(v.X);
-        Float(v.Y);
-        Float(v.Z);
+        Float(ref value.X, -limit, limit);
+        Float(ref value.Y, -limit, limit);
+        Float(ref value.Z, -limit, limit);
     }
 
-    public void Rotation(Quaternion q)
+    public void Rotation(ref Quaternion value)
     {
-        Float(q.X);
-        Float(q.Y);
-        Float(q.Z);
-        Float(q.W);
+        Float(ref value.X, -1f, 1f);
+        Float(ref value.Y, -1f, 1f);
+        Float(ref value.Z, -1f, 1f);
+        Float(ref value.W, -1f, 1f);
     }
 }

@@ -10,4 +10,6 @@ public enum Refusal : byte
     NoFreeSeat = 4,
     /// <summary>The match runs and all its seats are played at the host: none can come free.</summary>
     SeatsPlayedHere = 5,
+    /// <summary>The request's cookie is not one this host gave that address lately.</summary>
+    NoCookie = 6,
 }

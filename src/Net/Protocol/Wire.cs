@@ -6,10 +6,10 @@ namespace Foosfield.Net.Protocol;
 public static class Wire
 {
     /// <summary>Raised with every change to a message's layout; both sides must match.</summary>
-    public const ushort Version = 2;
+    public const ushort Version = 3;
     /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>
     public const int MaxDatagram = 256;
-    public const int DefaultPort = Scene.Desktop.Online.JoinAddress.DefaultPort;
+    public const int DefaultPort = Scene.Online.JoinAddress.DefaultPort;
     public const int Rods = 8;
     /// <summary>Sound events one snapshot carries; more in one interval are rare and the rest are dropped.</summary>
     public const int MaxSounds = 8;

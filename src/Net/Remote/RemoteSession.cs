@@ -8,7 +8,7 @@ using Foosfield.Platform;
 using Foosfield.Platform.Audio;
 using Foosfield.Scene;
 using Foosfield.Scene.Desktop;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using LiteNetLib;
 
 namespace Foosfield.Net.Remote;
@@ -20,7 +20,7 @@ namespace Foosfield.Net.Remote;
 /// A host whose seats are all taken mid-match lets this machine wait, connected, for one to come free.
 /// Between matches it stays with the host, in the lobby; it follows the host back to the menus.
 /// </summary>
-public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnlineLobby
+public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
@@ -47,6 +47,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     LatencyProbe? probe;
     LiteNetPeer? host;
     Task<IPAddress[]>? lookup;
+    static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(500);
+    IPEndPoint? target;
+    TimeSpan lastAsk;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
@@ -70,7 +73,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             // Ten tries half a second apart: an unanswered join gives up after five seconds.
             MaxConnectAttempts = 10,
             ReconnectDelay = 500,
-            UnconnectedMessagesEnabled = false,
+            // The host's cookie comes as an unconnected message.
+            UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = false,
             NatPunchEnabled = false,
         };
@@ -85,6 +89,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     /// <summary>The session is over (the host left, or the join failed): nothing more comes of it.</summary>
     public bool Ended => stage == Stage.Ended;
     public bool Hosting => false;
+    public int MatchToShow => stage == Stage.Joined && seats.MatchRunning ? Players : 0;
+    public bool HoldsStart => false;
     public string Code { get; }
     public IReadOnlyList<string> Addresses { get; }
     public int Port { get; }
@@ -150,10 +156,35 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
             End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
             return;
         }
-        host = net.Connect(new IPEndPoint(address, Port), Handshake.Request(Code));
+        JoinAt(new IPEndPoint(address, Port));
+    }
+
+    /// <summary>
+    /// The one way in, wherever the host's endpoint came from: asks it for a cookie, and connects
+    /// with the cookie and the code's proof once it answers (<see cref="Handshake"/>).
+    /// </summary>
+    void JoinAt(IPEndPoint endpoint)
+    {
+        target = endpoint;
         // The host's time to answer counts from here.
         clock.Restart();
+        Ask();
         engine.Log.Write($"joining {where}");
+    }
+
+    void Ask()
+    {
+        lastAsk = clock.Elapsed;
+        net.SendUnconnectedMessage(Handshake.Ask(), target!);
+    }
+
+    /// <summary>While asking: again every half second, as the library retries a connection, until the answer time is up.</summary>
+    void AskAgain()
+    {
+        if (stage != Stage.Joining || host is not null || target is null) return;
+        if (clock.Elapsed > AnswerTimeout)
+            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+        else if (clock.Elapsed - lastAsk >= AskEvery) Ask();
     }
 
     /// <summary>A host back in its menus takes this machine back to its main menu, and so to the lobby.</summary>
@@ -188,6 +219,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
         if (stage == Stage.Ended) return;
         if (lookup is not null) Resolving();
         net.PollEvents();
+        AskAgain();
         FollowTheHost();
         if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
@@ -201,21 +233,31 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
 
     public void AfterFrame()
     {
-        Show();
+        if (stage == Stage.Joined && host is not null)
+        {
+            var input = SendInput(host);
+            Show(input);
+        }
         if (stage != Stage.Ended) net.TriggerUpdate();
     }
 
-    void Show()
+    /// <summary>This frame's finger, to the host.</summary>
+    RemoteInput SendInput(LiteNetPeer to)
     {
-        if (stage != Stage.Joined || host is null) return;
         var g = objects.Globales;
         var input = sampler.Sample(engine.Input.Touches, g.anchoPantalla, g.altoPantalla);
-        host.Send(encoder.Encode(input), Wire.FrameChannel);
+        to.Send(encoder.Encode(input), Wire.FrameChannel);
         InputSequence = input.Sequence;
+        return input;
+    }
+
+    /// <summary>The host's table at this frame's moment; <paramref name="input"/> is only timed against it.</summary>
+    void Show(in RemoteInput input)
+    {
         double now = engine.Time.LoopSeconds;
         // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
         if (blender.Newest is Snapshot newest) probe?.Input(input, now, newest.Rods, blender.View.Rods);
-        blender.Sample(engine.Time.LoopSeconds);
+        blender.Sample(now);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
         hud.Show(blender.View);
@@ -300,7 +342,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, IOnli
     }
 
     public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();
-    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    /// <summary>The cookie, taken only from the host asked and only while asking.</summary>
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+        if (stage != Stage.Joining || host is not null || target is null || !remoteEndPoint.Equals(target)) return;
+        Span<byte> cookie = stackalloc byte[JoinCookies.Length];
+        if (!Handshake.ReadAnswer(reader.GetRemainingBytesSpan(), cookie)) return;
+        host = net.Connect(target, Handshake.Request(Code, cookie));
+    }
     public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
     public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
     public void OnMessageDelivered(LiteNetPeer peer, object userData) { }

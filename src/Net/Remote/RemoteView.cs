@@ -21,7 +21,7 @@ public sealed class RemoteView
     readonly SceneObjects objects;
     readonly Quaternion[] rest = new Quaternion[Wire.Rods];
     readonly Vector3[] restPosition = new Vector3[Wire.Rods];
-    readonly AudioSource?[] players = new AudioSource?[MessageDecoder.SoundKinds];
+    readonly AudioSource?[] players = new AudioSource?[MessageSchema.SoundKinds];
     readonly Transform camera;
     Vector3 cameraPosition;
     Quaternion cameraRotation;

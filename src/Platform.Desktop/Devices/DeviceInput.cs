@@ -10,6 +10,8 @@ public sealed class DeviceInput
     readonly TouchPoints touchPoints = new();
     readonly int[] ids = new int[TouchPoints.MaxPoints];
     readonly Vector2[] positions = new Vector2[TouchPoints.MaxPoints];
+    readonly KeyboardKey[] down = new KeyboardKey[KeyNames.All.Length];
+    readonly KeyboardKey[] pressed = new KeyboardKey[16];
 
     public void Read(Engine engine)
     {
@@ -29,8 +31,17 @@ public sealed class DeviceInput
         touchPoints.Feed(input.Touches, held, mouse, ids.AsSpan(0, count), positions.AsSpan(0, count));
 
         var keys = KeyNames.All;
+        int down = 0, pressed = 0;
         for (int i = 0; i < keys.Length; i++)
-            if (Raylib.IsKeyDown(keys[i].Key)) input.HoldKey(keys[i].Name);
+            if (Raylib.IsKeyDown(keys[i].Key)) this.down[down++] = keys[i].Key;
+        // Raylib's queue of this frame's presses is bounded, and so is the loop.
+        for (; pressed < this.pressed.Length; pressed++)
+        {
+            var key = (KeyboardKey)Raylib.GetKeyPressed();
+            if (key == KeyboardKey.Null) break;
+            this.pressed[pressed] = key;
+        }
+        KeyboardFeed.Feed(input, this.down.AsSpan(0, down), this.pressed.AsSpan(0, pressed));
         // The layout's characters, for the text fields; the queue is bounded, and so is the loop.
         for (int i = 0; i < InputState.MaxTypedPerFrame; i++)
         {

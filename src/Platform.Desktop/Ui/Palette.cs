@@ -14,4 +14,7 @@ public static class Palette
     public static readonly Color Fill = new(255, 190, 60, 255);
     public static readonly Color Handle = new(244, 246, 250, 255);
     public static readonly Color Tick = new(255, 255, 255, 90);
+    /// <summary>The keyboard's and pads' focus: a warm ring that reads on the blue faces and on the pitch.</summary>
+    public static readonly Color Focus = new(255, 214, 90, 255);
+    public static readonly Color FocusFace = new(64, 92, 146, 255);
 }

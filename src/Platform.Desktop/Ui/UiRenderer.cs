@@ -96,9 +96,18 @@ public sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(drop, roundness, 0, Faded(Palette.Shadow, alpha));
         }
         else local = Inset(local, 1.5f * scale);
-        var face = ScreenMapping.Tinted(button.Pressed ? Palette.ButtonPressed : Palette.ButtonFace, button.Color, alpha);
+        var plain = button.Focused ? Palette.FocusFace : Palette.ButtonFace;
+        var face = ScreenMapping.Tinted(button.Pressed ? Palette.ButtonPressed : plain, button.Color, alpha);
         Raylib.DrawRectangleRounded(local, roundness, 0, face);
         Raylib.DrawRectangleRoundedLinesEx(local, roundness, 0, MathF.Max(1f, 1.5f * scale), Faded(Palette.ButtonEdge, alpha));
+        if (button.Focused) FocusRing(local, radius, alpha, scale);
+    }
+
+    /// <summary>The focus mark: a ring just outside the widget, so a coloured face stays as it is.</summary>
+    static void FocusRing(Rectangle local, float radius, float alpha, float scale)
+    {
+        var ring = Inset(local, -4f * scale);
+        Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring, radius + 4f * scale), 0, MathF.Max(2f, 3f * scale), Faded(Palette.Focus, alpha));
     }
 
     static void DrawSlider(Slider slider, Rectangle local, float alpha, float scale)
@@ -117,6 +126,11 @@ public sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawCircleV(new Vector2(x, 2f * scale), knob, Faded(Palette.Shadow, alpha));
         Raylib.DrawCircleV(new Vector2(x, 0f), knob, Faded(Palette.Handle, alpha));
         Raylib.DrawCircleV(new Vector2(x, 0f), knob * 0.45f, Faded(Palette.Fill, alpha));
+        if (slider.Focused)
+        {
+            float pad = knob + 2f * scale;
+            FocusRing(new Rectangle(local.X - pad, -pad, local.Width + 2f * pad, 2f * pad), pad, alpha, scale);
+        }
     }
 
     void DrawLabel(TextLabel label, Rectangle local, float alpha, float scale)

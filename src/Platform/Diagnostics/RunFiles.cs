@@ -1,3 +1,6 @@
+using System.Globalization;
+using Foosfield.Platform.Files;
+
 namespace Foosfield.Platform.Diagnostics;
 
 /// <summary>
@@ -11,15 +14,18 @@ public sealed class RunFiles
     public const string CrashPrefix = "crash-";
 
     readonly string stamp;
+    readonly DateTime started;
 
-    public RunFiles(string folder, DateTime startedUtc, int processId)
+    /// <summary>The files of a run in <paramref name="folder"/>; with none, the log stays on standard error.</summary>
+    public RunFiles(string? folder, DateTime startedUtc, int processId)
     {
         Folder = folder;
-        // Name order is time order; the process id keeps two runs in one second apart.
-        stamp = startedUtc.ToString("yyyyMMdd-HHmmss") + "-" + processId;
+        started = startedUtc;
+        // The process id keeps two runs in one second apart.
+        stamp = startedUtc.ToString(StampFormat, CultureInfo.InvariantCulture) + "-" + processId;
     }
 
-    public string Folder { get; }
+    public string? Folder { get; }
 
     /// <summary>The logs folder beside a preferences file.</summary>
     public static string BesidePreferences(string preferencesPath) =>
@@ -31,14 +37,19 @@ public sealed class RunFiles
     /// </summary>
     public bool StartLog(GameLog log, string header)
     {
+        if (Folder is null)
+        {
+            log.Write(header);
+            return false;
+        }
         string path = Path.Combine(Folder, LogPrefix + stamp + ".log");
         try
         {
             Directory.CreateDirectory(Folder);
-            Prune(LogPrefix, ".log", Kept - 1);
             var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             log.WriteTo(writer, path);
             log.Write(header);
+            Prune(Folder, LogPrefix, ".log", path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,17 +59,22 @@ public sealed class RunFiles
         }
     }
 
-    /// <summary>Writes a crash file here, or in the temporary folder if this one cannot be written; returns its path, or null.</summary>
+    /// <summary>
+    /// Writes a crash file here, or in this user's private temporary folder if this one cannot be
+    /// written; returns its path, or null. The file is new: nothing already at its name is written through.
+    /// </summary>
     public string? WriteCrash(string text)
     {
-        foreach (var folder in new[] { Folder, Path.GetTempPath() })
+        foreach (var folder in new[] { Folder, null })
         {
             try
             {
-                Directory.CreateDirectory(folder);
-                string path = Path.Combine(folder, CrashPrefix + stamp + ".txt");
-                File.WriteAllText(path, text);
-                if (folder == Folder) Prune(CrashPrefix, ".txt", Kept);
+                string? into = folder ?? PrivateTemp.Folder(out _);
+                if (into is null) continue;
+                Directory.CreateDirectory(into);
+                string path = Path.Combine(into, CrashPrefix + stamp + ".txt");
+                using (var file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write))) file.Write(text);
+                if (folder is not null) Prune(folder, CrashPrefix, ".txt", path);
                 return path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
@@ -66,16 +82,42 @@ public sealed class RunFiles
         return null;
     }
 
-    /// <summary>Deletes the oldest files of a kind until at most <paramref name="keep"/> are left.</summary>
-    void Prune(string prefix, string extension, int keep)
+    const string StampFormat = "yyyyMMdd-HHmmss";
+
+    /// <summary>A clock may be a little off between two runs; a name dated further ahead than this is from a clock set wrong.</summary>
+    static readonly TimeSpan Slack = TimeSpan.FromMinutes(5);
+
+    /// <summary>
+    /// Deletes the oldest files of a kind until this run's own and <see cref="Kept"/> - 1 others are
+    /// left. Age is the time in the name (a name without one, its file's time); a file dated after
+    /// this run started came from a clock set ahead and counts as the oldest, or it would outlive
+    /// every later run.
+    /// </summary>
+    void Prune(string folder, string prefix, string extension, string own)
     {
-        var files = Directory.GetFiles(Folder, prefix + "*" + extension);
-        Array.Sort(files, StringComparer.Ordinal);
-        for (int i = 0; i < files.Length - keep; i++)
+        var others = Directory.GetFiles(folder, prefix + "*" + extension)
+            .Where(f => f != own)
+            .Select(f => (Path: f, When: Dated(f, prefix)))
+            .OrderBy(f => f.When > started + Slack ? 0 : 1)
+            .ThenBy(f => f.When)
+            .ThenBy(f => f.Path, StringComparer.Ordinal)
+            .ToList();
+        for (int i = 0; i < others.Count - (Kept - 1); i++)
         {
             // Another run may still hold one open (Windows will not delete it): it goes next time.
-            try { File.Delete(files[i]); }
+            try { File.Delete(others[i].Path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    static DateTime Dated(string path, string prefix)
+    {
+        string name = Path.GetFileName(path);
+        if (name.Length >= prefix.Length + StampFormat.Length
+            && DateTime.TryParseExact(name.AsSpan(prefix.Length, StampFormat.Length), StampFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
+            return when;
+        try { return File.GetLastWriteTimeUtc(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return DateTime.MinValue; }
     }
 }

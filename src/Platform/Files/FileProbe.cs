@@ -13,19 +13,34 @@ public enum FileKind { Missing, Regular, Other }
 public static class FileProbe
 {
     const int AtCurrentFolder = -100;
-    const int StatxType = 0x1;
-    const int StatxModeOffset = 28;
-    const int TypeMask = 0xF000, RegularType = 0x8000;
-    const int NoSuchFile = 2, NotAFolder = 20;
+    const int StatxType = 0x1, StatxMode = 0x2, StatxOwner = 0x8, AtNoFollow = 0x100;
+    const int StatxModeOffset = 28, StatxOwnerOffset = 20;
+    const int TypeMask = 0xF000, RegularType = 0x8000, FolderType = 0x4000;
+    const int NoSuchFile = 2, NotAFolder = 20, Denied = 13;
+    // Linux's and macOS's numbers for the same errors.
+    const int NameTooLong = 36, NameTooLongMac = 63, TooManyLinks = 40, TooManyLinksMac = 62;
 
     /// <summary>The kind of file at the end of <paramref name="path"/>'s links.</summary>
-    public static FileKind Kind(string path)
+    public static FileKind Kind(string path) => Kind(path, out _);
+
+    /// <summary>The kind of file, and for <see cref="FileKind.Other"/> why it is no regular file, in words ("is a folder").</summary>
+    public static FileKind Kind(string path, out string why)
     {
+        why = "is not a regular file";
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
         {
             int mode = UnixMode(path, out int error);
-            if (mode >= 0) return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+            if (mode >= 0)
+            {
+                if ((mode & TypeMask) == FolderType) why = "is a folder";
+                return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
+            }
             if (error is NoSuchFile or NotAFolder) return FileKind.Missing;
+            bool linux = OperatingSystem.IsLinux();
+            why = error == Denied ? "cannot be looked at: permission denied"
+                : error == (linux ? NameTooLong : NameTooLongMac) ? "has a name longer than the file system takes (255 bytes a name)"
+                : error == (linux ? TooManyLinks : TooManyLinksMac) ? "is a loop of links"
+                : $"cannot be looked at (error {error})";
             if (error > 0) return FileKind.Other;
         }
         // Elsewhere (and should the C library not answer) the attributes are all there is.
@@ -71,27 +86,47 @@ public static class FileProbe
     }
 
     /// <summary>The st_mode of the path, or -1 with the error number (0 when the call itself is missing).</summary>
-    static int UnixMode(string path, out int error)
+    static int UnixMode(string path, out int error) => UnixStat(path, follow: true, out error)?.Mode ?? -1;
+
+    /// <summary>
+    /// Mode and owner of the path itself, a link not followed; null where there is no such call or
+    /// nothing at the path. Unix only.
+    /// </summary>
+    public static (int Mode, uint Owner)? OwnStat(string path) => UnixStat(path, follow: false, out _);
+
+    public const int LinkType = 0xA000;
+    public static bool IsFolderMode(int mode) => (mode & TypeMask) == FolderType;
+    public static bool IsLinkMode(int mode) => (mode & TypeMask) == LinkType;
+
+    /// <summary>The user this process acts as.</summary>
+    public static uint EffectiveUser() => geteuid();
+
+    static (int Mode, uint Owner)? UnixStat(string path, bool follow, out int error)
     {
         error = 0;
         var buffer = new byte[256];
         try
         {
             int result = OperatingSystem.IsLinux()
-                ? statx(AtCurrentFolder, path, 0, StatxType, buffer)
-                : stat(path, buffer);
-            if (result != 0) { error = Marshal.GetLastPInvokeError(); return -1; }
+                ? statx(AtCurrentFolder, path, follow ? 0 : AtNoFollow, StatxType | StatxMode | StatxOwner, buffer)
+                : follow ? stat(path, buffer) : lstat(path, buffer);
+            if (result != 0) { error = Marshal.GetLastPInvokeError(); return null; }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return -1; }
-        // statx keeps the mode at one offset on every architecture; macOS's stat has it after a 4-byte device.
-        int offset = OperatingSystem.IsLinux() ? StatxModeOffset : 4;
-        return BitConverter.ToUInt16(buffer, offset);
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        // statx keeps the mode and owner at one offset on every architecture; macOS's stat has the
+        // mode after a 4-byte device, and the owner after the 8-byte inode that follows.
+        bool linux = OperatingSystem.IsLinux();
+        return (BitConverter.ToUInt16(buffer, linux ? StatxModeOffset : 4), BitConverter.ToUInt32(buffer, linux ? StatxOwnerOffset : 16));
     }
 
     [DllImport("libc", SetLastError = true)]
     static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] buffer);
     [DllImport("libc", SetLastError = true)]
     static extern int stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
+    [DllImport("libc", SetLastError = true)]
+    static extern int lstat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
+    [DllImport("libc")]
+    static extern uint geteuid();
     [DllImport("libc", SetLastError = true)]
     static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc", SetLastError = true)]

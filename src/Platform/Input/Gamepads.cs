@@ -19,6 +19,17 @@ public sealed class Gamepads
 
     public bool Unplugged(int pad) => (uint)pad < Max && before[pad].Connected && !now[pad].Connected;
 
+    /// <summary>The button went down on this pad this frame: a held button is one press.</summary>
+    public bool Pressed(int pad, GamepadButton button) => (uint)pad < Max && now[pad].IsDown(button) && !before[pad].IsDown(button);
+
+    /// <summary>The button went down this frame on any pad.</summary>
+    public bool PressedOnAny(GamepadButton button)
+    {
+        for (int i = 0; i < Max; i++)
+            if (Pressed(i, button)) return true;
+        return false;
+    }
+
     /// <summary>Closes the frame: what the source reports now becomes the pads' state.</summary>
     public void Poll()
     {

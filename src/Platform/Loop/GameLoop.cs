@@ -30,11 +30,10 @@ public sealed class GameLoop
     public GameLoop(Engine engine)
     {
         this.engine = engine;
-        Ui = new UiInput(engine);
     }
 
     /// <summary>Interface pointer input; scripts click through it as a person would.</summary>
-    public UiInput Ui { get; }
+    public UiInput Ui => engine.Ui;
 
     /// <summary>Wall milliseconds spent in each stage, summed over every frame so far; the run report gives the means.</summary>
     public StageTimes TotalMs;

@@ -46,6 +46,23 @@ public class PreferencesFiles
 
     public virtual void Delete(string path) => File.Delete(path);
 
+    /// <summary>
+    /// Whether the player lets the game change the file: it can be opened for writing and, since
+    /// root may open anything, some write bit is set (a file of mode 0444 is meant to stay as it is).
+    /// </summary>
+    public virtual bool Writable(string path)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows()) return (File.GetAttributes(path) & FileAttributes.ReadOnly) == 0;
+            const UnixFileMode anyWrite = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+            if ((File.GetUnixFileMode(path) & anyWrite) == 0) return false;
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { }
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException) { return false; }
+    }
+
     /// <summary>Moves a file to a name that does not exist yet; false when it is taken.</summary>
     public virtual bool MoveAside(string from, string to)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Files;
 
@@ -38,44 +39,58 @@ public sealed class PreferencesStore : IPreferences
     bool saveFailed;
     bool readOnly;
 
-    public PreferencesStore(string path, GameLog log, PreferencesFiles? files = null)
+    /// <summary>The store of the file at <paramref name="path"/>; with none, a store in memory that keeps nothing.</summary>
+    public PreferencesStore(string? path, GameLog log, PreferencesFiles? files = null)
     {
-        if (string.IsNullOrEmpty(path)) throw new ArgumentException("the preferences path is empty", nameof(path));
-        Path = path;
+        if (path is { Length: 0 }) throw new ArgumentException("the preferences path is empty", nameof(path));
         this.log = log;
         this.files = files ?? new PreferencesFiles();
+        if (path is null)
+        {
+            Path = "";
+            readOnly = true;
+            return;
+        }
+        Path = path;
         Load();
     }
 
     public string Path { get; }
 
-    /// <summary>The usual per-user location of the preferences file.</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// The usual per-user location of the preferences file. A home that is unset, empty or relative
+    /// is no home (a relative one would put the file wherever the game was started from): the file
+    /// goes to a private folder in the temporary folder instead, or, when none can be had safely,
+    /// nowhere (null). <paramref name="note"/> then says so, for the log.
+    /// </summary>
+    public static string? DefaultPath(out string? note)
     {
-        string dir;
+        note = null;
+        string? dir;
         if (OperatingSystem.IsWindows())
-            dir = System.IO.Path.Combine(Folder(Environment.SpecialFolder.ApplicationData), "Foosfield");
-        else if (OperatingSystem.IsMacOS())
-            dir = System.IO.Path.Combine(Folder(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Foosfield");
+        {
+            string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            dir = System.IO.Path.IsPathRooted(appData) ? System.IO.Path.Combine(appData, "Foosfield") : null;
+        }
         else
         {
+            // Read as it is: .NET itself would look an empty HOME up in the password file.
+            string? home = Environment.GetEnvironmentVariable("HOME");
+            home = string.IsNullOrEmpty(home) || !System.IO.Path.IsPathRooted(home) ? null : home;
             string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-            string baseDir = string.IsNullOrEmpty(xdg) || !System.IO.Path.IsPathRooted(xdg)
-                ? System.IO.Path.Combine(Folder(Environment.SpecialFolder.UserProfile), ".config")
-                : xdg;
-            dir = System.IO.Path.Combine(baseDir, "foosfield");
+            if (OperatingSystem.IsMacOS()) dir = home is null ? null : System.IO.Path.Combine(home, "Library", "Application Support", "Foosfield");
+            else if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) dir = System.IO.Path.Combine(xdg, "foosfield");
+            else dir = home is null ? null : System.IO.Path.Combine(home, ".config", "foosfield");
         }
-        return System.IO.Path.Combine(dir, "preferences.json");
-    }
-
-    /// <summary>
-    /// The user's folder even when it does not exist yet: verified, .NET answers "" for a missing
-    /// home, and the preferences would land in whatever folder the game was started from.
-    /// </summary>
-    static string Folder(Environment.SpecialFolder folder)
-    {
-        string path = Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
-        return System.IO.Path.IsPathRooted(path) ? path : System.IO.Path.GetTempPath();
+        if (dir is not null) return System.IO.Path.Combine(dir, "preferences.json");
+        string what = OperatingSystem.IsWindows() ? "APPDATA" : "HOME";
+        if (PrivateTemp.Folder(out string why) is string own)
+        {
+            note = $"preferences: {what} is unset, empty or not a full path; options are kept in {own}";
+            return System.IO.Path.Combine(own, "preferences.json");
+        }
+        note = $"preferences: {what} is unset, empty or not a full path, and no private folder could be had ({why}); running on defaults, saving nothing";
+        return null;
     }
 
     /// <summary>The file the store reads and replaces: a link is followed, so it stays a link.</summary>
@@ -88,6 +103,7 @@ public sealed class PreferencesStore : IPreferences
     void Load()
     {
         string target = Target();
+        RemoveStaleTemporaries(target);
         var kind = files.Kind(target);
         if (kind == FileKind.Missing) return;
         if (kind == FileKind.Other)
@@ -96,6 +112,12 @@ public sealed class PreferencesStore : IPreferences
             log.Write($"preferences: {Path} is not a regular file; left alone, options will not be kept");
             return;
         }
+        if (!files.Writable(target))
+        {
+            // A rename would replace it all the same: the player made it read-only to keep it as it is.
+            readOnly = true;
+            log.Write($"preferences: {Path} is read-only; it is read but left alone, and changed options will not be kept");
+        }
         try
         {
             Parse(files.Read(target));
@@ -103,7 +125,7 @@ public sealed class PreferencesStore : IPreferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or FormatException)
         {
             values.Clear();
-            string aside = KeepAside(target);
+            string aside = readOnly ? "(left as it is: it is read-only)" : KeepAside(target);
             log.Write($"preferences: {Path} could not be read ({Short(e.Message)}); using defaults, old file kept as {aside}");
         }
     }
@@ -243,7 +265,7 @@ public sealed class PreferencesStore : IPreferences
         string target = Target();
         string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target)) ?? ".";
         // A name of this writer's own: two copies of the game never write into each other's file.
-        string tmp = target + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
+        string tmp = target + TemporaryMark + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8];
         bool created = false;
         try
         {
@@ -252,6 +274,12 @@ public sealed class PreferencesStore : IPreferences
             {
                 readOnly = true;
                 log.Write($"preferences: {Path} is no longer a regular file; left alone, options will not be kept");
+                return;
+            }
+            if (kind == FileKind.Regular && !files.Writable(target))
+            {
+                readOnly = true;
+                log.Write($"preferences: {Path} has been made read-only; left alone, options will not be kept");
                 return;
             }
             Directory.CreateDirectory(folder);
@@ -276,6 +304,17 @@ public sealed class PreferencesStore : IPreferences
         // The new file is in place by now; an unsynced folder only risks it on a power cut.
         try { files.SyncFolder(folder); }
         catch (IOException e) { log.Once("preferences:sync", $"preferences: saved {Path}, but could not sync its folder ({Short(e.Message)})"); }
+    }
+
+    const string TemporaryMark = ".tmp-";
+
+    /// <summary>A save killed between its temporary file and the rename leaves that file behind: its process is gone, so it goes.</summary>
+    void RemoveStaleTemporaries(string target)
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target)) ?? ".";
+        var pattern = new Regex("^" + Regex.Escape(System.IO.Path.GetFileName(target) + TemporaryMark) + "(?<pid>[0-9]{1,10})-[0-9a-f]{8}$", RegexOptions.CultureInvariant);
+        int removed = StaleFiles.Remove(folder, pattern);
+        if (removed > 0) log.Write($"preferences: removed {removed} temporary file(s) that saves of ended runs left beside {Path}");
     }
 
     void Failed(Exception e)

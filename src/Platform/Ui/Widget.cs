@@ -26,6 +26,9 @@ public abstract class Widget : Component, IAnimationTarget
 
     public Widget? ParentWidget => Transform.Parent?.GameObject.GetComponent<Widget>();
 
+    /// <summary>The keyboard's and pads' focus is on this widget; only <see cref="UiFocus"/> sets it.</summary>
+    public bool Focused { get; internal set; }
+
     public bool Visible => GameObject.ActiveInHierarchy && EffectiveAlpha > 0.001f;
 
     /// <summary>

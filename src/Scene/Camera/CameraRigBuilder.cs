@@ -3,12 +3,14 @@ using Foosfield.Game.Camera;
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
+using Foosfield.Platform.SceneGraph;
 
 namespace Foosfield.Scene.Camera;
 
 /// <summary>
 /// The camera rig at the table's centre with the camera as its child, the look-at marker beside the
-/// camera, the aim point, the twelve transition states, and the light "Luz".
+/// camera, the aim point (following the ball further in a narrow window), the twelve transition
+/// states, and the light "Luz".
 /// </summary>
 public static class CameraRigBuilder
 {
@@ -32,22 +34,41 @@ public static class CameraRigBuilder
         new(0f, 12.37f, -8.03f),
         // View 2: the lanes from wall to wall up the picture; along the table, what the aim point's limit leaves in.
         new(0f, 17.75f, 0f),
-        // View 3: the table's length runs up the screen, so the whole 17 units need more height.
-        new(0f, 46f, 0f),
+        // View 3: the table's length runs up the screen; the whole 17 units from goal box to goal box
+        // fill about 94% of the picture's height, in a window of any shape.
+        new(0f, 48.5f, 0f),
     ];
 
     /// <summary>
-    /// How far the aim point follows the ball along the table and across it. Along it, the camera of
-    /// views 1 and 2 stops where the goal end fills the picture's edge; across it, view 1 turns only
-    /// a little, so its picture stays on the table.
+    /// How far the aim point follows the ball along the table and across it. Along it, in a 16:9
+    /// window, the camera of views 1 and 2 stops where the goal end fills the picture's edge (a
+    /// narrower window lets it go further); across it, view 1 turns only a little, so its picture
+    /// stays on the table.
     /// </summary>
     const float AimLimitX = 3.5f, AimLimitZ = 0.5f;
+    /// <summary>The furthest the aim point follows along the table, in a narrow window: the ball at the goal line stays in view 2's picture.</summary>
+    const float AimLimitMost = 6.2f;
+
+    /// <summary>
+    /// View 2 leans toward a goal by up to this many degrees as the aim point goes from View2LeanFrom
+    /// to its limit along the table: enough to see into the goal mouth under its crossbar.
+    /// </summary>
+    const float View2Lean = 20f, View2LeanFrom = 1.5f;
 
     /// <summary>The menu view's camera rotation, set before the first frame.</summary>
     public static readonly Vector3 MenuRotation = new(35f, 0f, 0f);
 
     /// <summary>Seconds of game time a transition takes.</summary>
     public const float TransitionSeconds = 1f;
+
+    /// <summary>Where the camera's view axis meets the field's plane; the camera itself if it looks level or up.</summary>
+    public static Vector3 FieldTarget(Transform camera)
+    {
+        var from = camera.Position;
+        var along = camera.Forward;
+        if (along.Y > -1e-4f) return from;
+        return from + along * ((Table.TableBuilder.FieldTop - from.Y) / along.Y);
+    }
 
     public static void Build(Engine engine, SceneObjects objects)
     {
@@ -56,12 +77,23 @@ public static class CameraRigBuilder
         var aim = scene.Create("PelotaDummy");
         aim.Transform.Position = new Vector3(0f, 0.9f, 0f);
         aim.AddComponent(new DummyPelota { pelota = objects.Ball.Transform, limiteX = AimLimitX, limiteZ = AimLimitZ });
+        // View 2 from straight above: the picture's half height covers the lanes, its half width this much per unit of aspect.
+        float halfLength = (ViewPositions[2].Y - Table.TableBuilder.FieldTop) * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        aim.AddComponent(new AimReach
+        {
+            HalfLengthPerAspect = halfLength,
+            // A 16:9 picture's edge reaches here with the aim point at its usual limit.
+            EdgeAt = AimLimitX + halfLength * 16f / 9f,
+            Least = AimLimitX,
+            Most = AimLimitMost,
+        });
 
         var rig = scene.Create("CamaraRig");
         var cam = scene.Create("Camara", rig);
         cam.AddComponent(new CameraView { FieldOfView = FieldOfView, Near = Near, Far = Far });
         cam.Transform.LocalPosition = ViewPositions[0];
         cam.Transform.LocalEulerAngles = MenuRotation;
+        objects.Camera = cam.Transform;
         var camanim = cam.AddComponent(new Animator(new LocalPositionTarget(cam.Transform)) { UnscaledTime = false });
         for (int from = 0; from < 4; from++)
             for (int to = 0; to < 4; to++)
@@ -76,6 +108,10 @@ public static class CameraRigBuilder
 
         rig.AddComponent(new AnimCamera
         {
+            inclinacion = View2Lean,
+            inclinarDesde = View2LeanFrom,
+            inclinarHasta = AimLimitX,
+            alturaCampo = Table.TableBuilder.FieldTop,
             pelotaDummy = aim.Transform,
             camanim = camanim,
             camtrans = cam.Transform,

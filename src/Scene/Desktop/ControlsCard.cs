@@ -5,7 +5,7 @@ using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.SceneGraph;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;

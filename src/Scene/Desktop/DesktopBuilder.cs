@@ -1,6 +1,6 @@
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;
@@ -23,6 +23,7 @@ public static class DesktopBuilder
         var widgets = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
         var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
+        controls.AddComponent(new MenuFocus(objects.GUIControl, online));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.State;
 using Foosfield.Platform.Audio;
-using Foosfield.Platform.Preferences;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Assets;
@@ -51,9 +50,9 @@ public sealed class SoundSettings : Component
         icon = Engine.Scene.Require(Icon);
 
         var store = Engine.Preferences;
-        Volume.Level = LoadLevel(store);
-        Volume.Muted = LoadSwitch(store, MutedKey);
-        Volume.QuietInBackground = LoadSwitch(store, QuietKey);
+        Volume.Level = OptionRanges.LoadFloat(store, Engine.Log, VolumeKey);
+        Volume.Muted = OptionRanges.LoadInt(store, Engine.Log, MutedKey) == 1;
+        Volume.QuietInBackground = OptionRanges.LoadInt(store, Engine.Log, QuietKey) == 1;
         slider.Set(Volume.Level, notify: false);
         slider.OnValueChanged = VolumeChanged;
         backgroundSlider.Set(Volume.QuietInBackground ? 1f : 0f, notify: false);
@@ -102,26 +101,5 @@ public sealed class SoundSettings : Component
     {
         Volume.QuietInBackground = value >= 1f;
         Engine.Preferences.SetInt(QuietKey, Volume.QuietInBackground ? 1 : 0);
-    }
-
-    float LoadLevel(IPreferences store)
-    {
-        if (!store.HasKey(VolumeKey)) return 1f;
-        float stored = store.GetFloat(VolumeKey, float.NaN);
-        if (stored is >= 0f and <= 1f) return stored;
-        // A value that is no number at all the store has logged already; a number out of range is ours to say.
-        if (!float.IsNaN(stored)) Engine.Log.Write($"preferences: \"{VolumeKey}\" is not a level from 0 to 1; using 1");
-        store.SetFloat(VolumeKey, 1f);
-        return 1f;
-    }
-
-    bool LoadSwitch(IPreferences store, string key)
-    {
-        if (!store.HasKey(key)) return false;
-        int stored = store.GetInt(key, int.MinValue);
-        if (stored is 0 or 1) return stored == 1;
-        if (stored != int.MinValue) Engine.Log.Write($"preferences: \"{key}\" is neither 0 nor 1; using 0");
-        store.SetInt(key, 0);
-        return false;
     }
 }

@@ -5,6 +5,7 @@ using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
+using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Match;
@@ -64,7 +65,7 @@ public static class MatchWiring
             pelotaGO = objects.Ball,
         });
 
-        scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
+        var strikeLog = scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
 
         var spin = scene.Create("SonidoMolinete");
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });
@@ -125,7 +126,28 @@ public static class MatchWiring
 
         objects.Goal1.AddComponent(new ControlGoles { Arco = 1 });
         objects.Goal2.AddComponent(new ControlGoles { Arco = 2 });
-        objects.Ball.AddComponent(new Unstuck());
+        var unstuck = objects.Ball.AddComponent(new Unstuck
+        {
+            alcances = TableBuilder.BallReachAcross(),
+            alcanceX = TableBuilder.BallReachAlong(),
+            // The highest a ball's centre rests, at the top of a corner ramp, and a little more.
+            alturaMax = TableBuilder.BallRestY + TableBuilder.CornerRise + 0.1f,
+            lineaArco = TableBuilder.GoalLine,
+            carril = TableBuilder.LaneEdge,
+            anchoBorde = TableBuilder.EdgeWidth,
+            anchoArco = TableBuilder.GoalHalfWidth + TableBuilder.GoalPost,
+            esquina = TableBuilder.CornerLeg,
+        });
+        control.AddComponent(new Practica
+        {
+            pelota = ballBody,
+            unstuck = unstuck,
+            txtUltimoTiro = hud.txtUltimoTiro,
+            golpes = strikeLog,
+            alturaReposo = TableBuilder.FieldTop + TableBuilder.BallRadius,
+            campoZ = TableBuilder.LaneEdge - TableBuilder.EdgeWidth,
+            carril = TableBuilder.LaneEdge,
+        });
     }
 
 }

@@ -35,7 +35,7 @@ public static class TableBuilder
     /// <summary>Underside of the crossbar.</summary>
     public const float GoalMouthTop = FieldTop + GoalHeight;
     const float GoalDepth = 1.2f;
-    const float GoalPost = 0.15f;
+    public const float GoalPost = 0.15f;
     const float WallThickness = 0.3f;
     const float WallTop = 1.5f;
     const float Base = 0.2f;
@@ -44,9 +44,9 @@ public static class TableBuilder
     /// Sloped edges along every wall: the field rises this much (units) toward the wall over this
     /// width, so a ball at rest against a wall lies on the slope and rolls back into play.
     /// </summary>
-    const float EdgeWidth = 0.5f, EdgeRise = 0.06f;
+    public const float EdgeWidth = 0.5f, EdgeRise = 0.06f;
     /// <summary>Corner ramps: legs along both walls, and their height in the corner (a slope of about 26 degrees).</summary>
-    const float CornerLeg = 1f, CornerRise = 0.35f;
+    public const float CornerLeg = 1f, CornerRise = 0.35f;
     /// <summary>Every top slopes down toward the field, steeply enough that a ball landing there rolls back into play.</summary>
     static readonly float CapSlope = MathF.Tan(25f * MathF.PI / 180f);
 
@@ -146,6 +146,25 @@ public static class TableBuilder
         new("Defensas2", 4.25f, 2, Defence, FigureReach),
         new("Arquero2", 5.95f, 2, Keeper, KeeperReach),
     };
+
+    /// <summary>
+    /// Per rod, in the order of the rods: the x of its axis, and how far across the table (either
+    /// way) the centre of a resting ball may lie for one of its figures, slid to the end, to touch it.
+    /// </summary>
+    public static Vector2[] BallReachAcross() =>
+        RodLayouts.Select(l => new Vector2(l.X, l.Reach + Figure.Width * 0.5f + BallRadius)).ToArray();
+
+    /// <summary>
+    /// How far along the table from a rod's axis the centre of a resting ball may lie for a figure's
+    /// toe, at some angle, to touch it: the toe's circle about the axis, widened by the ball.
+    /// </summary>
+    public static float BallReachAlong()
+    {
+        var foot = Figure.Foot;
+        float toe = new Vector2(foot.Size.X * 0.5f, foot.Center.Y - foot.Size.Y * 0.5f).Length() + BallRadius;
+        float below = RodY - (FieldTop + BallRadius);
+        return MathF.Sqrt(toe * toe - below * below);
+    }
 
     public static void Build(Engine engine, SceneObjects objects)
     {

@@ -42,6 +42,8 @@ public sealed class Hud
     public Animator txtgol3b { get; private init; } = null!;
     public TextLabel golespausa1 { get; private init; } = null!;
     public TextLabel golespausa2 { get; private init; } = null!;
+    /// <summary>Practice: the last shot's speed, at the foot of the picture.</summary>
+    public TextLabel txtUltimoTiro { get; private init; } = null!;
     public Animator winlose1 { get; private init; } = null!;
     public Animator winlose2a { get; private init; } = null!;
     public Animator winlose2b { get; private init; } = null!;
@@ -97,6 +99,8 @@ public sealed class Hud
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
             golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
             golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
+            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
+                ?? Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
             winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
@@ -112,11 +116,14 @@ public sealed class Hud
         };
     }
 
-    /// <summary>The match score at the top of the screen; null if the scene already has one.</summary>
+    /// <summary>The match score at the top of the screen (beside the table in view 3); null if the scene already has one.</summary>
     static Animator? Score(UiKit kit, GameObject root)
     {
         if (kit.Root.Scene.Find("textogoles1") is not null) return null;
-        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, new Vector2(W * 0.5f, H - 40f), new Vector2(210f, 60f), order: 10));
+        var top = new Vector2(W * 0.5f, H - 40f);
+        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, top, new Vector2(210f, 60f), order: 10));
+        // View 3's table runs up the middle of the picture, about 300 of the 1280 wide with its rods' handles out to 900.
+        group.GameObject.AddComponent(new ScoreSpot { Top = top, Beside = new Vector2(W - 190f, H * 0.5f) });
         kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(210f, 60f), Look.Card, 20f);
         kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(30f, 50f), ":", 40f, Look.Muted);
         Outlined(kit.Label("textogoles1", group.GameObject, new Vector2(-52f, 0f), new Vector2(90f, 54f), "00", 40f));

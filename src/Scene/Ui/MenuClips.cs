@@ -41,4 +41,18 @@ public static class MenuClips
         a.AddState(prefix + "Baja", Tween(Gone(Above), Shown, delay));
         return a;
     }
+
+    /// <summary>
+    /// A main-menu button that comes and goes with the first player-count button, led by it: out to
+    /// the left with it (or up under an overlay), and back in <paramref name="delay"/> after it.
+    /// </summary>
+    public static Animator FollowFirstButton(this Animator a, Animator firstButton, float delay)
+    {
+        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
+            a.AddState(state, Tween(Shown, Gone(state == "Sube" ? Above : Left)));
+        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
+            a.AddState(state, Tween(Gone(state == "Baja" ? Above : Left), Shown, delay));
+        firstButton.Lead(a);
+        return a;
+    }
 }

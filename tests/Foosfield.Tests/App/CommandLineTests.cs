@@ -21,13 +21,34 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    string[] Args(string line) => line.Split(' ').Select(a => a.Replace("DIR", dir).Replace("EMPTY", "")).ToArray();
+    string[] Args(string line) => line.Split(' ').Select(a => a.Replace("DIR", dir).Replace("EMPTY", "").Replace("LONGNAME", new string('n', 256))).ToArray();
 
     [Theory]
     [InlineData("--headless --prefs EMPTY", "--prefs needs a file path")]
-    [InlineData("--headless --seconds 1e400", "--seconds must be from 0 to")]
-    [InlineData("--headless --seconds NaN", "--seconds must be from 0 to")]
-    [InlineData("--headless --dt 1e-300", "--dt must be from")]
+    [InlineData("--headless --seconds 1e400", "--seconds takes a number of seconds from 0 to")]
+    [InlineData("--headless --seconds NaN", "--seconds takes a number of seconds from 0 to")]
+    [InlineData("--headless --dt 1e-300", "--dt takes a frame time in seconds from 0.00001 to 0.25, not '1e-300'")]
+    [InlineData("--headless --seconds 1,5", "--seconds takes a number of seconds from 0 to 1000000000; '1,5' has a comma: use a dot")]
+    [InlineData("--headless --dt 0,02", "'0,02' has a comma: use a dot")]
+    [InlineData("--headless --frames 1,000", "--frames takes a whole number of frames, 0 or more; '1,000' has a comma")]
+    [InlineData("--headless --host abc", "--host takes a port from 1 to 65535")]
+    [InlineData("--headless --start 99999999999", "--start takes 1, 2, 3 or 4 players, or practice, not '99999999999'")]
+    [InlineData("--headless --frames 99999999999999999999", "--frames takes a whole number of frames, 0 or more, not")]
+    [InlineData("--headless --frames 1.5", "--frames takes a whole number of frames")]
+    [InlineData("--headless --fuzz x", "--fuzz takes a whole number from")]
+    [InlineData("--headless --max-fps -1", "--max-fps takes a whole number of frames a second")]
+    [InlineData("--headless --crash-test -1", "--crash-test takes a frame number")]
+    [InlineData("--headless --script EMPTY", "--script needs a file path")]
+    [InlineData("--headless --script DIR", "is a folder")]
+    [InlineData("--headless --script DIR/LONGNAME", "has a name longer than the file system takes")]
+    [InlineData("--headless --size 99999x99999", "--size '99999x99999' is too big: at most 8192 on a side")]
+    [InlineData("--headless --size 99999999999x600", "is too big")]
+    [InlineData("--headless --size 8193x600", "is too big")]
+    [InlineData("--headless --size 0x0", "--size '0x0' is too small: at least 320x240")]
+    [InlineData("--headless --size 10x10", "is too small")]
+    [InlineData("--headless --size 320x239", "is too small")]
+    [InlineData("--headless --size 1280", "--size '1280' is not WxH")]
+    [InlineData("--headless --size -800x600", "is too small")]
     [InlineData("--headless --script DIR/missing.txt", "--script: no file")]
     [InlineData("--headless --script DIR/fifo", "is not a regular file")]
     [InlineData("--headless --script /dev/zero", "is not a regular file")]
@@ -46,6 +67,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.Equal(2, Program.Main(Args(line)));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames takes a whole number of frames, 0 or more")]
+    [InlineData("--seconds", "--seconds takes a number of seconds")]
+    [InlineData("--script", "--script takes the path of an input script file")]
+    [InlineData("--headless=maybe", "unknown flag or value 'maybe'")]
+    [InlineData("--nonsense", "unknown flag or value '--nonsense'")]
+    public void A_flag_the_parser_refuses_is_named_with_what_it_takes_in_words(string line, string message)
+    {
+        var parsed = CommandLine.Build().Root.Parse(line.Split(' '));
+        string text = CommandLine.Explain(Assert.Single(parsed.Errors));
+        Assert.Contains(message, text);
+        Assert.DoesNotContain("System.", text);
+        Assert.Equal(2, Program.Main(line.Split(' ')));
     }
 
     [Fact]
@@ -86,6 +122,20 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(path, "0 wiggle" + new string('x', 10_000_000) + " 1\n");
         var e = Assert.Throws<ScriptException>(() => InputScript.Load(path));
         Assert.InRange(e.Message.Length, 20, 120);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x30, 0x20, 0x77, 0x00, 0x1B, 0x5B, 0x32, 0x4A, 0x07, 0x0A }, @"unknown verb 'w\x00\x1B[2J\x07'")]
+    [InlineData(new byte[] { 0x00, 0xFF, 0x9B, 0x20, 0x75, 0x70, 0x0A }, @"TIME '\x00\uFFFD\uFFFD' is not a number")]
+    [InlineData(new byte[] { 0x31, 0x20, 0x67, 0x6F, 0x61, 0x6C, 0x20, 0x08, 0x0D, 0x0A }, @"goal mouth '\x08' must be 1 or 2")]
+    [InlineData(new byte[] { 0x31, 0x20, 0xE2, 0x80, 0xAE, 0x78, 0x0A }, @"unknown verb '\u202Ex'")]
+    public void A_binary_script_s_error_shows_its_unprintable_bytes_escaped(byte[] bytes, string message)
+    {
+        string path = Path.Combine(dir, "binary.txt");
+        File.WriteAllBytes(path, bytes);
+        var e = Assert.Throws<ScriptException>(() => InputScript.Load(path));
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c == '\uFFFD');
     }
 
     static Foosfield.App.Running.RunOptions Read(params string[] args)

@@ -18,9 +18,11 @@ public class InputScriptTests
             "2 key escape 0.1",
             "3 press btn1P",
             "4 slide pelotasSlider 2",
+            "5 ball -6.7 2.78 -300 0",
         });
-        Assert.Equal(new[] { ScriptVerb.Drag, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.Press, ScriptVerb.Slide }, s.Events.Select(e => e.Verb));
+        Assert.Equal(new[] { ScriptVerb.Drag, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.Press, ScriptVerb.Slide, ScriptVerb.Ball }, s.Events.Select(e => e.Verb));
         Assert.Equal(400f, s.Events[0].X2);
+        Assert.Equal((-6.7f, 2.78f, -300f), (s.Events[5].X1, s.Events[5].Y1, s.Events[5].X2));
     }
 
     [Theory]
@@ -32,6 +34,12 @@ public class InputScriptTests
     [InlineData("1 drag 0 1 1 2 2 NaN", 7)]
     [InlineData("1 goal 3", 2)]
     [InlineData("1 report", 3)]
+    [InlineData("1 ball 6.71 0", 2)]
+    [InlineData("1 ball 0 -2.79", 3)]
+    [InlineData("1 ball NaN 0", 4)]
+    [InlineData("1 ball 0 0 Infinity 0", 5)]
+    [InlineData("1 ball 0 0 240 181", 6)]
+    [InlineData("1 ball 0 0 1", 2)]
     public void A_bad_line_is_an_error_naming_it(string line, int number)
     {
         // Good lines, comments and blank lines before it: the number counts every line of the file.

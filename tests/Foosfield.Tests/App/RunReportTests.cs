@@ -26,4 +26,39 @@ public class RunReportTests
         Assert.Equal(Math.Round(session.Engine.Physics.StageMsTotal[solve] / frames, 4), (double)physics["solve"]!);
         File.Delete(prefs);
     }
+
+    [Fact]
+    public void Each_rod_gives_its_axis_and_its_figures_across_and_the_camera_where_it_looks_on_the_field()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), "foosfield-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(prefs, "{\"camara\": 2}");
+        var session = new GameSession(new RunOptions { Headless = true, StartPlayers = 2, PrefsPath = prefs }, log: new Foosfield.Platform.Diagnostics.GameLog { Echo = false });
+        for (int f = 0; f < 240; f++) session.Frame(1f / 60f);
+        var report = RunReport.Build(session, new FrameStats(), 0, 0);
+
+        var rods = report["rods"]!.AsArray();
+        Assert.Equal(new[] { 2.55, -0.85, -4.25, -5.95, -2.55, 0.85, 4.25, 5.95 }, rods.Select(r => Math.Round((double)r!["x"]!, 2)));
+        Assert.Equal(new[] { 3, 5, 2, 1, 3, 5, 2, 1 }, rods.Select(r => r!["figures"]!.AsArray().Count));
+        foreach (var rod in rods)
+        {
+            var z = rod!["figures"]!.AsArray().Select(v => (double)v!).ToArray();
+            Assert.Equal(z.Order(), z);
+            Assert.All(z, v => Assert.InRange(v, -3.08, 3.08));
+        }
+        // The near forwards' figures stand 0.2 toward -Z of the rod's slide, then 1.67 and 1.66 apart.
+        var forwards = rods[0]!;
+        var fz = forwards["figures"]!.AsArray().Select(v => (double)v!).ToArray();
+        Assert.Equal((double)forwards["slide"]! - 0.2, fz[0], 3);
+        Assert.Equal(new[] { 1.67, 1.66 }, new[] { Math.Round(fz[1] - fz[0], 2), Math.Round(fz[2] - fz[1], 2) });
+
+        var camera = report["camera"]!.AsObject();
+        Assert.Equal(2, (int)camera["view"]!);
+        var at = camera["position"]!.AsArray().Select(v => (double)v!).ToArray();
+        var target = camera["target"]!.AsArray().Select(v => (double)v!).ToArray();
+        Assert.Equal(Foosfield.Scene.Table.TableBuilder.FieldTop, target[1], 3);
+        // Straight down in view 2: the target lies under the camera.
+        Assert.Equal(at[0], target[0], 2);
+        Assert.Equal(at[2], target[2], 2);
+        File.Delete(prefs);
+    }
 }

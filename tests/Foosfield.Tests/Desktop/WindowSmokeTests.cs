@@ -19,36 +19,39 @@ public sealed class WindowSmokeTests : IDisposable
     [DisplayFact]
     public void Sixty_frames_in_a_window_draw_the_table_and_save_a_png()
     {
-        string shot = Path.Combine(folder, "shot.png");
-        string report = Path.Combine(folder, "report.json");
-        var options = new RunOptions
+        WindowTime.Within(() =>
         {
-            Frames = 60,
-            Width = 640,
-            Height = 360,
-            MaxFps = 0,
-            ScreenshotPath = shot,
-            ReportPath = report,
-            PrefsPath = Path.Combine(folder, "prefs.json"),
-        };
+            string shot = Path.Combine(folder, "shot.png");
+            string report = Path.Combine(folder, "report.json");
+            var options = new RunOptions
+            {
+                Frames = 60,
+                Width = 640,
+                Height = 360,
+                MaxFps = 0,
+                ScreenshotPath = shot,
+                ReportPath = report,
+                PrefsPath = Path.Combine(folder, "prefs.json"),
+            };
 
-        int code = Program.Run(options, Stopwatch.StartNew());
+            int code = Program.Run(options, Stopwatch.StartNew());
 
-        Assert.Equal(0, code);
-        var json = JsonNode.Parse(File.ReadAllText(report))!;
-        Assert.Equal(60, (long)json["frames"]!);
-        Assert.Equal(0, (int)json["exceptions"]!["count"]!);
+            Assert.Equal(0, code);
+            var json = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal(60, (long)json["frames"]!);
+            Assert.Equal(0, (int)json["exceptions"]!["count"]!);
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal(640, image.Width);
-            Assert.Equal(360, image.Height);
-            // The camera looks at the field: the centre is the table, the corner is the background.
-            var centre = Raylib.GetImageColor(image, 320, 180);
-            var corner = Raylib.GetImageColor(image, 2, 2);
-            Assert.NotEqual((corner.R, corner.G, corner.B), (centre.R, centre.G, centre.B));
-        }
-        finally { Raylib.UnloadImage(image); }
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(640, image.Width);
+                Assert.Equal(360, image.Height);
+                // The camera looks at the field: the centre is the table, the corner is the background.
+                var centre = Raylib.GetImageColor(image, 320, 180);
+                var corner = Raylib.GetImageColor(image, 2, 2);
+                Assert.NotEqual((corner.R, corner.G, corner.B), (centre.R, centre.G, centre.B));
+            }
+            finally { Raylib.UnloadImage(image); }
+        }, "Sixty_frames_in_a_window_draw_the_table_and_save_a_png");
     }
 }

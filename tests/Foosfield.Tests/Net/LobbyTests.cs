@@ -6,7 +6,7 @@ using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
@@ -151,9 +151,12 @@ public sealed class LobbyTests : IDisposable
         SessionDriver.Press(host, OnlineScreenWidgets.CountButton(3));
         var first = Game("first");
         JoinOnScreen(first, hosting.Port, hosting.Code);
+        var a = (RemoteSession)first.Online!;
+        // One after the other: two joins begun together race each other's greeting.
+        Until(() => a.Joined, "the first seated", host, first);
         var second = Game("second");
         JoinOnScreen(second, hosting.Port, hosting.Code);
-        var (a, b) = ((RemoteSession)first.Online!, (RemoteSession)second.Online!);
+        var b = (RemoteSession)second.Online!;
         Until(() => a.Joined && b.Joined, "both seated", host, first, second);
         // The far team's seat first, then the next down.
         Assert.Equal((2, 1), (a.Seat, b.Seat));

@@ -1,4 +1,5 @@
 using Foosfield.App.Running;
+using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
@@ -116,6 +117,11 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(joining.Joined, joining.Failure);
         Assert.Equal((1, 2), (joining.Seat, joining.Players));
 
+        // Once the kick-off ball has come down, the ball is served in front of the remote's forwards.
+        Run(60 * 5, () => host.Engine.Time.LoopSeconds >= 2.5, host, remote);
+        var forwards = host.Objects.Rod(2, 1).Transform.Position;
+        ScriptBall.Place(host, InputScript.Parse(new[] { FormattableString.Invariant($"0 ball {forwards.X - 0.6f} {forwards.Z}") }).Events[0]);
+
         // The goal's banner shows on the remote, upright as on a one-player screen, with the new score.
         var hud = remote.Objects.Hud;
         Run(60 * 65, () => host.Watch.GoalsTeam2 > 0, host, remote);
@@ -189,7 +195,7 @@ public sealed class OnlineMatchTests : IDisposable
         try
         {
             other.Start();
-            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, Foosfield.Net.Protocol.Wire.Version + 1));
+            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, new byte[Foosfield.Net.Protocol.JoinCookies.Length], (ushort)(Foosfield.Net.Protocol.Wire.Version + 1)));
             var wall = System.Diagnostics.Stopwatch.StartNew();
             while (why is null && wall.Elapsed < TimeSpan.FromSeconds(10))
             {

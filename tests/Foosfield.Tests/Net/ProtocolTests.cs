@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using System.Net;
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Protocol;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
@@ -93,6 +94,25 @@ public class ProtocolTests
         Assert.Equal(MessageType.None, remote.Decode([(byte)MessageType.Lobby, .. body]));
         Assert.Equal(1, remote.Drops[reason]);
         Assert.Equal(good, remote.Lobby);
+    }
+
+    // seat (255: waiting), player count, and whether a remote takes it
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 4, true)]
+    [InlineData(4, 4, false)]
+    [InlineData(200, 4, false)]
+    [InlineData(Welcome.NoSeat, 2, true)]
+    public void A_welcome_to_a_seat_beyond_the_player_count_is_dropped(byte seat, byte players, bool taken)
+    {
+        var remote = new MessageDecoder(host: false);
+        var type = remote.Decode([(byte)MessageType.Welcome, seat, players]);
+        Assert.Equal(taken ? MessageType.Welcome : MessageType.None, type);
+        Assert.Equal(taken ? 0 : 1, remote.Drops[DropReason.OutOfRange]);
+        if (taken) Assert.Equal((seat, players), (remote.Welcome.Seat, remote.Welcome.TipoJuego));
     }
 
     public static TheoryData<string, int, DropReason> BadSnapshots => new()
@@ -236,17 +256,56 @@ public class ProtocolTests
     public void The_handshake_lets_only_the_right_code_and_version_in()
     {
         string code = JoinCode.Make();
-        Assert.Equal(Refusal.None, Handshake.Check(Handshake.Request(code), code, out _));
+        var cookies = new JoinCookies();
+        var from = new IPEndPoint(IPAddress.Loopback, 50000);
+        Span<byte> cookie = stackalloc byte[JoinCookies.Length];
+        cookies.Make(from, 100, cookie);
+        Assert.Equal(Refusal.None, Handshake.Check(Handshake.Request(code, cookie), code, cookies, from, 100, out _));
         string other = code[0] == 'A' ? "B" + code[1..] : "A" + code[1..];
-        Assert.Equal(Refusal.WrongCode, Handshake.Check(Handshake.Request(other), code, out _));
-        Assert.Equal(Refusal.OlderOrNewerBuild, Handshake.Check(Handshake.Request(code, Wire.Version + 1), code, out ushort theirs));
+        Assert.Equal(Refusal.WrongCode, Handshake.Check(Handshake.Request(other, cookie), code, cookies, from, 100, out _));
+        Assert.Equal(Refusal.OlderOrNewerBuild, Handshake.Check(Handshake.Request(code, cookie, Wire.Version + 1), code, cookies, from, 100, out ushort theirs));
         Assert.Equal(Wire.Version + 1, theirs);
-        Assert.Equal(Refusal.NotThisGame, Handshake.Check([], code, out _));
-        Assert.Equal(Refusal.NotThisGame, Handshake.Check("XXXX\u0001\u0000ABCDEF"u8, code, out _));
+        Assert.Equal(Refusal.NotThisGame, Handshake.Check([], code, cookies, from, 100, out _));
+        Assert.Equal(Refusal.NotThisGame, Handshake.Check("XXXX\u0003\u0000ABCDEF"u8, code, cookies, from, 100, out _));
 
         Assert.Contains("join code", Handshake.Explain(Handshake.RefusalData(Refusal.WrongCode)));
         Assert.Contains("another version", Handshake.Explain(Handshake.RefusalData(Refusal.OlderOrNewerBuild)));
         Assert.Contains("refused", Handshake.Explain([1, 2]));
+    }
+
+    // Where the request comes from, and seconds after the cookie was made.
+    [Theory]
+    [InlineData("127.0.0.1", 50000, 0, Refusal.None)]
+    [InlineData("127.0.0.1", 50000, 29, Refusal.None)]
+    [InlineData("::ffff:127.0.0.1", 50000, 0, Refusal.None)]
+    [InlineData("127.0.0.1", 50001, 0, Refusal.NoCookie)]
+    [InlineData("127.0.0.2", 50000, 0, Refusal.NoCookie)]
+    [InlineData("127.0.0.1", 50000, 61, Refusal.NoCookie)]
+    public void A_cookie_is_good_only_from_the_address_it_was_given_to_and_only_for_a_while(string address, int port, double later, Refusal expected)
+    {
+        string code = JoinCode.Make();
+        var cookies = new JoinCookies();
+        Span<byte> cookie = stackalloc byte[JoinCookies.Length];
+        cookies.Make(new IPEndPoint(IPAddress.Loopback, 50000), 1000, cookie);
+        var request = Handshake.Request(code, cookie);
+        Assert.Equal(expected, Handshake.Check(request, code, cookies, new IPEndPoint(IPAddress.Parse(address), port), 1000 + later, out _));
+        // Another host's secret makes other cookies: one host's cookie is no good at another.
+        Assert.Equal(Refusal.NoCookie, Handshake.Check(request, code, new JoinCookies(), new IPEndPoint(IPAddress.Loopback, 50000), 1000, out _));
+    }
+
+    [Fact]
+    public void The_request_carries_neither_the_code_nor_anything_the_code_can_be_read_from_without_trying_codes()
+    {
+        string code = JoinCode.Make();
+        var cookies = new JoinCookies();
+        Span<byte> cookie = stackalloc byte[JoinCookies.Length];
+        cookies.Make(new IPEndPoint(IPAddress.Loopback, 50000), 0, cookie);
+        var request = Handshake.Request(code, cookie);
+        Assert.DoesNotContain(code, System.Text.Encoding.ASCII.GetString(request), StringComparison.OrdinalIgnoreCase);
+        // The proof changes with the cookie: a recorded request is no good under another cookie.
+        Span<byte> fresh = stackalloc byte[JoinCookies.Length];
+        cookies.Make(new IPEndPoint(IPAddress.Loopback, 50001), 0, fresh);
+        Assert.NotEqual(request.AsSpan(6 + JoinCookies.Length).ToArray(), Handshake.Request(code, fresh).AsSpan(6 + JoinCookies.Length).ToArray());
     }
 
     [Theory]

@@ -21,9 +21,12 @@ public class SnapshotBlenderTests
     /// <summary>
     /// A host sending 60 a second with the ball rolling at a steady speed, delivered after a trip of
     /// 50 ms give or take <paramref name="jitterMs"/>; <paramref name="inOrder"/> holds each one back
-    /// behind the one before, as a queueing link does. Returns each frame's moment shown and ball x.
+    /// behind the one before, as a queueing link does; <paramref name="slowerAfter"/> lengthens the trip
+    /// from then on by <paramref name="slowerBy"/>, as a new route does. Returns each frame's moment
+    /// shown, ball x and the newest snapshot's time.
     /// </summary>
-    static List<(double Shown, float X)> Play(SnapshotBlender blender, double jitterMs, bool inOrder, double lossShare, double seconds = 4)
+    static List<(double Shown, float X, double Newest)> Play(SnapshotBlender blender, double jitterMs, bool inOrder, double lossShare, double seconds = 4,
+        double slowerAfter = double.PositiveInfinity, double slowerBy = 0)
     {
         var random = new Random(7);
         var arrivals = new List<(double Time, Snapshot Snapshot)>();
@@ -32,19 +35,19 @@ public class SnapshotBlenderTests
         {
             double sent = k * Frame;
             if (random.NextDouble() < lossShare) continue;
-            double arrival = sent + 0.05 + (random.NextDouble() * 2 - 1) * jitterMs / 1000;
+            double arrival = sent + 0.05 + (sent >= slowerAfter ? slowerBy : 0) + (random.NextDouble() * 2 - 1) * jitterMs / 1000;
             if (inOrder) arrival = Math.Max(arrival, previous);
             previous = arrival;
             arrivals.Add((arrival, At(k, sent)));
         }
         arrivals.Sort((a, b) => a.Time.CompareTo(b.Time));
-        var frames = new List<(double, float)>();
+        var frames = new List<(double, float, double)>();
         int next = 0;
         for (double now = 0; now < seconds + 0.1; now += Frame)
         {
             while (next < arrivals.Count && arrivals[next].Time <= now) blender.Add(arrivals[next++].Snapshot, now);
             blender.Sample(now);
-            if (blender.HasPicture) frames.Add((blender.Shown, blender.View.BallPosition.X));
+            if (blender.HasPicture) frames.Add((blender.Shown, blender.View.BallPosition.X, blender.Newest!.Time));
         }
         return frames;
     }
@@ -71,6 +74,33 @@ public class SnapshotBlenderTests
         }
         // The picture runs a little behind the newest snapshot, not seconds behind.
         Assert.InRange(blender.Newest!.Time - blender.Shown, -SnapshotBlender.MaxBridge, 0.15);
+    }
+
+    [Theory]
+    [InlineData(0, true, 0)]
+    [InlineData(20, true, 0)]
+    [InlineData(60, false, 0)]
+    [InlineData(40, true, 0.05)]
+    [InlineData(20, false, 0.1)]
+    [InlineData(20, true, -0.04)]
+    public void Once_settled_the_picture_never_runs_more_than_three_delays_behind_the_newest_snapshot(double jitterMs, bool inOrder, double slowerBy)
+    {
+        var frames = Play(new SnapshotBlender(), jitterMs, inOrder, lossShare: 0.02, slowerAfter: 2, slowerBy: slowerBy);
+        foreach (var (shown, _, newest) in frames.Where(f => f.Shown > 0.5))
+            Assert.True(newest - shown <= 3 * SnapshotBlender.Delay, $"at {shown:0.000} s the picture ran {(newest - shown) * 1000:0} ms behind the newest snapshot");
+    }
+
+    [Theory]
+    [InlineData(0.4)]
+    [InlineData(0.8)]
+    public void When_the_trip_grows_at_once_the_moment_shown_and_the_ball_never_go_back(double slowerBy)
+    {
+        var frames = Play(new SnapshotBlender(), 0, inOrder: true, lossShare: 0, slowerAfter: 1, slowerBy: slowerBy);
+        for (int i = 1; i < frames.Count; i++)
+        {
+            Assert.True(frames[i].Shown >= frames[i - 1].Shown, $"frame {i}: the moment shown went back from {frames[i - 1].Shown:0.000} to {frames[i].Shown:0.000}");
+            Assert.True(frames[i].X >= frames[i - 1].X, $"frame {i}: the ball went back");
+        }
     }
 
     [Fact]

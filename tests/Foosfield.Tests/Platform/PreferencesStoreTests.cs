@@ -179,6 +179,62 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(new[] { P() }, Directory.GetFiles(dir));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_read_only_file_is_read_but_never_replaced_and_one_line_says_so(bool madeReadOnlyWhileRunning)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const string old = "{\"camara\": 3, \"cancha\": 4}";
+        File.WriteAllText(P(), old);
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        if (!madeReadOnlyWhileRunning) File.SetUnixFileMode(P(), readOnly);
+        var store = new PreferencesStore(P(), log);
+        Assert.Equal(3, store.GetInt("camara"));
+        if (madeReadOnlyWhileRunning) File.SetUnixFileMode(P(), readOnly);
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("camara", i);
+            store.Save();
+        }
+        Assert.Equal(old, File.ReadAllText(P()));
+        Assert.Equal(readOnly, File.GetUnixFileMode(P()));
+        Assert.Equal(new[] { P() }, Directory.GetFiles(dir));
+        Assert.Contains("read-only", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Temporary_files_of_saves_whose_process_is_gone_are_removed_at_start()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A process that has ended: its id names no process now (a reuse would only keep its file one more start).
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true"))!;
+        ended.WaitForExit();
+        string live = Environment.ProcessId.ToString(), dead = ended.Id.ToString();
+        File.WriteAllText(P(), "{\"camara\": 3}");
+        string[] stale = [P($"p.json.tmp-{dead}-0123abcd"), P($"p.json.tmp-{dead}-ffffffff")];
+        string[] kept = [P($"p.json.tmp-{live}-0123abcd"), P($"other.json.tmp-{dead}-0123abcd"), P($"p.json.tmp-{dead}-xyz"), P("p.json.bad-20260101000000")];
+        foreach (string f in stale.Concat(kept)) File.WriteAllText(f, "{\"camara\": 1");
+
+        var store = new PreferencesStore(P(), log);
+
+        Assert.Equal(3, store.GetInt("camara"));
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.Contains("removed 2 temporary file(s)", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void A_store_without_a_file_keeps_its_options_in_memory_and_writes_nothing()
+    {
+        var store = new PreferencesStore(null, log);
+        store.SetInt("camara", 3);
+        store.Save();
+        Assert.Equal(3, store.GetInt("camara"));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(dir));
+        Assert.Empty(log.Lines);
+    }
+
     /// <summary>Fails one step of a save, as a full disk or a pulled drive would.</summary>
     sealed class FailingFiles(string step) : PreferencesFiles
     {

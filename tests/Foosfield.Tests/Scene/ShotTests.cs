@@ -95,6 +95,8 @@ public sealed class ShotTests(ITestOutputHelper output)
             var s = new GameSession(new RunOptions { Headless = true, StartPlayers = 2, PrefsPath = prefs });
             s.Log.Echo = false;
             while (!s.Objects.Globales.juegoComenzado && s.Engine.Time.LoopSeconds < 5) s.Frame(1f / 60f);
+            // The stored number of balls is held to the menu's range; the match must outlast the goals the shots score.
+            s.Objects.Globales.cantPelotas = 1000000;
             var watch = s.Engine.Scene.Create("tunnelWatch").AddComponent(new Watch(s));
             var random = new Random(22);
             var rods = s.Objects.Rods.Select(r => r.Require<Manijas>()).ToArray();

@@ -17,11 +17,18 @@ public class SmoothMotionTests
     {
         var (t, o) = CameraScene.MatchInView(camara, ThroughTheDrop);
         var cam = t.Engine.Scene.Require("Camara").Transform;
-        // Midway between the team 2 forwards and the team 1 midfield, rolling along the table.
-        o.BallBody.Position = new Vector3(-1.7f, 0.91f, 0.3f);
+        // Midway between the team 2 forwards and the team 1 midfield, held there until the camera has
+        // glided to it, then rolling along the table.
+        for (int i = 0; i < 120; i++)
+        {
+            o.BallBody.Position = new Vector3(-1.7f, 0.91f, 0.3f);
+            o.BallBody.Velocity = Vector3.Zero;
+            t.Frames(1);
+        }
         o.BallBody.Velocity = new Vector3(3f, 0f, 0f);
         o.BallBody.AngularVelocity = Vector3.Zero;
-        t.Frames(1);
+        // View 2's camera takes a moment to get going after it.
+        t.Frames(camara == 2 ? 20 : 1);
         var ball = o.Ball.Transform;
         var (ballBefore, camBefore, lookBefore) = (ball.DrawnPosition, cam.Position, cam.Rotation);
         for (int i = 0; i < 10; i++)

@@ -4,7 +4,7 @@ using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Net.Protocol;
 using Foosfield.Scene.Desktop;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Desktop;
 using Foosfield.Tests.Desktop.Ui;
 using Foosfield.Tests.Game.Ui;
@@ -213,27 +213,30 @@ public class TextFitWindowTests
     [DisplayFact]
     public void Every_text_fits_its_widget_in_the_font_of_a_real_window()
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "fit");
-        try
+        WindowTime.Within(() =>
         {
-            using var fonts = new FontSet(FontSet.Prepare());
-            var atlas = new HashSet<int>(FontSet.Codepoints());
-            // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
-            float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
-            var misfits = new SortedSet<string>(StringComparer.Ordinal);
-            foreach (var language in new[] { "en", "es" })
-                TextFitTests.Check(Advance, language, misfits);
-            Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
-            if (FontMetrics.GameFontFile is string file)
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(320, 200, "fit");
+            try
             {
-                // The file read without a window gives the window's widths: the headless test measures the real thing.
-                var read = FontMetrics.Read(file);
-                Assert.Equal(file, fonts.Path);
-                Assert.All(atlas, cp => Assert.Equal(read[cp], fonts.Advance(cp)));
+                using var fonts = new FontSet(FontSet.Prepare());
+                var atlas = new HashSet<int>(FontSet.Codepoints());
+                // Glyphs outside the atlas would be drawn as the fallback glyph: count them as misfits.
+                float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
+                var misfits = new SortedSet<string>(StringComparer.Ordinal);
+                foreach (var language in new[] { "en", "es" })
+                    TextFitTests.Check(Advance, language, misfits);
+                Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
+                if (FontMetrics.GameFontFile is string file)
+                {
+                    // The file read without a window gives the window's widths: the headless test measures the real thing.
+                    var read = FontMetrics.Read(file);
+                    Assert.Equal(file, fonts.Path);
+                    Assert.All(atlas, cp => Assert.Equal(read[cp], fonts.Advance(cp)));
+                }
             }
-        }
-        finally { Raylib.CloseWindow(); }
+            finally { Raylib.CloseWindow(); }
+        }, "Every_text_fits_its_widget_in_the_font_of_a_real_window");
     }
 }

@@ -1,3 +1,4 @@
+using Foosfield.Tests.Desktop;
 using Foosfield.Platform.Desktop.Rendering;
 using Raylib_cs;
 
@@ -12,24 +13,27 @@ public sealed unsafe class FirstLevelTests
     [DisplayFact]
     public void Magnified_the_first_level_draws_the_same_pixels_and_squeezed_it_does_not()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Window, Window, "first level");
-        try
+        WindowTime.Within(() =>
         {
-            var gl = new DirectGl();
-            var image = Raylib.GenImageChecked(Size, Size, 1, 1, Color.White, Color.DarkBlue);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Assert.True(texture.Mipmaps > 1);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Window, Window, "first level");
+            try
+            {
+                var gl = new DirectGl();
+                var image = Raylib.GenImageChecked(Size, Size, 1, 1, Color.White, Color.DarkBlue);
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                Assert.True(texture.Mipmaps > 1);
 
-            // Four pixels a texel, then more than three texels a pixel.
-            Assert.Equal(Draw(gl, texture, Window, false), Draw(gl, texture, Window, true));
-            Assert.NotEqual(Draw(gl, texture, 9, false), Draw(gl, texture, 9, true));
-            Raylib.UnloadTexture(texture);
-        }
-        finally { Raylib.CloseWindow(); }
+                // Four pixels a texel, then more than three texels a pixel.
+                Assert.Equal(Draw(gl, texture, Window, false), Draw(gl, texture, Window, true));
+                Assert.NotEqual(Draw(gl, texture, 9, false), Draw(gl, texture, 9, true));
+                Raylib.UnloadTexture(texture);
+            }
+            finally { Raylib.CloseWindow(); }
+        }, "Magnified_the_first_level_draws_the_same_pixels_and_squeezed_it_does_not");
     }
 
     static string Draw(DirectGl gl, Texture2D texture, int side, bool firstLevel)

@@ -1,3 +1,4 @@
+using Foosfield.Tests.Desktop;
 using Foosfield.Platform.Desktop.Rendering;
 using Foosfield.Platform.Diagnostics;
 using AntiAliasing = Foosfield.Platform.Rendering.AntiAliasing;
@@ -15,40 +16,43 @@ public sealed unsafe class VignetteTests
     [DisplayFact]
     public void The_post_pass_or_the_blur_darkens_the_corners_once_and_the_other_modes_leave_it_to_the_surfaces()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "vignette");
-        try
+        WindowTime.Within(() =>
         {
-            var gl = new DirectGl();
-            var log = new GameLog { Echo = false };
-            using var blur = new BlurPass();
-            using (var target = new FrameTarget(gl, log, vignette: true))
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "vignette");
+            try
             {
-                foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
+                var gl = new DirectGl();
+                var log = new GameLog { Echo = false };
+                using var blur = new BlurPass();
+                using (var target = new FrameTarget(gl, log, vignette: true))
                 {
-                    var (centre, corner) = Draw(target, mode, null);
-                    bool folds = target.Mode == AntiAliasing.PostProcess;
-                    Assert.Equal(folds, target.FoldsVignette);
-                    // 1 - 0.45 * (0.5^2 + 0.5^2) at the corner pixel's centre, near enough.
-                    Assert.InRange(centre, 198, 200);
-                    if (folds) Assert.InRange(corner, 153, 160);
-                    else Assert.Equal(200, corner);
-                    // Blurred, the picture is darkened once, by the blur.
-                    (centre, corner) = Draw(target, mode, blur);
-                    Assert.InRange(centre, 197, 200);
-                    Assert.InRange(corner, 150, 165);
+                    foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
+                    {
+                        var (centre, corner) = Draw(target, mode, null);
+                        bool folds = target.Mode == AntiAliasing.PostProcess;
+                        Assert.Equal(folds, target.FoldsVignette);
+                        // 1 - 0.45 * (0.5^2 + 0.5^2) at the corner pixel's centre, near enough.
+                        Assert.InRange(centre, 198, 200);
+                        if (folds) Assert.InRange(corner, 153, 160);
+                        else Assert.Equal(200, corner);
+                        // Blurred, the picture is darkened once, by the blur.
+                        (centre, corner) = Draw(target, mode, blur);
+                        Assert.InRange(centre, 197, 200);
+                        Assert.InRange(corner, 150, 165);
+                    }
+                }
+                // The reference scene's pass smooths and nothing more.
+                using (var plain = new FrameTarget(gl, log, vignette: false))
+                {
+                    var (centre, corner) = Draw(plain, AntiAliasing.PostProcess, null);
+                    Assert.False(plain.FoldsVignette);
+                    Assert.Equal(200, centre);
+                    Assert.Equal(200, corner);
                 }
             }
-            // The reference scene's pass smooths and nothing more.
-            using (var plain = new FrameTarget(gl, log, vignette: false))
-            {
-                var (centre, corner) = Draw(plain, AntiAliasing.PostProcess, null);
-                Assert.False(plain.FoldsVignette);
-                Assert.Equal(200, centre);
-                Assert.Equal(200, corner);
-            }
-        }
-        finally { Raylib.CloseWindow(); }
+            finally { Raylib.CloseWindow(); }
+        }, "The_post_pass_or_the_blur_darkens_the_corners_once_and_the_other_modes_leave_it_to_the_surfaces");
     }
 
     static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode, BlurPass? blur)

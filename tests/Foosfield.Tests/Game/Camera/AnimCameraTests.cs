@@ -46,7 +46,7 @@ public class AnimCameraTests
         {
             t = f.Frame();
             frames++;
-            Assert.Equal(3f, f.Rig.LocalPosition.X, 5); // from the second frame on, under the aim point
+            Assert.Equal(f.Aim.Position.X, f.Rig.LocalPosition.X, 5); // from the second frame on, under the aim point
             if (f.Anim.rotTimer < 0f) break;
             Assert.Equal(300f * (1f - t), f.Rig.LocalEulerAngles.Y, 2);
             CameraFixture.SameRotation(new Vector3(35f + 55f * t, 0f, 0f), f.Cam.LocalRotation);
@@ -62,7 +62,7 @@ public class AnimCameraTests
         var f = new CameraFixture();
         f.Ball.Position = new Vector3(4f, 0.9f, 0f);
         f.StartMatch(2);
-        f.T.Frames(80);
+        f.T.Frames(180);
         Assert.Equal(4f, f.Rig.LocalPosition.X, 5);
 
         f.Globales.camara = 3;
@@ -87,7 +87,7 @@ public class AnimCameraTests
         var f = new CameraFixture();
         f.Ball.Position = new Vector3(ballX, 0.9f, 2f);
         f.StartMatch(2);
-        f.T.Frames(70);
+        f.T.Frames(180);
         Assert.Equal(rigX, f.Rig.LocalPosition.X, 5);
         Assert.Equal(new Vector3(rigX, 0.9f, 0f), f.Aim.Position);
     }

@@ -5,6 +5,7 @@ using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Game.Fx;
 
+/// <summary>The rescue's count and push on a lone ball, with one rod at x = 0 reaching 1 unit along and 2 across.</summary>
 public class UnstuckTests
 {
     readonly TestEngine t = new();
@@ -17,78 +18,93 @@ public class UnstuckTests
         ball = go.AddComponent(new RigidBody(t.Engine.Physics));
         ball.UseGravity = false;
         ball.SetDamping(0f, 0f);
-        unstuck = go.AddComponent(new Unstuck());
+        unstuck = go.AddComponent(new Unstuck
+        {
+            alcances = [new Vector2(0f, 2f)],
+            alcanceX = 1f,
+            alturaMax = 1.3f,
+            lineaArco = 7f,
+            carril = 3f,
+            anchoBorde = 0.5f,
+            anchoArco = 1f,
+            esquina = 1f,
+        });
         t.Frames(1);
+        unstuck.Reiniciar();
     }
 
-    void Lie(float x, float y, float speed)
+    void Lie(float x, float z, float y = 0.9f, float speed = 0f)
     {
-        ball.Position = new Vector3(x, y, 0f);
+        ball.Position = new Vector3(x, y, z);
         ball.Velocity = new Vector3(0f, 0f, speed);
     }
 
-    /// <summary>One physics step after the frames: the push, if any, shows in the x velocity (unit mass).</summary>
-    float Push()
+    /// <summary>Frames of <paramref name="dt"/> with the ball held still where it lies, until it is pushed; the game seconds counted.</summary>
+    double UntilPushed(float x, float z, float dt, double limit = 30)
     {
-        unstuck.FixedUpdate();
-        t.Engine.Physics.Step(0.02f);
-        return ball.Velocity.X;
+        double waited = 0;
+        while (waited < limit)
+        {
+            Lie(x, z);
+            t.Engine.Time.DeltaTime = dt;
+            unstuck.Update();
+            waited += dt;
+            unstuck.FixedUpdate();
+            if (ball.Velocity != Vector3.Zero) return waited;
+        }
+        return waited;
     }
 
     [Theory]
-    // x, height, speed, frames -> push (a force of 10 over one step of 0.02 s on unit mass)
-    [InlineData(3f, 0.9f, 0.01f, 31, -0.2f)]
-    [InlineData(3f, 0.9f, 0.01f, 30, 0f)]
-    [InlineData(-2f, 0.9f, 0.01f, 31, 0.2f)]
-    [InlineData(0f, 0.9f, 0.01f, 31, 0.2f)]
-    [InlineData(3f, 0.95f, 0.01f, 100, 0f)]
-    [InlineData(3f, 0.8969f, 0.01f, 100, 0f)]
-    [InlineData(3f, 0.92f, 0.01f, 100, 0f)]
-    [InlineData(3f, 0.9f, 0.05f, 100, 0f)]
-    [InlineData(3f, 0.9f, 0.0499f, 31, -0.2f)]
-    public void A_ball_lying_slow_on_the_field_for_more_than_30_frames_is_pushed_toward_the_centre_line(float x, float y, float speed, int frames, float push)
+    // frame time, place -> game seconds before the push, and its direction
+    [InlineData(1f / 30f, 0.5f, 1f, 15.0, -1f, 0f)]
+    [InlineData(1f / 144f, -0.5f, 1f, 15.0, 1f, 0f)]
+    [InlineData(1f / 60f, 2.5f, 0f, 3.0, -1f, 0f)]
+    [InlineData(1f / 144f, 0f, -2.5f, 3.0, 0f, 1f)]
+    public void A_still_ball_waits_by_game_time_and_is_pushed_gently(float dt, float x, float z, double wait, float dx, float dz)
     {
-        for (int k = 0; k < frames; k++)
-        {
-            Lie(x, y, speed);
-            unstuck.Update();
-        }
-        Assert.Equal(push, Push(), 4);
-        if (push != 0f) Assert.Equal(0, unstuck.contador);
+        double waited = UntilPushed(x, z, dt);
+        Assert.InRange(waited, wait - 2 * dt, wait + 2 * dt);
+        var v = ball.Velocity;
+        Assert.InRange(v.Length(), 1f, 3f);
+        Assert.Equal(new Vector2(dx, dz), Vector2.Normalize(new Vector2(v.X, v.Z)));
+        Assert.Equal(1, unstuck.rescates);
     }
 
     [Fact]
-    public void Frames_off_the_field_neither_count_nor_clear_and_a_fast_frame_clears()
+    public void Frames_off_the_table_neither_count_nor_clear_a_moving_frame_clears_and_a_pause_stops_the_count()
     {
-        for (int k = 0; k < 20; k++) { Lie(1f, 0.9f, 0f); unstuck.Update(); }
-        Lie(1f, 1.5f, 3f);
+        t.Engine.Time.DeltaTime = 0.5f;
+        for (int k = 0; k < 4; k++) { Lie(0.5f, 0f); unstuck.Update(); }
+        Lie(0.5f, 0f, y: 1.5f);
         unstuck.Update();
-        Assert.Equal(20, unstuck.contador);
-        Lie(1f, 0.9f, 0.2f);
+        Lie(7.2f, 0f);
         unstuck.Update();
-        Assert.Equal(0, unstuck.contador);
+        Assert.Equal(2f, unstuck.contador, 4);
+        t.Engine.Time.DeltaTime = 0f;
+        Lie(0.5f, 0f);
+        unstuck.Update();
+        Assert.Equal(2f, unstuck.contador, 4);
+        Lie(0.5f, 0f, speed: 0.05f);
+        unstuck.Update();
+        Assert.Equal(0f, unstuck.contador);
     }
 
-    [Fact]
-    public void A_ball_that_stays_stuck_is_pushed_again_every_31_frames()
+    [Theory]
+    // place -> the way down: the side slope, the end slope, the open goal mouth, a corner ramp, the flat field
+    [InlineData(1f, 2.7f, 0f, -1f)]
+    [InlineData(-6.7f, -2f, 1f, 0f)]
+    [InlineData(6.7f, 0.5f, 0f, 0f)]
+    [InlineData(6.6f, -2.7f, -0.7071f, 0.7071f)]
+    [InlineData(3f, 1f, 0f, 0f)]
+    public void A_slow_ball_on_a_slope_is_helped_down_it(float x, float z, float dx, float dz)
     {
-        for (int round = 0; round < 2; round++)
-        {
-            for (int k = 0; k < 31; k++) { Lie(2f, 0.9f, 0f); unstuck.Update(); }
-            Assert.Equal(-0.2f, Push(), 4);
-        }
-    }
-
-    [Fact]
-    public void During_a_pause_the_count_goes_on_and_the_push_waits_for_the_first_step_after()
-    {
-        t.Engine.Time.TimeScale = 0f;
-        Lie(4f, 0.9f, 0f);
-        t.Frames(40);
-        Assert.Equal(40, unstuck.contador);
-        Assert.Equal(0f, ball.Velocity.X);
-        t.Engine.Time.TimeScale = 1f;
-        t.Frames(2);
-        Assert.Equal(-0.2f, ball.Velocity.X, 4);
+        var down = unstuck.Cuesta(new Vector3(x, 0.9f, z));
+        Assert.Equal(dx, down.X, 3);
+        Assert.Equal(dz, down.Y, 3);
+        Lie(x, z);
+        unstuck.FixedUpdate();
+        t.Engine.Physics.Step(0.02f);
+        Assert.Equal(down == Vector2.Zero, ball.Velocity == Vector3.Zero);
     }
 }

@@ -60,16 +60,70 @@ public class GlobalesTests
     }
 
     [Fact]
-    public void Stored_speed_sets_the_time_scale_and_odd_values_are_kept_as_stored()
+    public void Stored_speed_sets_the_time_scale()
     {
         var prefs = new MemoryPreferences();
         prefs.SetFloat("gameSpeed", 1.5f);
-        prefs.SetInt("colorTeam1", 9);
-        prefs.SetInt("cantPelotas", 4);
-        var (g, t) = Start(prefs);
+        var (_, t) = Start(prefs);
         Assert.Equal(1.5f, t.Engine.Time.TimeScale);
-        Assert.Equal(9, g.colorTeam1);
-        Assert.Equal(4, prefs.Saved!["cantPelotas"]);
+    }
+
+    static int Field(Globales g, string key) => key switch
+    {
+        "camara" => g.camara,
+        "colorTeam1" => g.colorTeam1,
+        "colorTeam2" => g.colorTeam2,
+        "colorEstadio1" => g.colorEstadio1,
+        "colorEstadio2" => g.colorEstadio2,
+        "cancha" => g.cancha,
+        "pelota" => g.pelota,
+        "cantPelotas" => g.cantPelotas,
+        _ => throw new ArgumentException(key),
+    };
+
+    [Theory]
+    [InlineData("camara", -1, 2)]
+    [InlineData("camara", 0, 2)]
+    [InlineData("camara", 4, 2)]
+    [InlineData("camara", 3, 3)]
+    [InlineData("colorTeam1", 1000, 1)]
+    [InlineData("colorTeam1", 7, 1)]
+    [InlineData("colorTeam1", 6, 6)]
+    [InlineData("colorTeam2", 0, 2)]
+    [InlineData("colorTeam2", int.MinValue, 2)]
+    [InlineData("colorEstadio1", 8, 7)]
+    [InlineData("colorEstadio1", 1, 1)]
+    [InlineData("colorEstadio2", 1000000, 1)]
+    [InlineData("colorEstadio2", 7, 7)]
+    [InlineData("cancha", -1, 2)]
+    [InlineData("cancha", 4, 4)]
+    [InlineData("pelota", 5, 1)]
+    [InlineData("pelota", 0, 1)]
+    [InlineData("cantPelotas", 4, 3)]
+    [InlineData("cantPelotas", 11, 3)]
+    [InlineData("cantPelotas", -1, 3)]
+    [InlineData("cantPelotas", 1, 1)]
+    [InlineData("cantPelotas", 9, 9)]
+    public void A_stored_number_outside_its_range_loads_as_the_default_with_one_line_and_is_written_back(string key, int stored, int loaded)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(key, stored);
+        var (g, t) = Start(prefs);
+        Assert.Equal(loaded, Field(g, key));
+        Assert.Equal(loaded, prefs.Saved![key]);
+        var lines = t.Engine.Log.Lines.Where(l => l.Contains(key)).ToList();
+        if (loaded == stored) Assert.Empty(lines);
+        else Assert.Contains($"\"{key}\" {stored} is not", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void The_ranges_are_what_the_menus_can_set()
+    {
+        Assert.Equal("one of 1, 3, 5, 7, 9", OptionRanges.Of("cantPelotas").Words);
+        Assert.Equal("a whole number from 1 to 6", OptionRanges.Of("colorTeam1").Words);
+        Assert.Equal("from 0.2 to 3", OptionRanges.Of("sensibilidad").Words);
+        Assert.Equal(OptionRanges.All.Count, OptionRanges.All.Select(r => r.Key).Distinct().Count());
+        Assert.All(OptionRanges.All, r => Assert.True(r.Holds(r.Default), r.Key));
     }
 
     [Theory]
@@ -88,5 +142,20 @@ public class GlobalesTests
         Assert.Equal(loaded, t.Engine.Time.TimeScale);
         Assert.Equal(loaded, prefs.Saved!["gameSpeed"]);
         Assert.Equal(lines, t.Engine.Log.Lines.Count(l => l.Contains("gameSpeed")));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(3.5f, 1f)]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(2.5f, 2.5f)]
+    public void A_stored_sensitivity_outside_its_slider_loads_as_1_and_is_written_back(float stored, float loaded)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat("sensibilidad", stored);
+        var (g, t) = Start(prefs);
+        Assert.Equal(loaded, g.sensibilidad);
+        Assert.Equal(loaded, prefs.Saved!["sensibilidad"]);
+        Assert.Equal(stored == loaded ? 0 : 1, t.Engine.Log.Lines.Count(l => l.Contains("sensibilidad")));
     }
 }

@@ -67,10 +67,19 @@ public sealed class OptionsKeptTests : IDisposable
                 Run(s, 1f);
                 break;
             case "backkey":
-                s.Engine.Input.HoldKey("escape");
-                Run(s, 1f);
-                s.Engine.Input.HoldKey("escape");
-                s.Frame(Dt);
+                // The back key goes back a screen at a time and asks at the main menu; from a
+                // match the way there is the pause card's.
+                if (Menu(s) == 4) Press(s, "btnpausa1");
+                if (Menu(s) == 44)
+                {
+                    Press(s, "btnmainmenu");
+                    Press(s, "btnsi");
+                }
+                for (int i = 0; i < 6 && !s.Engine.QuitRequested; i++)
+                {
+                    s.Engine.Input.HoldKey("escape");
+                    Run(s, 1f);
+                }
                 Assert.True(s.Engine.QuitRequested);
                 break;
             case "crash":

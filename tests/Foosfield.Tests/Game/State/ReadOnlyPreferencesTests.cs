@@ -79,3 +79,12 @@ public sealed class UnixFactAttribute : FactAttribute
         if (OperatingSystem.IsWindows()) Skip = "folder rights here are Unix modes";
     }
 }
+
+/// <summary>A theory about Unix folder rights; skipped on Windows.</summary>
+public sealed class UnixTheoryAttribute : TheoryAttribute
+{
+    public UnixTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "folder rights here are Unix modes";
+    }
+}

@@ -1,3 +1,6 @@
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Input;
+
 namespace Foosfield.Tests.Game.Ui;
 
 public class GUIControlBackKeyTests
@@ -45,14 +48,25 @@ public class GUIControlBackKeyTests
         Assert.True(m.T.Engine.QuitRequested);
     }
 
-    [Fact]
-    public void Holding_the_key_for_more_than_half_a_second_quits()
+    /// <summary>Holding the key is one press, wherever it is held: it never quits.</summary>
+    [Theory]
+    // where the key is held, and the screen it leaves the game on
+    [InlineData("main", MenuState.MainMenu)]
+    [InlineData("options", MenuState.MainMenu)]
+    [InlineData("match", MenuState.Paused)]
+    [InlineData("paused", MenuState.Match)]
+    public void Holding_the_key_two_seconds_is_one_press_and_never_quits(string where, int after)
     {
         var m = new MenuFixture();
-        Back(m, 30);
+        switch (where)
+        {
+            case "options": m.Gui.MenuMenu(); break;
+            case "match": m.StartMatch(1); break;
+            case "paused": m.StartMatch(1); m.PauseAndStop(); break;
+        }
+        Back(m, 120);
         Assert.False(m.T.Engine.QuitRequested);
-        Back(m, 3);
-        Assert.True(m.T.Engine.QuitRequested);
+        Assert.Equal(after, m.Gui.Menu);
     }
 
     [Theory]
@@ -68,44 +82,100 @@ public class GUIControlBackKeyTests
         Assert.Equal(turn, banner.Require<Foosfield.Platform.Ui.UiImage>().CanvasRotation, 3);
     }
 
-    /// <summary>The banner says a second press quits: while the game is stopped it does, on real time.</summary>
+    /// <summary>Out of the main menu the key is each screen's back; it never asks to quit.</summary>
     [Theory]
-    // how the game is stopped, frames between the presses, whether the second quits
-    [InlineData("pause", 20, false)]
-    [InlineData("pause", 40, true)]
-    [InlineData("pause", 170, true)]
-    [InlineData("finish", 40, true)]
-    [InlineData("pausing", 40, true)]
-    public void While_time_is_stopped_the_second_press_quits_as_the_banner_says(string stop, int gap, bool quits)
+    // the screen, and the one a press of the key leads to
+    [InlineData("colours", MenuState.MainMenu)]
+    [InlineData("stadium", MenuState.Colours)]
+    [InlineData("options", MenuState.MainMenu)]
+    [InlineData("options over colours", MenuState.Colours)]
+    [InlineData("options over stadium", MenuState.Stadium)]
+    [InlineData("match", MenuState.Paused)]
+    [InlineData("paused", MenuState.Match)]
+    public void Out_of_the_main_menu_the_key_goes_back(string screen, int after)
     {
         var m = new MenuFixture();
-        m.StartMatch(1);
-        switch (stop)
+        switch (screen)
         {
-            case "pause": m.PauseAndStop(); break;
-            case "pausing": m.Gui.Pausa(); break;
-            case "finish": m.FinishMatch(); break;
+            case "colours": m.Gui.Boton1P(); break;
+            case "stadium": m.Gui.Boton1P(); m.Gui.Continuar(); break;
+            case "options": m.Gui.MenuMenu(); break;
+            case "options over colours": m.Gui.Boton2P(); m.Gui.MenuMenu(); break;
+            case "options over stadium": m.Gui.Boton2P(); m.Gui.Continuar(); m.Gui.MenuMenu(); break;
+            case "match": m.StartMatch(1); break;
+            case "paused": m.StartMatch(1); m.PauseAndStop(); break;
         }
         Back(m);
-        Wait(m, gap);
+        Assert.Equal(after, m.Gui.Menu);
+        Assert.False(m.Find("cartel_quit").ActiveSelf);
+        Wait(m, 40);
         Back(m);
-        Assert.Equal(quits, m.T.Engine.QuitRequested);
+        Assert.False(m.T.Engine.QuitRequested);
     }
 
     [Fact]
-    public void While_time_is_stopped_the_banner_still_goes_after_three_real_seconds()
+    public void A_tap_pauses_a_second_tap_resumes_and_the_match_runs_again()
     {
         var m = new MenuFixture();
         m.StartMatch(1);
-        m.PauseAndStop();
         Back(m);
-        Wait(m, 170);
-        Assert.True(m.Find("cartel_quit").ActiveSelf);
-        Wait(m, 20);
-        Assert.False(m.Find("cartel_quit").ActiveSelf);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
+        m.Seconds(2.1f);
+        Assert.True(m.G.juegoPausado);
+        Assert.Equal(0f, m.TimeScale);
         Back(m);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
+        m.Seconds(2.1f);
+        Assert.False(m.G.juegoPausado);
+        Assert.Equal(m.G.gameSpeed, m.TimeScale);
+    }
+
+    /// <summary>A question asked over the pause card or the end menu is answered no; the end menu's back asks it.</summary>
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("finished")]
+    public void Over_a_match_the_key_takes_back_the_main_menu_question(string state)
+    {
+        var m = new MenuFixture();
+        m.StartMatch(1);
+        if (state == "paused") { m.PauseAndStop(); m.Gui.Mainmenu(); }
+        else { m.FinishMatch(); Back(m); Wait(m, 1); }
+        Assert.True(m.Find("btnsi").ActiveSelf);
+        Back(m);
+        Assert.False(m.Find("btnsi").ActiveSelf);
+        Assert.Equal(state == "paused" ? MenuState.Paused : MenuState.MatchOver, m.Gui.Menu);
+    }
+
+    /// <summary>A pad's Start pauses and resumes a match; its east button is the back elsewhere, held or not.</summary>
+    [Fact]
+    public void A_pads_start_pauses_and_resumes_and_its_east_button_goes_back()
+    {
+        var m = new MenuFixture();
+        var pads = new ScriptedGamepads();
+        m.T.Engine.Gamepads.Source = pads;
+        pads.Plug(0);
+        void Hold(GamepadButton b, int frames)
+        {
+            pads.SetButton(0, b, true);
+            m.T.Frames(frames);
+            pads.SetButton(0, b, false);
+            m.T.Frames(1);
+        }
+        Hold(GamepadButton.East, 120);
         Assert.True(m.Find("cartel_quit").ActiveSelf);
         Assert.False(m.T.Engine.QuitRequested);
+        m.Seconds(3.1f);
+        m.Gui.Boton2P();
+        Hold(GamepadButton.East, 1);
+        Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
+        m.StartMatch(2);
+        Hold(GamepadButton.East, 1);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
+        Hold(GamepadButton.Start, 1);
+        Assert.Equal(MenuState.Paused, m.Gui.Menu);
+        m.Seconds(2.1f);
+        Hold(GamepadButton.Start, 1);
+        Assert.Equal(MenuState.Match, m.Gui.Menu);
     }
 
     [Fact]

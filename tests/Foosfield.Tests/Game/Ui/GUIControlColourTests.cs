@@ -23,11 +23,9 @@ public class GUIControlColourTests
     [InlineData(1, -1, 2, 0)]
     public void Rotating_a_team_skips_the_other_team_s_colour(int team, int own, int other, int expected)
     {
-        var m = new MenuFixture(p =>
-        {
-            p.SetInt(team == 1 ? "colorTeam1" : "colorTeam2", own);
-            p.SetInt(team == 1 ? "colorTeam2" : "colorTeam1", other);
-        });
+        // Set in the record: a stored value out of range loads as its default.
+        var m = new MenuFixture();
+        (m.G.colorTeam1, m.G.colorTeam2) = team == 1 ? (own, other) : (other, own);
         int clicks = m.Click.PlayCount;
         if (team == 1) m.Gui.RotarTeam1(); else m.Gui.RotarTeam2();
         Assert.Equal(expected, team == 1 ? m.G.colorTeam1 : m.G.colorTeam2);
@@ -105,11 +103,12 @@ public class GUIControlColourTests
     [Theory]
     [InlineData(9)]
     [InlineData(-1)]
-    public void An_out_of_range_stored_team_colour_is_kept_and_written_back_unchanged(int c)
+    public void An_out_of_range_stored_team_colour_loads_as_white_and_is_written_back_so(int c)
     {
         var m = new MenuFixture(p => p.SetInt("colorTeam1", c));
-        Assert.Equal(c, m.G.colorTeam1);
-        Assert.Equal(c, m.T.Prefs.Saved!["colorTeam1"]);
+        Assert.Equal(1, m.G.colorTeam1);
+        Assert.Equal(1, m.T.Prefs.Saved!["colorTeam1"]);
+        Assert.Equal(Table[1], m.Image("teams1imgBot1p").Color);
         Assert.Equal(0, m.T.Engine.Exceptions.Count);
     }
 
@@ -136,7 +135,8 @@ public class GUIControlColourTests
     [InlineData(-3, -2)]
     public void Rotating_a_stadium_colour_wraps_after_seven(int from, int to)
     {
-        var m = new MenuFixture(p => { p.SetInt("colorEstadio1", from); p.SetInt("colorEstadio2", from); });
+        var m = new MenuFixture();
+        (m.G.colorEstadio1, m.G.colorEstadio2) = (from, from);
         m.Gui.RotarEstadio1();
         m.Gui.RotarEstadio2();
         Assert.Equal((to, to), (m.G.colorEstadio1, m.G.colorEstadio2));
@@ -179,7 +179,9 @@ public class GUIControlColourTests
     [InlineData("pelota", -2)]
     public void A_field_or_ball_out_of_range_selects_nothing_and_the_next_choice_still_works(string key, int stored)
     {
-        var m = new MenuFixture(p => p.SetInt(key, stored));
+        var m = new MenuFixture();
+        if (key == "cancha") { m.G.cancha = stored; m.Gui.BotonesCancha(); }
+        else { m.G.pelota = stored; m.Gui.BotonesPelota(); }
         for (int i = 1; i <= 4; i++) Assert.Equal(key + i + "a", m.Image(key + i + "img").Sprite!.Name);
         if (key == "cancha") m.Gui.CambiarCancha(1); else m.Gui.CambiarPelota(1);
         Assert.Equal(key + "1b", m.Image(key + "1img").Sprite!.Name);

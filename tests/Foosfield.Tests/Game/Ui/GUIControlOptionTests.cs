@@ -192,7 +192,7 @@ public class GUIControlOptionTests
     [InlineData(3, 1f, false, false, true, 1f, 1f, 1f, 0f, 1f)]
     [InlineData(5, 3f, false, true, true, 2f, 4f, 1f, 1f, 1f)]
     [InlineData(1, 2f, true, true, true, 0f, 3f, 2f, 1f, 1f)]
-    [InlineData(4, 1.25f, false, true, true, 1f, 2f, 1f, 1f, 1f)]
+    [InlineData(9, 1.25f, false, true, true, 4f, 2f, 1f, 1f, 1f)]
     public void The_sliders_start_where_the_stored_options_put_them(int balls, float speed, bool hard, bool blur, bool shadows,
         float ballsAt, float speedAt, float hardAt, float blurAt, float shadowsAt)
     {
@@ -207,7 +207,7 @@ public class GUIControlOptionTests
         Assert.Equal(new[] { ballsAt, speedAt, hardAt, blurAt, shadowsAt },
             new[] { "pelotasSlider", "velocidadSlider", "dificultadSlider", "blurSlider", "shadowsSlider" }.Select(s => m.Slider(s).Value));
         Assert.Equal(shadows ? LightShadows.Hard : LightShadows.None, m.Find("Luz").Require<Light>().Shadows);
-        // Setting the positions writes no option: an even count or an odd speed stays as stored.
+        // Setting the positions writes no option: an odd speed stays as stored.
         Assert.Equal(balls, m.G.cantPelotas);
         Assert.Equal(speed, m.G.gameSpeed);
         Assert.Equal(speed, m.TimeScale);

@@ -90,9 +90,9 @@ public sealed class MenuRobustnessTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_in_the_two_seconds_before_the_final_stop_leaves_a_running_game_even_with_no_balls_stored()
+    public void A_restart_in_the_two_seconds_before_the_final_stop_leaves_a_running_game_in_a_one_ball_match()
     {
-        var s = Session(prefs: "{\"cantPelotas\":0}", start: 1);
+        var s = Session(prefs: "{\"cantPelotas\":1}", start: 1);
         Run(s, 2f);
         Shoot(s, 2);
         Run(s, 7.3f);
@@ -115,6 +115,8 @@ public sealed class MenuRobustnessTests : IDisposable
     public void Fuzz_on_the_menus_never_throws_and_the_main_menu_can_always_be_reached_again(int seed, string prefs)
     {
         var s = Session(prefs);
+        // Random presses make no online sessions, as with --fuzz: a host's lobby would take the main menu.
+        s.Engine.Scene.Require("Controls").Require<Foosfield.Scene.Online.OnlineScreen>().Starter = null;
         var fuzz = new FuzzInput(seed);
         var random = new Random(seed);
         var waysOn = PressSearchTests.WaysOn.Select(n => s.Engine.Scene.Require(n).Require<Button>()).ToArray();
@@ -154,6 +156,9 @@ public sealed class MenuRobustnessTests : IDisposable
             int menu = Gui(s).Menu;
             switch (menu)
             {
+                case MenuState.MainMenu when scene.Require("enLinea.volver").Require<Button>().Interactive:
+                    Press(s, "enLinea.volver");
+                    break;
                 case MenuState.MainMenu:
                     return;
                 case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:

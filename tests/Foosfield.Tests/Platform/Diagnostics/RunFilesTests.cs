@@ -1,4 +1,5 @@
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Files;
 
 namespace Foosfield.Tests.Platform.Diagnostics;
 
@@ -30,6 +31,39 @@ public sealed class RunFilesTests : IDisposable
     }
 
     [Fact]
+    public void Logs_dated_in_the_future_go_first_and_every_new_run_s_log_is_kept()
+    {
+        // A clock that was once set ahead left five runs dated 2099.
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < 5; i++) File.WriteAllText(Path.Combine(folder, $"run-20990101-00000{i}-9.log"), "");
+        var start = new DateTime(2027, 1, 4, 10, 0, 0, DateTimeKind.Utc);
+        var names = new List<string>();
+        for (int run = 0; run < 3; run++)
+        {
+            var log = new GameLog { Echo = false };
+            Assert.True(new RunFiles(folder, start.AddMinutes(run), 100).StartLog(log, "header " + run));
+            names.Add(Path.GetFileName(log.FilePath)!);
+            log.CloseFile();
+            var kept = Directory.GetFiles(folder, "run-*.log").Select(Path.GetFileName).ToList();
+            Assert.Equal(5, kept.Count);
+            Assert.All(names, n => Assert.Contains(n, kept));
+        }
+    }
+
+    [Fact]
+    public void A_clock_set_back_never_costs_the_running_one_its_log()
+    {
+        var later = new DateTime(2027, 6, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int run = 0; run < 5; run++) new RunFiles(folder, later.AddMinutes(run), 1).StartLog(new GameLog { Echo = false }, "x");
+        var log = new GameLog { Echo = false };
+        Assert.True(new RunFiles(folder, later.AddYears(-1), 2).StartLog(log, "set back"));
+        log.Write("still here");
+        log.CloseFile();
+        Assert.EndsWith("still here", File.ReadAllLines(log.FilePath!)[^1]);
+        Assert.Equal(5, Directory.GetFiles(folder, "run-*.log").Length);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_log_on_standard_error_with_one_line()
     {
         // A file where the folder should be: no one, root included, can make that folder.
@@ -45,10 +79,10 @@ public sealed class RunFilesTests : IDisposable
         Assert.Null(log.FilePath);
         Assert.Equal(2, log.Lines.Count);
         Assert.StartsWith("log: cannot write to " + Path.Combine(blocked, "logs"), log.Lines[0]);
-        // The crash file falls back to the temporary folder.
+        // The crash file falls back to the player's own folder in the temporary one.
         string? crash = files.WriteCrash("boom");
         Assert.NotNull(crash);
-        Assert.StartsWith(Path.GetTempPath(), crash);
+        Assert.Equal(PrivateTemp.Folder(out _), Path.GetDirectoryName(crash));
         File.Delete(crash);
     }
 

@@ -56,9 +56,9 @@ public static class TableFraming
     }
 
     /// <summary>Where a world point lands on the picture, -1..1 each way; off the picture beyond.</summary>
-    public static Vector2 Ndc(Transform cam, float fovDegrees, Vector3 world)
+    public static Vector2 Ndc(Transform cam, float fovDegrees, Vector3 world, float aspect = Aspect)
     {
-        var vp = ViewMatrices.View(cam.Position, cam.Rotation) * ViewMatrices.Perspective(fovDegrees, Aspect, 0.1f, 1000f);
+        var vp = ViewMatrices.View(cam.Position, cam.Rotation) * ViewMatrices.Perspective(fovDegrees, aspect, 0.1f, 1000f);
         var clip = Vector4.Transform(new Vector4(world, 1f), vp);
         return clip.W > 0f ? new Vector2(clip.X, clip.Y) / clip.W : new Vector2(float.PositiveInfinity);
     }

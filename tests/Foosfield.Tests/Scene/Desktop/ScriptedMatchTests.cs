@@ -22,9 +22,13 @@ public class ScriptedMatchTests
         var rods = session.Engine.Scene.All<Manijas>().ToList();
         var steered = new HashSet<Manijas>();
         var spun = new HashSet<Manijas>();
+        // The players' keys work the menus too, so after the match's end they may start another:
+        // the count is the first match's.
+        int played = 0;
         for (int f = 0; f < seconds * 60; f++)
         {
             session.Frame(1f / 60f);
+            if (played == 0 && session.Objects.Globales.juegoComenzado) played = session.Objects.Globales.tipoJuego;
             foreach (var r in rods)
             {
                 if (r.AplicarFuerza) steered.Add(r);
@@ -32,7 +36,7 @@ public class ScriptedMatchTests
             }
         }
         File.Delete(prefs);
-        Assert.Equal(players, session.Objects.Globales.tipoJuego);
+        Assert.Equal(players, played);
         Assert.Equal(rods.Count, steered.Count);
         Assert.Equal(rods.Count, spun.Count);
         Assert.Equal(0, session.Engine.Exceptions.Count);

@@ -3,9 +3,10 @@ using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Ui;
 
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// A desktop addition: online play from the main menu. Its button opens a card over the menu where

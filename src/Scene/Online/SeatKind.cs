@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>Who plays a player's seat of an online match, as this machine sees it.</summary>
 public enum SeatKind : byte

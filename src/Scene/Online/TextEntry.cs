@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// The text of a typed field: printable characters the field accepts go in up to its length,

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Foosfield.Platform.Animation;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Ui;
 
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// The online screen's widgets: the main menu's online button, and a card over the main menu with
@@ -58,12 +59,7 @@ public sealed class OnlineScreenWidgets
         // Under the four player-count buttons, coming and going with them.
         var open = kit.Button(OpenButton, null, new Vector2(640f, 114f), new Vector2(440f, 70f), () => { });
         var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(420f, 60f), "Online >", Look.Large);
-        var openAnim = UiKit.Animate(open);
-        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(state == "Sube" ? MenuClips.Above : MenuClips.Left)));
-        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
-            openAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(state == "Baja" ? MenuClips.Above : MenuClips.Left), MenuClips.Shown, 0.16f));
-        firstPlayerButton.Lead(openAnim);
+        UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.16f);
         open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);

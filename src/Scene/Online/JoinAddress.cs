@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>A host's address as a player writes it: ADDRESS, ADDRESS:PORT, or [IPv6]:PORT; a bare IPv6 address takes the default port.</summary>
 public static class JoinAddress

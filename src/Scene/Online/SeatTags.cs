@@ -2,9 +2,10 @@ using System.Numerics;
 using Foosfield.Game.State;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Ui;
 
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// Online, a small word over each shirt of the colour screen says who plays that seat: a player

@@ -1,9 +1,9 @@
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop.Online;
+using Foosfield.Scene.Online;
 using Foosfield.Tests.Game.Ui;
 
-namespace Foosfield.Tests.Scene.Desktop.Online;
+namespace Foosfield.Tests.Scene.Online;
 
 /// <summary>The online screen's fields and messages, typed as a person would, with a starter that only records what it is asked.</summary>
 public sealed class OnlineScreenTests

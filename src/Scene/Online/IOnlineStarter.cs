@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// Starts and ends this machine's online session while the game runs: the online screen asks, the

@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Desktop.Online;
+namespace Foosfield.Scene.Online;
 
 /// <summary>What an online session tells the screens: who hosts, how to join, and who sits where.</summary>
 public interface IOnlineLobby

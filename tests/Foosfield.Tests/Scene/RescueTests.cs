@@ -1,0 +1,92 @@
+using Foosfield.Game.Fx;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>The stuck-ball rescue in a two-player match where nobody touches anything, in game seconds.</summary>
+public class RescueTests
+{
+    const float Still = 0.05f;
+
+    /// <summary>Game seconds from putting the ball down still until it moves, and its top speed in the second after.</summary>
+    static (double FreedAfter, float SpeedOut) Wait(TableMatch m, float x, float z, double limit)
+    {
+        m.Put(x, z);
+        double start = m.Now;
+        // It settles into the field by the solver's slop in its first steps.
+        m.Run(0.1);
+        while (m.Speed < Still && m.Now - start < limit) m.Frame();
+        double freed = m.Now - start;
+        float top = 0f;
+        for (double until = m.Now + 1.0; m.Now < until; m.Frame()) top = MathF.Max(top, m.Speed);
+        return (freed, top);
+    }
+
+    [Theory]
+    // A ball in some figure's reach is the players' for 15 s; one no figure can reach is freed after 3 s.
+    [InlineData(30f, 3.3f, 0.5f, 15.0)]
+    [InlineData(60f, 3.3f, 0.5f, 15.0)]
+    [InlineData(144f, 3.3f, 0.5f, 15.0)]
+    [InlineData(60f, -1.6f, -2.1f, 15.0)]
+    [InlineData(30f, 6.2f, 2.2f, 3.0)]
+    [InlineData(60f, 6.2f, 2.2f, 3.0)]
+    [InlineData(144f, -6.2f, -2.2f, 3.0)]
+    public void A_still_ball_is_freed_gently_after_its_wait_at_any_frame_rate(float fps, float x, float z, double wait)
+    {
+        using var m = new TableMatch(fps);
+        var unstuck = m.S.Objects.Ball.Require<Unstuck>();
+        Assert.Equal(wait == 15.0, unstuck.EnAlcance(m.Ball with { X = x, Z = z }));
+        var (freed, speed) = Wait(m, x, z, 20.0);
+        Assert.InRange(freed, wait - 0.2, wait + 0.2);
+        Assert.InRange(speed, 0.5f, 3f);
+        Assert.Equal(1, unstuck.rescates);
+        // Freed toward the figures: the ball ends where one can reach it.
+        m.Run(4.0);
+        Assert.True(unstuck.EnAlcance(m.Ball), $"ball at {m.Ball} is still out of reach");
+    }
+
+    [Fact]
+    public void Putting_the_ball_down_again_starts_its_wait_afresh()
+    {
+        using var m = new TableMatch(60f);
+        m.Put(3.3f, 0.5f);
+        m.Run(10.0);
+        var (freed, _) = Wait(m, 3.3f, 0.5f, 20.0);
+        Assert.InRange(freed, 14.8, 15.2);
+    }
+
+    [Theory]
+    // The side slope where a ball once lay 10.3 s, a corner ramp, an end slope beside the goal, the near side.
+    [InlineData(5.15f, 2.65f)]
+    [InlineData(6.55f, 2.6f)]
+    [InlineData(6.65f, -2.0f)]
+    [InlineData(-3.0f, -2.75f)]
+    public void A_ball_put_still_on_a_slope_is_back_in_play_within_3_s(float x, float z)
+    {
+        using var m = new TableMatch(60f);
+        var unstuck = m.S.Objects.Ball.Require<Unstuck>();
+        m.Put(x, z);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, unstuck.Cuesta(m.Ball));
+        // Put down on the slope, not dropped onto it nor pushed out of it.
+        float y = m.Ball.Y;
+        m.Run(0.1);
+        Assert.InRange(m.Ball.Y - y, -0.02f, 0.02f);
+        Assert.InRange(MathF.Abs(m.S.Objects.BallBody.Velocity.Y), 0f, 0.3f);
+        m.Run(2.9);
+        Assert.Equal(System.Numerics.Vector2.Zero, unstuck.Cuesta(m.Ball));
+        Assert.Equal(0, unstuck.rescates);
+    }
+
+    [Fact]
+    public void A_ball_is_not_put_where_it_would_overlap_a_figure()
+    {
+        using var m = new TableMatch(60f);
+        var rod = m.S.Objects.Rod(1, 3);
+        float figure = rod.Transform.Children.First(c => c.GameObject.Name.Contains("_jugador")).Position.Z;
+        var before = m.Ball;
+        m.Put(rod.Transform.Position.X, figure);
+        Assert.Equal(before, m.Ball);
+        Assert.Contains(m.S.Log.Lines, l => l.Contains("overlap a figure"));
+        m.Put(rod.Transform.Position.X + 0.6f, figure);
+        Assert.Equal(rod.Transform.Position.X + 0.6f, m.Ball.X, 3);
+    }
+}
