@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Release builds of the game: self-contained, for win-x64, linux-x64, osx-x64 and osx-arm64.
+# Release builds of the game: self-contained, for win-x64, linux-x64, osx-x64 and osx-arm64; and of
+# the room server for linux-x64.
 #   tools/publish.sh [FOLDER]      (default: out/ in the repository, which git ignores)
 # Writes FOLDER/foosfield-VERSION-RID/ for each system, packed beside it as .zip (Windows) or
 # .tar.gz (Linux, macOS), and checks each one before it says so.
@@ -90,3 +91,15 @@ for rid in "${rids[@]}"; do
   esac
   echo "$rid: $dest ($(du -sh "$dest" | cut -f1))"
 done
+
+# The room server, for a Linux machine on the internet: a console program, self-contained.
+echo "== room server linux-x64"
+server_name="foosfield-server-$version-linux-x64"
+server_dest="$out/$server_name"
+rm -rf "$server_dest" "$server_dest.tar.gz"
+dotnet publish "$root/src/Server/Foosfield.Server.csproj" -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true \
+  -p:PublishDir="$server_dest/" -p:ContinuousIntegrationBuild=true -nologo -v:quiet
+[ -x "$server_dest/foosfield-server" ] || fail "room server: foosfield-server missing"
+"$server_dest/foosfield-server" --help | grep -q -- "--port" || fail "room server: foosfield-server --help does not run"
+tar -C "$out" -czf "$server_dest.tar.gz" "$server_name"
+echo "room server: $server_dest ($(du -sh "$server_dest" | cut -f1))"

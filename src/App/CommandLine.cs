@@ -5,6 +5,7 @@ using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
 using Foosfield.Net.Protocol;
+using Foosfield.Net.Rooms;
 using Foosfield.Platform.Files;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene.Online;
@@ -25,7 +26,10 @@ public sealed class CommandLine
     readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<string?> script = new("--script") { Description = "Timed input script" };
     readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
-    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, or to practice" };
+    readonly Option<string?> start = new("--start") { Description = "Go to a running match with PLAYERS (1-4) players, to practice, or 0: the computer on both teams" };
+    readonly Option<string?> computer1 = new("--computer1") { Description = $"The computer's level on team 1 for this run: {Game.Ai.AiLevel.Names} (needs --start 0)" };
+    readonly Option<string?> computer2 = new("--computer2") { Description = $"The computer's level on team 2 for this run: {Game.Ai.AiLevel.Names} (needs --start 0 or 1)" };
+    readonly Option<string?> seed = new("--seed") { Description = "Seed of the game's random numbers (default: the --fuzz seed, else 1)" };
     readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file" };
     readonly Option<string?> report = new("--report") { Description = "JSON report at exit, to PATH or - for standard output" };
     readonly Option<string?> screenshot = new("--screenshot") { Description = "Window mode: PNG of the last frame" };
@@ -37,6 +41,8 @@ public sealed class CommandLine
     readonly Option<string?> host = new("--host") { Description = $"Host an online match on PORT (default {Wire.DefaultPort}); the join code is shown at start", Arity = ArgumentArity.ZeroOrOne };
     readonly Option<string?> join = new("--join") { Description = "Join the online match at ADDRESS[:PORT]" };
     readonly Option<string?> key = new("--key") { Description = "The join code the host shows" };
+    readonly Option<string?> server = new("--server") { Description = $"The room server HOST[:PORT] (default port {RoomLink.DefaultPort}) for hosting on the internet and joining by room code" };
+    readonly Option<string?> room = new("--room") { Description = "Join the online match with this room code (ABCD-EFGH), through the room server" };
     readonly Option<string?> aa = new("--aa") { Description = "Anti-aliasing for this run: auto, msaa, post or off (default: the stored choice)" };
     readonly Option<string?> crashTest = new("--crash-test") { Description = "Throw at frame N (tests the crash file)", Hidden = true };
 
@@ -48,7 +54,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, start, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
 
     /// <summary>What each flag takes, in words, for its error messages.</summary>
     static readonly Dictionary<string, string> Forms = new()
@@ -58,7 +64,8 @@ public sealed class CommandLine
         ["--dt"] = "a frame time in seconds from 0.00001 to 0.25",
         ["--script"] = "the path of an input script file",
         ["--fuzz"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
-        ["--start"] = "1, 2, 3 or 4 players, or practice",
+        ["--start"] = "1, 2, 3 or 4 players, practice, or 0 for the computer on both teams",
+        ["--seed"] = $"a whole number from {int.MinValue} to {int.MaxValue} as the seed",
         ["--prefs"] = "the path of a preferences file",
         ["--report"] = "a file path for the JSON report, or - for standard output",
         ["--screenshot"] = "the path of a .png file",
@@ -144,7 +151,10 @@ public sealed class CommandLine
         double step = Decimal("--dt", p.GetValue(dt), 0.00001, 0.25) ?? 1.0 / 60.0;
         string? startText = p.GetValue(start);
         bool practice = startText?.Trim() == "practice";
-        int? players = practice ? 1 : (int?)Whole("--start", startText, 1, 4);
+        int? players = practice ? 1 : (int?)Whole("--start", startText, 0, 4);
+        int? level1 = Level(p.GetValue(computer1), "--computer1", players is 0, "--start 0");
+        int? level2 = Level(p.GetValue(computer2), "--computer2", players is 0 || (players is 1 && !practice), "--start 0 or 1");
+        int? engineSeed = (int?)Whole("--seed", p.GetValue(this.seed), int.MinValue, int.MaxValue);
         int fps = (int?)Whole("--max-fps", p.GetValue(maxFps), 0, int.MaxValue) ?? 60;
         int? seed = (int?)Whole("--fuzz", p.GetValue(fuzz), int.MinValue, int.MaxValue);
         long? crashAt = Whole("--crash-test", p.GetValue(crashTest), 0, long.MaxValue);
@@ -183,7 +193,7 @@ public sealed class CommandLine
         if (p.GetResult(host) is not null)
         {
             hostPort = (int?)Whole("--host", p.GetValue(host), 0, 65535) ?? Wire.DefaultPort;
-            if (players is 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
+            if (players is 0 or 1) throw new ArgumentException("--host needs 2, 3 or 4 players");
         }
         string? joinText = p.GetValue(join);
         string? code = p.GetValue(key);
@@ -197,6 +207,16 @@ public sealed class CommandLine
             code = JoinCode.Normalise(code) ?? throw new ArgumentException($"--key '{Cut(code)}' is not a join code: {JoinCode.Problem(code)}");
         }
         else if (code is not null) throw new ArgumentException("--key goes with --join");
+        (string Address, int Port)? roomServer = null;
+        if (p.GetValue(server) is string serverText) roomServer = ParseAddress(serverText, "--server", RoomLink.DefaultPort);
+        string? roomCode = null;
+        if (p.GetValue(room) is string roomText)
+        {
+            if (hostPort is not null || joinText is not null) throw new ArgumentException("--room joins by itself: it excludes --host and --join");
+            if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
+            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{Cut(roomText)}': {RoomCode.Looks}");
+            if (roomServer is null) throw new ArgumentException("--room needs --server with the room server's HOST[:PORT]");
+        }
 
         return new RunOptions
         {
@@ -208,6 +228,9 @@ public sealed class CommandLine
             FuzzSeed = seed,
             StartPlayers = players,
             Practice = practice,
+            Computer1 = level1,
+            Computer2 = level2,
+            Seed = engineSeed,
             PrefsPath = prefsPath,
             ReportPath = reportPath,
             ScreenshotPath = shotPath,
@@ -220,17 +243,30 @@ public sealed class CommandLine
             JoinAddress = target?.Address,
             JoinPort = target?.Port ?? 0,
             JoinCode = code,
+            ServerAddress = roomServer?.Address,
+            ServerPort = roomServer?.Port ?? RoomLink.DefaultPort,
+            RoomCode = roomCode,
             AntiAliasing = smoothing,
             CrashTestFrame = crashAt,
         };
     }
 
-    internal static (string, int) ParseAddress(string text) => JoinAddress.TryParse(text, out var address, out int port) switch
+    /// <summary>A level named on the command line, checked against the levels and the match it needs.</summary>
+    static int? Level(string? name, string flag, bool allowed, string needs)
+    {
+        if (name is null) return null;
+        int n = Game.Ai.AiLevel.Find(name);
+        if (n < 0) throw new ArgumentException($"{flag} '{Cut(name)}' is not a level: {Game.Ai.AiLevel.Names}");
+        if (!allowed) throw new ArgumentException($"{flag} needs the computer on that team ({needs})");
+        return n;
+    }
+
+    internal static (string, int) ParseAddress(string text, string flag = "--join", int defaultPort = Wire.DefaultPort) => JoinAddress.TryParse(text, defaultPort, out var address, out int port) switch
     {
         JoinAddress.Problem.None => (address, port),
-        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"--join '{text}': an IPv6 address with a port is written [ADDRESS]:PORT"),
-        JoinAddress.Problem.BadPort => throw new ArgumentException($"--join '{text}': the port must be a number from 1 to 65535"),
-        _ => throw new ArgumentException($"--join '{text}' has no address"),
+        JoinAddress.Problem.OpenBracket => throw new ArgumentException($"{flag} '{Cut(text)}': an IPv6 address with a port is written [ADDRESS]:PORT"),
+        JoinAddress.Problem.BadPort => throw new ArgumentException($"{flag} '{Cut(text)}': the port must be a number from 1 to 65535"),
+        _ => throw new ArgumentException($"{flag} '{Cut(text)}' has no address"),
     };
 
     /// <summary>The smallest window the screens lay out in, and the largest side a window may have.</summary>

@@ -55,8 +55,13 @@ public static class Program
         {
             session = made;
             if (guard is not null) guard.Session = made;
-            if (made.Online is Net.Host.HostSession hosting)
+            if (made.Online is Net.Host.HostSession { Room: null } hosting)
                 Console.Out.WriteLine($"foosfield: hosting on port {hosting.Port}, join code {hosting.Code}");
+            else if (made.Online is Net.Host.HostSession { Room: Net.Rooms.RoomLink room } internet)
+                // The room code counts once the server has filed it; without the server, the direct join still works.
+                room.Settled = r => Console.Out.WriteLine(r.Failure is null
+                    ? $"foosfield: hosting on port {internet.Port}, join code {internet.Code}, room code {Net.Rooms.RoomCode.Show(r.Code)}"
+                    : $"foosfield: hosting on port {internet.Port}, join code {internet.Code}, no room code ({r.Failure})");
         }
         // In a window the scene is built while the window opens: neither needs the other until the first frame.
         Task<GameSession>? building = null;

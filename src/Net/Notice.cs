@@ -43,6 +43,23 @@ public sealed class Notice
         return idioma == "es" ? "Jugador " + n + " desconectado: su lugar espera el mismo código" : "Player " + n + " left: their seat waits for the same code";
     }
 
+    /// <summary>A seat whose player's link is lost, kept for them while they come back.</summary>
+    public static string WaitingFor(int player, string idioma)
+    {
+        string n = (player + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return idioma == "es" ? "Esperando al jugador " + n : "Waiting for player " + n;
+    }
+
+    /// <summary>This machine's link to the host is lost; it tries again for <paramref name="seconds"/> more.</summary>
+    public static string Reconnecting(int seconds, string idioma)
+    {
+        string s = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return idioma == "es" ? "Conexión perdida — reconectando, " + s + " s" : "Connection lost — reconnecting, " + s + " s";
+    }
+
+    public static string LinkLost(string idioma) => idioma == "es"
+        ? "Se perdió la conexión con el anfitrión: no volvió en 30 s" : "Connection to the host lost: it did not come back in 30 s";
+
     public static string HostPaused(string idioma) => idioma == "es" ? "El anfitrión pausó el partido" : "The host paused the match";
 
     public static string HostLeft(string idioma) => idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match";

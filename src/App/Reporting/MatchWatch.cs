@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Foosfield.App.Running;
 using Foosfield.Game.Match;
 
@@ -19,11 +20,17 @@ public sealed class MatchWatch
     public int MatchesFinished { get; private set; }
     public int BallOutsideFramesMax { get; private set; }
 
+    /// <summary>Each goal as it went in: game time, the team credited, and a copy of the last strike before it.</summary>
+    public JsonArray Goals { get; } = new();
+
+    /// <summary>Where the last strike before a goal comes from; none leaves it null.</summary>
+    public IStrikeLog? Strikes { get; set; }
+
     public void AfterFrame(GameSession session)
     {
         var g = session.Objects.Globales;
-        if (g.goles1 > goles1) GoalsTeam1 += g.goles1 - goles1;
-        if (g.goles2 > goles2) GoalsTeam2 += g.goles2 - goles2;
+        if (g.goles1 > goles1) Scored(session, 1, g.goles1 - goles1);
+        if (g.goles2 > goles2) Scored(session, 2, g.goles2 - goles2);
         goles1 = g.goles1;
         goles2 = g.goles2;
 
@@ -35,5 +42,18 @@ public sealed class MatchWatch
 
         outside = ControlJuego.FueraDeMesa(session.BallPosition) ? outside + 1 : 0;
         BallOutsideFramesMax = Math.Max(BallOutsideFramesMax, outside);
+    }
+
+    void Scored(GameSession session, int team, int count)
+    {
+        if (team == 1) GoalsTeam1 += count;
+        else GoalsTeam2 += count;
+        for (int k = 0; k < count; k++)
+            Goals.Add(new JsonObject
+            {
+                ["t"] = Math.Round(session.Engine.Time.SimSeconds, 3),
+                ["team"] = team,
+                ["lastStrike"] = Strikes?.LastStrike?.DeepClone(),
+            });
     }
 }

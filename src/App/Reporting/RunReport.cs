@@ -28,6 +28,10 @@ public static class RunReport
             ["goles1"] = g.goles1,
             ["goles2"] = g.goles2,
             ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
+            ["goals"] = session.Watch.Goals.DeepClone(),
+            ["touches"] = session.TouchWatch.Report(),
+            // Per team, the share of match seconds in which two or more of its rods moved.
+            ["rodsBusyShare"] = session.RodMotion.Report(),
             ["matchesFinished"] = session.Watch.MatchesFinished,
             ["menu"] = session.Objects.GUIControl.Menu,
             ["juegoComenzado"] = g.juegoComenzado,
@@ -36,8 +40,9 @@ public static class RunReport
             ["timeScale"] = e.Time.TimeScale,
             ["camara"] = g.camara,
             ["gameSpeed"] = g.gameSpeed,
-            // The difficulty the computer plays at, as its rods' slide speed (1 hard, 0.5 easy).
-            ["aiVelocidad"] = e.Scene.All<AI>().FirstOrDefault()?.Velocidad,
+            ["aiNivel"] = g.aiNivel,
+            // The level each computer team plays at now (easy .. champion), null where people play it.
+            ["computer"] = new JsonArray(e.Scene.All<AI>().OrderBy(a => a.Equipo).Select(a => (JsonNode?)(a.Juega ? AiLevel.All[a.Nivel].Name : null)).ToArray()),
             ["ball"] = new JsonArray(Round(ball.X), Round(ball.Y), Round(ball.Z)),
             ["ballOutsideFramesMax"] = session.Watch.BallOutsideFramesMax,
             ["ballSpeedMax"] = Round(session.BallWatch.SpeedMax),

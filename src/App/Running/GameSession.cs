@@ -6,6 +6,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
+using Foosfield.Net.Rooms;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Diagnostics;
@@ -31,6 +32,8 @@ public sealed class GameSession : IOnlineStarter
     MenuStarter? starter;
     readonly long? crashTestFrame;
     readonly IPAddress? hostBind;
+    readonly string? serverAddress;
+    readonly int serverPort;
     /// <summary>The session came from the command line: its failure ends the run.</summary>
     bool fromCommandLine;
     string? failure, failureEs;
@@ -41,7 +44,7 @@ public sealed class GameSession : IOnlineStarter
         var prefs = new PreferencesStore(options.KeepNoPreferences ? null : options.PrefsPath ?? PreferencesStore.DefaultPath(out _), Log);
         // An advert unit turns the house adverts on; headless runs load them at once, as their frames fly by.
         adverts ??= options.AdUnit.Length > 0 ? new HouseAdverts(options.Headless ? TimeSpan.Zero : TimeSpan.FromSeconds(0.8)) : null;
-        Engine = new Engine(prefs, adverts, seed: options.FuzzSeed ?? 1, log: Log)
+        Engine = new Engine(prefs, adverts, seed: options.Seed ?? options.FuzzSeed ?? 1, log: Log)
         {
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
@@ -49,15 +52,32 @@ public sealed class GameSession : IOnlineStarter
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
         Objects = SceneBuilder.Build(Engine);
+        var g = Objects.Globales;
+        g.computadoraEquipo1 = options.StartPlayers is 0;
+        g.nivelEquipo1 = options.Computer1 ?? -1;
+        g.nivelEquipo2 = options.Computer2 ?? -1;
+        Objects.ControlJuego.saqueAleatorio = options.Seed is not null;
         Loop = new GameLoop(Engine);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
         hostBind = options.HostBind;
-        if (options.HostPort is int port) Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind);
+        serverAddress = options.ServerAddress;
+        serverPort = options.ServerPort;
+        var server = options.ServerAddress;
+        if (options.HostPort is int port)
+            Online = new HostSession(Engine, Objects, port, options.StartPlayers ?? 2, hostBind,
+                server is null ? null : RoomLink.Hosting(server, options.ServerPort, Log));
         else if (options.JoinAddress is string address) Online = new RemoteSession(Engine, Objects, address, options.JoinPort, options.JoinCode!);
+        else if (options.RoomCode is string roomCode && server is not null)
+        {
+            var link = RoomLink.Joining(server, options.ServerPort, roomCode, Log);
+            Online = new RemoteSession(Engine, Objects, server, options.ServerPort, link.JoinKey, link);
+        }
         fromCommandLine = Online is not null;
         crashTestFrame = options.CrashTestFrame;
+        // A window left alone at the main menu shows the computer playing itself; a headless or fuzzed run never.
+        Engine.Scene.Require("Controls").Require<Scene.Desktop.AttractMode>().Enabled = !options.Headless && fuzz is null;
         // Random presses make no sessions: a fuzzed run stays off the network.
         if (fuzz is null) Engine.Scene.Require("Controls").Require<OnlineScreen>().Starter = this;
     }
@@ -87,12 +107,17 @@ public sealed class GameSession : IOnlineStarter
     public void Host()
     {
         Leave();
+        StartHosting(null);
+    }
+
+    void StartHosting(RoomLink? room)
+    {
         // The usual port, or any free one when another game holds it.
         foreach (int port in new[] { Wire.DefaultPort, 0 })
         {
             try
             {
-                Online = new HostSession(Engine, Objects, port, 2, hostBind);
+                Online = new HostSession(Engine, Objects, port, 2, hostBind, room);
                 return;
             }
             catch (SocketException e)
@@ -101,6 +126,53 @@ public sealed class GameSession : IOnlineStarter
                 failureEs = $"no se puede crear la partida en el puerto {port}: {e.Message}";
             }
         }
+    }
+
+    /// <summary>The room server: the command line's, else the preferences'; null when neither names one.</summary>
+    (string Address, int Port)? RoomServer()
+    {
+        if (serverAddress is not null) return (serverAddress, serverPort);
+        var stored = Engine.Preferences.GetString(RoomServerKey, "");
+        return stored.Length > 0 && JoinAddress.TryParse(stored, RoomLink.DefaultPort, out var address, out int port) == JoinAddress.Problem.None ? (address, port) : null;
+    }
+
+    /// <summary>The preference that names the room server, HOST[:PORT].</summary>
+    public const string RoomServerKey = "roomServer";
+
+    void NoRoomServer()
+    {
+        failure = $"no room server is set: start the game with --server HOST[:PORT], or put \"{RoomServerKey}\": \"HOST[:PORT]\" in the preferences file";
+        failureEs = $"no hay servidor de salas: arranca el juego con --server HOST[:PUERTO], o pon \"{RoomServerKey}\": \"HOST[:PUERTO]\" en el archivo de preferencias";
+    }
+
+    public void HostOnline()
+    {
+        Leave();
+        if (RoomServer() is not (string address, int port))
+        {
+            NoRoomServer();
+            return;
+        }
+        // A socket that failed to open never started the link: the next port takes it as it is.
+        StartHosting(RoomLink.Hosting(address, port, Log));
+    }
+
+    public void JoinRoom(string roomCode)
+    {
+        Leave();
+        if (RoomCode.Normalise(roomCode) is not string valid)
+        {
+            failure = RoomCode.Looks;
+            failureEs = RoomCode.LooksEs;
+            return;
+        }
+        if (RoomServer() is not (string address, int port))
+        {
+            NoRoomServer();
+            return;
+        }
+        var link = RoomLink.Joining(address, port, valid, Log);
+        Online = new RemoteSession(Engine, Objects, address, port, link.JoinKey, link);
     }
 
     public void Join(string address, int port, string code)
@@ -129,6 +201,8 @@ public sealed class GameSession : IOnlineStarter
     public GameLog Log { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
+    public TouchWatch TouchWatch { get; } = new();
+    public RodMotionWatch RodMotion { get; } = new();
 
     /// <summary>The last frame's --screenshot could not be written.</summary>
     public bool ScreenshotLost { get; set; }
@@ -163,6 +237,8 @@ public sealed class GameSession : IOnlineStarter
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
+        TouchWatch.AfterFrame(this);
+        RodMotion.AfterFrame(this);
     }
 
     /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>

@@ -22,8 +22,9 @@ public sealed class MenuStarter
     /// <param name="practice">One player's practice starts from the main menu's practice button alone.</param>
     public MenuStarter(int players, bool hosting = false, bool practice = false)
     {
-        if (players is < 1 or > 4) throw new ArgumentOutOfRangeException(nameof(players), "players must be 1 to 4");
-        presses = practice ? new[] { "btnPractica" } : new[] { hosting ? OnlineScreenWidgets.StartButton : "btn" + players + "P", "btnContinuar", "btnContinuar" };
+        if (players is < 0 or > 4) throw new ArgumentOutOfRangeException(nameof(players), "players must be 0 to 4");
+        // The computer on both teams plays a one-player match whose near team it also steers.
+        presses = practice ? new[] { "btnPractica" } : new[] { hosting ? OnlineScreenWidgets.StartButton : "btn" + Math.Max(players, 1) + "P", "btnContinuar", "btnContinuar" };
     }
 
     public bool Done => next == presses.Length;

@@ -9,7 +9,13 @@ public sealed record RunOptions
     public float Dt { get; init; } = 1f / 60f;
     public string? ScriptPath { get; init; }
     public int? FuzzSeed { get; init; }
+    /// <summary>1 to 4 players, or 0: the computer on both teams.</summary>
     public int? StartPlayers { get; init; }
+    /// <summary>The computer's level on team 1 or 2 for this run (0 easy .. 3 champion), or null for the stored one.</summary>
+    public int? Computer1 { get; init; }
+    public int? Computer2 { get; init; }
+    /// <summary>The engine's random numbers (the computer's choices, the kick-off); null: the fuzz seed, else 1.</summary>
+    public int? Seed { get; init; }
     /// <summary>With one start player: a practice match rather than one against the computer.</summary>
     public bool Practice { get; init; }
     public string? PrefsPath { get; init; }
@@ -28,9 +34,14 @@ public sealed record RunOptions
     public string? JoinAddress { get; init; }
     public int JoinPort { get; init; }
     public string? JoinCode { get; init; }
+    /// <summary>Online: the room server, for hosting on the internet and joining by room code.</summary>
+    public string? ServerAddress { get; init; }
+    public int ServerPort { get; init; }
+    /// <summary>Online: join the room with this code (normalised) through the room server.</summary>
+    public string? RoomCode { get; init; }
     /// <summary>Where hosting listens; every address unless a test keeps it to the loopback.</summary>
     public System.Net.IPAddress? HostBind { get; init; }
-    public bool Online => HostPort is not null || JoinAddress is not null;
+    public bool Online => HostPort is not null || JoinAddress is not null || RoomCode is not null;
     /// <summary>Anti-aliasing for this run only; null keeps the stored choice.</summary>
     public Platform.Rendering.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>Tests only: the frame at which the run throws, to show what a crash leaves behind.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Foosfield.Game.Rods;
 using Foosfield.Game.State;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
@@ -6,201 +7,105 @@ using Foosfield.Platform.SceneGraph;
 namespace Foosfield.Game.Ai;
 
 /// <summary>
-/// The computer's team in a one-player match. It extrapolates the ball from a short history, picks
-/// one of its four rods and the figure whose lane holds the predicted ball, and asks that rod to
-/// slide and strike through <see cref="BarraActiva"/>, <see cref="Mover"/> and <see cref="Pateando"/>.
-/// It applies no forces itself.
+/// The computer's side of the table. It sees the ball a reaction time late, lets the team's plan give
+/// each of its four rods a job, and steers every rod through the targets a player's hand sets. It
+/// runs after the rods' own frame work, so what it asks is what their next physics steps do. Team 2
+/// plays it in every one-player match; team 1 only when a run asks for the computer on both sides.
 /// </summary>
 public sealed class AI : Component
 {
-    const int Muestras = 10;
-    const float PeriodoMuestra = 0.05f;
+    /// <summary>A longer jump of the ball between two frames is a ball put back on the table.</summary>
+    const float ResetJump = 1f;
 
     public Transform barraDelanteros = null!;
     public Transform barraCentrales = null!;
     public Transform barraDefensas = null!;
     public Transform barraArquero = null!;
-    internal GameObject GlobalesGO = null!;
-    internal Globales globales = null!;
-    internal float XGolpeDelanteros;
-    internal float XGolpeCentrales;
-    internal float XGolpeDefensas;
-    internal float XGolpeArquero;
-    internal float DefCentrales;
-    internal float DefDefensas;
-    internal float DefArquero;
-    public int BarraActiva;
-    internal bool Atacando;
     public GameObject pelotaGO = null!;
-    internal Transform pelotaT = null!;
-    internal RigidBody pelotaRB = null!;
-    internal int IndiceDelay;
-    internal readonly float[] pelotaVel = new float[Muestras];
-    internal readonly Vector3[] pelotaPos = new Vector3[Muestras];
-    internal int Indice;
-    internal float ContadorArray;
-    internal Vector3 pelotaPosFinal;
-    // Each lane is (upper Z, lower Z); a lane holds lower <= z < upper.
-    internal readonly (float Sup, float Inf)[] ZDelanteros = new (float, float)[3];
-    internal readonly (float Sup, float Inf)[] ZCentrales = new (float, float)[5];
-    internal readonly (float Sup, float Inf)[] ZDefensas = new (float, float)[2];
-    internal readonly float[] OffsetDelanteros = new float[3];
-    internal readonly float[] OffsetCentrales = new float[5];
-    internal readonly float[] OffsetDefensas = new float[2];
-    internal float OffsetArquero;
-    internal int JugadorTarget;
-    internal float RadioJugador;
-    internal int i;
-    internal float Velocidad;
+    /// <summary>The other team's goalkeeper rod: the open side of the goal is away from it.</summary>
+    public Transform? arqueroRival;
+    /// <summary>The team it plays: 2 (the far team) or 1.</summary>
+    public int Equipo = 2;
+    /// <summary>The rod now playing the ball (1 forwards .. 4 goalkeeper), 0 for none.</summary>
+    public int BarraActiva;
+    /// <summary>Kept at rest: every rod is steered through its own targets, not these.</summary>
     public float Mover;
     public bool Pateando;
-    bool dificultadAplicada;
 
-    public override void Start()
+    internal Globales globales = null!;
+    internal RigidBody pelotaRB = null!;
+    internal readonly BallPerception perception = new();
+    internal RodController[] rods = System.Array.Empty<RodController>();
+    internal TeamPlan plan = null!;
+    Vector3 lastBall;
+    Transform? figuraRival;
+
+    /// <summary>After the rods' frame work: its targets are the last word before the physics steps.</summary>
+    public override int RunOrder => 10;
+
+    /// <summary>The level it plays at now (0 easy .. 3 champion).</summary>
+    public int Nivel
     {
-        pelotaT = pelotaGO.Transform;
-        pelotaRB = pelotaGO.Require<RigidBody>();
-        GlobalesGO = Engine.Scene.Require("Globales");
-        globales = GlobalesGO.Require<Globales>();
-
-        // Thresholds and lanes of the table: lanes span z -3.08..3.08, figure 0 at the +Z side.
-        RadioJugador = 0.385f;
-        XGolpeDelanteros = -3.37f;
-        XGolpeCentrales = 0f;
-        XGolpeDefensas = 3.4f;
-        XGolpeArquero = 5.1f;
-        DefCentrales = -2.195f;
-        DefDefensas = 1.175f;
-        DefArquero = 4.545f;
-        ZDelanteros[0] = (3.08f, 0.76f);
-        ZDelanteros[1] = (0.76f, -0.9f);
-        ZDelanteros[2] = (-0.9f, -3.08f);
-        ZCentrales[0] = (3.08f, 1.42f);
-        ZCentrales[1] = (1.42f, 0.4f);
-        ZCentrales[2] = (0.4f, -0.64f);
-        ZCentrales[3] = (-0.64f, -1.66f);
-        ZCentrales[4] = (-1.66f, -3.08f);
-        ZDefensas[0] = (3.08f, -0.095f);
-        ZDefensas[1] = (-0.095f, -3.08f);
-        OffsetDelanteros[0] = 0.2f;
-        OffsetDelanteros[1] = -1.47f;
-        OffsetDelanteros[2] = -3.13f;
-        OffsetCentrales[0] = 0.78f;
-        OffsetCentrales[1] = -0.263f;
-        OffsetCentrales[2] = -1.28f;
-        OffsetCentrales[3] = -2.335f;
-        OffsetCentrales[4] = -3.328f;
-        OffsetDefensas[0] = -0.305f;
-        OffsetDefensas[1] = -2.925f;
-        OffsetArquero = -1.454f;
-
-        for (int k = 0; k < Muestras; k++)
+        get
         {
-            pelotaVel[k] = pelotaRB.Velocity.X;
-            pelotaPos[k] = pelotaT.Position;
+            int n = Equipo == 1 ? globales.nivelEquipo1 : globales.nivelEquipo2;
+            if (n < 0) n = globales.aiNivel;
+            return Math.Clamp(n, 0, AiLevel.All.Length - 1);
         }
-
-        Indice = 0;
-        AplicarDificultad();
-        ContadorArray = 0f;
     }
 
     /// <summary>
-    /// The lagged slot runs ahead of the newest in the ring: 5 slots ahead is 5 periods back, 2 slots
-    /// ahead is 8 periods back, so the easy computer reacts to older news.
+    /// Whether this team is the computer's in a match running now (or behind the menu, left alone);
+    /// otherwise the rods rest, as they do in practice and once the last ball has gone in and the match is decided.
     /// </summary>
-    void AplicarDificultad()
+    public bool Juega => globales.demostracion || (globales.juegoComenzado && globales.tipoJuego == 1 && !globales.practica
+        && (Equipo == 2 || globales.computadoraEquipo1) && globales.goles1 + globales.goles2 < globales.cantPelotas);
+
+    public override void Start()
     {
-        dificultadAplicada = globales.aiDificil;
-        IndiceDelay = (Indice + (globales.aiDificil ? 5 : 2)) % Muestras;
-        Velocidad = globales.aiDificil ? 1f : 0.5f;
+        globales = Engine.Scene.Require("Globales").Require<Globales>();
+        pelotaRB = pelotaGO.Require<RigidBody>();
+        lastBall = pelotaRB.Position;
+    }
+
+    void Wire()
+    {
+        var list = new[] { barraDelanteros, barraCentrales, barraDefensas, barraArquero };
+        rods = new RodController[list.Length];
+        for (int i = 0; i < list.Length; i++) rods[i] = new RodController(list[i].GameObject.Require<Manijas>(), Equipo);
+        plan = new TeamPlan(rods, Equipo);
+        if (arqueroRival is not null) figuraRival = Figura(arqueroRival);
     }
 
     public override void Update()
     {
-        // A difficulty chosen on the stadium screen is the one the next match plays at.
-        if (globales.aiDificil != dificultadAplicada) AplicarDificultad();
-        if (globales.tipoJuego > 1) return;
-        // Practice: no rod of the far team is asked to move, so all of them hang still.
-        if (globales.practica)
+        if (!Juega)
         {
+            // No rod of this team is asked to move: in practice, say, all of them hang still.
             BarraActiva = 0;
-            Mover = 0f;
-            Pateando = false;
             return;
         }
-        ArraysPelota();
-        AtaqueCheck();
-        ActivarBarra();
+        if (rods.Length == 0) Wire();
+        float dt = Engine.Time.DeltaTime;
+        var level = AiLevel.All[Nivel];
+        var position = pelotaRB.Position;
+        if (Vector3.Distance(position, lastBall) > ResetJump) perception.Clear();
+        lastBall = position;
+        perception.Sample(dt, position, pelotaRB.Velocity, level.ReactionSeconds);
 
-        float x = pelotaPosFinal.X;
-        bool enVentana =
-            (x > XGolpeDelanteros && x < DefCentrales) ||
-            (x > XGolpeCentrales && x < DefDefensas) ||
-            (x > XGolpeDefensas && x < DefArquero) ||
-            x > XGolpeArquero;
-        Pateando = enVentana && !Pateando;
-
-        float z = pelotaPosFinal.Z;
-        (float Sup, float Inf)[]? carriles = BarraActiva switch
-        {
-            1 => ZDelanteros,
-            2 => ZCentrales,
-            3 => ZDefensas,
-            _ => null,
-        };
-        if (carriles is not null)
-            for (i = 0; i < carriles.Length; i++)
-                if (z < carriles[i].Sup && z >= carriles[i].Inf) JugadorTarget = i;
-
-        float figura;
-        switch (BarraActiva)
-        {
-            case 1 when JugadorTarget < OffsetDelanteros.Length: figura = barraDelanteros.Position.Z + OffsetDelanteros[JugadorTarget]; break;
-            case 2 when JugadorTarget < OffsetCentrales.Length: figura = barraCentrales.Position.Z + OffsetCentrales[JugadorTarget]; break;
-            case 3 when JugadorTarget < OffsetDefensas.Length: figura = barraDefensas.Position.Z + OffsetDefensas[JugadorTarget]; break;
-            case 4: figura = barraArquero.Position.Z + OffsetArquero; break;
-            // A figure index left by another rod that this one lacks: keep last frame's request.
-            default: return;
-        }
-        if (figura > z + RadioJugador) Mover = -Velocidad;
-        else if (figura < z - RadioJugador) Mover = Velocidad;
-        else Mover = 0f;
+        float rivalKeeper = figuraRival?.Position.Z ?? 0f;
+        plan.Play(perception, level, Engine.Random, rivalKeeper, dt);
+        BarraActiva = plan.Striker;
+        Mover = 0f;
+        Pateando = false;
+        foreach (var rod in rods) rod.Apply(dt);
     }
 
-    void ArraysPelota()
+    /// <summary>The figure of a one-figure rod, found once: looking it up every frame would allocate.</summary>
+    static Transform Figura(Transform rod)
     {
-        ContadorArray += Engine.Time.DeltaTime;
-        if (ContadorArray >= PeriodoMuestra)
-        {
-            Indice = (Indice + 1) % Muestras;
-            ContadorArray = 0f;
-            IndiceDelay = (IndiceDelay + 1) % Muestras;
-            pelotaVel[Indice] = pelotaRB.Velocity.X;
-            pelotaPos[Indice] = pelotaT.Position;
-        }
-        var ahora = pelotaT.Position;
-        pelotaPosFinal = ahora + (ahora - pelotaPos[IndiceDelay]);
-    }
-
-    void AtaqueCheck() => Atacando = pelotaVel[IndiceDelay] < 0f;
-
-    void ActivarBarra()
-    {
-        float x = pelotaPosFinal.X;
-        if (Atacando)
-        {
-            if (x < XGolpeCentrales) BarraActiva = 1;
-            else if (x < XGolpeDefensas) BarraActiva = 2;
-            else if (x < XGolpeArquero) BarraActiva = 3;
-            else BarraActiva = 4;
-        }
-        else
-        {
-            if (x > DefArquero) BarraActiva = 4;
-            else if (x > DefDefensas) BarraActiva = 3;
-            else if (x > DefCentrales) BarraActiva = 2;
-            else BarraActiva = 1;
-        }
+        foreach (var child in rod.Children)
+            if (child.GameObject.Name.Contains("_jugador")) return child;
+        return rod;
     }
 }

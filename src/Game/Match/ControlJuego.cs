@@ -22,6 +22,10 @@ public sealed class ControlJuego : Component
     const float FueraZ = 7f;
     const float FueraY = -5f;
     const float BloqueoCamara = 1.5f;
+    /// <summary>A served ball comes onto the field at up to this angle (degrees) from straight across, either way.</summary>
+    const float SaqueAnguloMax = 35f;
+    /// <summary>Where the serve channel meets the field: the served ball is turned there.</summary>
+    const float BordeCampoZ = 2.78f, AlturaCampo = 1f;
 
     /// <summary>Past these bounds the ball has left the table and goes back in play.</summary>
     public static bool FueraDeMesa(Vector3 p) => p.X > FueraX || p.X < -FueraX || p.Y < FueraY || p.Z > FueraZ || p.Z < -FueraZ;
@@ -60,6 +64,10 @@ public sealed class ControlJuego : Component
     internal GUIControl guicontrol = null!;
     internal AudioSource Audio = null!;
     internal IInterstitial? interstitial;
+    /// <summary>A seeded run: every kick-off is a serve from a side, and at an angle, chosen at random.</summary>
+    public bool saqueAleatorio;
+    /// <summary>The angle the ball on its way down a serve channel turns to as it reaches the field; NaN for none.</summary>
+    internal float saqueAngulo = float.NaN;
 
     // One do-nothing callback, made on first use and handed to every later initialisation.
     static Action<AdvertInitStatus>? alIniciar;
@@ -82,6 +90,7 @@ public sealed class ControlJuego : Component
     {
         var p = PelotaT.Position;
         if (FueraDeMesa(p)) ResetPelota();
+        else if (!float.IsNaN(saqueAngulo) && MathF.Abs(p.Z) < BordeCampoZ && p.Y < AlturaCampo) Girar();
 
         float dt = Engine.Time.DeltaTime;
         if (CamaraTimer >= 0f) CamaraTimer += dt;
@@ -149,7 +158,8 @@ public sealed class ControlJuego : Component
     public void Gol(int Equipo)
     {
         // Practice counts every goal and never ends.
-        if (globales.practica || globales.goles1 + globales.goles2 < globales.cantPelotas)
+        bool contado = globales.practica || globales.goles1 + globales.goles2 < globales.cantPelotas;
+        if (contado)
         {
             if (Equipo == 1)
             {
@@ -171,6 +181,7 @@ public sealed class ControlJuego : Component
         if (globales.juegoComenzado && !globales.practica && globales.goles1 + globales.goles2 >= globales.cantPelotas) TerminadoTimer = 0f;
         PelotaRB.AngularVelocity = Vector3.Zero;
         PelotaRB.Velocity = Vector3.Zero;
+        if (contado) Sacar();
         if (!globales.juegoComenzado)
         {
             globales.goles1 = 0;
@@ -195,6 +206,25 @@ public sealed class ControlJuego : Component
         PelotaT.Position = SaqueEquipo2;
         PelotaRB.AngularVelocity = Vector3.Zero;
         PelotaRB.Velocity = Vector3.Zero;
+        Sacar();
+    }
+
+    /// <summary>A seeded run's serve: the kick-off point of a side drawn at random, and an angle for the ball to come in at.</summary>
+    void Sacar()
+    {
+        saqueAngulo = float.NaN;
+        // Practice serves the ball to the player's own rods.
+        if (!saqueAleatorio || globales.practica) return;
+        PelotaT.Position = Engine.Random.Range(0, 2) == 0 ? SaqueEquipo2 : SaqueEquipo1;
+        saqueAngulo = Engine.Random.Range(-SaqueAnguloMax, SaqueAnguloMax);
+    }
+
+    /// <summary>The served ball, at the field's edge, turns along the table by its serve's angle.</summary>
+    void Girar()
+    {
+        var v = PelotaRB.Velocity;
+        PelotaRB.Velocity = new Vector3(MathF.Abs(v.Z) * MathF.Tan(saqueAngulo * MathF.PI / 180f), v.Y, v.Z);
+        saqueAngulo = float.NaN;
     }
 
     public void TextoGoles()

@@ -23,7 +23,16 @@ public sealed class Globales : Component
     public int cancha;
     public int pelota;
     public int cantPelotas;
-    public bool aiDificil;
+    /// <summary>The computer's level in a one-player match: 0 easy, 1 normal, 2 hard.</summary>
+    public int aiNivel = 1;
+    /// <summary>The computer plays itself behind the main menu (no match runs): the attract mode of a window left alone.</summary>
+    public bool demostracion;
+    /// <summary>For this run only: the computer plays team 1 too, at <see cref="nivelEquipo1"/>.</summary>
+    public bool computadoraEquipo1;
+    /// <summary>For this run only: team 1's computer level (0 easy .. 3 champion), or -1 for the stored one.</summary>
+    public int nivelEquipo1 = -1;
+    /// <summary>For this run only: team 2's level in place of the stored one (the tournament, --computer2), or -1.</summary>
+    public int nivelEquipo2 = -1;
     public bool blur;
     public bool shadows;
     public int goles1;
@@ -42,10 +51,10 @@ public sealed class Globales : Component
 
     readonly record struct Opciones(
         string idioma, int camara, int colorTeam1, int colorTeam2, int colorEstadio1, int colorEstadio2, int cancha,
-        int pelota, int cantPelotas, bool aiDificil, bool blur, bool shadows, float gameSpeed, float sensibilidad);
+        int pelota, int cantPelotas, int aiNivel, bool blur, bool shadows, float gameSpeed, float sensibilidad);
 
     Opciones Actuales => new(idioma, camara, colorTeam1, colorTeam2, colorEstadio1, colorEstadio2, cancha, pelota,
-        cantPelotas, aiDificil, blur, shadows, gameSpeed, sensibilidad);
+        cantPelotas, aiNivel, blur, shadows, gameSpeed, sensibilidad);
 
     /// <summary>First of all: every other component reads the state at its start.</summary>
     public override int RunOrder => -1000;
@@ -77,7 +86,7 @@ public sealed class Globales : Component
         cancha = OptionRanges.LoadInt(store, log, "cancha");
         pelota = OptionRanges.LoadInt(store, log, "pelota");
         cantPelotas = OptionRanges.LoadInt(store, log, "cantPelotas");
-        aiDificil = store.HasKey("aiDificil") && store.GetInt("aiDificil", 0) == 1;
+        aiNivel = NivelGuardado(store, log);
         blur = !store.HasKey("blur") || store.GetInt("blur", 1) == 1;
         shadows = !store.HasKey("shadows") || store.GetInt("shadows", 1) == 1;
         gameSpeed = OptionRanges.LoadFloat(store, log, "gameSpeed");
@@ -108,6 +117,17 @@ public sealed class Globales : Component
         if (Actuales != guardadas) GuardarOpciones();
     }
 
+    /// <summary>
+    /// The stored level; earlier versions kept only easy or hard (aiDificil 0 or 1), which load as
+    /// easy or hard. A level out of range loads as normal, with one log line.
+    /// </summary>
+    static int NivelGuardado(Platform.Preferences.IPreferences store, Platform.Diagnostics.GameLog log)
+    {
+        if (store.HasKey("aiNivel")) return OptionRanges.LoadInt(store, log, "aiNivel");
+        if (store.HasKey("aiDificil")) return store.GetInt("aiDificil", 0) == 1 ? 2 : 0;
+        return (int)OptionRanges.Of("aiNivel").Default;
+    }
+
     /// <summary>Writes all fourteen options to the store and saves it.</summary>
     public void GuardarOpciones()
     {
@@ -120,7 +140,7 @@ public sealed class Globales : Component
         store.SetInt("cancha", cancha);
         store.SetInt("pelota", pelota);
         store.SetInt("cantPelotas", cantPelotas);
-        store.SetInt("aiDificil", aiDificil ? 1 : 0);
+        store.SetInt("aiNivel", aiNivel);
         store.SetInt("blur", blur ? 1 : 0);
         store.SetInt("shadows", shadows ? 1 : 0);
         store.SetFloat("gameSpeed", gameSpeed);

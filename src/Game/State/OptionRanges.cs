@@ -48,6 +48,8 @@ public static class OptionRanges
         new("pelota", 1, 4, 1, 1),
         // The balls slider's five positions: 1, 3, 5, 7 or 9 balls, always odd so a match has a winner.
         new("cantPelotas", 1, 9, 3, 2),
+        // The computer's level: easy, normal (at first) or hard.
+        new("aiNivel", 0, 2, 1, 1),
         // The speed slider's range: far above it the physics breaks, far below it time stops.
         new("gameSpeed", 1, 3, 1),
         new("sensibilidad", 0.2f, 3, 1),

@@ -32,6 +32,9 @@ public sealed partial class GUIControl
         return c;
     }
 
+    /// <summary>The colour of a team colour index (1 white .. 6 yellow), as the colour screen's buttons show it.</summary>
+    public Color ColorDeEquipo(int c) => c >= 0 && c < colores.Length ? colores[c] : colores[0];
+
     public void BotonesColorTeam1() => AplicarColorTeam(globales.colorTeam1, imagenesTeam1, marcador1txt, canios1, jugadores1);
 
     public void BotonesColorTeam2() => AplicarColorTeam(globales.colorTeam2, imagenesTeam2, marcador2txt, canios2, jugadores2);

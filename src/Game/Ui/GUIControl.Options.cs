@@ -26,8 +26,8 @@ public sealed partial class GUIControl
     public void SliderDificultad()
     {
         ClickAdelanteSuena();
-        globales.aiDificil = Posicion(dificultadSlider) == 2;
-        PorIdioma(txt_dificultad, globales.aiDificil ? "IA difícil" : "IA fácil", globales.aiDificil ? "Hard AI" : "Easy AI");
+        globales.aiNivel = Math.Clamp(Posicion(dificultadSlider), 0, 2);
+        PorIdioma(txt_dificultad, Diccionario.TextoNivel(globales.aiNivel, true), Diccionario.TextoNivel(globales.aiNivel, false));
     }
 
     public void SliderControl()

@@ -175,7 +175,7 @@ public sealed partial class GUIControl : Component
         }
         pelotasSlider.Set((globales.cantPelotas - 1) / 2, notify: false);
         velocidadSlider.Set(globales.gameSpeed <= 1f ? 1f : globales.gameSpeed < 2f ? 2f : globales.gameSpeed + 1f, notify: false);
-        dificultadSlider.Set(globales.aiDificil ? 2f : 1f, notify: false);
+        dificultadSlider.Set(globales.aiNivel, notify: false);
 
         // Not-a-number counts as out of range too.
         if (!(globales.sensibilidad >= 0.2f && globales.sensibilidad <= 3f)) globales.sensibilidad = 1f;

@@ -39,21 +39,32 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     readonly JoinCookies cookies = new();
     readonly byte[] answer = new byte[Handshake.AnswerLength];
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    readonly JoinThrottle throttle = new();
+    readonly JoinGate gate;
     readonly RefusalLog refusals;
     /// <summary>Each refusal's one datagram, made once: a flood of refusals allocates nothing.</summary>
     readonly byte[][] refusalData = Enum.GetValues<Refusal>().Select(Handshake.RefusalData).ToArray();
     long snapshotsSent, refused;
+    /// <summary>Join attempts dropped in the flood now under way, and when the last one was.</summary>
+    long flood;
+    double lastDropped, lastSwept;
+    /// <summary>A flood this large, quiet this long, is over.</summary>
+    const long FloodSize = 10_000;
+    const double FloodOver = 5;
+    /// <summary>How often a flood's youngest garbage is swept: about 6 MB of it each time at 10,000 datagrams a second.</summary>
+    const double SweepEvery = 4;
 
     /// <param name="players">The player count the seats are given out for at first: 2, 3 or 4.</param>
     /// <param name="bind">Where to listen: every address for a real host, the loopback for a test.</param>
-    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null)
+    /// <param name="room">The room server this host files a room with, for friends behind other networks; its code gives the join key.</param>
+    public HostSession(Engine engine, SceneObjects objects, int port, int players, IPAddress? bind = null, Rooms.RoomLink? room = null)
     {
+        Room = room;
         this.engine = engine;
         this.objects = objects;
-        Code = JoinCode.Make();
+        Code = room?.JoinKey ?? JoinCode.Make();
         refusals = new RefusalLog(engine.Log);
-        net = new LiteNetManager(this)
+        gate = new JoinGate(room?.Layer);
+        net = new LiteNetManager(this, gate)
         {
             AutoRecycle = true,
             // A remote silent for this long has dropped.
@@ -68,6 +79,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         if (!net.Start(bind, IPAddress.IPv6Any, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         Port = net.LocalPort;
+        room?.Attach(net);
         Addresses = bind.Equals(IPAddress.Any) ? LocalAddresses.Read() : [bind.ToString()];
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = this;
         banner = new SeatBanner(engine.Scene, objects);
@@ -83,6 +95,10 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     }
 
     public string Code { get; }
+    public Rooms.RoomLink? Room { get; }
+    public string? RoomCode => Room is { State: Rooms.RoomLink.Stage.Ready } room ? roomShown ??= Rooms.RoomCode.Show(room.Code) : null;
+    string? roomShown;
+    public string? RoomNews(bool es) => Room?.News(es);
     public int Port { get; }
     public IReadOnlyList<string> Addresses { get; }
     public string? Failure => null;
@@ -137,7 +153,13 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void BeforeFrame()
     {
         net.PollEvents();
-        refusals.Frame(clock.Elapsed.TotalSeconds);
+        Room?.Frame();
+        double now = clock.Elapsed.TotalSeconds;
+        long dropped = gate.TakeDropped();
+        refusals.Dropped(dropped, now);
+        refusals.Frame(now);
+        GiveBackAfterAFlood(dropped, now);
+        seating.Frame(clock.Elapsed.TotalSeconds);
         banner.Frame();
     }
 
@@ -162,6 +184,31 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
         snapshotsSent++;
     }
 
+    /// <summary>
+    /// Every datagram of a flood leaves the socket layer's garbage behind, and a match allocates
+    /// nothing, so no collection would come by itself to give that memory back: during a flood the
+    /// youngest garbage is swept every <see cref="SweepEvery"/> seconds (cheap: nothing of it lives), and once the flood is
+    /// over one full collection gives the memory back, a single time.
+    /// </summary>
+    void GiveBackAfterAFlood(long dropped, double now)
+    {
+        if (dropped > 0)
+        {
+            flood += dropped;
+            lastDropped = now;
+        }
+        if (flood < FloodSize) return;
+        if (now - lastDropped < FloodOver)
+        {
+            if (now - lastSwept < SweepEvery) return;
+            lastSwept = now;
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            return;
+        }
+        flood = 0;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     void SendSeated(ReadOnlySpan<byte> bytes, DeliveryMethod how)
     {
         foreach (var s in seating.All)
@@ -169,19 +216,19 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     }
 
     /// <summary>
-    /// Past the join limits, a request is let go without a word; otherwise it gets one datagram, a
-    /// refusal or the acceptance, and never a peer kept to resend a refusal.
+    /// Past the join limits a request never gets here (<see cref="JoinGate"/>); here it gets one
+    /// datagram, a refusal or the acceptance, and never a peer kept to resend a refusal.
     /// </summary>
     public void OnConnectionRequest(LiteConnectionRequest request)
     {
         double now = clock.Elapsed.TotalSeconds;
-        if (!throttle.Allow(request.RemoteEndPoint, now))
+        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion, out uint resume);
+        if (why == Refusal.None && seating.ResumedBy(resume) is Seat kept)
         {
-            refusals.Dropped(request.RemoteEndPoint, now);
-            request.RejectForce();
+            seating.Resume(kept, request.Accept());
+            lobby.Tell();
             return;
         }
-        var why = Handshake.Check(request.Data.GetRemainingBytesSpan(), Code, cookies, request.RemoteEndPoint, now, out ushort theirVersion);
         if (why == Refusal.None) why = seating.RoomFor();
         if (why != Refusal.None)
         {
@@ -204,7 +251,8 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         lobby.Forget(peer);
-        seating.Leave(peer, info.Reason.ToString());
+        // Only a remote that closed its end left on purpose; any other end is a lost link.
+        seating.Leave(peer, info.Reason.ToString(), lost: info.Reason != DisconnectReason.RemoteConnectionClose, clock.Elapsed.TotalSeconds);
         lobby.Tell();
     }
 
@@ -229,11 +277,6 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     {
         if (messageType != UnconnectedMessageType.BasicMessage || !Handshake.IsAsk(reader.GetRemainingBytesSpan())) return;
         double now = clock.Elapsed.TotalSeconds;
-        if (!throttle.Allow(remoteEndPoint, now))
-        {
-            refusals.Dropped(remoteEndPoint, now);
-            return;
-        }
         cookies.Make(remoteEndPoint, now, answer.AsSpan(4));
         Handshake.Answer(answer.AsSpan(4), answer);
         net.SendUnconnectedMessage(answer, remoteEndPoint);
@@ -260,6 +303,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             ["traffic"] = traffic.Report(),
             ["latency"] = Latency(),
             ["motion"] = motion.Report(),
+            ["room"] = Room?.Report(),
         };
     }
 
@@ -274,6 +318,7 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
     public void Dispose()
     {
         engine.Scene.Require("Controls").Require<VirtualFingers>().Feed = null;
+        Room?.Dispose();
         net.Stop();
     }
 }

@@ -13,7 +13,7 @@ public sealed class LobbyTeller
     readonly Seating seating;
     readonly MessageEncoder encoder;
     /// <summary>What each connected remote has been told of its seat and the count.</summary>
-    readonly Dictionary<LiteNetPeer, (byte Seat, byte Players)> told = new();
+    readonly Dictionary<LiteNetPeer, (byte Seat, byte Players, uint Resume)> told = new();
     LobbySeats last;
     int lastChanges = -1;
 
@@ -36,9 +36,9 @@ public sealed class LobbyTeller
     public void Tell()
     {
         foreach (var s in seating.All)
-            if (s.Peer is LiteNetPeer peer) TellSeat(peer, (byte)s.Player);
+            if (s.Peer is LiteNetPeer peer) TellSeat(peer, (byte)s.Player, s.Resume);
         var waiting = seating.Waiting;
-        for (int i = 0; i < waiting.Count; i++) TellSeat(waiting[i], Welcome.NoSeat);
+        for (int i = 0; i < waiting.Count; i++) TellSeat(waiting[i], Welcome.NoSeat, 0);
         var lobby = seating.Lobby();
         if (seating.Changes == lastChanges && lobby.Equals(last)) return;
         lastChanges = seating.Changes;
@@ -49,11 +49,11 @@ public sealed class LobbyTeller
         for (int i = 0; i < waiting.Count; i++) waiting[i].Send(bytes, DeliveryMethod.ReliableOrdered);
     }
 
-    void TellSeat(LiteNetPeer peer, byte seat)
+    void TellSeat(LiteNetPeer peer, byte seat, uint resume)
     {
-        var now = (seat, (byte)seating.Players);
+        var now = (seat, (byte)seating.Players, resume);
         if (told.TryGetValue(peer, out var was) && was == now) return;
         told[peer] = now;
-        peer.Send(encoder.Encode(new Welcome { Seat = seat, TipoJuego = (byte)seating.Players }), DeliveryMethod.ReliableOrdered);
+        peer.Send(encoder.Encode(new Welcome { Seat = seat, TipoJuego = (byte)seating.Players, Resume = resume }), DeliveryMethod.ReliableOrdered);
     }
 }

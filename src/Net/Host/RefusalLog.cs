@@ -33,7 +33,21 @@ public sealed class RefusalLog
     public void Refused(Refusal why, ushort theirVersion, IPEndPoint from, double now) =>
         Count((int)why, now, from, why == Refusal.OlderOrNewerBuild || words[(int)why] is null ? Handshake.Describe(why, theirVersion) : null);
 
-    public void Dropped(IPEndPoint from, double now) => Count(Throttled, now, from, words[Throttled] is null ? "dropped join attempts over the join limits" : null);
+    /// <summary>Attempts dropped unanswered over the join limits, counted where they were dropped.</summary>
+    public void Dropped(long attempts, double now)
+    {
+        if (attempts == 0) return;
+        words[Throttled] ??= "dropped join attempts over the join limits";
+        Total += attempts;
+        if (now - lastLine[Throttled] >= Every && counts[Throttled] == 0)
+        {
+            lastLine[Throttled] = now;
+            log.Write($"{words[Throttled]}: {attempts}");
+            return;
+        }
+        counts[Throttled] += attempts;
+        Frame(now);
+    }
 
     void Count(int cause, double now, IPEndPoint from, string? described)
     {

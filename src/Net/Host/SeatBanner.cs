@@ -23,6 +23,8 @@ public sealed class SeatBanner
     readonly Globales globales;
     readonly Notice notice;
     readonly bool[] away = new bool[Scene.Desktop.PlayerZones.MaxPlayers];
+    /// <summary>Away with the link lost: the seat is kept for its own remote, which may come back by itself.</summary>
+    readonly bool[] lost = new bool[Scene.Desktop.PlayerZones.MaxPlayers];
     /// <summary>A seat emptied in play: the match pauses as soon as it can (not while a resume is under way).</summary>
     bool pauseWanted;
     /// <summary>The match is paused because a seat emptied, and goes on when the seats are taken again.</summary>
@@ -52,9 +54,15 @@ public sealed class SeatBanner
 
     public string Text => notice.Text;
 
-    public void Left(int player)
+    public void Left(int player) => Away(player, linkLost: false);
+
+    /// <summary>A seat's link is lost: the match pauses as for a seat left, but nobody else is offered the seat yet.</summary>
+    public void Lost(int player) => Away(player, linkLost: true);
+
+    void Away(int player, bool linkLost)
     {
         if (guicontrol.Menu != MenuState.Match && guicontrol.Menu != MenuState.Paused) return;
+        lost[player] = linkLost;
         away[player] = true;
         pauseWanted = guicontrol.Menu == MenuState.Match;
         Frame();
@@ -64,6 +72,7 @@ public sealed class SeatBanner
     public void Back(int player)
     {
         away[player] = false;
+        lost[player] = false;
         if (computerPlays && player == ComputerSeat)
         {
             computerPlays = false;
@@ -74,7 +83,7 @@ public sealed class SeatBanner
 
     /// <summary>Offered while a two-player match is paused, the pause settled, for its far seat.</summary>
     bool ComputerOffered => guicontrol.Menu == MenuState.Paused && globales.juegoPausado && globales.tipoJuego == 2
-        && away[ComputerSeat] && !computerPlays;
+        && away[ComputerSeat] && !lost[ComputerSeat] && !computerPlays;
 
     void ComputerTakesSeat()
     {
@@ -117,7 +126,7 @@ public sealed class SeatBanner
             notice.Hide();
             return;
         }
-        notice.Show(Notice.SeatLeft(first, globales.idioma));
+        notice.Show(lost[first] ? Notice.WaitingFor(first, globales.idioma) : Notice.SeatLeft(first, globales.idioma));
     }
 
     /// <summary>The awaited seats as banner bits, for the remotes to show too.</summary>

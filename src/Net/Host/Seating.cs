@@ -11,7 +11,8 @@ namespace Foosfield.Net.Host;
 /// from the last player), and the players connected without one, oldest first. Before the match
 /// every seat but the first is free for a remote. Once it runs, the seats no remote took are played
 /// here; only a seat whose remote went is free again, and a player who joins while all the remotes'
-/// seats are taken waits, connected, for one of them.
+/// seats are taken waits, connected, for one of them. A seat whose remote's link is lost in the
+/// match is kept for that remote's token for <see cref="Wire.ResumeSeconds"/>, then waits as a left one.
 /// </summary>
 public sealed class Seating
 {
@@ -86,8 +87,46 @@ public sealed class Seating
     {
         if (running == Running) return;
         Running = running;
-        foreach (var s in seats) s.ForRemote = s.Peer is not null;
+        foreach (var s in seats)
+        {
+            // Back in the menus, nobody keeps a seat for a lost link: the lobby seats whoever comes.
+            if (s.Held) s.Free();
+            s.ForRemote = s.Peer is not null;
+        }
         SeatWaiting();
+    }
+
+    /// <summary>A seat kept for this token (held, or still on a peer that has not yet timed out here), or null.</summary>
+    public Seat? ResumedBy(uint token)
+    {
+        if (token == 0) return null;
+        foreach (var s in seats)
+            if (s.Resume == token && (s.Held || s.Peer is not null)) return s;
+        return null;
+    }
+
+    /// <summary>The remote of a kept seat is back on <paramref name="peer"/>; a stale connection it had is let go.</summary>
+    public void Resume(Seat seat, LiteNetPeer peer)
+    {
+        var stale = seat.Peer;
+        seat.Retake(peer);
+        stale?.Disconnect();
+        banner.Back(seat.Player);
+        Changes++;
+        log.Write($"player {seat.Player + 1} is back from {peer.Address}");
+    }
+
+    /// <summary>Kept seats whose time is up wait for any player with the code, as a left seat does.</summary>
+    public void Frame(double now)
+    {
+        foreach (var s in seats)
+        {
+            if (!s.Held || now < s.HeldUntil) continue;
+            s.Free();
+            banner.Left(s.Player);
+            log.Write($"player {s.Player + 1} did not come back within {Wire.ResumeSeconds:0} s");
+            SeatWaiting();
+        }
     }
 
     /// <summary>Why a player with the right code cannot come in now, or <see cref="Refusal.None"/>.</summary>
@@ -107,13 +146,23 @@ public sealed class Seating
         SeatWaiting();
     }
 
-    /// <summary>A player gone: its seat, if it had one, waits for a remote again.</summary>
-    public void Leave(LiteNetPeer peer, string why)
+    /// <summary>
+    /// A player gone: its seat, if it had one, waits for a remote again; if its link was lost
+    /// (<paramref name="lost"/>) in the match, the seat is kept for it a while first.
+    /// </summary>
+    public void Leave(LiteNetPeer peer, string why, bool lost, double now)
     {
         waiting.Remove(peer);
         Changes++;
         int seat = SeatOf(peer);
         if (seat < 0) return;
+        if (lost && Running)
+        {
+            seats[seat].Hold(now + Wire.ResumeSeconds);
+            banner.Lost(seat);
+            log.Write($"player {seat + 1} lost the link ({why}): the seat waits {Wire.ResumeSeconds:0} s for them");
+            return;
+        }
         seats[seat].Free();
         banner.Left(seat);
         log.Write($"player {seat + 1} left ({why})");
@@ -121,7 +170,7 @@ public sealed class Seating
     }
 
     /// <summary>Free for a remote: before the match any seat but the first; during it, one a remote has left.</summary>
-    bool IsFree(Seat seat) => seat.Peer is null && seat.Player >= 1 && seat.Player < Players && (!Running || seat.ForRemote);
+    bool IsFree(Seat seat) => seat.Peer is null && !seat.Held && seat.Player >= 1 && seat.Player < Players && (!Running || seat.ForRemote);
 
     Seat? FreeSeat()
     {

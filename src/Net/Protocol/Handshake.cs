@@ -8,8 +8,8 @@ namespace Foosfield.Net.Protocol;
 /// <summary>
 /// How a remote gets in without its join code crossing the wire. It first asks by an unconnected
 /// message; the host answers with a cookie (<see cref="JoinCookies"/>). The connection request then
-/// carries a tag, the protocol version, the cookie and a proof: an HMAC of the cookie under the
-/// join code. The host checks the cookie (the asker receives at its address), then the proof (the
+/// carries a tag, the protocol version, the cookie, a proof (an HMAC of the cookie under the join
+/// code) and the resume token of the seat the remote held before its link was lost (0 for none). The host checks the cookie (the asker receives at its address), then the proof (the
 /// asker knows the code). The refusal carries the reason and the host's version. Both sides say in
 /// words what went wrong.
 /// </summary>
@@ -21,7 +21,7 @@ public static class Handshake
     public const int ProofLength = 16;
     public const int AskLength = 4 + 2;
     public const int AnswerLength = 4 + JoinCookies.Length;
-    public const int RequestLength = 4 + 2 + JoinCookies.Length + ProofLength;
+    public const int RequestLength = 4 + 2 + JoinCookies.Length + ProofLength + 4;
     public const int RefusalLength = 3;
 
     public static byte[] Ask(ushort version = Wire.Version)
@@ -50,20 +50,22 @@ public static class Handshake
         return true;
     }
 
-    public static byte[] Request(string code, ReadOnlySpan<byte> cookie, ushort version = Wire.Version)
+    public static byte[] Request(string code, ReadOnlySpan<byte> cookie, uint resume = 0, ushort version = Wire.Version)
     {
         var data = new byte[RequestLength];
         Tag.CopyTo(data);
         BinaryPrimitives.WriteUInt16LittleEndian(data.AsSpan(4), version);
         cookie[..Math.Min(cookie.Length, JoinCookies.Length)].CopyTo(data.AsSpan(6));
         Proof(code, cookie, data.AsSpan(6 + JoinCookies.Length));
+        BinaryPrimitives.WriteUInt32LittleEndian(data.AsSpan(6 + JoinCookies.Length + ProofLength), resume);
         return data;
     }
 
     /// <summary>What is wrong with a request from <paramref name="from"/>, given the session's code and cookies; <see cref="Refusal.None"/> when nothing is.</summary>
-    public static Refusal Check(ReadOnlySpan<byte> request, string code, JoinCookies cookies, IPEndPoint from, double now, out ushort theirVersion)
+    public static Refusal Check(ReadOnlySpan<byte> request, string code, JoinCookies cookies, IPEndPoint from, double now, out ushort theirVersion, out uint resume)
     {
         theirVersion = 0;
+        resume = 0;
         if (request.Length < 6 || !request[..4].SequenceEqual(Tag)) return Refusal.NotThisGame;
         theirVersion = BinaryPrimitives.ReadUInt16LittleEndian(request[4..]);
         if (theirVersion != Wire.Version) return Refusal.OlderOrNewerBuild;
@@ -73,7 +75,9 @@ public static class Handshake
         Span<byte> expected = stackalloc byte[ProofLength];
         Proof(code, cookie, expected);
         // Constant time, so the proof cannot be found a byte at a time.
-        return CryptographicOperations.FixedTimeEquals(request[(6 + JoinCookies.Length)..], expected) ? Refusal.None : Refusal.WrongCode;
+        if (!CryptographicOperations.FixedTimeEquals(request.Slice(6 + JoinCookies.Length, ProofLength), expected)) return Refusal.WrongCode;
+        resume = BinaryPrimitives.ReadUInt32LittleEndian(request[(6 + JoinCookies.Length + ProofLength)..]);
+        return Refusal.None;
     }
 
     static void Proof(string code, ReadOnlySpan<byte> cookie, Span<byte> proof)

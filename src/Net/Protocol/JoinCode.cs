@@ -9,7 +9,7 @@ namespace Foosfield.Net.Protocol;
 public static class JoinCode
 {
     public const int Length = Scene.Online.OnlineScreen.CodeLength;
-    const string Alphabet = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
+    public const string Alphabet = "ABCDEFGHJKMNPQRSTUVWXYZ23456789";
 
     public static string Make() => RandomNumberGenerator.GetString(Alphabet, Length);
 

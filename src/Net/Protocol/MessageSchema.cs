@@ -56,6 +56,7 @@ public static class MessageSchema
     {
         f.Byte(ref welcome.Seat);
         f.Byte(ref welcome.TipoJuego, 2, 4);
+        f.UInt(ref welcome.Resume);
     }
 
     public static void Lobby<T>(ref T f, ref LobbySeats lobby) where T : IWireFields, allows ref struct

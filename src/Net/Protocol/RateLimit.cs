@@ -17,15 +17,16 @@ public sealed class RateLimit
     }
 
     /// <param name="now">Seconds on any steady clock.</param>
-    public bool TryTake(double now)
+    /// <param name="amount">What this one costs: 1 for a datagram, its length for a byte budget.</param>
+    public bool TryTake(double now, double amount = 1)
     {
         if (now > last)
         {
             tokens = Math.Min(burst, tokens + (now - last) * perSecond);
             last = now;
         }
-        if (tokens < 1) return false;
-        tokens -= 1;
+        if (tokens < amount) return false;
+        tokens -= amount;
         return true;
     }
 }

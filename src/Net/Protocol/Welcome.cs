@@ -2,7 +2,8 @@ namespace Foosfield.Net.Protocol;
 
 /// <summary>
 /// The host's word to an accepted remote, again whenever it changes: its seat (player from 0), or
-/// <see cref="NoSeat"/> while it waits for one, and the player count.
+/// <see cref="NoSeat"/> while it waits for one, the player count, and the seat's resume token: a
+/// remote whose link is lost brings it back to take the same seat again (0 while it has none).
 /// </summary>
 public struct Welcome
 {
@@ -10,4 +11,5 @@ public struct Welcome
 
     public byte Seat;
     public byte TipoJuego;
+    public uint Resume;
 }

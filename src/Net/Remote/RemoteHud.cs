@@ -33,6 +33,9 @@ public sealed class RemoteHud
     /// <summary>Whether this machine's player is on the near team, whose win is the host's team 1's.</summary>
     public bool NearTeam { get; set; } = true;
 
+    /// <summary>The next <see cref="Show"/> puts its news on the line again: something else had it meanwhile.</summary>
+    public void Retell() => news = NoNews - 1;
+
     public void Show(Snapshot view)
     {
         ushort bits = view.BannerMask;

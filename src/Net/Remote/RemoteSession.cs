@@ -19,17 +19,22 @@ namespace Foosfield.Net.Remote;
 /// match. A join that is refused or unanswered ends in one clear message well within ten seconds.
 /// A host whose seats are all taken mid-match lets this machine wait, connected, for one to come free.
 /// Between matches it stays with the host, in the lobby; it follows the host back to the menus.
+/// A lost link (no word from the host for the library's time-out) is tried again, with the seat's
+/// resume token, for <see cref="Wire.ResumeSeconds"/>, the picture held and the news line counting
+/// down; then this machine goes back to its main menu and says why.
 /// </summary>
 public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
 
-    enum Stage { Joining, Waiting, Joined, Ended }
+    enum Stage { Joining, Waiting, Joined, Reconnecting, Ended }
 
     readonly Engine engine;
     readonly SceneObjects objects;
-    readonly string where;
+    /// <summary>The host as the logs name it: its address, or the room server that carries the match.</summary>
+    string where;
+    readonly Rooms.RoomLink? room;
     readonly LiteNetManager net;
     readonly Traffic traffic;
     readonly MessageDecoder decoder = new(host: false);
@@ -46,19 +51,24 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly MotionWatch motion = new();
     LatencyProbe? probe;
     LiteNetPeer? host;
-    Task<IPAddress[]>? lookup;
+    NameLookup? lookup;
     static readonly TimeSpan AskEvery = TimeSpan.FromMilliseconds(500);
     IPEndPoint? target;
-    TimeSpan lastAsk;
+    TimeSpan lastAsk, lostAt;
+    /// <summary>The seat's token from the host's welcome, brought back after a lost link.</summary>
+    uint resume;
+    int shownLeft = -1;
     Stage stage;
     LobbySeats seats;
     long snapshots, goals, matchEnds;
 
-    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code)
+    /// <param name="room">Joins through a room server instead: <paramref name="address"/> and <paramref name="port"/> name the server, and the room's code gives the join key.</param>
+    public RemoteSession(Engine engine, SceneObjects objects, string address, int port, string code, Rooms.RoomLink? room = null)
     {
+        this.room = room;
         this.engine = engine;
         this.objects = objects;
-        where = $"{address}:{port}";
+        where = room is null ? $"{address}:{port}" : $"the room server at {room.Server}";
         Code = code;
         Port = port;
         Addresses = [address];
@@ -66,7 +76,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         hud = new RemoteHud(objects, notice);
         fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
-        net = new LiteNetManager(this)
+        net = new LiteNetManager(this, room?.Layer)
         {
             AutoRecycle = true,
             DisconnectTimeout = 5000,
@@ -79,13 +89,17 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             NatPunchEnabled = false,
         };
         traffic = new Traffic(net);
-        Resolve(address);
+        if (room is null) Resolve(address);
+        else if (!net.Start()) End($"cannot open a network socket to join through {where}", $"no se puede abrir una conexión de red para unirse a través de {where}");
+        else room.Attach(net);
     }
 
     public string? Failure { get; private set; }
     public int Seat { get; private set; } = -1;
     public int Players { get; private set; }
     public bool Joined => stage == Stage.Joined;
+    /// <summary>The link is lost and this machine tries to get back to its seat.</summary>
+    public bool Reconnecting => stage == Stage.Reconnecting;
     /// <summary>The session is over (the host left, or the join failed): nothing more comes of it.</summary>
     public bool Ended => stage == Stage.Ended;
     public bool Hosting => false;
@@ -115,38 +129,18 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>The host's address: at once for a number, between frames for a name, so the window never waits on a name server.</summary>
     void Resolve(string address)
     {
-        if (IPAddress.TryParse(address, out var ip))
-        {
-            Connect(ip);
-            return;
-        }
-        // A name under the reserved "invalid" domain never exists: answered here, without asking a name server.
-        if (address.TrimEnd('.').Split('.')[^1].Equals("invalid", StringComparison.OrdinalIgnoreCase))
-        {
-            End($"cannot find the host '{address}': no such name", $"no se encuentra el anfitrión '{address}': ese nombre no existe");
-            return;
-        }
-        lookup = Dns.GetHostAddressesAsync(address);
+        lookup = new NameLookup(address, ResolveTimeout);
+        Resolving();
     }
 
     /// <summary>The name's answer, once it has come; no answer in time is a failure too.</summary>
     void Resolving()
     {
-        var name = Addresses[0];
-        if (!lookup!.IsCompleted)
-        {
-            if (clock.Elapsed <= ResolveTimeout) return;
-            lookup = null;
-            End($"cannot find the host '{name}': the name did not resolve within {ResolveTimeout.TotalSeconds:0} s",
-                $"no se encuentra el anfitrión '{name}': el nombre no se resolvió en {ResolveTimeout.TotalSeconds:0} s");
-            return;
-        }
-        var found = lookup.IsCompletedSuccessfully
-            ? lookup.Result.FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetwork) ?? lookup.Result.FirstOrDefault()
-            : null;
+        var found = lookup!;
+        if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found is null) End($"cannot find the host '{name}': no such name", $"no se encuentra el anfitrión '{name}': ese nombre no existe");
-        else Connect(found);
+        if (found.Failure("the host", "el anfitrión") is (string why, string porque)) End(why, porque);
+        else Connect(found.Address!);
     }
 
     void Connect(IPAddress address)
@@ -172,6 +166,19 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         engine.Log.Write($"joining {where}");
     }
 
+    /// <summary>The room server's part: once it has found the host a way, the join goes there as any other.</summary>
+    void Rooming()
+    {
+        room!.Frame();
+        if (target is not null || stage == Stage.Ended) return;
+        if (room.Failure is not null) End(room.Failure, room.FailureEs!);
+        else if (room.Host is IPEndPoint at)
+        {
+            where = room.Relayed ? $"the host through {room.Server}" : at.ToString();
+            JoinAt(at);
+        }
+    }
+
     void Ask()
     {
         lastAsk = clock.Elapsed;
@@ -181,9 +188,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>While asking: again every half second, as the library retries a connection, until the answer time is up.</summary>
     void AskAgain()
     {
-        if (stage != Stage.Joining || host is not null || target is null) return;
-        if (clock.Elapsed > AnswerTimeout)
-            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+        if (stage is not (Stage.Joining or Stage.Reconnecting) || host is not null || target is null) return;
+        if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout)
+            NoAnswer("");
         else if (clock.Elapsed - lastAsk >= AskEvery) Ask();
     }
 
@@ -204,6 +211,18 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>Why the join failed, in Spanish, for the online screen.</summary>
     public string? FailureEs { get; private set; }
 
+    void NoAnswer(string why)
+    {
+        if (why.Length > 0) engine.Log.Write($"no connection to {where}: {why}");
+        var (en, es) = NoAnswerWords(where, Port);
+        End(en, es);
+    }
+
+    /// <summary>A host that never answered is most often behind a router that does not let the join in: the words say what to try.</summary>
+    public static (string En, string Es) NoAnswerWords(string where, int port) => (
+        $"the host at {where} did not answer. From afar: use the room code, or forward UDP port {port} on the host's router",
+        $"el anfitrión en {where} no respondió. Desde otra red: usa el código de sala o redirige el puerto UDP {port} en su router");
+
     void End(string failure, string fallo)
     {
         FailureEs ??= fallo;
@@ -218,14 +237,16 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         view.RestoreCamera();
         if (stage == Stage.Ended) return;
         if (lookup is not null) Resolving();
+        if (room is not null) Rooming();
         net.PollEvents();
         AskAgain();
+        CountDown();
         FollowTheHost();
-        if (stage == Stage.Joining && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
+        if (stage == Stage.Joining && target is not null && clock.Elapsed > AnswerTimeout + TimeSpan.FromSeconds(1))
         {
             // The library gives up on its own; this is the backstop that makes sure of it.
             host?.Disconnect();
-            End($"the host at {where} did not answer", $"el anfitrión en {where} no respondió");
+            NoAnswer("");
         }
         // The host runs the match; this side only shows it.
         engine.Time.TimeScale = 0f;
@@ -236,9 +257,47 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (stage == Stage.Joined && host is not null)
         {
             var input = SendInput(host);
-            Show(input);
+            // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
+            if (blender.Newest is Snapshot newest) probe?.Input(input, engine.Time.LoopSeconds, newest.Rods, blender.View.Rods);
         }
+        if (stage is Stage.Joined or Stage.Reconnecting) Show();
         if (stage != Stage.Ended) net.TriggerUpdate();
+    }
+
+    /// <summary>The link is lost: the seat is asked for again, with its token, until the time is up.</summary>
+    void LoseTheLink(DisconnectReason why)
+    {
+        stage = Stage.Reconnecting;
+        host = null;
+        lostAt = clock.Elapsed;
+        shownLeft = -1;
+        Version++;
+        engine.Log.Write($"lost the link to {where} ({why}): trying again for {Wire.ResumeSeconds:0} s");
+        Ask();
+        CountDown();
+    }
+
+    /// <summary>While reconnecting, the seconds left on the news line; none left, back to the main menu with the news.</summary>
+    void CountDown()
+    {
+        if (stage != Stage.Reconnecting) return;
+        double left = Wire.ResumeSeconds - (clock.Elapsed - lostAt).TotalSeconds;
+        string idioma = objects.Globales.idioma;
+        if (left <= 0)
+        {
+            stage = Stage.Ended;
+            fingers.RemoteSeat = -1;
+            Version++;
+            net.DisconnectAll();
+            engine.Log.Write($"the link to {where} did not come back within {Wire.ResumeSeconds:0} s");
+            BackToMainMenu();
+            notice.Show(Notice.LinkLost(idioma));
+            return;
+        }
+        int seconds = (int)Math.Ceiling(left);
+        if (seconds == shownLeft) return;
+        shownLeft = seconds;
+        notice.Show(Notice.Reconnecting(seconds, idioma));
     }
 
     /// <summary>This frame's finger, to the host.</summary>
@@ -251,16 +310,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         return input;
     }
 
-    /// <summary>The host's table at this frame's moment; <paramref name="input"/> is only timed against it.</summary>
-    void Show(in RemoteInput input)
+    /// <summary>The host's table at this frame's moment (held while the link is lost, the news line the countdown's).</summary>
+    void Show()
     {
         double now = engine.Time.LoopSeconds;
-        // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
-        if (blender.Newest is Snapshot newest) probe?.Input(input, now, newest.Rods, blender.View.Rods);
         blender.Sample(now);
         if (!blender.HasPicture) return;
         view.Show(blender.View);
-        hud.Show(blender.View);
+        if (stage == Stage.Joined) hud.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
         motion.Frame(blender.Shown, blender.View);
     }
@@ -276,7 +333,10 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             End($"cannot join {where}: {Handshake.Explain(refusal)}", $"no se puede unir a {where}: {Handshake.Explain(refusal, es: true)}");
         }
         else if (stage == Stage.Joining)
-            End($"the host at {where} did not answer ({info.Reason})", $"el anfitrión en {where} no respondió ({info.Reason})");
+            NoAnswer(info.Reason.ToString());
+        // A try to get back that came to nothing: ask again while there is time.
+        else if (stage == Stage.Reconnecting) host = null;
+        else if (info.Reason != DisconnectReason.RemoteConnectionClose) LoseTheLink(info.Reason);
         else
         {
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
@@ -297,7 +357,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             case MessageType.Welcome:
                 bool seated = decoder.Welcome.Seat != Welcome.NoSeat;
                 int seat = seated ? decoder.Welcome.Seat : -1;
-                if (seat == Seat && decoder.Welcome.TipoJuego == Players && stage != Stage.Joining) break;
+                bool back = stage == Stage.Reconnecting;
+                resume = decoder.Welcome.Resume;
+                if (seat == Seat && decoder.Welcome.TipoJuego == Players && stage is Stage.Joined or Stage.Waiting) break;
                 Seat = seat;
                 Players = decoder.Welcome.TipoJuego;
                 stage = seated ? Stage.Joined : Stage.Waiting;
@@ -307,7 +369,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
                 fingers.RemoteSeat = Seat;
                 if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
                     probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
-                engine.Log.Write(seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
+                engine.Log.Write(back && seated ? $"back at {where} as player {Seat + 1} of {Players}"
+                    : seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
+                if (back)
+                {
+                    // The host's news line takes over again from the countdown.
+                    notice.Hide();
+                    hud.Retell();
+                }
                 break;
             case MessageType.Lobby:
                 seats = decoder.Lobby;
@@ -345,10 +414,10 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>The cookie, taken only from the host asked and only while asking.</summary>
     public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
     {
-        if (stage != Stage.Joining || host is not null || target is null || !remoteEndPoint.Equals(target)) return;
+        if (stage is not (Stage.Joining or Stage.Reconnecting) || host is not null || target is null || !remoteEndPoint.Equals(target)) return;
         Span<byte> cookie = stackalloc byte[JoinCookies.Length];
         if (!Handshake.ReadAnswer(reader.GetRemainingBytesSpan(), cookie)) return;
-        host = net.Connect(target, Handshake.Request(Code, cookie));
+        host = net.Connect(target, Handshake.Request(Code, cookie, resume));
     }
     public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
     public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
@@ -379,12 +448,14 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             ["snapshotGaps"] = gaps.Report(),
             ["latency"] = probe?.Report(),
             ["motion"] = motion.Report(),
+            ["room"] = room?.Report(),
         };
     }
 
     public void Dispose()
     {
         fingers.RemoteSeat = -1;
+        room?.Dispose();
         net.Stop();
     }
 }

@@ -49,5 +49,11 @@ public sealed class DeviceInput
             if (c <= 0) break;
             if (c <= char.MaxValue) input.Type((char)c);
         }
+        // Ctrl+V (Cmd+V on a Mac) types the clipboard's text, as far as a frame's typing goes: an address
+        // or a code copied from a message. Read only on the press, so it costs nothing otherwise.
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is string pasted)
+            foreach (char c in pasted.AsSpan(0, Math.Min(pasted.Length, InputState.MaxTypedPerFrame))) input.Type(c);
     }
 }

@@ -1,5 +1,6 @@
 using Foosfield.Platform;
 using Foosfield.Platform.Animation;
+using Foosfield.Scene.Desktop.Tournament;
 using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
 
@@ -8,7 +9,7 @@ namespace Foosfield.Scene.Desktop;
 /// <summary>
 /// The desktop's additions: the screen size kept with the window, keyboard clusters and gamepads as
 /// fingers, the pause when the window loses the focus, the controls card, online play from the
-/// main menu, and the sound settings.
+/// main menu, the tournament, the computer playing itself behind a menu left alone, and the sound settings.
 /// </summary>
 public static class DesktopBuilder
 {
@@ -23,6 +24,9 @@ public static class DesktopBuilder
         var widgets = OnlineScreenWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
         var online = controls.AddComponent(new OnlineScreen(widgets, objects.Globales, objects.GUIControl, bindings));
         controls.AddComponent(SeatTags.Build(engine.Scene, online, objects.Globales));
+        var ladder = TournamentWidgets.Build(new UiKit(engine.Scene, objects.Sprites), engine.Scene.Require("btn1P").Require<Animator>());
+        var tournament = controls.AddComponent(new TournamentScreen(ladder, objects.Globales, objects.GUIControl));
+        controls.AddComponent(new AttractMode(objects.Globales, objects.GUIControl, online, tournament));
         controls.AddComponent(new MenuFocus(objects.GUIControl, online));
         controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);

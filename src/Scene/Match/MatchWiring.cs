@@ -5,6 +5,7 @@ using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
 using Foosfield.Platform;
 using Foosfield.Platform.Audio;
+using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Table;
 using Foosfield.Scene.Ui;
 
@@ -47,23 +48,31 @@ public static class MatchWiring
     /// </summary>
     const float MultiRot = 7.2f;
 
+    static GameObject Computer(GameObject go, SceneObjects objects, int team)
+    {
+        go.AddComponent(new AI
+        {
+            barraDelanteros = objects.Rod(team, 1).Transform,
+            barraCentrales = objects.Rod(team, 2).Transform,
+            barraDefensas = objects.Rod(team, 3).Transform,
+            barraArquero = objects.Rod(team, 4).Transform,
+            arqueroRival = objects.Rod(3 - team, 4).Transform,
+            pelotaGO = objects.Ball,
+            Equipo = team,
+        });
+        return go;
+    }
+
     public static void Build(Engine engine, SceneObjects objects)
     {
         var scene = engine.Scene;
         var sounds = objects.Sounds;
         var ballBody = objects.BallBody;
 
-        // The tracker and the opponent come before the rods, so the rods read this frame's values.
         scene.Create("Input").AddComponent(new InputsAll());
-        var ai = scene.Create("AI");
-        ai.AddComponent(new AI
-        {
-            barraDelanteros = objects.Rod(2, 1).Transform,
-            barraCentrales = objects.Rod(2, 2).Transform,
-            barraDefensas = objects.Rod(2, 3).Transform,
-            barraArquero = objects.Rod(2, 4).Transform,
-            pelotaGO = objects.Ball,
-        });
+        // The computer's far team, and its near team for a run with the computer on both sides.
+        var ai = Computer(scene.Create("AI"), objects, 2);
+        Computer(scene.Create("AI1"), objects, 1);
 
         var strikeLog = scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
 

@@ -18,6 +18,10 @@ public interface IOnlineLobby
     /// <summary>The host's choice of the player count, 2 to 4, before its match; a remote has no say.</summary>
     void ChoosePlayers(int players);
     SeatKind Seat(int player);
+    /// <summary>Host on the internet: its room code once the room server has filed it (ABCD-EFGH); null otherwise.</summary>
+    string? RoomCode => null;
+    /// <summary>Host on the internet: what the room server is doing or said, while there is no room code; the same string until that changes.</summary>
+    string? RoomNews(bool es) => null;
     /// <summary>Grows whenever anything above changes, so the screens rewrite only then.</summary>
     int Version { get; }
 }

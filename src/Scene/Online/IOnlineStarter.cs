@@ -14,6 +14,10 @@ public interface IOnlineStarter
 
     void Host();
     void Join(string address, int port, string code);
+    /// <summary>Hosts through the room server, for friends on other networks; the direct join works too.</summary>
+    void HostOnline();
+    /// <summary>Joins the room with this code (as typed) through the room server; a code that cannot be one is refused before anything is sent.</summary>
+    void JoinRoom(string roomCode);
     /// <summary>Ends the session, if any; nothing local changes.</summary>
     void Leave();
 }

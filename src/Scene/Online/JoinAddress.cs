@@ -9,10 +9,13 @@ public static class JoinAddress
 
     public enum Problem { None, NoAddress, BadPort, OpenBracket }
 
-    public static Problem TryParse(string text, out string address, out int port)
+    public static Problem TryParse(string text, out string address, out int port) => TryParse(text, DefaultPort, out address, out port);
+
+    /// <summary>The same for any service with its own usual port (the room server's, for one).</summary>
+    public static Problem TryParse(string text, int defaultPort, out string address, out int port)
     {
         address = text.Trim();
-        port = DefaultPort;
+        port = defaultPort;
         string portText = "";
         if (address.StartsWith('['))
         {

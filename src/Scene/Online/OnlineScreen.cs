@@ -11,14 +11,15 @@ namespace Foosfield.Scene.Online;
 /// <summary>
 /// A desktop addition: online play from the main menu. Its button opens a card over the menu where
 /// this machine hosts (the card then shows its addresses and the join code) or joins (an address and
-/// a code typed with the keyboard). With a session the card is the lobby: a line per seat, and on
+/// a code typed with the keyboard), or does either through a room server (a room code alone). With
+/// a session the card is the lobby: a line per seat, and on
 /// the host the player count and the start button, which goes on to the colour screen as the
 /// player-count buttons do. Escape or the cross goes back to the main menu, ending a session made
 /// here; what was typed stays. While a session lasts the lobby comes back whenever the main menu does.
 /// </summary>
 public sealed class OnlineScreen : Component
 {
-    public const int CodeLength = 6;
+    public const int CodeLength = 6, RoomCodeLength = 9;
     /// <summary>A host's name, brackets, a colon and a port.</summary>
     const int AddressLength = JoinAddress.MaxName + 8;
     /// <summary>Characters of a field that show: its tail, where the typing is.</summary>
@@ -37,7 +38,8 @@ public sealed class OnlineScreen : Component
     readonly GUIControl gui;
     readonly KeyBindings bindings;
     readonly TextEntry address = new(AddressLength, TextEntry.AddressCharacter);
-    readonly TextEntry code = new(CodeLength, TextEntry.CodeCharacter);
+    /// <summary>A join code, or a room code with its dash.</summary>
+    readonly TextEntry code = new(RoomCodeLength, TextEntry.CodeCharacter);
     readonly char[] shown = new char[ShownCharacters + 1];
     TextEntry? focus;
     IOnlineStarter? starter;
@@ -47,6 +49,7 @@ public sealed class OnlineScreen : Component
     int writtenVersion = -1;
     string writtenIn = "", buttonIn = "";
     object? writtenLobby;
+    string? writtenNews;
     Say writtenSay = (Say)(-1);
 
     public OnlineScreen(OnlineScreenWidgets widgets, Globales globales, GUIControl gui, KeyBindings bindings)
@@ -61,6 +64,8 @@ public sealed class OnlineScreen : Component
         w.Back.OnClick = Back;
         w.Host.OnClick = Host;
         w.Join.OnClick = Join;
+        w.HostOnline.OnClick = HostOnline;
+        w.JoinRoom.OnClick = JoinRoom;
         w.AddressField.OnClick = () => focus = address;
         w.CodeField.OnClick = () => focus = code;
         w.StartTeams.OnClick = StartMatch;
@@ -146,6 +151,8 @@ public sealed class OnlineScreen : Component
         if (input.GetKeyDown("enter"))
         {
             if (field == address) focus = code;
+            // Longer than a join code: a room code, which needs no address.
+            else if (code.Chars.Length > CodeLength) JoinRoom();
             else Join();
         }
         // Keys typed into a field are the field's: an "m" in a name must not also mute the game. A
@@ -193,6 +200,24 @@ public sealed class OnlineScreen : Component
         Asked();
     }
 
+    void HostOnline()
+    {
+        if (Lobby is not null) return;
+        say = Say.Nothing;
+        Starter?.HostOnline();
+        Asked();
+    }
+
+    /// <summary>The code field's text as a room code: the game checks it before anything is sent.</summary>
+    void JoinRoom()
+    {
+        if (Lobby is not null || Starter is null) return;
+        say = Say.Nothing;
+        focus = null;
+        Starter.JoinRoom(code.Text);
+        Asked();
+    }
+
     public void Join()
     {
         if (Lobby is not null || Starter is null) return;
@@ -202,7 +227,7 @@ public sealed class OnlineScreen : Component
             JoinAddress.Problem.NoAddress => Say.NoAddress,
             JoinAddress.Problem.BadPort => Say.BadPort,
             JoinAddress.Problem.OpenBracket => Say.OpenBracket,
-            _ => code.Chars.Length != CodeLength ? Say.ShortCode : Say.Nothing,
+            _ => code.Chars.Length != CodeLength || code.Chars.Contains('-') ? Say.ShortCode : Say.Nothing,
         };
         if (say != Say.Nothing)
         {
@@ -239,7 +264,9 @@ public sealed class OnlineScreen : Component
         bool es = globales.idioma == "es";
         if (lobby is null) WriteFields();
         int version = lobby?.Version ?? 0;
-        if (ReferenceEquals(lobby, writtenLobby) && version == writtenVersion && writtenIn == globales.idioma && writtenSay == say) return;
+        var news = lobby?.RoomNews(es);
+        if (ReferenceEquals(lobby, writtenLobby) && version == writtenVersion && writtenIn == globales.idioma && writtenSay == say && ReferenceEquals(news, writtenNews)) return;
+        writtenNews = news;
         writtenLobby = lobby;
         writtenVersion = version;
         writtenIn = globales.idioma;
@@ -256,8 +283,10 @@ public sealed class OnlineScreen : Component
             w.HostLabel.Text = es ? "Crear" : "Host";
             w.JoinTitle.Text = es ? "Unirse a una partida" : "Join a match";
             w.AddressTitle.Text = es ? "Dirección del anfitrión (y :puerto)" : "Host's address (and :port)";
-            w.CodeTitle.Text = es ? "Código" : "Code";
+            w.CodeTitle.Text = es ? "Código, o código de sala" : "Join code, or room code";
             w.JoinLabel.Text = es ? "Unirse" : "Join";
+            w.HostOnlineLabel.Text = es ? "Crear en internet" : "Host on the internet";
+            w.JoinRoomLabel.Text = es ? "Unirse con código de sala" : "Join by room code";
             return;
         }
         w.Title.Text = lobby.Hosting ? (es ? "Partida en línea: eres el anfitrión" : "Online match: you host")
@@ -265,7 +294,8 @@ public sealed class OnlineScreen : Component
             // No seats yet: the host has not answered.
             : lobby.Players == 0 ? (es ? "Uniéndose…" : "Joining…")
             : (es ? "Unido a la partida" : "Joined the match");
-        w.LobbyCode.Text = (es ? "Código " : "Code ") + lobby.Code;
+        w.LobbyCode.Text = (es ? "Código " : "Code ") + lobby.Code + (lobby.RoomCode is string room ? (es ? " · sala " : " · room ") + room : "");
+        if (news is not null && say == Say.Nothing) w.Message.Text = TwoLines(news);
         w.LobbyWhere.Text = WhereOf(lobby, es);
         for (int p = 0; p < w.Seats.Length; p++)
         {
@@ -291,9 +321,9 @@ public sealed class OnlineScreen : Component
         Say.NoAddress => es ? "Escribe la dirección del anfitrión" : "Type the host's address",
         Say.BadPort => es ? "El puerto es un número de 1 a 65535" : "The port is a number from 1 to 65535",
         Say.OpenBracket => es ? "Una dirección IPv6 con puerto se escribe [dirección]:puerto" : "An IPv6 address with a port is written [address]:port",
-        Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números" : $"The code has {CodeLength} letters and digits",
+        Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números (uno de sala, 8: únete con código de sala)" : $"The code has {CodeLength} letters and digits (a room code has 8: join by room code)",
         Say.Failure => TwoLines(Starter?.Failure ?? ""),
-        _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve" : "Tab changes field · Enter joins · Escape goes back")
+        _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve · Un código de sala basta solo" : "Tab changes field · Enter joins · Escape goes back · A room code needs no address")
             : lobby.Hosting ? (es ? "Cuando estén todos, elige los equipos · Escape deja de ser anfitrión" : "When everyone is in, choose the teams · Escape stops hosting")
             : lobby.Waiting ? (es ? "Entrarás cuando un lugar quede libre · Escape sale" : "You get in when a seat comes free · Escape leaves")
             : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),

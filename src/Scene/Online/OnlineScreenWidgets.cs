@@ -8,7 +8,7 @@ namespace Foosfield.Scene.Online;
 
 /// <summary>
 /// The online screen's widgets: the main menu's online button, and a card over the main menu with
-/// two faces, host-or-join (a host button; the address and code fields with a join button) and the
+/// two faces, host-or-join (host buttons, here and on the internet; the address and code fields with a join button, and one to join by room code) and the
 /// lobby (code, addresses, a line per seat, and for the host the player count and the start button).
 /// A message line at the card's foot says what went wrong.
 /// </summary>
@@ -31,6 +31,8 @@ public sealed class OnlineScreenWidgets
     public TextLabel HostText { get; private init; } = null!;
     public TextLabel HostLabel { get; private init; } = null!;
     public Button Host { get; private init; } = null!;
+    public Button HostOnline { get; private init; } = null!;
+    public TextLabel HostOnlineLabel { get; private init; } = null!;
     public TextLabel JoinTitle { get; private init; } = null!;
     public TextLabel AddressTitle { get; private init; } = null!;
     public TextLabel CodeTitle { get; private init; } = null!;
@@ -38,6 +40,8 @@ public sealed class OnlineScreenWidgets
     public Button AddressField { get; private init; } = null!;
     public Button CodeField { get; private init; } = null!;
     public Button Join { get; private init; } = null!;
+    public Button JoinRoom { get; private init; } = null!;
+    public TextLabel JoinRoomLabel { get; private init; } = null!;
     public TextLabel AddressText { get; private init; } = null!;
     public TextLabel CodeText { get; private init; } = null!;
 
@@ -77,6 +81,8 @@ public sealed class OnlineScreenWidgets
         var hostText = kit.Label("enLinea.crear.texto", c, new Vector2(-220f, 60f), new Vector2(380f, 90f), "", Look.Small, Look.Muted);
         var host = kit.Button("enLinea.crear", c, new Vector2(-220f, -60f), new Vector2(260f, 62f), () => { }, Look.Accent);
         var hostLabel = kit.Label("enLinea.crear.texto.boton", host.GameObject, Vector2.Zero, new Vector2(250f, 56f), "", Look.Body);
+        var hostOnline = kit.Button("enLinea.crearInternet", c, new Vector2(-220f, -140f), new Vector2(360f, 56f), () => { }, Look.Tile);
+        var hostOnlineLabel = kit.Label("enLinea.crearInternet.texto", hostOnline.GameObject, Vector2.Zero, new Vector2(350f, 50f), "", Look.Small);
 
         var joinTitle = kit.Label("enLinea.unirse.titulo", c, new Vector2(220f, 140f), new Vector2(380f, 40f), "", Look.Body);
         var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 98f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
@@ -85,8 +91,10 @@ public sealed class OnlineScreenWidgets
         var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 24f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
         var code = kit.Button("enLinea.codigo", c, new Vector2(220f, -10f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var codeText = kit.Label("enLinea.codigo.texto", code.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
-        var join = kit.Button("enLinea.unirse", c, new Vector2(220f, -90f), new Vector2(260f, 62f), () => { }, Look.Accent);
-        var joinLabel = kit.Label("enLinea.unirse.texto", join.GameObject, Vector2.Zero, new Vector2(250f, 56f), "", Look.Body);
+        var join = kit.Button("enLinea.unirse", c, new Vector2(220f, -72f), new Vector2(260f, 56f), () => { }, Look.Accent);
+        var joinLabel = kit.Label("enLinea.unirse.texto", join.GameObject, Vector2.Zero, new Vector2(250f, 50f), "", Look.Body);
+        var joinRoom = kit.Button("enLinea.unirseSala", c, new Vector2(220f, -140f), new Vector2(FieldWidth, 56f), () => { }, Look.Tile);
+        var joinRoomLabel = kit.Label("enLinea.unirseSala.texto", joinRoom.GameObject, Vector2.Zero, new Vector2(FieldWidth - 10f, 50f), "", Look.Small);
 
         var lobby = kit.Group("enLinea.sala", go, Vector2.Zero, card.Size);
         var l = lobby.GameObject;
@@ -110,6 +118,7 @@ public sealed class OnlineScreenWidgets
         {
             Open = open, OpenLabel = openLabel, Card = card, Title = title, Back = back, Message = message,
             Choose = choose, HostTitle = hostTitle, HostText = hostText, Host = host, HostLabel = hostLabel,
+            HostOnline = hostOnline, HostOnlineLabel = hostOnlineLabel, JoinRoom = joinRoom, JoinRoomLabel = joinRoomLabel,
             JoinTitle = joinTitle, AddressTitle = addressTitle, AddressField = address, AddressText = addressText,
             CodeTitle = codeTitle, CodeField = code, CodeText = codeText, Join = join, JoinLabel = joinLabel,
             Lobby = lobby, LobbyCode = lobbyCode, LobbyWhere = lobbyWhere, Seats = seats, CountTitle = countTitle,

@@ -55,6 +55,6 @@ public sealed class TextEntry
     /// <summary>A host's address or name: anything printable but a space.</summary>
     public static char? AddressCharacter(char c) => c == ' ' ? null : c;
 
-    /// <summary>A join code: letters and digits, in capitals.</summary>
-    public static char? CodeCharacter(char c) => char.IsAsciiLetterOrDigit(c) ? char.ToUpperInvariant(c) : null;
+    /// <summary>A join code or a room code: letters and digits, in capitals, and the room code's dash.</summary>
+    public static char? CodeCharacter(char c) => char.IsAsciiLetterOrDigit(c) || c == '-' ? char.ToUpperInvariant(c) : null;
 }

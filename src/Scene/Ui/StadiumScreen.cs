@@ -52,8 +52,8 @@ public sealed class StadiumScreen
         Animate(kit.LabelRow("txtvelocidad", "txt_velocidad", new Vector2(LeftX, 274f), 460f, "Speed 1x"));
         Animate(kit.SliderRow("slidervelocidad", "velocidadSlider", new Vector2(LeftX, 230f), 420f, 1f, 4f, true, gui.SliderVelocidad));
 
-        Animate(kit.LabelRow("txtaiskill", "txt_dificultad", new Vector2(RightX, 244f), 460f, "Easy AI"));
-        Animate(kit.SliderRow("slideraiskill", "dificultadSlider", new Vector2(RightX, 202f), 200f, 1f, 2f, true, gui.SliderDificultad));
+        Animate(kit.LabelRow("txtaiskill", "txt_dificultad", new Vector2(RightX, 244f), 460f, "Normal"));
+        Animate(kit.SliderRow("slideraiskill", "dificultadSlider", new Vector2(RightX, 202f), 300f, 0f, 2f, true, gui.SliderDificultad));
     }
 
     static Animator Card(UiKit kit, string name, float x)

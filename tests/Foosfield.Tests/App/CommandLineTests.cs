@@ -32,7 +32,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --dt 0,02", "'0,02' has a comma: use a dot")]
     [InlineData("--headless --frames 1,000", "--frames takes a whole number of frames, 0 or more; '1,000' has a comma")]
     [InlineData("--headless --host abc", "--host takes a port from 1 to 65535")]
-    [InlineData("--headless --start 99999999999", "--start takes 1, 2, 3 or 4 players, or practice, not '99999999999'")]
+    [InlineData("--headless --start 99999999999", "--start takes 1, 2, 3 or 4 players, practice, or 0 for the computer on both teams, not '99999999999'")]
     [InlineData("--headless --frames 99999999999999999999", "--frames takes a whole number of frames, 0 or more, not")]
     [InlineData("--headless --frames 1.5", "--frames takes a whole number of frames")]
     [InlineData("--headless --fuzz x", "--fuzz takes a whole number from")]
@@ -57,6 +57,15 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --report EMPTY", "--report: needs a file path")]
     [InlineData("--screenshot DIR/afile/sub/s.png", "--screenshot: cannot write")]
     [InlineData("--screenshot DIR/s.bmp", "--screenshot must name a .png file")]
+    [InlineData("--headless --start 0 --computer1 expert", "--computer1 'expert' is not a level: easy, normal, hard or champion")]
+    [InlineData("--headless --start 1 --computer2 EMPTY", "--computer2 '' is not a level: easy, normal, hard or champion")]
+    [InlineData("--headless --start 1 --computer1 hard", "--computer1 needs the computer on that team (--start 0)")]
+    [InlineData("--headless --computer1 easy", "--computer1 needs the computer on that team (--start 0)")]
+    [InlineData("--headless --start 2 --computer2 easy", "--computer2 needs the computer on that team (--start 0 or 1)")]
+    [InlineData("--headless --computer2 champion", "--computer2 needs the computer on that team (--start 0 or 1)")]
+    [InlineData("--headless --start 0 --host", "--host needs 2, 3 or 4 players")]
+    [InlineData("--headless --start -1", "--start takes 1, 2, 3 or 4 players, practice, or 0 for the computer on both teams, not '-1'")]
+    [InlineData("--headless --start practice --computer2 hard", "--computer2 needs the computer on that team (--start 0 or 1)")]
     public void A_bad_value_is_one_line_naming_the_flag(string line, string message)
     {
         if (OperatingSystem.IsWindows()) return;
@@ -67,6 +76,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.Equal(2, Program.Main(Args(line)));
+    }
+
+    [Theory]
+    // flags -> team 1's and team 2's level for the run, and the engine's seed
+    [InlineData("--headless --start 0", null, null, null)]
+    [InlineData("--headless --start 0 --computer1 easy --computer2 Champion", 0, 3, null)]
+    [InlineData("--headless --start 1 --computer2 hard --seed 7", null, 2, 7)]
+    [InlineData("--headless --fuzz 5 --seed 9", null, null, 9)]
+    public void The_computer_s_levels_and_the_seed_are_for_this_run(string line, int? one, int? two, int? seed)
+    {
+        var cli = CommandLine.Build();
+        var o = cli.Read(cli.Root.Parse(Args(line)));
+        Assert.Equal((one, two, seed), (o.Computer1, o.Computer2, o.Seed));
     }
 
     [Theory]

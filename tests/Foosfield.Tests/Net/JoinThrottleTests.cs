@@ -77,7 +77,7 @@ public class JoinThrottleTests
         {
             double now = k / 10_000.0;
             refusals.Refused(Refusal.WrongCode, Wire.Version, From(2, 1024 + k % 60000), now);
-            refusals.Dropped(From(3), now);
+            refusals.Dropped(1, now);
             refusals.Frame(now);
         }
         refusals.Frame(40);
@@ -85,8 +85,37 @@ public class JoinThrottleTests
         // Per cause: the first at once, then a sum at most every 10 s.
         Assert.InRange(log.Lines.Count, 2, 2 * (1 + 20 / (int)RefusalLog.Every + 1));
         long Summed(string words) => log.Lines.Where(l => l.StartsWith(words)).Sum(l =>
-            l.Contains(" more in the last ") ? long.Parse(l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(' ')[0]) : 1);
+            l.Contains(": ") ? long.Parse(l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(' ')[0]) : 1);
         Assert.Equal(200_000, Summed(Handshake.Describe(Refusal.WrongCode, Wire.Version)));
         Assert.Equal(200_000, Summed("dropped join attempts"));
+    }
+}
+
+public class JoinGateTests
+{
+    // The library's packet kind in the first byte's low bits, and whether the gate counts it as a join attempt.
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(6 | 0x20, true)]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    public void Join_attempts_past_the_limit_are_dropped_before_the_library_reads_them_and_game_traffic_never_is(byte first, bool attempt)
+    {
+        var gate = new JoinGate();
+        var from = new IPEndPoint(IPAddress.Loopback, 40000);
+        int passed = 0;
+        for (int k = 0; k < 100; k++)
+        {
+            var data = new byte[] { first, 1, 2, 3 };
+            int length = data.Length;
+            gate.ProcessInboundPacket(ref from, ref data, ref length);
+            if (length > 0) passed++;
+        }
+        if (attempt) Assert.InRange(passed, 1, JoinThrottle.PerAddress);
+        else Assert.Equal(100, passed);
+        Assert.Equal(100 - passed, gate.TakeDropped());
+        Assert.Equal(0, gate.TakeDropped());
     }
 }

@@ -195,7 +195,7 @@ public sealed class OnlineMatchTests : IDisposable
         try
         {
             other.Start();
-            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, new byte[Foosfield.Net.Protocol.JoinCookies.Length], (ushort)(Foosfield.Net.Protocol.Wire.Version + 1)));
+            other.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, hosting.Port), Foosfield.Net.Protocol.Handshake.Request(hosting.Code, new byte[Foosfield.Net.Protocol.JoinCookies.Length], version: (ushort)(Foosfield.Net.Protocol.Wire.Version + 1)));
             var wall = System.Diagnostics.Stopwatch.StartNew();
             while (why is null && wall.Elapsed < TimeSpan.FromSeconds(10))
             {
@@ -331,7 +331,7 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.True(button.Interactive);
         Assert.Equal("The computer plays player 2", host.Engine.Scene.Require("txtComputadoraAsiento").Require<TextLabel>().Text);
         host.Loop.Ui.Click(button);
-        var ai = host.Engine.Scene.All<Foosfield.Game.Ai.AI>().Single();
+        var ai = host.Engine.Scene.All<Foosfield.Game.Ai.AI>().Single(a => a.Equipo == 2);
         var struck = new HashSet<int>();
         for (int f = 0; f < 60 * 4; f++)
         {

@@ -49,7 +49,7 @@ public class ProtocolTests
         Assert.Equal(s.Sounds.AsSpan(0, 2).ToArray(), got.Sounds.AsSpan(0, got.SoundCount).ToArray());
         Assert.Equal((s.CameraPosition, s.CameraRotation), (got.CameraPosition, got.CameraRotation));
 
-        foreach (var welcome in new[] { new Welcome { Seat = 1, TipoJuego = 2 }, new Welcome { Seat = Welcome.NoSeat, TipoJuego = 4 } })
+        foreach (var welcome in new[] { new Welcome { Seat = 1, TipoJuego = 2, Resume = 0xDEADBEEF }, new Welcome { Seat = Welcome.NoSeat, TipoJuego = 4 } })
         {
             Assert.Equal(MessageType.Welcome, remote.Decode(enc.Encode(welcome)));
             Assert.Equal(welcome, remote.Welcome);
@@ -109,7 +109,7 @@ public class ProtocolTests
     public void A_welcome_to_a_seat_beyond_the_player_count_is_dropped(byte seat, byte players, bool taken)
     {
         var remote = new MessageDecoder(host: false);
-        var type = remote.Decode([(byte)MessageType.Welcome, seat, players]);
+        var type = remote.Decode([(byte)MessageType.Welcome, seat, players, 1, 2, 3, 4]);
         Assert.Equal(taken ? MessageType.Welcome : MessageType.None, type);
         Assert.Equal(taken ? 0 : 1, remote.Drops[DropReason.OutOfRange]);
         if (taken) Assert.Equal((seat, players), (remote.Welcome.Seat, remote.Welcome.TipoJuego));
@@ -260,13 +260,17 @@ public class ProtocolTests
         var from = new IPEndPoint(IPAddress.Loopback, 50000);
         Span<byte> cookie = stackalloc byte[JoinCookies.Length];
         cookies.Make(from, 100, cookie);
-        Assert.Equal(Refusal.None, Handshake.Check(Handshake.Request(code, cookie), code, cookies, from, 100, out _));
+        Assert.Equal(Refusal.None, Handshake.Check(Handshake.Request(code, cookie), code, cookies, from, 100, out _, out uint none));
+        Assert.Equal(0u, none);
+        // A lost link's remote brings its seat's token back.
+        Assert.Equal(Refusal.None, Handshake.Check(Handshake.Request(code, cookie, resume: 0xC0FFEE), code, cookies, from, 100, out _, out uint token));
+        Assert.Equal(0xC0FFEEu, token);
         string other = code[0] == 'A' ? "B" + code[1..] : "A" + code[1..];
-        Assert.Equal(Refusal.WrongCode, Handshake.Check(Handshake.Request(other, cookie), code, cookies, from, 100, out _));
-        Assert.Equal(Refusal.OlderOrNewerBuild, Handshake.Check(Handshake.Request(code, cookie, Wire.Version + 1), code, cookies, from, 100, out ushort theirs));
+        Assert.Equal(Refusal.WrongCode, Handshake.Check(Handshake.Request(other, cookie), code, cookies, from, 100, out _, out _));
+        Assert.Equal(Refusal.OlderOrNewerBuild, Handshake.Check(Handshake.Request(code, cookie, version: Wire.Version + 1), code, cookies, from, 100, out ushort theirs, out _));
         Assert.Equal(Wire.Version + 1, theirs);
-        Assert.Equal(Refusal.NotThisGame, Handshake.Check([], code, cookies, from, 100, out _));
-        Assert.Equal(Refusal.NotThisGame, Handshake.Check("XXXX\u0003\u0000ABCDEF"u8, code, cookies, from, 100, out _));
+        Assert.Equal(Refusal.NotThisGame, Handshake.Check([], code, cookies, from, 100, out _, out _));
+        Assert.Equal(Refusal.NotThisGame, Handshake.Check("XXXX\u0003\u0000ABCDEF"u8, code, cookies, from, 100, out _, out _));
 
         Assert.Contains("join code", Handshake.Explain(Handshake.RefusalData(Refusal.WrongCode)));
         Assert.Contains("another version", Handshake.Explain(Handshake.RefusalData(Refusal.OlderOrNewerBuild)));
@@ -288,9 +292,9 @@ public class ProtocolTests
         Span<byte> cookie = stackalloc byte[JoinCookies.Length];
         cookies.Make(new IPEndPoint(IPAddress.Loopback, 50000), 1000, cookie);
         var request = Handshake.Request(code, cookie);
-        Assert.Equal(expected, Handshake.Check(request, code, cookies, new IPEndPoint(IPAddress.Parse(address), port), 1000 + later, out _));
+        Assert.Equal(expected, Handshake.Check(request, code, cookies, new IPEndPoint(IPAddress.Parse(address), port), 1000 + later, out _, out _));
         // Another host's secret makes other cookies: one host's cookie is no good at another.
-        Assert.Equal(Refusal.NoCookie, Handshake.Check(request, code, new JoinCookies(), new IPEndPoint(IPAddress.Loopback, 50000), 1000, out _));
+        Assert.Equal(Refusal.NoCookie, Handshake.Check(request, code, new JoinCookies(), new IPEndPoint(IPAddress.Loopback, 50000), 1000, out _, out _));
     }
 
     [Fact]
@@ -305,7 +309,7 @@ public class ProtocolTests
         // The proof changes with the cookie: a recorded request is no good under another cookie.
         Span<byte> fresh = stackalloc byte[JoinCookies.Length];
         cookies.Make(new IPEndPoint(IPAddress.Loopback, 50001), 0, fresh);
-        Assert.NotEqual(request.AsSpan(6 + JoinCookies.Length).ToArray(), Handshake.Request(code, fresh).AsSpan(6 + JoinCookies.Length).ToArray());
+        Assert.NotEqual(request.AsSpan(6 + JoinCookies.Length, Handshake.ProofLength).ToArray(), Handshake.Request(code, fresh).AsSpan(6 + JoinCookies.Length, Handshake.ProofLength).ToArray());
     }
 
     [Theory]

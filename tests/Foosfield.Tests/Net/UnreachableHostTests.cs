@@ -57,6 +57,9 @@ public sealed class UnreachableHostTests
         if (!somethingListens) silent.Close();
         var (remote, took) = Join("127.0.0.1", port);
         Assert.Matches("the host at 127.0.0.1:[0-9]+ (did not answer|refused the connection)", remote.Failure);
+        // A silent host gets advice: the room code, or the port to forward.
+        if (remote.Failure!.Contains("did not answer"))
+            Assert.Contains($"use the room code, or forward UDP port {port} on the host's router", remote.Failure);
         Assert.True(took < TimeSpan.FromSeconds(10));
     }
 }

@@ -188,6 +188,8 @@ public sealed class FeelTests(ITestOutputHelper output)
     static (float Speed, double Crossing) Strike(float flick, float ahead, int numBarra, int figure)
     {
         using var m = new FeelMatch(60f);
+        // The computer would bring its figures down to block the shot: it sits this one out.
+        m.S.Engine.Scene.Require("AI").SetActive(false);
         var ball = m.S.Objects.BallBody;
         var striker = m.S.Objects.Rod(1, numBarra);
         var others = m.S.Objects.Rods.Where(r => r != striker).Select(r => r.Require<RigidBody>()).ToArray();

@@ -98,8 +98,10 @@ public sealed class MatchPlayTests : IDisposable
     [Fact]
     public void A_scripted_human_scores_against_the_easy_computer()
     {
+        File.WriteAllText(prefs, "{\"aiNivel\": 0}");
         var s = Session(1, "HumanScores.txt");
-        Assert.False(s.Objects.Globales.aiDificil);
+        s.Loop.StartScene();
+        Assert.Equal(0, s.Objects.Globales.aiNivel);
         while (s.Objects.Globales.goles1 == 0 && s.Engine.Time.LoopSeconds < 15) s.Frame(1f / 60f);
         Assert.Equal(1, s.Objects.Globales.goles1);
         Assert.Equal(0, s.Engine.Exceptions.Count);

@@ -119,6 +119,8 @@ public class TextFitTests
         public string? Failure { get; set; }
         public void Host() { }
         public void Join(string address, int port, string code) { }
+        public void HostOnline() { }
+        public void JoinRoom(string roomCode) { }
         public void Leave() => Shown = null;
     }
 
@@ -142,6 +144,14 @@ public class TextFitTests
             m.T.Frames(1);
             look("online failure " + why);
         }
+        // A host that never answered, with the advice on what to try.
+        var (en, es) = Foosfield.Net.Remote.RemoteSession.NoAnswerWords("[2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535", 65535);
+        lobby.Failure = m.G.idioma == "es" ? es : en;
+        lobby.Shown = lobby;
+        m.T.Frames(1);
+        lobby.Shown = null;
+        m.T.Frames(1);
+        look("online failure no answer");
         m.Press("enLinea.unirse");
         look("online join without an address");
         var views = new (bool Hosting, bool Waiting, SeatKind[] Seats)[]

@@ -76,6 +76,10 @@ public class StrikeLogTests
     public void The_report_lists_a_shot_with_its_team_rod_speeds_and_kind()
     {
         using var m = new FeelMatch(60f);
+        // The computer's rods rest: the ball is the forward's alone.
+        var ai = m.S.Engine.Scene.Require("AI");
+        ai.SetActive(false);
+        ai.Require<Foosfield.Game.Ai.AI>().Pateando = false;
         var rod = m.S.Objects.Rod(1, 1);
         var figure = rod.Require<Manijas>().figuras[1].Position;
         var ball = m.S.Objects.BallBody;

@@ -20,7 +20,7 @@ public class GlobalesTests
         var prefs = new MemoryPreferences();
         var (g, t) = Start(prefs);
         Assert.Equal(("en", 2, 1, 2, 7, 1, 2, 1, 3), (g.idioma, g.camara, g.colorTeam1, g.colorTeam2, g.colorEstadio1, g.colorEstadio2, g.cancha, g.pelota, g.cantPelotas));
-        Assert.False(g.aiDificil);
+        Assert.Equal(1, g.aiNivel);
         Assert.True(g.blur);
         Assert.True(g.shadows);
         Assert.Equal(1f, g.gameSpeed);
@@ -32,8 +32,6 @@ public class GlobalesTests
     }
 
     [Theory]
-    [InlineData("aiDificil", 2, false)]
-    [InlineData("aiDificil", 1, true)]
     [InlineData("blur", 0, false)]
     [InlineData("blur", 2, false)]
     [InlineData("blur", 1, true)]
@@ -43,9 +41,31 @@ public class GlobalesTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(key, stored);
         var (g, _) = Start(prefs);
-        bool value = key switch { "aiDificil" => g.aiDificil, "blur" => g.blur, _ => g.shadows };
+        bool value = key == "blur" ? g.blur : g.shadows;
         Assert.Equal(expected, value);
         Assert.Equal(expected ? 1 : 0, prefs.Saved![key]);
+    }
+
+    [Theory]
+    // stored aiNivel (null: none), stored aiDificil of earlier versions (null: none) -> level, log lines
+    [InlineData(null, null, 1, 0)]
+    [InlineData(0, null, 0, 0)]
+    [InlineData(2, 1, 2, 0)]
+    [InlineData(null, 0, 0, 0)]
+    [InlineData(null, 1, 2, 0)]
+    [InlineData(null, 2, 0, 0)]
+    [InlineData(3, null, 1, 1)]
+    [InlineData(-1, 1, 1, 1)]
+    public void The_computer_s_level_loads_from_aiNivel_or_from_an_earlier_aiDificil_and_out_of_range_as_normal(
+        int? nivel, int? dificil, int expected, int logLines)
+    {
+        var prefs = new MemoryPreferences();
+        if (nivel is int n) prefs.SetInt("aiNivel", n);
+        if (dificil is int d) prefs.SetInt("aiDificil", d);
+        var (g, t) = Start(prefs);
+        Assert.Equal(expected, g.aiNivel);
+        Assert.Equal(expected, prefs.Saved!["aiNivel"]);
+        Assert.Equal(logLines, t.Engine.Log.Lines.Count(l => l.Contains("aiNivel")));
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class OptionsKeptTests : IDisposable
         switch (option)
         {
             case "gameSpeed": Slide(s, "velocidadSlider", 4f); return;
-            case "aiDificil": Slide(s, "dificultadSlider", 2f); return;
+            case "aiNivel": Slide(s, "dificultadSlider", 2f); return;
             case "cantPelotas": Slide(s, "pelotasSlider", 3f); return;
         }
         Press(s, "btnContinuar");
@@ -96,9 +96,9 @@ public sealed class OptionsKeptTests : IDisposable
     [InlineData("gameSpeed", "backkey")]
     [InlineData("gameSpeed", "close")]
     [InlineData("gameSpeed", "crash")]
-    [InlineData("aiDificil", "back")]
-    [InlineData("aiDificil", "close")]
-    [InlineData("aiDificil", "crash")]
+    [InlineData("aiNivel", "back")]
+    [InlineData("aiNivel", "close")]
+    [InlineData("aiNivel", "crash")]
     [InlineData("cantPelotas", "back")]
     [InlineData("cantPelotas", "crash")]
     [InlineData("camara", "restart")]
@@ -130,7 +130,7 @@ public sealed class OptionsKeptTests : IDisposable
         switch (option)
         {
             case "gameSpeed": Assert.Equal(3f, next.GetFloat(option)); break;
-            case "aiDificil": Assert.Equal(1, next.GetInt(option)); break;
+            case "aiNivel": Assert.Equal(2, next.GetInt(option)); break;
             case "cantPelotas": Assert.Equal(7, next.GetInt(option)); break;
             case "camara": Assert.Equal(3, next.GetInt(option)); break;
             case "blur" or "shadows": Assert.Equal(0, next.GetInt(option)); break;

@@ -17,7 +17,7 @@ public class DiccionarioTests
         ["elijepelota"] = ("Pelota", "Ball"),
         ["cantpelotas"] = ("3 goles", "3 goals"),
         ["velocidad"] = ("Velocidad 1x", "Speed 1x"),
-        ["aiskill"] = ("IA fácil", "Easy AI"),
+        ["aiskill"] = ("Normal", "Normal"),
         ["control"] = ("Sensibilidad", "Sensibility"),
         ["blur"] = ("Desenfoque ON", "Blur ON"),
         ["shadows"] = ("Sombras ON", "Shadows ON"),
@@ -52,14 +52,16 @@ public class DiccionarioTests
     }
 
     [Theory]
-    [InlineData("es", 5, 1.5f, true, false, false, "5 goles", "Velocidad 1.5x", "IA difícil", "Desenfoque OFF", "Sombras OFF")]
-    [InlineData("en", 1, 2f, false, true, false, "1 goals", "Speed 2x", "Easy AI", "Blur ON", "Shadows OFF")]
-    [InlineData("es", 9, 3f, false, false, true, "9 goles", "Velocidad 3x", "IA fácil", "Desenfoque OFF", "Sombras ON")]
-    public void Option_labels_follow_the_options_at_the_call(string language, int balls, float speed, bool hard, bool blur, bool shadows,
+    [InlineData("es", 5, 1.5f, 2, false, false, "5 goles", "Velocidad 1.5x", "Difícil", "Desenfoque OFF", "Sombras OFF")]
+    [InlineData("en", 1, 2f, 0, true, false, "1 goals", "Speed 2x", "Easy", "Blur ON", "Shadows OFF")]
+    [InlineData("es", 9, 3f, 0, false, true, "9 goles", "Velocidad 3x", "Fácil", "Desenfoque OFF", "Sombras ON")]
+    [InlineData("en", 3, 1f, 2, false, true, "3 goals", "Speed 1x", "Hard", "Blur OFF", "Shadows ON")]
+    [InlineData("es", 3, 1f, 1, false, true, "3 goles", "Velocidad 1x", "Normal", "Desenfoque OFF", "Sombras ON")]
+    public void Option_labels_follow_the_options_at_the_call(string language, int balls, float speed, int level, bool blur, bool shadows,
         string ballsText, string speedText, string aiText, string blurText, string shadowsText)
     {
         var m = new MenuFixture(p => p.SetString("idioma", language));
-        (m.G.cantPelotas, m.G.gameSpeed, m.G.aiDificil, m.G.blur, m.G.shadows) = (balls, speed, hard, blur, shadows);
+        (m.G.cantPelotas, m.G.gameSpeed, m.G.aiNivel, m.G.blur, m.G.shadows) = (balls, speed, level, blur, shadows);
         m.Dic.CambiarIdioma();
         Assert.Equal(new[] { ballsText, speedText, aiText, blurText, shadowsText },
             new[] { Field(m.Dic, "cantpelotas"), Field(m.Dic, "velocidad"), Field(m.Dic, "aiskill"), Field(m.Dic, "blur"), Field(m.Dic, "shadows") });

@@ -69,20 +69,26 @@ public class GUIControlOptionTests
         if (slider == "velocidadSlider") Assert.Equal(1.5f, m.G.gameSpeed);
         else
         {
-            Assert.False(m.G.aiDificil);
-            Assert.Equal("Easy AI", m.Text("txt_dificultad"));
+            Assert.Equal(1, m.G.aiNivel);
+            Assert.Equal("Normal", m.Text("txt_dificultad"));
         }
     }
 
     [Theory]
-    [InlineData("es", "IA difícil")]
-    [InlineData("en", "Hard AI")]
-    public void The_difficulty_slider_at_two_is_hard_and_clicks(string language, string text)
+    // language, slider position -> level and its name
+    [InlineData("es", 2f, 2, "Difícil")]
+    [InlineData("en", 2f, 2, "Hard")]
+    [InlineData("es", 0f, 0, "Fácil")]
+    [InlineData("en", 0f, 0, "Easy")]
+    [InlineData("es", 1f, 1, "Normal")]
+    public void The_difficulty_slider_chooses_easy_normal_or_hard_and_clicks(string language, float at, int level, string text)
     {
         var m = In(language);
+        // From the other end, so that every position is a change.
+        m.Slider("dificultadSlider").Value = at == 2f ? 0f : 2f;
         int clicks = m.Click.PlayCount;
-        m.Slider("dificultadSlider").Value = 2f;
-        Assert.True(m.G.aiDificil);
+        m.Slider("dificultadSlider").Value = at;
+        Assert.Equal(level, m.G.aiNivel);
         Assert.Equal(text, m.Text("txt_dificultad"));
         Assert.Equal(clicks + 1, m.Click.PlayCount);
     }
@@ -189,10 +195,10 @@ public class GUIControlOptionTests
 
     [Theory]
     [InlineData(7, 1.5f, true, true, false, 3f, 2f, 2f, 1f, 0f)]
-    [InlineData(3, 1f, false, false, true, 1f, 1f, 1f, 0f, 1f)]
-    [InlineData(5, 3f, false, true, true, 2f, 4f, 1f, 1f, 1f)]
+    [InlineData(3, 1f, false, false, true, 1f, 1f, 0f, 0f, 1f)]
+    [InlineData(5, 3f, false, true, true, 2f, 4f, 0f, 1f, 1f)]
     [InlineData(1, 2f, true, true, true, 0f, 3f, 2f, 1f, 1f)]
-    [InlineData(9, 1.25f, false, true, true, 4f, 2f, 1f, 1f, 1f)]
+    [InlineData(9, 1.25f, false, true, true, 4f, 2f, 0f, 1f, 1f)]
     public void The_sliders_start_where_the_stored_options_put_them(int balls, float speed, bool hard, bool blur, bool shadows,
         float ballsAt, float speedAt, float hardAt, float blurAt, float shadowsAt)
     {
@@ -200,7 +206,7 @@ public class GUIControlOptionTests
         {
             p.SetInt("cantPelotas", balls);
             p.SetFloat("gameSpeed", speed);
-            p.SetInt("aiDificil", hard ? 1 : 0);
+            p.SetInt("aiNivel", hard ? 2 : 0);
             p.SetInt("blur", blur ? 1 : 0);
             p.SetInt("shadows", shadows ? 1 : 0);
         });

@@ -160,7 +160,11 @@ public sealed class MenuRobustnessTests : IDisposable
                     Press(s, "enLinea.volver");
                     break;
                 case MenuState.MainMenu:
-                    return;
+                    // A card over the main menu (the tournament's, online play's): its cross, as a person closes it.
+                    if (scene.Require("torneo").ActiveSelf) Press(s, "torneo.volver");
+                    else if (scene.Require("enLinea").ActiveSelf) Press(s, "enLinea.volver");
+                    else return;
+                    break;
                 case MenuState.OptionsOverMainMenu or MenuState.OptionsOverColours or MenuState.OptionsOverStadium:
                     Press(s, "btncruz");
                     break;

@@ -80,8 +80,8 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
             .Check("a two-player match runs", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.tipoJuego == 2);
         r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 8).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu again", s => Gui(s).Menu == MenuState.MainMenu);
-        // The options: 1P, Practice, 2P, 3P, 4P, Quit, Online, then the options button.
-        r.Do(Act.Next, 7).Do(Act.Press).Wait(0.8)
+        // The options: 1P, Practice, 2P, Tournament, 3P, 4P, Quit, Online, then the options button.
+        r.Do(Act.Next, 8).Do(Act.Press).Wait(0.8)
             .Check("the options are up", s => Gui(s).Menu == MenuState.OptionsOverMainMenu);
         // Close, then volume down, background on, sensitivity up, blur off, shadows off, the next
         // anti-aliasing, and Spanish (EN, then ES).
@@ -101,7 +101,7 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
             .Check("every option of the stadium screen changed", s =>
                 s.Objects.Globales.colorEstadio1 != 7 && s.Objects.Globales.colorEstadio2 != 1 && s.Objects.Globales.cancha == 3
                 && s.Objects.Globales.cantPelotas == 5 && s.Objects.Globales.pelota == 2 && s.Objects.Globales.gameSpeed == 1.5f
-                && s.Objects.Globales.aiDificil);
+                && s.Objects.Globales.aiNivel == 2);
         r.Do(Act.Back).Wait(0.8).Do(Act.Back).Wait(0.8)
             .Check("back at the main menu, asked nothing", s => Gui(s).Menu == MenuState.MainMenu && !s.Engine.Scene.Require("cartel_quit").ActiveSelf);
         // Two presses of the back key quit.

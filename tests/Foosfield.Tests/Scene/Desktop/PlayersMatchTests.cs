@@ -26,7 +26,8 @@ public class PlayersMatchTests
         Assert.All(Team(true), r => Assert.True(r.AplicarFuerza && r.anguloTarget < -80f, $"{r.GameObject.Name} target {r.anguloTarget}"));
         rig.Frames(4, "a", "space");
         Assert.All(Team(true), r => Assert.True(r.TiempoMolinete >= 0f, $"{r.GameObject.Name} spins"));
-        Assert.All(Team(false), r => Assert.False(r.AplicarFuerza));
+        // The far team is the computer's: the keys turn none of its rods.
+        Assert.All(Team(false), r => Assert.True(r.anguloTarget > -80f && r.TiempoMolinete < 0f, $"{r.GameObject.Name} target {r.anguloTarget}"));
     }
 
     [Theory]

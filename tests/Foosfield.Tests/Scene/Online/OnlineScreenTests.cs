@@ -15,6 +15,10 @@ public sealed class OnlineScreenTests
         public string? Failure => null;
         public void Host() { }
         public void Join(string address, int port, string code) => Joins.Add((address, port, code));
+        public readonly List<string> Rooms = new();
+        public int OnlineHosts;
+        public void HostOnline() => OnlineHosts++;
+        public void JoinRoom(string roomCode) => Rooms.Add(roomCode);
         public void Leave() { }
     }
 
@@ -47,6 +51,23 @@ public sealed class OnlineScreenTests
         m.T.Frames(1);
     }
 
+    const string ShortCode = "The code has 6 letters and digits (a room code has 8: join by room code)";
+
+    [Theory]
+    [InlineData("abcd-efgh", "ABCD-EFGH")]
+    [InlineData("abcdefgh", "ABCDEFGH")]
+    public void A_room_code_typed_alone_joins_by_room_code_and_the_internet_host_button_hosts(string typed, string asked)
+    {
+        m.Press(OnlineScreenWidgets.OpenButton);
+        Key("tab");
+        Type(typed);
+        m.Press("enLinea.unirseSala");
+        Assert.Equal([asked], starter.Rooms);
+        Assert.Empty(starter.Joins);
+        m.Press("enLinea.crearInternet");
+        Assert.Equal(1, starter.OnlineHosts);
+    }
+
     public static TheoryData<string, string, string, string?, string> Entries => new()
     {
         // address typed, code typed, address and code the fields keep, what the host is asked (or null), the message
@@ -59,9 +80,10 @@ public sealed class OnlineScreenTests
         { "host:x1", "ABC234", "host:x1|ABC234", null, "The port is a number from 1 to 65535" },
         { "[::1:4000", "ABC234", "[::1:4000|ABC234", null, "An IPv6 address with a port is written [address]:port" },
         // Spaces, tabs, control and non-ASCII characters never reach a field.
-        { "12 7.0.\u00010.1\t\u00e9", "a\u0007b c-2_3\u00e4", "127.0.0.1|ABC23", null, "The code has 6 letters and digits" },
-        // A code longer than a code, and an address longer than any name, stop at their length.
-        { "10.0.0.1", "abc234xyz", "10.0.0.1|ABC234", "10.0.0.1 27615 ABC234", "" },
+        { "12 7.0.\u00010.1\t\u00e9", "a\u0007b c-2_3\u00e4", "127.0.0.1|ABC-23", null, ShortCode },
+        { "12 7.0.0.1", "a\u0007b c2_3\u00e4", "127.0.0.1|ABC23", null, ShortCode },
+        // A code longer than a join code goes as a room code; an address longer than any name stops at its length.
+        { "10.0.0.1", "abc234x", "10.0.0.1|ABC234X", null, "" },
         { new string('h', 300), "ABC234", new string('h', 261) + "|ABC234", null, "Type the host's address" },
     };
 
@@ -78,6 +100,9 @@ public sealed class OnlineScreenTests
         Key("enter");
         Assert.Equal(kept, screen.AddressText + "|" + screen.CodeText);
         Assert.Equal(asked, starter.Joins.Count == 0 ? null : $"{starter.Joins[0].Address} {starter.Joins[0].Port} {starter.Joins[0].Code}");
+        // Enter on a code longer than a join code asks for it as a room code.
+        var keptCode = kept.Split('|')[1];
+        Assert.Equal(keptCode.Length > OnlineScreen.CodeLength ? [keptCode] : Array.Empty<string>(), starter.Rooms);
         if (message.Length > 0) Assert.Equal(message, screen.MessageText);
         Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
     }
@@ -130,9 +155,11 @@ public sealed class OnlineScreenTests
     {
         m.Press(OnlineScreenWidgets.OpenButton);
         Assert.Equal(("Online play", "Host", "Join"), (m.Text("enLinea.titulo"), m.Text("enLinea.crear.texto.boton"), m.Text("enLinea.unirse.texto")));
+        Assert.Equal(("Host on the internet", "Join by room code"), (m.Text("enLinea.crearInternet.texto"), m.Text("enLinea.unirseSala.texto")));
         m.Gui.IdiomaES();
         m.T.Frames(1);
         Assert.Equal(("Juego en línea", "Crear", "Unirse"), (m.Text("enLinea.titulo"), m.Text("enLinea.crear.texto.boton"), m.Text("enLinea.unirse.texto")));
+        Assert.Equal(("Crear en internet", "Unirse con código de sala"), (m.Text("enLinea.crearInternet.texto"), m.Text("enLinea.unirseSala.texto")));
         Assert.Equal("En línea >", m.Text("btnEnLinea.texto"));
     }
 }
