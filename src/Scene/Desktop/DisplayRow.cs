@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.State;
+using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Ui;
