@@ -39,6 +39,19 @@ public sealed class Diccionario : Component
     public TextLabel cartelquit = null!;
     public TextLabel salir = null!;
 
+    /// <summary>The back-to-menu button leaves an online match this machine joined; set while it plays there, and written at once.</summary>
+    public bool SaleDelPartido
+    {
+        get => saleDelPartido;
+        set
+        {
+            saleDelPartido = value;
+            // Before the scene has started, its start writes the labels.
+            if (globales is not null) CambiarIdioma();
+        }
+    }
+    bool saleDelPartido;
+
     GameObject GlobalesGO = null!;
     Globales globales = null!;
     string vel_aux = "";
@@ -85,7 +98,7 @@ public sealed class Diccionario : Component
         shadows.Text = globales.shadows ? T("Sombras SÍ", "Shadows ON") : T("Sombras NO", "Shadows OFF");
         idioma.Text = T("Idioma", "Language");
         reiniciar.Text = T("Reiniciar", "Restart");
-        volvermenu.Text = T("Volver al menú", "Back to menu");
+        volvermenu.Text = SaleDelPartido ? T("Salir del partido", "Leave match") : T("Volver al menú", "Back to menu");
         si.Text = T("Sí", "Yes");
         no.Text = "No";
         gol1.Text = gol2a.Text = gol2b.Text = gol3a.Text = gol3b.Text = T("¡GOL!", "GOAL!");

@@ -61,6 +61,7 @@ public sealed class SnapshotTaker
         s.Camara = (byte)Math.Clamp(g.camara, 0, 3);
         s.JuegoComenzado = g.juegoComenzado;
         s.JuegoPausado = g.juegoPausado;
+        s.PausedBy = seats.PausedBy;
         ushort mask = seats.Bits;
         for (int i = 0; i < banners.Length; i++)
             if (banners[i].Visible) mask |= (ushort)(1 << i);

@@ -116,9 +116,12 @@ public sealed class OnlineScreen : Component
             return;
         }
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyBindings.CancelKey))
+        // Escape or a pad's east button, as on every screen; the main menu must not also take it as a quit.
+        var pads = Engine.Gamepads;
+        if (input.GetKeyDown(KeyBindings.CancelKey) || pads.PressedOnAny(GamepadButton.East))
         {
             input.Swallow(KeyBindings.CancelKey);
+            pads.Swallow(GamepadButton.East);
             Back();
             return;
         }
