@@ -41,10 +41,11 @@ public sealed class OwnRods
     readonly RodPose[] then = new RodPose[Wire.Rods];
     int newest = -1, count, watched;
     /// <summary>
-    /// The lag past the round trip and the picture's delay (the host's frame, its physics), measured
-    /// from when the stand-in starts a turn to when the host's picture starts it too.
+    /// The lag past the round trip and the picture's delay, measured from when the stand-in starts a
+    /// turn to when the host's picture starts it too: at first three frames (the host's frame that
+    /// takes the input, the one its rod starts in, the one that sends it), as measured at 60 a second.
     /// </summary>
-    float beyond = 1f / 60f;
+    float beyond = 3f / 60f;
     double turnedAt = -1;
     float hostAtTurn, lastMove;
     PlayerZone zone;
