@@ -20,7 +20,7 @@ public sealed class Notice
             return;
         }
         var kit = new UiKit(scene, objects.Sprites);
-        label = kit.Label(Name, kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 46f),
+        label = kit.Label(Name, kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 40f),
             new Vector2(1000f, 56f), "", Look.Heading, Look.Warm);
         label.Order = 50;
         label.GameObject.SetActive(false);

@@ -24,8 +24,11 @@ public sealed class DesktopHost : IDisposable
     readonly UiRenderer ui;
     readonly AudioOutput audio;
     readonly GameLog log;
-    readonly double period;
+    double period;
     double frameEnd;
+    int appliedCap = -1;
+    bool appliedVsync;
+    WindowPlace windowed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when the system gives none.</summary>
     public DesktopHost(WindowSettings settings, GameLog log)
@@ -34,20 +37,17 @@ public sealed class DesktopHost : IDisposable
         // The font is rasterised while the window opens.
         var glyphs = FontSet.Prepare();
         // No multisampling in the window itself: the frame target adds it where it is wanted.
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.MaxFps > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // Vsync and the cap follow the engine's display choice, frame by frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibLog.Route(log);
         if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException($"could not open a window ({noDisplay})");
         Raylib.InitWindow(Math.Max(settings.Width, 0), Math.Max(settings.Height, 0), settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("could not open a window (is there a display with OpenGL 3.3?)");
         if (settings.Icon is Texture icon) SetIcon(icon);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The cap is kept here rather than inside Raylib's end of frame, so the frame's own work can be timed apart from the wait.
         Raylib.SetTargetFPS(0);
-        period = settings.MaxFps > 0 ? 1.0 / settings.MaxFps : 0;
         var gl = new DirectGl();
         target = new FrameTarget(gl, log, vignette: true);
         scene = new SceneRenderer(textures, gl);
@@ -85,6 +85,7 @@ public sealed class DesktopHost : IDisposable
     public void ReadDevices(Engine engine)
     {
         WindowKeys.Read(engine);
+        ApplyDisplay(engine.Display);
         gamepads.Attach(engine);
         bool empty = Raylib.IsWindowMinimized();
         engine.Screen.Width = empty ? 0 : Math.Max(Raylib.GetScreenWidth(), 0);
@@ -104,7 +105,7 @@ public sealed class DesktopHost : IDisposable
             target.Begin(engine.AntiAliasing);
             scene.Draw(catalog, screen, target);
             target.EndPicture();
-            ui.Draw(catalog, screen);
+            ui.Draw(catalog, screen, engine.TextScale);
             target.EndFrame();
         }
         if (screenshotPath is not null) Capture(screenshotPath);
@@ -140,6 +141,45 @@ public sealed class DesktopHost : IDisposable
         }
         finally { Raylib.UnloadImage(image); }
     }
+
+    /// <summary>Full screen or a window, the cap and vsync, as the engine's choice has them now.</summary>
+    void ApplyDisplay(DisplayChoice display)
+    {
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        else if (!display.Fullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
+        {
+            var at = Raylib.GetWindowPosition();
+            windowed = new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+        if (display.FrameCap == appliedCap && display.Vsync == appliedVsync) return;
+        appliedCap = display.FrameCap;
+        appliedVsync = display.Vsync;
+        period = appliedCap > 0 ? 1.0 / appliedCap : 0;
+        if (appliedVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>
+    /// Puts the window where it last stood. A place that no longer fits the screen (a monitor gone)
+    /// gives one that fits, centred, and a log line.
+    /// </summary>
+    public void Place(WindowPlace place, int minWidth, int minHeight)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0) return;
+        var fitted = place.FitIn((int)origin.X, (int)origin.Y, w, h, minWidth, minHeight);
+        if (fitted != place)
+            log.Write($"window: the stored {place.Width}x{place.Height} at ({place.X}, {place.Y}) does not fit the screen of {w}x{h}; {fitted.Width}x{fitted.Height}, centred");
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        windowed = fitted with { Maximised = false };
+        if (fitted.Maximised) Raylib.MaximizeWindow();
+    }
+
+    /// <summary>Where the window stands when not full screen: its last place as a window, and whether it is maximised.</summary>
+    public WindowPlace CurrentPlace => windowed with { Maximised = Raylib.IsWindowMaximized() };
 
     public void Dispose()
     {

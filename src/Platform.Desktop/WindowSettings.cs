@@ -2,5 +2,5 @@ using Foosfield.Platform.Rendering;
 
 namespace Foosfield.Platform.Desktop;
 
-/// <summary>Window settings asked for on the command line; a frame cap of 0 means uncapped, without vsync.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int MaxFps, string Title = "Foosfield", Texture? Icon = null);
+/// <summary>The window as it first opens; full screen and the frame cap follow the engine's display choice.</summary>
+public sealed record WindowSettings(int Width, int Height, string Title = "Foosfield", Texture? Icon = null);

@@ -39,8 +39,17 @@ public sealed class Engine
     /// <summary>Interface pointer input; scripts and the keyboard's focus press through it as a person would.</summary>
     public Ui.UiInput Ui { get; }
 
+    /// <summary>
+    /// How much larger the interface draws its texts, 1 to 1.5: each text grows by this as far as
+    /// its widget leaves room, and never below its own size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The anti-aliasing asked for; the window's renderer works out what it comes to.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; set; }
+
+    /// <summary>Full screen or a window, and the frame cap, as chosen; the window's backend applies them.</summary>
+    public Rendering.DisplayChoice Display { get; } = new();
 
     /// <summary>The advert unit identifier; empty turns adverts off.</summary>
     public string AdvertUnitId { get; set; } = "";

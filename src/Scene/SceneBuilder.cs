@@ -23,7 +23,7 @@ public static class SceneBuilder
         TableBuilder.Build(engine, objects);
         CameraRigBuilder.Build(engine, objects);
         MatchWiring.Build(engine, objects);
-        MenuBuilder.Build(engine, objects);
+        MenuBuilder.Build(engine, objects, DesktopBuilder.OverlayRows);
         FxWiring.Build(engine, objects);
         InputDiagnostics.Build(scene, objects);
         DesktopBuilder.Build(engine, objects);

@@ -49,6 +49,7 @@ public static class RunReport
             ["ballStillMaxSeconds"] = Round(session.BallWatch.StillMaxSeconds),
             ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
+            ["strikes"] = Strikes(session),
             ["camera"] = Camera(session),
             ["exceptions"] = new JsonObject
             {
@@ -119,6 +120,28 @@ public static class RunReport
                 ["x"] = Round(rod.Transform.Position.X),
                 ["figures"] = new JsonArray(figures.Select(f => (JsonNode?)Round(f)).ToArray()),
                 ["spinning"] = m.TiempoMolinete >= 0f,
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The strikes the match's strike record keeps, oldest first.</summary>
+    static JsonArray Strikes(GameSession session)
+    {
+        var list = new JsonArray();
+        if (session.Engine.Scene.Find("Golpes")?.GetComponent<StrikeLog>() is not StrikeLog log) return list;
+        for (int i = 0; i < log.Kept; i++)
+        {
+            var s = log[i];
+            list.Add(new JsonObject
+            {
+                ["t"] = Math.Round(s.Time, 4),
+                ["team"] = s.Team,
+                ["rod"] = s.Rod,
+                ["speedIn"] = Round(s.SpeedIn),
+                ["speedOut"] = Round(s.SpeedOut),
+                ["velocityOut"] = new JsonArray(Round(s.VelocityOut.X), Round(s.VelocityOut.Y), Round(s.VelocityOut.Z)),
+                ["kind"] = JsonNamingPolicy.CamelCase.ConvertName(s.Kind.ToString()),
             });
         }
         return list;

@@ -49,6 +49,13 @@ public sealed class GameSession : IOnlineStarter
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
         };
+        Engine.Display.Load(prefs, Log);
+        if (options.ScreenModeChosen) Engine.Display.Fullscreen = options.Fullscreen;
+        if (options.MaxFpsChosen)
+        {
+            Engine.Display.FrameCap = options.MaxFps;
+            Engine.Display.Measuring = options.MaxFps == 0;
+        }
         Engine.Screen.Width = options.Width;
         Engine.Screen.Height = options.Height;
         Objects = SceneBuilder.Build(Engine);

@@ -28,6 +28,10 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public int MaxFps { get; init; } = 60;
+    /// <summary>The command line chose the size, the screen mode or the cap: for this run they override the stored ones.</summary>
+    public bool SizeChosen { get; init; }
+    public bool ScreenModeChosen { get; init; }
+    public bool MaxFpsChosen { get; init; }
     /// <summary>Online: host on this port (0 = any free one).</summary>
     public int? HostPort { get; init; }
     /// <summary>Online: join the host at this address and port with this code.</summary>

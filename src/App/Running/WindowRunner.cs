@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Foosfield.Platform.Desktop;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Rendering;
 using Foosfield.Scene.Assets;
 
 namespace Foosfield.App.Running;
@@ -15,9 +16,12 @@ public static class WindowRunner
     public static FrameStats Run(Task<GameSession> building, RunOptions options, GameLog log, Stopwatch wall, Action<GameSession> made, Action onFirstFrame)
     {
         var stats = new FrameStats();
-        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps, GameVersion.WindowTitle, AppIcon.Paint(64)), log);
+        using var host = new DesktopHost(new WindowSettings(options.Width, options.Height, GameVersion.WindowTitle, AppIcon.Paint(64)), log);
         var session = building.GetAwaiter().GetResult();
         made(session);
+        var prefs = session.Engine.Preferences;
+        // The window comes back where it stood, unless this run's --size says otherwise.
+        if (!options.SizeChosen && WindowPlace.Load(prefs) is WindowPlace place) host.Place(place, CommandLine.MinWidth, CommandLine.MinHeight);
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested && session.RunFailure is null)
@@ -44,6 +48,7 @@ public static class WindowRunner
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) session.ScreenshotLost = !host.SaveScreenshot(session.Engine, path);
+        if (!options.SizeChosen && host.CurrentPlace.Width > 0) host.CurrentPlace.Store(prefs);
         return stats;
     }
 }

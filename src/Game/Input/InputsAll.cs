@@ -30,6 +30,25 @@ public sealed class InputsAll : Component
     // Copied, not referenced, so examining a touch allocates nothing.
     Touch toque;
 
+    /// <summary>
+    /// Seconds of real time before a lift over which a flick is measured: long enough to hold a
+    /// whole quick flick at any frame rate (a 30 fps frame is 33 ms), short enough that a slow drag
+    /// before it does not count.
+    /// </summary>
+    public const float FlickWindow = 0.05f;
+    readonly FingerTrail[] trails = { new(), new(), new(), new() };
+    readonly Vector2[] flicks = new Vector2[4];
+    /// <summary>Real seconds since the scene started, the trails' clock.</summary>
+    float clock;
+
+    /// <summary>
+    /// How far pointer <paramref name="n"/> (1 to 4) moved, in pixels, over the last
+    /// <see cref="FlickWindow"/> of real time before it lifted, at the speed it moved then,
+    /// whichever frames its movement and its lift fell in (see <see cref="FingerTrail.Flick"/>).
+    /// Set in the frame of the lift and kept until a finger takes the slot again.
+    /// </summary>
+    public Vector2 Flick(int n) => n is >= 1 and <= 4 ? flicks[n - 1] : Vector2.Zero;
+
     public override void Start()
     {
         touchP1 = -1;
@@ -41,6 +60,7 @@ public sealed class InputsAll : Component
     public override void Update()
     {
         var input = Engine.Input;
+        clock += Engine.Time.UnscaledDeltaTime;
         touchCount = input.TouchCount;
         if (touchCount == 0)
         {
@@ -66,6 +86,8 @@ public sealed class InputsAll : Component
                         Pos(n) = toque.Position;
                         Inicio(n) = toque.Position;
                         Delta(n) = Vector2.Zero;
+                        trails[n - 1].Start(clock, toque.Position);
+                        flicks[n - 1] = Vector2.Zero;
                     }
                     break;
                 case TouchPhase.Moved:
@@ -74,12 +96,17 @@ public sealed class InputsAll : Component
                         if (Slot(n) != i) continue;
                         Pos(n) = toque.Position;
                         Delta(n) = toque.DeltaPosition;
+                        trails[n - 1].Add(clock, toque.Position);
                     }
                     break;
                 case TouchPhase.Stationary:
                     // A finger held still moved nothing this frame; its last movement must not keep sliding the rods.
                     for (int n = 1; n <= 4; n++)
-                        if (Slot(n) == i) Delta(n) = Vector2.Zero;
+                    {
+                        if (Slot(n) != i) continue;
+                        Delta(n) = Vector2.Zero;
+                        trails[n - 1].Add(clock, Pos(n));
+                    }
                     break;
                 case TouchPhase.Ended:
                     for (int n = 1; n <= 4; n++)
@@ -87,6 +114,8 @@ public sealed class InputsAll : Component
                         if (Slot(n) != i) continue;
                         Pos(n) = toque.Position;
                         Delta(n) = toque.DeltaPosition;
+                        trails[n - 1].Add(clock, toque.Position);
+                        flicks[n - 1] = trails[n - 1].Flick(FlickWindow);
                         Slot(n) = -1;
                     }
                     // The touches behind this one move down a place in next frame's list; the

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Foosfield.Game.Fx;
+using Foosfield.Game.Rods;
 using Foosfield.Game.State;
 using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
@@ -20,23 +21,20 @@ public sealed class Practica : Component
     const float Margen = 0.44f;
     /// <summary>km/h in a unit/s: the field's 14 units are 1.2 m.</summary>
     const float KmhPorUnidad = 1.2f / 14f * 3.6f;
-    /// <summary>A jump in the ball's speed of more than this (units/s) near a rod of the player is a touch.</summary>
-    const float Toque = 2f;
-    /// <summary>Seconds after a touch in which the ball's top speed is its shot's.</summary>
-    const float Ventana = 0.06f;
 
     public RigidBody pelota = null!;
     public Unstuck unstuck = null!;
     /// <summary>Shows the last shot's speed during practice.</summary>
     public TextLabel txtUltimoTiro = null!;
+    /// <summary>The match's strikes: the player's last one is the last shot.</summary>
+    public StrikeLog golpes = null!;
     /// <summary>Height of a resting ball's centre, and how far across the flat field may reach (units).</summary>
     public float alturaReposo, campoZ;
     /// <summary>The side walls' inner faces: a ball beyond them is over a serve channel, coming in from a kick-off.</summary>
     public float carril;
     GameObject GlobalesGO = null!;
     Globales globales = null!;
-    int rescatesVistos;
-    float velocidadAntes, ventana = -1f, pico;
+    int rescatesVistos, golpesVistos;
     /// <summary>The last shot's top speed, units/s; negative before the first.</summary>
     internal float ultimoTiro = -1f;
     float mostrado = float.NaN;
@@ -57,7 +55,8 @@ public sealed class Practica : Component
         {
             // The next practice starts with no shot shown.
             rescatesVistos = unstuck.rescates;
-            ultimoTiro = ventana = -1f;
+            golpesVistos = golpes.Count;
+            ultimoTiro = -1f;
             return;
         }
         if (MathF.Abs(pelota.Position.Z) > carril || unstuck.rescates != rescatesVistos) Servir();
@@ -76,38 +75,17 @@ public sealed class Practica : Component
         pelota.Velocity = Vector3.Zero;
         pelota.AngularVelocity = Vector3.Zero;
         unstuck.Reiniciar();
-        ventana = -1f;
     }
 
-    /// <summary>The last shot's speed: the ball's top speed in the moment after its speed jumped near one of the player's rods.</summary>
+    /// <summary>The last shot's speed: the speed out of the player's team's latest strike.</summary>
     public override void FixedUpdate()
     {
         if (!globales.practica || !globales.juegoComenzado) return;
-        float v = pelota.Velocity.Length();
-        if (ventana >= 0f)
-        {
-            pico = MathF.Max(pico, v);
-            ventana += Platform.Loop.GameTime.FixedDeltaTime;
-            if (ventana >= Ventana)
-            {
-                ultimoTiro = pico;
-                ventana = -1f;
-            }
-        }
-        else if (v > velocidadAntes + Toque && CercaDeMiBarra(pelota.Position))
-        {
-            ventana = 0f;
-            pico = v;
-        }
-        velocidadAntes = v;
-    }
-
-    /// <summary>Within reach along the table of one of the player's rods.</summary>
-    bool CercaDeMiBarra(Vector3 p)
-    {
-        for (int i = 0; i < 4; i++)
-            if (MathF.Abs(p.X - unstuck.alcances[i].X) <= unstuck.alcanceX) return true;
-        return false;
+        // Strikes close together (a shot and the far rod it hits next): the player's latest counts.
+        int nuevos = Math.Min(golpes.Count - golpesVistos, golpes.Kept);
+        for (int i = golpes.Kept - nuevos; i < golpes.Kept; i++)
+            if (golpes[i].Team == 1) ultimoTiro = golpes[i].SpeedOut;
+        golpesVistos = golpes.Count;
     }
 
     /// <summary>The label is written only when what it says changes, so the frames in between make no text.</summary>

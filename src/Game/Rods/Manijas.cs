@@ -11,21 +11,111 @@ namespace Foosfield.Game.Rods;
 
 /// <summary>
 /// The handle of one rod. Every frame it decides who steers the rod (a finger in the rod's screen
-/// zone, or the computer) and leaves a target angle, a slide input and a spin state; every physics
-/// step turns those into torques and forces, and a collision plays a strike and pushes the ball.
+/// zone, or the computer) and leaves a target angle, a slide input, a spin state and, at a flick's
+/// lift or the computer's strike, a snap; every physics step turns those into torques, a driven
+/// turn and forces, and a contact with the ball plays a strike, lets the strike record follow it
+/// and, under a still hand, catches the ball.
 /// </summary>
 public sealed class Manijas : Component
 {
+    /// <summary>The degrees-to-radians factor of the passive torque, as a float.</summary>
     const float Deg2Rad = 0.017453292f;
+
+    // Turning, slide and spin, tuned with the table's rods (mass 0.107, inertia 0.09 about the axis).
+    /// <summary>Degrees: a target within a degree of the rod gives no torque, so a held rod rests instead of buzzing.</summary>
     const float DeadBand = 1f;
-    const float SpinTorque = 100f;
-    const float SoftPush = 0.05f;
-    const float SlideCutoff = 5000f;
-    const float FlickNear = 0.013f;
-    const float FlickFar = -0.013f;
     /// <summary>
-    /// The per-frame figures of the steering (slide gain, flick threshold, spin input) are tuned to
-    /// frames of 1/60 s; a frame's finger movement is scaled to that frame length before use.
+    /// Radians per second: the fastest a drag or a spin turns the rod (its body's cap). The slide
+    /// force is the slide input times this less the turning speed, so a rod sliding while it turns
+    /// fast is pushed less, as it was tuned.
+    /// </summary>
+    const float TurnTop = 20f;
+    /// <summary>Slide force (units of force) beyond which a slide input is a glitch and is dropped.</summary>
+    const float SlideCutoff = 5000f;
+    /// <summary>Torque per unit of spin input: the gentlest spin (input 0.5, torque 50) whirls the rod at about 14 rad/s.</summary>
+    const float SpinTorque = 100f;
+    /// <summary>Smallest spin input, either way: a spin is always a whirl, never a drift.</summary>
+    const float SpinInputLeast = 0.5f;
+
+    // The flick: strength 0..1 is the drag the finger gained along the turning axis over the last
+    // 50 ms before it lifted (InputsAll.FlickWindow), over the drag that asks for a half turn, which
+    // is half the zone's width as the rods count it; half the zone's width in 50 ms is the cap.
+    /// <summary>
+    /// Least strength that makes a lift a flick: half a zone width per second. A slower lift is a
+    /// hand letting go after a drag; a quick one whose last frame went unreported (a touch point
+    /// that vanishes) still counts.
+    /// </summary>
+    const float FlickLeast = 0.05f;
+    /// <summary>
+    /// Spin input per unit of strength: the window holds three frames of 1/60 s, each a sixth of the
+    /// cap's drag, which is what the spin input used to read from one frame (times multirot).
+    /// </summary>
+    const float SpinPerStrength = 1f / 6f;
+
+    /// <summary>
+    /// Strength a frame's drag toward the attack would give over a whole flick window, from which the
+    /// finger is flicking rather than dragging: two zone widths a second (a quarter turn's drag in
+    /// an eighth of a second), faster than a brisk drag; a flick of full strength is ten.
+    /// </summary>
+    const float FlickHoldBack = 0.2f;
+    /// <summary>
+    /// Share of the turning torque while the finger flicks toward the team's attack. The wrist is
+    /// winding the snap: the rod follows the flick's drag only slowly (a few degrees in the 50 ms of
+    /// a flick), so the snap, not the drag, meets a ball in front of the figure, at any frame rate. A finger that stops gets the whole torque
+    /// back in its next frame; one that lifts snaps.
+    /// </summary>
+    const float FlickTorqueShare = 0.02f;
+
+    // The snap: the shot itself. The hand drives the rod through the ball at a speed set by the
+    // flick's strength, then lets it go back to the player's control.
+    /// <summary>
+    /// Radians per second at the least strength: the smallest flick still shoots, at about 35
+    /// units/s off a forward's foot, faster than anything the 20 rad/s of a drag can strike.
+    /// </summary>
+    const float SnapSlowest = 30f;
+    /// <summary>
+    /// Radians per second at the cap: a real hard shot leaves the figure at about 10 m/s, 117 units/s
+    /// on this table, which the figures' contact with the ball gives at about this speed.
+    /// </summary>
+    const float SnapFastest = 100f;
+    /// <summary>
+    /// Radians the snap swings through: from hanging the figure meets a ball in front of it within a
+    /// third of a radian and follows through to lying level, about a quarter turn. The drive is set
+    /// a step at a time, so a hard snap swings one step's worth (up to 2 rad at the cap).
+    /// </summary>
+    const float SnapSwing = 1.6f;
+
+    /// <summary>
+    /// Most climb a snap gives the ball, as a share of its speed along the field (about one degree):
+    /// a real figure strikes the ball low and drives it along the table, where this table's figures,
+    /// tall beside the ball, meet it above its middle at up to 25 degrees of swing and would lift it
+    /// into the rods ahead (gravity here is light for the ball's speeds). The ball keeps its speed.
+    /// </summary>
+    const float ShotClimb = 0.02f;
+
+    // Ball control: a figure held still by a hand cushions a ball that comes into it and keeps it
+    // wedged against the field.
+    /// <summary>Radians per second: a steered rod turning slower than this is held still by the hand.</summary>
+    const float HoldTurn = 3f;
+    /// <summary>
+    /// Units per second: a ball coming into a held figure slower than this is caught. A pass (a
+    /// drag's turn strikes at 5 to 25 units/s) arrives below it; a flick's shot, mostly above.
+    /// </summary>
+    const float CatchSpeed = 35f;
+    /// <summary>
+    /// The catch needs the figure's face to press the ball toward the field: the contact's normal
+    /// must point down by at least this (the sine of 10 degrees of tilt), so an upright figure blocks
+    /// and a tilted one traps.
+    /// </summary>
+    const float CatchSlope = 0.17f;
+    /// <summary>
+    /// Per step, the share of a caught ball's speed against the figure that is kept: the rest goes
+    /// into the hand, so a rolling ball stops within a few steps instead of bouncing off.
+    /// </summary>
+    const float CatchKeep = 0.1f;
+    /// <summary>
+    /// The per-frame figures of the steering (the slide gain, the flick hold-back) are tuned to frames
+    /// of 1/60 s; a frame's finger movement is scaled to that frame length before use.
     /// </summary>
     const float ReferenceFrame = 1f / 60f;
 
@@ -37,6 +127,8 @@ public sealed class Manijas : Component
     public AudioClip golpeSuave = null!;
     public GameObject AIGO = null!;
     public int NumBarra;
+    /// <summary>The rod's figures, from the scene: a caught ball is held at its figure's point on the field.</summary>
+    public Transform[] figuras = Array.Empty<Transform>();
     internal GameObject GlobalesGO = null!;
     internal Globales globales = null!;
     internal GameObject InputsGO = null!;
@@ -59,8 +151,20 @@ public sealed class Manijas : Component
     // cover it: input x seconds not yet applied, and those seconds.
     internal float MoverPendiente;
     internal float MoverTiempo;
-    internal float Exagerador;
-    internal bool Exagerar;
+    /// <summary>Radians the running snap has swung so far; -1 when no snap runs.</summary>
+    internal float Disparo = -1f;
+    /// <summary>The running snap's turn about world Z, radians per second, signed toward the team's attack.</summary>
+    internal float VelocidadDisparo;
+    /// <summary>Pointer slot (1 to 4) that steered the rod last: its flick is read when it lifts.</summary>
+    internal int puntero;
+    /// <summary>Pixels: the drag that asks for a half turn (half the zone's width as the rods count it) at the last steering frame.</summary>
+    internal float extension;
+    /// <summary>The latest physics step was a step of a snap: its contacts are a shot's.</summary>
+    internal bool Chuto;
+    /// <summary>The steering finger moved faster than a flick toward the team's attack in its latest frame.</summary>
+    internal bool Flickeando;
+    /// <summary>The strikes of the match, when the scene keeps them.</summary>
+    internal StrikeLog? golpes;
     internal AudioSource Audio = null!;
     internal GameObject MolineteGO = null!;
     internal SonidoMolinete sonidomolinete = null!;
@@ -72,6 +176,9 @@ public sealed class Manijas : Component
 
     bool NearTeam => NumPlayer <= 2;
 
+    /// <summary>A person's finger (or key or pad) steers the rod this frame: what the desktop marks on it.</summary>
+    public bool Steered => AplicarFuerza && !(globales.tipoJuego == 1 && !NearTeam);
+
     public override void Start()
     {
         GlobalesGO = Engine.Scene.Require("Globales");
@@ -82,16 +189,17 @@ public sealed class Manijas : Component
         AplicarFuerza = false;
         rigid.CenterOfMass = new Vector3(0f, 0.003f, 0f);
         rigid.InertiaTensorRotation = Quaternion.Identity;
-        rigid.MaxAngularVelocity = 20f;
+        rigid.MaxAngularVelocity = TurnTop;
         DifAngulo = 0f;
         Molinete = false;
-        Exagerar = false;
         TiempoMolinete = -1f;
+        Disparo = -1f;
         Audio = GameObject.Require<AudioSource>();
         MolineteGO = Engine.Scene.Require("SonidoMolinete");
         sonidomolinete = MolineteGO.Require<SonidoMolinete>();
         ai = AIGO.Require<AI>();
         pDelta = Vector2.Zero;
+        golpes = Engine.Scene.Find("Golpes")?.GetComponent<StrikeLog>();
     }
 
     public override void Update()
@@ -115,20 +223,11 @@ public sealed class Manijas : Component
         Zona1Fin = new Vector2(W, H);
         if (inputs.touchP1 >= 0 && Inside(inputs.p1inicio, Zona1Inicio, Zona1Fin))
         {
+            puntero = 1;
             Steer(inputs.p1pos, inputs.p1inicio, inputs.p1delta * PorReferencia(), Zona1Inicio, Zona1Fin);
             return;
         }
-        if (Molinete)
-        {
-            var delta = inputs.p1delta * PorReferencia();
-            float v = Ratio(globales.camara == 3 ? delta.Y : delta.X, W);
-            if (v > FlickNear)
-            {
-                TiempoMolinete = 0f;
-                // The spin follows the flick itself, which may have come in the frame of the lift.
-                InputsDeltaX = multirot * v;
-            }
-        }
+        if (Molinete) LeerFlick();
         Molinete = false;
         AplicarFuerza = false;
         SoltarDeslizamiento();
@@ -153,6 +252,8 @@ public sealed class Manijas : Component
             {
                 TiempoMolinete = 0f;
                 InputsDeltaX = Engine.Random.Range(-1f, -0.2f);
+                // The same shot as a player's, as strong as the spin input asks.
+                Chutar(MathF.Min(MathF.Abs(InputsDeltaX), 1f));
             }
             // afectacion keeps the value of the last frame in which the rod was idle.
             return;
@@ -197,16 +298,9 @@ public sealed class Manijas : Component
         }
         if (Tocado) return;
 
-        if (Molinete)
-        {
-            // Three and four players always play in the quarter-turned view.
-            float v = Ratio(tipo >= 3 || globales.camara == 3 ? pDelta.Y : pDelta.X, W);
-            if (NearTeam ? v > FlickNear : v < FlickFar)
-            {
-                Molinete = false;
-                TiempoMolinete = 0f;
-            }
-        }
+        // The finger that steered the rod has lifted: its flick is read once.
+        if (Molinete) LeerFlick();
+        Molinete = false;
         AplicarFuerza = false;
         SoltarDeslizamiento();
         float z = Transform.EulerAngles.Z;
@@ -229,6 +323,7 @@ public sealed class Manijas : Component
             }
             if (slot < 0 || !Inside(inicio, zonaInicio, zonaFin)) continue;
             Tocado = true;
+            puntero = n;
             pInicio = inicio;
             pPos = pos;
             pDelta = delta * PorReferencia();
@@ -258,6 +353,10 @@ public sealed class Manijas : Component
             d = NearTeam ? pos.X - inicio.X : inicio.X - pos.X;
             E = (zonaFin.X - zonaInicio.X) * 0.5f;
         }
+        extension = E;
+        // The strength this frame's drag toward the attack (per frame of 1/60 s) would give over a whole flick window.
+        float gained = (globales.camara == 3 ? 2f * delta.Y : delta.X) * (NearTeam ? 1f : -1f);
+        Flickeando = Ratio(gained, E) / ReferenceFrame * InputsAll.FlickWindow >= FlickHoldBack;
         AnguloDesdeArrastre(d, E);
         MoverDesdeDelta(delta);
         Deslizar();
@@ -279,16 +378,34 @@ public sealed class Manijas : Component
         // The delta is per 1/60 s of the hand's time; the slide acts over game time, so at a higher
         // game speed the same hand movement pushes more gently for longer and slides as far.
         float porJuego = Ratio(Engine.Time.UnscaledDeltaTime, Engine.Time.DeltaTime);
-        if (globales.camara == 3)
-        {
-            Mover = -(multipos * Ratio(delta.X, W) * s) * porJuego;
-            InputsDeltaX = multirot * Ratio(delta.Y, W);
-        }
-        else
-        {
-            Mover = multipos * Ratio(delta.Y, H) * s * porJuego;
-            InputsDeltaX = multirot * Ratio(delta.X, W);
-        }
+        if (globales.camara == 3) Mover = -(multipos * Ratio(delta.X, W) * s) * porJuego;
+        else Mover = multipos * Ratio(delta.Y, H) * s * porJuego;
+    }
+
+    /// <summary>
+    /// The lift of the finger that steered the rod: its movement along the turning axis over the
+    /// last 50 ms, toward the team's attack, as a share of the drag for a half turn, is the flick's
+    /// strength. The same rule for every player count, whichever frame the lift fell in.
+    /// </summary>
+    void LeerFlick()
+    {
+        var flick = inputs.Flick(puntero);
+        float d = globales.camara == 3 ? 2f * flick.Y : flick.X;
+        if (!NearTeam) d = -d;
+        float fuerza = Ratio(d, extension);
+        if (!(fuerza >= FlickLeast)) return;
+        fuerza = MathF.Min(fuerza, 1f);
+        TiempoMolinete = 0f;
+        InputsDeltaX = (NearTeam ? 1f : -1f) * multirot * fuerza * SpinPerStrength;
+        Chutar(fuerza);
+    }
+
+    /// <summary>A shot of strength 0..1: the snap, toward the team's attack (+X for the near team).</summary>
+    void Chutar(float fuerza)
+    {
+        Disparo = 0f;
+        float sentido = NearTeam ? 1f : -1f;
+        VelocidadDisparo = sentido * (SnapSlowest + (SnapFastest - SnapSlowest) * fuerza);
     }
 
     /// <summary>This frame's slide input acts for this frame's length of game time.</summary>
@@ -336,38 +453,46 @@ public sealed class Manijas : Component
 
     public override void FixedUpdate()
     {
-        // A steering hand damps the rod; let go, it turns free in its bearings.
-        rigid.Held = AplicarFuerza;
+        float step = GameTime.FixedDeltaTime;
+        bool chutando = Disparo >= 0f;
+        Chuto = chutando;
+        // A steering hand damps the rod; let go, it turns free in its bearings. A snap is driven.
+        rigid.Held = AplicarFuerza && !chutando;
 
-        // 1. Turning toward the target, or the passive swing. The rod's angle is read again for the
-        // step, so the torque follows the rod, not where it was at the last frame.
-        if (AplicarFuerza)
+        // 1. The snap, or turning toward the target, or the passive swing. The rod's angle is read
+        // again for the step, so the torque follows the rod, not where it was at the last frame.
+        if (chutando)
+        {
+            rigid.DriveTurn(new Vector3(0f, 0f, VelocidadDisparo));
+            Disparo += MathF.Abs(VelocidadDisparo) * step;
+            if (Disparo >= SnapSwing) Disparo = -1f;
+        }
+        else if (AplicarFuerza)
         {
             angulo = Plegar(Transform.EulerAngles.Z);
             DifAngulo = angulo - anguloTarget;
-            float m = multirot * MathF.Abs(DifAngulo * 0.5f);
+            float m = multirot * MathF.Abs(DifAngulo * 0.5f) * (Flickeando ? FlickTorqueShare : 1f);
             float sign = NearTeam ? 1f : -1f;
             if (anguloTarget > angulo + DeadBand) rigid.AddTorque(new Vector3(0f, 0f, sign * m));
             else if (anguloTarget < angulo - DeadBand) rigid.AddTorque(new Vector3(0f, 0f, -sign * m));
         }
         else rigid.AddTorque(new Vector3(0f, 0f, afectacion));
 
-        // 2. Spin, on top of the turning torque; a spinning rod does not slide.
+        // 2. Spin, on top of the turning torque, after the snap; a spinning rod does not slide.
         if (TiempoMolinete >= 0f && TiempoMolinete < 1f)
         {
-            if (InputsDeltaX > 0f && InputsDeltaX < 0.5f) InputsDeltaX = 0.5f;
-            else if (InputsDeltaX > -0.5f && InputsDeltaX < 0f) InputsDeltaX = -0.5f;
-            rigid.AddTorque(new Vector3(0f, 0f, InputsDeltaX * SpinTorque));
+            if (InputsDeltaX > 0f && InputsDeltaX < SpinInputLeast) InputsDeltaX = SpinInputLeast;
+            else if (InputsDeltaX > -SpinInputLeast && InputsDeltaX < 0f) InputsDeltaX = -SpinInputLeast;
+            if (!chutando) rigid.AddTorque(new Vector3(0f, 0f, InputsDeltaX * SpinTorque));
             Mover = 0f;
             SoltarDeslizamiento();
             // Counted in steps rather than frames, so a spin turns the rod as long at any frame rate.
-            TiempoMolinete += GameTime.FixedDeltaTime;
+            TiempoMolinete += step;
         }
         else if (TiempoMolinete >= 1f) TiempoMolinete = -1f;
 
         // 3. Slide, with the input of the frames this step covers. The product is not stored, so an
         // input that is not given again does not grow.
-        float step = GameTime.FixedDeltaTime;
         float share = MathF.Min(MoverTiempo, step);
         float entrada = 0f;
         if (share > 0f)
@@ -377,39 +502,77 @@ public sealed class Manijas : Component
             MoverTiempo -= share;
             entrada = part / step;
         }
-        float fuerza = entrada * (rigid.MaxAngularVelocity - rigid.AngularVelocity.Z);
+        float fuerza = entrada * (TurnTop - rigid.AngularVelocity.Z);
         if (MathF.Abs(fuerza) > SlideCutoff) fuerza = 0f;
         rigid.AddForce(new Vector3(0f, 0f, fuerza));
-
-        // 4. The push of a hard strike made in the last step.
-        if (Exagerar)
-        {
-            pelotaRigid.AddForce(new Vector3(Exagerador, 0f, 0f));
-            Exagerar = false;
-        }
     }
 
+    /// <summary>
+    /// A strike, the same for both teams: the figure's own contact moves the ball, a snap's with the
+    /// hard sound. The strike record follows what it does to the ball, and a held figure catches.
+    /// </summary>
     public override void OnCollisionEnter(in Collision collision)
     {
+        if (collision.Other != pelotaRigid.GameObject) return;
         float speed = collision.RelativeVelocity.Length();
-        if (NumPlayer >= 3 && globales.tipoJuego < 2)
+        if (TiempoMolinete < 0f) Golpe(golpeSuave, Math.Clamp(speed * 0.5f, 0.1f, 1f));
+        else Golpe(golpeFuerte, Math.Clamp(speed * 0.1f, 0.1f, 1f));
+        var at = collision.ContactCount > 0 ? collision.GetContact(0) : pelotaRigid.Position;
+        if (Chuto) Rasante();
+        golpes?.Comenzar(this, PuntoDeFigura(at));
+        Atrapar(at);
+    }
+
+    public override void OnCollisionStay(in Collision collision)
+    {
+        if (collision.Other != pelotaRigid.GameObject || collision.ContactCount == 0) return;
+        if (Chuto) Rasante();
+        Atrapar(collision.GetContact(0));
+    }
+
+    /// <summary>A shot goes along the field: the climb beyond <see cref="ShotClimb"/> turns into speed along it.</summary>
+    void Rasante()
+    {
+        var v = pelotaRigid.Velocity;
+        var along = new Vector3(v.X, 0f, v.Z);
+        float flat = along.Length();
+        if (flat <= 0f || v.Y <= ShotClimb * flat) return;
+        float speed = v.Length();
+        // Keep the speed: |along| * k with a climb of ShotClimb * |along| * k.
+        float k = speed / (flat * MathF.Sqrt(1f + ShotClimb * ShotClimb));
+        pelotaRigid.Velocity = along * k + new Vector3(0f, ShotClimb * flat * k, 0f);
+    }
+
+    /// <summary>
+    /// A figure held still by the hand with its face pressing the ball toward the field takes a
+    /// slow ball's speed against it: a rolling ball is trapped, a still one pinned, for as long as
+    /// the hand holds still. A snap, a turn or a fast ball goes by.
+    /// </summary>
+    void Atrapar(Vector3 at)
+    {
+        if (!AplicarFuerza || Disparo >= 0f || MathF.Abs(rigid.AngularVelocity.Z) > HoldTurn) return;
+        var ball = pelotaRigid;
+        var normal = ball.WorldCenterOfMass - at;
+        float length = normal.Length();
+        if (length <= 0f || normal.Y / length > -CatchSlope) return;
+        var figure = rigid.GetPointVelocity(at);
+        var against = ball.Velocity - figure;
+        if (against.Length() > CatchSpeed) return;
+        ball.Velocity = figure + against * CatchKeep;
+        ball.AngularVelocity *= CatchKeep;
+    }
+
+    /// <summary>The point on the field under the rod's axis at the figure nearest <paramref name="at"/> across the table.</summary>
+    Vector3 PuntoDeFigura(Vector3 at)
+    {
+        var axis = Transform.Position;
+        float z = at.Z, best = float.MaxValue;
+        foreach (var f in figuras)
         {
-            Golpe(golpeSuave, Math.Clamp(speed * 0.5f, 0.1f, 1f));
-            return;
+            float fz = f.Position.Z;
+            if (MathF.Abs(fz - at.Z) < best) (best, z) = (MathF.Abs(fz - at.Z), fz);
         }
-        float w = rigid.AngularVelocity.Z;
-        if (TiempoMolinete < 0f)
-        {
-            Golpe(golpeSuave, Math.Clamp(speed * 0.5f, 0.1f, 1f));
-            var at = collision.ContactCount > 0 ? collision.GetContact(0) : pelotaRigid.Position;
-            pelotaRigid.AddForceAtPosition(new Vector3(w * SoftPush, 0f, 0f), at, ForceMode.Impulse);
-        }
-        else
-        {
-            Exagerar = true;
-            Exagerador = w;
-            Golpe(golpeFuerte, Math.Clamp(speed * 0.1f, 0.1f, 1f));
-        }
+        return new Vector3(axis.X, at.Y, z);
     }
 
     void Golpe(AudioClip clip, float volume)

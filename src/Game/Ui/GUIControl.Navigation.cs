@@ -144,11 +144,11 @@ public sealed partial class GUIControl
                         break;
                     case 2:
                         btn2P.Play("SubeTitulo");
-                        if (globales.camara == 1) globales.camara = 2;
+                        if (globales.camara == 1) ForzarCamara(2);
                         break;
                     default:
                         Titulo.Play("SubeTitulo");
-                        globales.camara = 3;
+                        ForzarCamara(3);
                         break;
                 }
                 btnVolver.Play("btnVolverDesaparece");
@@ -158,6 +158,24 @@ public sealed partial class GUIControl
                 controljuego.ComenzarJuego();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The view a layout of two or more players needs, for this match only: the player's own view
+    /// comes back with the main menu, so a later one-player match opens in it.
+    /// </summary>
+    void ForzarCamara(int camara)
+    {
+        camaraElegida = globales.camara;
+        camaraForzada = camara;
+        globales.camara = camara;
+    }
+
+    /// <summary>Back at the main menu, the view the player had before a forced one, unless they changed it since.</summary>
+    void DevolverCamara()
+    {
+        if (camaraForzada != 0 && globales.camara == camaraForzada) globales.camara = camaraElegida;
+        camaraForzada = 0;
     }
 
     /// <summary>
@@ -214,7 +232,8 @@ public sealed partial class GUIControl
         {
             QuitarTimer = 0f;
             cartel_quit.SetActive(true);
-            cartelquit_trans.LocalEulerAngles = globales.camara > 2 ? new(0f, 0f, 90f) : new(0f, 0f, 0f);
+            // Upright in every view: the banner is read by whoever pressed, at the screen's edge.
+            cartelquit_trans.LocalEulerAngles = new(0f, 0f, 0f);
         }
         else if (QuitarTimer > 0.5f && QuitarTimer <= 3f)
         {

@@ -44,7 +44,7 @@ public sealed partial class GUIControl
         globales.blur = Posicion(blurSlider) == 1;
         // The pause tint's two alphas, in the menus too, where the tint is always shown.
         MostrarTinte();
-        PorIdioma(txt_blur, globales.blur ? "Desenfoque ON" : "Desenfoque OFF", globales.blur ? "Blur ON" : "Blur OFF");
+        PorIdioma(txt_blur, globales.blur ? "Desenfoque SÍ" : "Desenfoque NO", globales.blur ? "Blur ON" : "Blur OFF");
     }
 
     public void SliderShadow()
@@ -52,7 +52,7 @@ public sealed partial class GUIControl
         ClickAdelanteSuena();
         globales.shadows = Posicion(shadowsSlider) == 1;
         Luz.Shadows = globales.shadows ? LightShadows.Hard : LightShadows.None;
-        PorIdioma(txt_shadows, globales.shadows ? "Sombras ON" : "Sombras OFF", globales.shadows ? "Shadows ON" : "Shadows OFF");
+        PorIdioma(txt_shadows, globales.shadows ? "Sombras SÍ" : "Sombras NO", globales.shadows ? "Shadows ON" : "Shadows OFF");
     }
 
     void PorIdioma(TextLabel label, string es, string en)

@@ -101,6 +101,7 @@ public sealed partial class GUIControl
         globales.goles1 = 0;
         globales.goles2 = 0;
         globales.juegoComenzado = false;
+        DevolverCamara();
         Engine.Time.TimeScale = globales.gameSpeed;
         controljuego.ResetPelota();
         btn1P.Play("btn1PAdentro");

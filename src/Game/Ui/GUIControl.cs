@@ -99,6 +99,8 @@ public sealed partial class GUIControl : Component
     AudioSource Audio = null!;
     float QuitarTimer;
     Transform cartelquit_trans = null!;
+    // The view before a match of more players forced its own (0: none forced).
+    int camaraElegida, camaraForzada;
 
     // Lookup tables over the editor references, by index, built once at scene start.
     Animator[] estadioWidgets = null!;
@@ -248,7 +250,7 @@ public sealed partial class GUIControl : Component
             if (SensibilidadTimer > 1f)
             {
                 SensibilidadTimer = -1f;
-                txt_sensibilidad.Text = globales.idioma == "es" ? "Sensibilidad" : "Sensibility";
+                txt_sensibilidad.Text = globales.idioma == "es" ? "Sensibilidad" : "Sensitivity";
             }
         }
     }

@@ -44,13 +44,10 @@ public sealed class SeatBanner
         notice = new Notice(scene, objects);
         var kit = new UiKit(scene, objects.Sprites);
         // Under the pause card, above the banner.
-        computer = kit.Button("btnComputadoraAsiento", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 104f), new Vector2(460f, 46f), ComputerTakesSeat, Look.Accent);
+        computer = kit.Button("btnComputadoraAsiento", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 93f), new Vector2(460f, 46f), ComputerTakesSeat, Look.Accent);
         computerWords = kit.Label("txtComputadoraAsiento", computer.GameObject, Vector2.Zero, new Vector2(440f, 42f), "", Look.Body);
         computer.GameObject.SetActive(false);
     }
-
-    /// <summary>The button that hands the far seat to the computer, up only while that can be done.</summary>
-    public Button ComputerButton => computer;
 
     public string Text => notice.Text;
 

@@ -33,9 +33,6 @@ public sealed class SnapshotTaker
         playCounts = this.sources.Select(s => s.PlayCount).ToArray();
     }
 
-    /// <summary>The rods' rotations at rest, which the angles are taken from; the same scene on both sides.</summary>
-    public ReadOnlySpan<Quaternion> RestRotations => restRotations;
-
     public void Take(Snapshot s, float time)
     {
         s.Sequence++;

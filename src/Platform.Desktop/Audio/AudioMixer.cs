@@ -46,8 +46,6 @@ public sealed class AudioMixer
 
     public AudioMixer(int outputRate) => this.outputRate = outputRate;
 
-    public int OutputRate => outputRate;
-
     /// <summary>Main thread: this frame's wishes, one per source, in a stable order, and the master volume (0..1) over them all.</summary>
     public void Post(ReadOnlySpan<VoiceTarget> wishes, float masterVolume = 1f)
     {

@@ -27,8 +27,11 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public string? FontPath => fonts.Path;
 
-    public void Draw(SceneCatalog catalog, ScreenInfo screen)
+    float textScale = 1f;
+
+    public void Draw(SceneCatalog catalog, ScreenInfo screen, float textScale = 1f)
     {
+        this.textScale = textScale;
         float scale = Canvas.Scale(screen);
         if (scale <= 0f) return;
         var widgets = catalog.Widgets;
@@ -87,6 +90,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawButton(Button button, Rectangle local, float alpha, float scale)
     {
+        if (button.Flat) return;
         if (!button.Interactable) alpha *= 0.55f;
         float radius = MathF.Min(local.Height * 0.28f, 16f * scale);
         float roundness = Roundness(local, radius);
@@ -138,11 +142,13 @@ public sealed unsafe class UiRenderer : IDisposable
         if (label.Chars.IsEmpty) return;
         if (!layouts.TryGetValue(label, out var layout)) layouts[label] = layout = new TextLayout();
         layout.Update(label.Chars, advance);
-        float size = label.FontSize * scale;
-        if (!(size > 0.5f)) return;
         var font = fonts.Font;
-        float perBase = size / font.BaseSize;
         var lines = layout.Lines;
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
+        float size = TextSize.Fit(label.FontSize * scale, textScale, widest / font.BaseSize, lines.Count, LineSpacing, local.Width, local.Height);
+        if (!(size > 0.5f)) return;
+        float perBase = size / font.BaseSize;
         float lineHeight = size * LineSpacing;
         float y = -(size + (lines.Count - 1) * lineHeight) * 0.5f;
         var color = ScreenMapping.ToRaylib(label.Color.WithAlpha(1f), alpha);

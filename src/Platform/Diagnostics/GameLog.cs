@@ -67,8 +67,11 @@ public sealed partial class GameLog
     /// <summary>Sends every later line to this file as well; one that stops taking lines is dropped, and the log says so.</summary>
     public void WriteTo(TextWriter writer, string path)
     {
-        file = writer;
-        FilePath = path;
+        lock (gate)
+        {
+            file = writer;
+            FilePath = path;
+        }
     }
 
     public void Write(string line)
@@ -118,9 +121,12 @@ public sealed partial class GameLog
     public void CloseFile()
     {
         Flush();
-        try { file?.Dispose(); }
-        catch (IOException) { }
-        file = null;
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
     }
 
     /// <summary>One line for each pattern whose second is up, saying how many of its lines were held back.</summary>

@@ -65,7 +65,9 @@ sealed class ContactTracker
     /// <summary>
     /// A pair touches in a step when a trigger overlapped or one of its contacts took part in the
     /// solve: Jitter2 keeps a dropped contact's pair a step longer, and a rolling ball's contacts
-    /// are renewed every step, so the solver's use is what tells contact from no contact.
+    /// are renewed every step, so the solver's use is what tells contact from no contact. A contact
+    /// that began in the step counts too: in a step of several collision passes a fast strike can
+    /// begin and be over before the last pass's solve.
     /// </summary>
     public void Dispatch()
     {
@@ -73,7 +75,7 @@ sealed class ContactTracker
         for (int i = 0; i < active.Count; i++)
         {
             var pair = active[i];
-            bool touching = pair.Touched || pair.Solved();
+            bool touching = pair.Touched || pair.Solved() || (pair.HasImpact && !pair.Reported);
             pair.Touched = false;
             if (touching && !pair.Reported)
             {

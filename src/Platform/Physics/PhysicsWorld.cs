@@ -15,13 +15,34 @@ namespace Foosfield.Platform.Physics;
 public sealed class PhysicsWorld
 {
     /// <summary>
-    /// One call of Jitter2's step per physics step of 0.02 s, split in four solver substeps of
-    /// 0.005 s for the fast ball against the turning figures. Collision detection runs once per step
-    /// (two calls of 0.01 s measured about a third dearer, with the same test results); the
-    /// ball's continuous collision sweeps cover the longer step.
+    /// Solver substeps in a physics step of 0.02 s: four of 0.005 s, for the fast ball against the
+    /// turning figures. In a step of one collision pass they are the substeps of one call of Jitter2's
+    /// step; a step of several passes shares them out, one call of Jitter2's step per pass, with at
+    /// least one substep each.
     /// </summary>
-    const int WorldStepsPerStep = 1;
-    const int SubstepsPerWorldStep = 4;
+    const int SubstepsPerStep = 4;
+
+    /// <summary>
+    /// World units that any point of a body may travel in one collision pass. Jitter2 finds contacts
+    /// once a call of its step, so a figure snapped through the ball at 100 rad/s (about 2 units of toe
+    /// in 0.02 s) would pass it between two looks. A step in which some body moves faster than this
+    /// per step is cut into as many passes as it needs: today's rods at their 20 rad/s cap move about
+    /// 0.42 units of toe in a step and keep one pass, so normal play pays nothing more.
+    /// </summary>
+    public const float PassTravel = 0.45f;
+
+    /// <summary>
+    /// World units a swept body (the ball) may travel in one pass: its sweep keeps it out of the
+    /// fixed shapes but missed a figure now and then at 70 units/s and more, crossing one in a step.
+    /// The ball touches a figure with its centre 0.41 from the figure's middle (radius 0.3, half the
+    /// figure's depth 0.11), so in a pass shorter than that the centre never gets past the middle
+    /// and the contact pushes it back the way it came (at 0.6, one ball in 5000 went through). A
+    /// ball under 20 units/s keeps one pass.
+    /// </summary>
+    public const float SweptPassTravel = 0.4f;
+
+    /// <summary>Most collision passes in a step: a figure driven at 100 rad/s moves its toe under a quarter of a unit a pass.</summary>
+    public const int MaxPasses = 10;
 
     readonly List<RigidBody> bodies = new();
     readonly double[] stageMs = new double[StageNames.Length];
@@ -36,7 +57,7 @@ public sealed class PhysicsWorld
     {
         World = new World
         {
-            SubstepCount = SubstepsPerWorldStep,
+            SubstepCount = SubstepsPerStep,
             // A sleeping rod or ball would ignore the forces the game adds.
             AllowDeactivation = false,
             Gravity = new JVector(0f, -9.81f, 0f),
@@ -120,16 +141,31 @@ public sealed class PhysicsWorld
         jitterBody.EndCollide += arbiter => { if (arbiter.Body1 == jitterBody) Contacts.End(arbiter); };
     }
 
+    /// <summary>Collision passes of the latest step.</summary>
+    public int LastPasses { get; private set; } = 1;
+
+    /// <summary>Collision passes over every step so far; with the steps counted, the share of steps that needed more than one.</summary>
+    public long TotalPasses { get; private set; }
+
     /// <summary>One step of <paramref name="dt"/> seconds of game time, then the collision callbacks.</summary>
     public void Step(float dt)
     {
         if (!float.IsFinite(dt) || dt <= 0f) return;
-        float worldDt = dt / WorldStepsPerStep;
-        float substepDt = worldDt / SubstepsPerWorldStep;
         foreach (var b in bodies) b.BeforeStep(dt);
-        for (int i = 0; i < WorldStepsPerStep; i++)
+        int passes = Passes(dt);
+        int substeps = Math.Max(1, SubstepsPerStep / passes);
+        World.SubstepCount = substeps;
+        float worldDt = dt / passes;
+        float substepDt = worldDt / substeps;
+        LastPasses = passes;
+        TotalPasses += passes;
+        for (int i = 0; i < passes; i++)
         {
-            foreach (var b in bodies) b.ApplyContinuous(substepDt);
+            foreach (var b in bodies)
+            {
+                b.ApplyDrive();
+                b.ApplyContinuous(substepDt);
+            }
             World.Step(worldDt, multiThread: false);
             var timings = World.DebugTimings;
             for (int s = 0; s < stageMs.Length && s < timings.Length; s++) stageMs[s] += timings[s];
@@ -138,6 +174,15 @@ public sealed class PhysicsWorld
         foreach (var b in bodies) b.RestoreSweptBounce();
         TestTriggers();
         Contacts.Dispatch();
+    }
+
+    /// <summary>Enough passes that no point of any body travels more than <see cref="PassTravel"/> (<see cref="SweptPassTravel"/> for the ball) in one.</summary>
+    int Passes(float dt)
+    {
+        float most = 0f;
+        foreach (var b in bodies) most = MathF.Max(most, b.PassesNeeded(dt, PassTravel, SweptPassTravel));
+        if (!(most > 1f)) return 1;
+        return Math.Min(MaxPasses, (int)MathF.Ceiling(most));
     }
 
     void ClampSpins(TimeStep _)

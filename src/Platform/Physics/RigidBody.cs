@@ -39,6 +39,11 @@ public sealed class RigidBody : Component
     float heldAngularDamping;
 
     Vector3 pendingForce, pendingTorque;
+    /// <summary>The turn a hand drives for the coming step, when <see cref="driven"/>.</summary>
+    JVector drive;
+    bool driven;
+    /// <summary>Farthest any point of the shapes lies from the body's local X, Y and Z axes through the centre of mass.</summary>
+    Vector3 turnReach;
     // Centre of mass and orientation before the latest step, which drawing blends from.
     JVector stepStartPosition;
     JQuaternion stepStartOrientation = JQuaternion.Identity;
@@ -300,6 +305,47 @@ public sealed class RigidBody : Component
         set { if (GuardValue(value)) heldAngularDamping = Math.Clamp(value, 0f, 1f); }
     }
 
+    /// <summary>
+    /// Turns the body at <paramref name="angularVelocity"/> (radians per second, world axes) through
+    /// the coming physics step, as a hand that does not give: the turn is set again at the start of
+    /// each of the step's collision passes, so a struck ball slows it only within a pass. Damping,
+    /// turn drag and <see cref="MaxAngularVelocity"/> are set aside for that step. Call it again
+    /// before every step it should last.
+    /// </summary>
+    public void DriveTurn(Vector3 angularVelocity)
+    {
+        if (!Guard(angularVelocity) || !IsDynamic) return;
+        drive = Convert.ToJitter(angularVelocity);
+        driven = true;
+    }
+
+    /// <summary>
+    /// Collision passes the body needs in a step of <paramref name="dt"/> seconds: how far its
+    /// fastest point can move (its speed plus its turn, the driven one if a hand drives it, at the
+    /// farthest reach of its shapes) over <paramref name="travel"/> units a pass. A driven body
+    /// counts twice: a hand that does not give meets what it hits hard, so it is followed twice as
+    /// finely and its contacts stay shallow. A body swept for fast motion
+    /// (<see cref="ContinuousCollision"/>) counts its speed only, over <paramref name="sweptTravel"/>:
+    /// the sweep keeps it out of fixed shapes, and the passes keep it from crossing a figure.
+    /// </summary>
+    internal float PassesNeeded(float dt, float travel, float sweptTravel)
+    {
+        if (!IsDynamic) return 0f;
+        ref var d = ref body.Data;
+        if (body.EnableCcd) return d.Velocity.Length() * dt / sweptTravel;
+        var w = driven ? drive : d.AngularVelocity;
+        var local = JVector.ConjugatedTransform(w, d.Orientation);
+        float turn = MathF.Abs(local.X) * turnReach.X + MathF.Abs(local.Y) * turnReach.Y + MathF.Abs(local.Z) * turnReach.Z;
+        float passes = (turn + d.Velocity.Length()) * dt / travel;
+        return driven ? 2f * passes : passes;
+    }
+
+    /// <summary>At the start of each collision pass of a step: the driven turn, if any.</summary>
+    internal void ApplyDrive()
+    {
+        if (driven) body.Data.AngularVelocity = drive;
+    }
+
     public void AddBox(Vector3 size, Vector3 center = default, Quaternion? rotation = null) =>
         AddShape(new BoxShape(size.X, size.Y, size.Z), center, rotation);
 
@@ -420,7 +466,8 @@ public sealed class RigidBody : Component
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         d.Velocity *= 1f - linearDamping;
-        if (Held) d.AngularVelocity *= 1f - heldAngularDamping;
+        if (driven) d.AngularVelocity = drive;
+        else if (Held) d.AngularVelocity *= 1f - heldAngularDamping;
         else
         {
             d.AngularVelocity *= 1f - angularDamping;
@@ -511,7 +558,7 @@ public sealed class RigidBody : Component
         if (!IsDynamic) return;
         ref var d = ref body.Data;
         float sq = d.AngularVelocity.LengthSquared();
-        float max = maxAngularVelocity;
+        float max = driven ? MathF.Max(maxAngularVelocity, drive.Length()) : maxAngularVelocity;
         if (sq > max * max) d.AngularVelocity *= max / MathF.Sqrt(sq);
     }
 
@@ -525,11 +572,13 @@ public sealed class RigidBody : Component
             && Convert.IsFinite(d.Velocity) && Convert.IsFinite(d.AngularVelocity))
         {
             ClampAngularVelocity();
+            driven = false;
             lastGoodPosition = d.Position;
             lastGoodOrientation = d.Orientation;
             return;
         }
         physics.NanEvents++;
+        driven = false;
         d.DeltaVelocity = JVector.Zero;
         d.DeltaAngularVelocity = JVector.Zero;
         body.Velocity = JVector.Zero;
@@ -566,6 +615,25 @@ public sealed class RigidBody : Component
             }
             return listeners;
         }
+    }
+
+    /// <summary>From the corners of each shape's bounds in the body's frame, about its centre of mass.</summary>
+    Vector3 TurnReach()
+    {
+        var reach = Vector3.Zero;
+        foreach (var s in body.Shapes)
+        {
+            if (s is not TransformedShape shape) continue;
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            for (int c = 0; c < 8; c++)
+            {
+                float x = (c & 1) == 0 ? box.Min.X : box.Max.X;
+                float y = (c & 2) == 0 ? box.Min.Y : box.Max.Y;
+                float z = (c & 4) == 0 ? box.Min.Z : box.Max.Z;
+                reach = Vector3.Max(reach, new Vector3(MathF.Sqrt(y * y + z * z), MathF.Sqrt(x * x + z * z), MathF.Sqrt(x * x + y * y)));
+            }
+        }
+        return reach;
     }
 
     Vector3 NaturalCenterOfMass()
@@ -605,6 +673,7 @@ public sealed class RigidBody : Component
             var shape = new TransformedShape(p.Shape, Convert.ToJitter(p.Center - com), Convert.ToJitterMatrix(p.Rotation));
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
+        turnReach = TurnReach();
         Position = origin;
         RememberPose();
         ApplyMassProperties();

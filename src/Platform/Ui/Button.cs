@@ -9,5 +9,7 @@ public sealed class Button : Widget
 {
     public Action? OnClick { get; set; }
     public bool Interactable { get; set; } = true;
+    /// <summary>Drawn without its raised face, only its children: a button standing as a heading.</summary>
+    public bool Flat { get; set; }
     public bool Pressed { get; internal set; }
 }

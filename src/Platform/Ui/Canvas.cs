@@ -17,6 +17,17 @@ public static class Canvas
         return MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
     }
 
+    /// <summary>
+    /// Canvas units between the reference canvas and each window edge, on each axis: the bars the
+    /// uniform fit leaves, where anchored widgets go (zero on both in a 16:9 window).
+    /// </summary>
+    public static Vector2 Margin(ScreenInfo screen)
+    {
+        float s = Scale(screen);
+        if (s <= 0f) return Vector2.Zero;
+        return new Vector2(screen.Width / s - ReferenceWidth, screen.Height / s - ReferenceHeight) * 0.5f;
+    }
+
     /// <summary>Screen pixels (origin lower left) of a canvas point.</summary>
     public static Vector2 ToScreen(ScreenInfo screen, Vector2 canvasPoint)
     {

@@ -21,6 +21,13 @@ public abstract class Widget : Component, IAnimationTarget
     /// <summary>Animated offset, scale, rotation (degrees) and alpha multiplier.</summary>
     public AnimationPose Pose { get; set; } = AnimationPose.Identity;
 
+    /// <summary>
+    /// The window edge a top-level widget keeps to, -1 to 1 on each axis (0 stays with the centred
+    /// reference canvas): in a window taller or wider than the canvas, (0, 1) follows the top edge
+    /// up by the bar the canvas leaves there, (-1, 0) the left edge.
+    /// </summary>
+    public Vector2 Anchor { get; set; }
+
     /// <summary>Draw order among siblings; higher draws later (on top).</summary>
     public int Order { get; set; }
 
@@ -60,7 +67,8 @@ public abstract class Widget : Component, IAnimationTarget
         {
             var parent = ParentWidget;
             var local = Center + new Vector2(Pose.Offset.X, Pose.Offset.Y);
-            return parent is null ? local : parent.CanvasCenter + Turn(local * parent.EffectiveScale, parent.CanvasRotation);
+            if (parent is null) return Anchor == Vector2.Zero ? local : local + Anchor * Canvas.Margin(GameObject.Scene.Engine.Screen);
+            return parent.CanvasCenter + Turn(local * parent.EffectiveScale, parent.CanvasRotation);
         }
     }
 

@@ -39,6 +39,9 @@ public sealed class SpriteBank
         }));
         makers.Add(() => Icon("camara", 96, Camera));
         makers.Add(() => Icon("silencio", 96, Muted));
+        // Each team's symbol beside its colour, so the two read apart without telling colours apart.
+        makers.Add(() => Icon("simbolo1", 64, p => p.Fill(q => Painter.Circle(q, new(32, 32), 22f), Color.White)));
+        makers.Add(() => Icon("simbolo2", 64, p => p.Fill(q => (MathF.Abs(q.X - 32f) + MathF.Abs(q.Y - 32f) - 26f) * 0.7071f, Color.White)));
         makers.Add(() => Icon("cruz", 96, p =>
         {
             p.Fill(q => Painter.Segment(q, new(28, 28), new(68, 68), 6f), Color.White);
@@ -160,10 +163,15 @@ public sealed class SpriteBank
         p.Fill(q => Painter.Segment(q, new(84, 36), new(62, 60), 5f), Color.White);
     }
 
+    /// <summary>A film camera over three dots: the views it steps through, not a photo being taken.</summary>
     static void Camera(Painter p)
     {
-        p.Fill(q => MathF.Max(Painter.RoundBox(q, new(48, 54), new(34, 24), 8f), -Painter.Circle(q, new(48, 54), 15f)), Color.White);
-        p.Fill(q => Painter.Circle(q, new(48, 54), 9f), Color.White);
-        p.Fill(q => Painter.RoundBox(q, new(48, 28), new(12, 6), 3f), Color.White);
+        p.Fill(q => Painter.RoundBox(q, new(40, 40), new(24, 17), 5f), Color.White);
+        p.Fill(q => MathF.Max(MathF.Max(q.X - 84f, 66f - q.X), MathF.Abs(q.Y - 40f) - (q.X - 60f) * 0.75f), Color.White);
+        for (int i = 0; i < 3; i++)
+        {
+            var dot = new Vector2(28f + i * 20f, 78f);
+            p.Fill(q => Painter.Circle(q, dot, 6f), Color.White);
+        }
     }
 }

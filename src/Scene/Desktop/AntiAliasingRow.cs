@@ -1,6 +1,5 @@
 using System.Numerics;
 using Foosfield.Game.State;
-using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
@@ -15,6 +14,9 @@ namespace Foosfield.Scene.Desktop;
 public sealed class AntiAliasingRow : Component
 {
     static readonly AntiAliasing[] Order = [AntiAliasing.Auto, AntiAliasing.Msaa, AntiAliasing.PostProcess, AntiAliasing.Off];
+
+    static readonly Words TitleWords = new("Suavizado", "Anti-aliasing"), Msaa = new("MSAA 4x", "MSAA 4x"),
+        Filter = new("Filtro", "Filter"), Off = new("No", "Off"), Auto = new("Auto", "Auto");
 
     public TextLabel Title = null!, Value = null!;
     Globales globales = null!;
@@ -46,27 +48,26 @@ public sealed class AntiAliasingRow : Component
     {
         shownMode = Engine.AntiAliasing;
         shownLanguage = globales.idioma;
-        bool es = shownLanguage == "es";
-        Title.Text = es ? "Suavizado" : "Anti-aliasing";
-        Value.Text = shownMode switch
+        if (TitleWords.In(shownLanguage) is string title) Title.Text = title;
+        var value = shownMode switch
         {
-            AntiAliasing.Msaa => "MSAA 4x",
-            AntiAliasing.PostProcess => es ? "Filtro" : "Filter",
-            AntiAliasing.Off => es ? "No" : "Off",
-            _ => "Auto",
+            AntiAliasing.Msaa => Msaa,
+            AntiAliasing.PostProcess => Filter,
+            AntiAliasing.Off => Off,
+            _ => Auto,
         };
+        if (value.In(shownLanguage) is string text) Value.Text = text;
     }
 
-    /// <summary>The row's widgets, at <paramref name="y"/> on the overlays' card, coming and going with <paramref name="leader"/>.</summary>
-    public static void Build(UiKit kit, Animator leader, float labelX, float controlX, float y, float delay)
+    /// <summary>The row's widgets, at their place on the overlays' card.</summary>
+    public static void Build(UiKit kit, RowPlace place)
     {
         var row = kit.Root.Scene.Create("AntiAliasing");
         var component = row.AddComponent(new AntiAliasingRow());
-        var title = kit.LabelRow("txtantialiasing", "txt_antialiasing", new Vector2(labelX, y), 300f, "Anti-aliasing");
-        leader.Lead(UiKit.Animate(title).ScreenStates(MenuClips.Below, delay));
-        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, new Vector2(controlX, y), new Vector2(180f, 42f), component.Next));
-        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(170f, 40f), "Auto", Look.Body);
-        leader.Lead(UiKit.Animate(button).ScreenStates(MenuClips.Below, delay));
+        place.Follow(kit.LabelRow("txtantialiasing", "txt_antialiasing", place.Label, place.LabelWidth, "Anti-aliasing"));
+        var button = UiKit.Hidden(kit.Button("btnantialiasing", null, place.Control, new Vector2(place.ControlWidth, 42f), component.Next));
+        var value = kit.Label("txt_antialiasing_value", button.GameObject, Vector2.Zero, new Vector2(place.ControlWidth - 10f, 40f), "Auto", Look.Body);
+        place.Follow(button);
         component.Title = kit.Root.Scene.Require("txt_antialiasing").Require<TextLabel>();
         component.Value = value;
     }

@@ -22,13 +22,10 @@ public sealed class ControlsCard : Component
     public const string ToggleKey = "f1";
     const float FadeSeconds = 0.25f;
     /// <summary>The card sits below the shirts on the colour screen and in the middle during a match.</summary>
-    static readonly Vector2 OnColourScreen = new(640f, 100f);
+    static readonly Vector2 OnColourScreen = new(640f, 116f);
     static readonly Vector2 InMatch = new(640f, 360f);
 
-    static readonly string[] RodsEn = { "forwards", "midfield", "defence", "goalkeeper" };
-    static readonly string[] RodsEs = { "delanteros", "medios", "defensa", "arquero" };
-    static readonly string[] ActionsEn = { "up", "down", "left", "right", "shoot", "shoot 2" };
-    static readonly string[] ActionsEs = { "arriba", "abajo", "izq.", "der.", "tiro", "tiro 2" };
+    static readonly Words[] Rods = ControlsCardTexts.Rods;
 
     readonly ControlsCardWidgets widgets;
     readonly Globales globales;
@@ -102,9 +99,10 @@ public sealed class ControlsCard : Component
         writtenLobby = lobby;
         writtenLobbyVersion = lobby?.Version ?? 0;
         bool es = globales.idioma == "es";
-        widgets.Title.Text = es ? "Controles · F1" : "Controls · F1";
+        string T(in Words w) => Of(w, es);
+        widgets.Title.Text = T(ControlsCardTexts.Title);
         widgets.Layout(writtenFor);
-        var names = es ? ActionsEs : ActionsEn;
+        var names = Array.ConvertAll(ControlsCardTexts.Actions, w => Of(w, es));
         int players = PlayerZones.Count(writtenFor);
         bool anyKeys = false;
         for (int p = 0; p < players; p++)
@@ -127,9 +125,9 @@ public sealed class ControlsCard : Component
             anyKeys |= keys is not null;
             widgets.Pads[p].Text = seat switch
             {
-                SeatKind.Remote => es ? "en línea" : "online",
-                SeatKind.Host => es ? "anfitrión" : "host",
-                _ => (es ? "mando " : "pad ") + (ControlMap.PadOfPlayer(p, players) + 1),
+                SeatKind.Remote => T(ControlsCardTexts.Online),
+                SeatKind.Host => T(ControlsCardTexts.Host),
+                _ => T(ControlsCardTexts.Pad) + (ControlMap.PadOfPlayer(p, players) + 1),
             };
             widgets.Pads[p].Color = elsewhere ? Look.Warm : Look.Ink;
             widgets.Rods[p].Text = RodsOf(p, es);
@@ -139,7 +137,8 @@ public sealed class ControlsCard : Component
             widgets.Headings[a].Text = names[a];
             widgets.Headings[a].GameObject.SetActive(anyKeys);
         }
-        widgets.ResetLabel.Text = es ? "Restablecer teclas" : "Reset to defaults";
+        widgets.ResetLabel.Text = T(ControlsCardTexts.Reset);
+        widgets.Mouse.Text = T(ControlsCardTexts.Mouse);
         var outcome = bindings.Outcome;
         widgets.Message.Color = outcome.Result is BindingResult.Reserved or BindingResult.Clash ? Look.Warm : Look.Muted;
         widgets.Message.Text = MessageOf(outcome, names, es);
@@ -154,31 +153,32 @@ public sealed class ControlsCard : Component
         string key = KeyText(raw, es);
         return o.Result switch
         {
-            BindingResult.Waiting => es ? $"{who}: pulsa una tecla (Escape cancela)" : $"{who}: press a key (Escape cancels)",
-            BindingResult.Bound => es ? $"{who} es ahora {key}" : $"{who} is now {key}",
-            BindingResult.Clash => es ? $"{key} ya es {who}: pulsa otra tecla o Escape" : $"{key} is already {who}: press another key, or Escape",
-            BindingResult.Reserved => es ? $"{key} es del juego ({ReservedUse(raw, es)}): pulsa otra tecla o Escape"
-                                         : $"{key} belongs to the game ({ReservedUse(raw, es)}): press another key, or Escape",
-            BindingResult.Reset => es ? "Teclas restablecidas" : "Keys back to their defaults",
-            _ => es ? "Haz clic en una tecla para cambiarla" : "Click a key to change it",
+            BindingResult.Waiting => string.Format(Of(ControlsCardTexts.Waiting, es), who),
+            BindingResult.Bound => string.Format(Of(ControlsCardTexts.Bound, es), who, key),
+            BindingResult.Clash => string.Format(Of(ControlsCardTexts.Clash, es), who, key),
+            BindingResult.Reserved => string.Format(Of(ControlsCardTexts.Reserved, es), key, ReservedUse(raw, es)),
+            BindingResult.Reset => Of(ControlsCardTexts.KeysReset, es),
+            _ => Of(ControlsCardTexts.ClickAKey, es),
         };
     }
 
     static string ReservedUse(string key, bool es) => key switch
     {
-        ToggleKey => es ? "esta tarjeta" : "this card",
-        DiagnosticsToggle.Key => es ? "diagnóstico" : "input diagnostics",
-        SoundSettings.MuteKey => es ? "silencio" : "mute",
-        _ => es ? "pantalla completa" : "fullscreen",
+        ToggleKey => Of(ControlsCardTexts.ThisCard, es),
+        DiagnosticsToggle.Key => Of(ControlsCardTexts.Diagnostics, es),
+        SoundSettings.MuteKey => Of(ControlsCardTexts.Mute, es),
+        _ => Of(ControlsCardTexts.Fullscreen, es),
     };
+
+    static string Of(in Words w, bool es) => es ? w.Es : w.En;
 
     /// <summary>A key as the card shows it: "W", "Space", "↑", "F5".</summary>
     public static string KeyText(string key, bool es) => key switch
     {
-        "space" => es ? "Espacio" : "Space",
+        "space" => Of(ControlsCardTexts.Space, es),
         "enter" => "Enter",
         "tab" => "Tab",
-        "backspace" => es ? "Retroceso" : "Backspace",
+        "backspace" => Of(ControlsCardTexts.Backspace, es),
         "escape" => "Escape",
         "up" => "↑",
         "down" => "↓",
@@ -196,7 +196,8 @@ public sealed class ControlsCard : Component
     string RodsOf(int player, bool es)
     {
         PlayerZones.TryGet(writtenFor, player, out var zone);
-        var text = new StringBuilder(es ? "equipo " : "team ").Append(zone.NearTeam ? 1 : 2).Append(": ");
+        // The team is the zone's colour on the card's small screen.
+        var text = new StringBuilder();
         Span<bool> steers = stackalloc bool[5];
         int count = 0;
         foreach (var rod in Engine.Scene.All<Manijas>())
@@ -205,12 +206,12 @@ public sealed class ControlsCard : Component
             if (!steers[rod.NumBarra]) count++;
             steers[rod.NumBarra] = true;
         }
-        if (count == 4) return text.Append(es ? "las cuatro barras" : "all four rods").ToString();
+        if (count == 4) return text.Append(Of(ControlsCardTexts.AllRods, es)).ToString();
         string sep = "";
         for (int b = 1; b <= 4; b++)
         {
             if (!steers[b]) continue;
-            text.Append(sep).Append((es ? RodsEs : RodsEn)[b - 1]);
+            text.Append(sep).Append(Of(Rods[b - 1], es));
             sep = ", ";
         }
         return text.ToString();

@@ -16,12 +16,12 @@ public sealed class ControlsCardWidgets
 {
     // Narrow enough to leave the colour screen's back and continue buttons free, low enough to
     // clear its shirts.
-    static readonly Vector2 CardSize = new(900f, 196f);
-    static readonly Vector2 MapSize = new(150f, 84f);
-    static readonly Vector2 MapCentre = new(-365f, -12f);
-    static readonly Vector2 KeySize = new(62f, 26f);
-    const float NumberX = -268f, FirstColumnX = -220f, ColumnStep = 64f, PadX = 170f, RodsX = 330f;
-    const float HeadingY = 72f, MessageY = -80f, LineStep = 28f;
+    static readonly Vector2 CardSize = new(1000f, 226f);
+    static readonly Vector2 MapSize = new(130f, 74f);
+    static readonly Vector2 MapCentre = new(-420f, 3f);
+    static readonly Vector2 KeySize = new(72f, 26f);
+    const float NumberX = -330f, FirstColumnX = -270f, ColumnStep = 76f, PadX = 200f, RodsX = 370f;
+    const float HeadingY = 87f, MouseY = -66f, MessageY = -95f, LineStep = 28f, LinesY = 7f;
 
     readonly UiImage[] zones;
     readonly TextLabel[] numbers;
@@ -48,6 +48,8 @@ public sealed class ControlsCardWidgets
     public TextLabel[] Pads { get; private init; } = null!;
     /// <summary>Per player: the team and the rods.</summary>
     public TextLabel[] Rods { get; private init; } = null!;
+    /// <summary>The mouse's line: every player can steer with it too.</summary>
+    public TextLabel Mouse { get; private init; } = null!;
     /// <summary>What the last change of a key did, or how to make one.</summary>
     public TextLabel Message { get; private init; } = null!;
     public Button Reset { get; private init; } = null!;
@@ -84,9 +86,9 @@ public sealed class ControlsCardWidgets
             names[p] = Add(scene, name + ".nombre", go, new TextLabel { Text = "P" + (p + 1), FontSize = Look.Tiny, Color = Look.Ink },
                 new Vector2(NumberX, 0f), new Vector2(36f, 26f));
             pads[p] = Add(scene, name + ".mando", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink, Align = TextAlign.Left },
-                new Vector2(PadX, 0f), new Vector2(76f, 26f));
+                new Vector2(PadX, 0f), new Vector2(96f, 26f));
             rods[p] = Add(scene, name + ".barras", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
-                new Vector2(RodsX, 0f), new Vector2(240f, 26f));
+                new Vector2(RodsX, 0f), new Vector2(230f, 26f));
             if (p >= clusters) continue;
             keys[p] = new Button[actions];
             keyLabels[p] = new TextLabel[actions];
@@ -97,6 +99,8 @@ public sealed class ControlsCardWidgets
                     new TextLabel { FontSize = Look.Tiny, Color = Look.Ink }, Vector2.Zero, KeySize);
             }
         }
+        var mouse = Add(scene, "controlsCard.raton", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink, Align = TextAlign.Left },
+            new Vector2(-110f, MouseY), new Vector2(660f, 26f));
         var message = Add(scene, "controlsCard.aviso", go, new TextLabel { FontSize = Look.Tiny, Color = Look.Muted, Align = TextAlign.Left },
             new Vector2(-110f, MessageY), new Vector2(660f, 26f));
         var reset = Add(scene, "controlsCard.restablecer", go, new Button { Color = Look.Tile }, new Vector2(335f, MessageY), new Vector2(210f, 28f));
@@ -106,7 +110,7 @@ public sealed class ControlsCardWidgets
         return new ControlsCardWidgets(card, title, zones, numbers)
         {
             Headings = headings, Names = names, Keys = keys, KeyLabels = keyLabels, Pads = pads, Rods = rods,
-            Message = message, Reset = reset, ResetLabel = resetLabel,
+            Message = message, Reset = reset, ResetLabel = resetLabel, Mouse = mouse,
         };
     }
 
@@ -129,7 +133,7 @@ public sealed class ControlsCardWidgets
             // A hairline of the screen shows between the zones: their edges steer nothing.
             zones[p].Center = min + size * 0.5f;
             zones[p].Size = size - new Vector2(4f, 4f);
-            float y = (players - 1) * LineStep * 0.5f - p * LineStep - 8f;
+            float y = (players - 1) * LineStep * 0.5f - p * LineStep + LinesY;
             foreach (var w in Line(p)) w.Center = w.Center with { Y = y };
         }
     }

@@ -13,6 +13,15 @@ namespace Foosfield.Scene.Desktop;
 /// </summary>
 public static class DesktopBuilder
 {
+    /// <summary>The desktop's rows on the options and pause card, top down.</summary>
+    public static readonly OverlayRow[] OverlayRows =
+        [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, DisplayRow.ModeRow, DisplayRow.CapRow, AntiAliasingRow.Build, TextSizeRow.Row, RodMarks.Row];
+
+    /// <summary>What the "How to play" page lifts out of its way on the main menu and on the pause card.</summary>
+    static readonly string[] MainMenuUnderPage = ["btn1P", "btn2P", "btn3P", "btn4P", "btnMenu"];
+    static readonly string[] PauseUnderPage =
+        ["txtcontrol", "slidercontrol", "txtblur", "sliderblur", "txtshadows", "slidershadows", "btncruz", "btnrestart", "btnmainmenu", "marcador1anim", "marcador2anim"];
+
     /// <summary>After the menus: the additions are handed the objects they work with.</summary>
     public static void Build(Engine engine, SceneObjects objects)
     {
@@ -28,7 +37,11 @@ public static class DesktopBuilder
         var tournament = controls.AddComponent(new TournamentScreen(ladder, objects.Globales, objects.GUIControl));
         controls.AddComponent(new AttractMode(objects.Globales, objects.GUIControl, online, tournament));
         controls.AddComponent(new MenuFocus(objects.GUIControl, online));
-        controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
+        var card = controls.AddComponent(new ControlsCard(ControlsCardWidgets.Build(engine.Scene), objects.Globales, objects.GUIControl, bindings, online));
+        var kit = new UiKit(engine.Scene, objects.Sprites);
+        HowToPlay.Build(kit, controls, objects.GUIControl, engine.Scene.Require("btn1P").Require<Animator>(), MainMenuUnderPage, PauseUnderPage);
+        controls.AddComponent(FirstMatchHint.Build(kit, objects.Globales, objects.GUIControl, bindings, objects.BallBody, card));
+        controls.AddComponent(RodMarks.Build(engine.Scene, objects.Rods, objects.Globales, objects.GUIControl));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }

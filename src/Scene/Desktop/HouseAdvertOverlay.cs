@@ -156,7 +156,7 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
         overlay.body = kit.Label("anuncio.texto", card.GameObject, new Vector2(0f, -138f), new Vector2(520f, 48f), "", Look.Small, new Color(0.25f, 0.28f, 0.36f));
         var pill = kit.Image("anuncio.boton", card.GameObject, new Vector2(0f, -205f), new Vector2(300f, 62f), Look.Accent, 31f);
         overlay.close = kit.Label("anuncio.cerrar.texto", pill.GameObject, Vector2.Zero, new Vector2(290f, 56f), "", Look.Body);
-        kit.Label("anuncio.marca", card.GameObject, new Vector2(190f, 255f), new Vector2(140f, 26f), "FOOSFIELD", Look.Small - 4f, new Color(0.5f, 0.52f, 0.58f));
+        kit.Label("anuncio.marca", card.GameObject, new Vector2(180f, 255f), new Vector2(160f, 26f), "FOOSFIELD", Look.Tiny, new Color(0.5f, 0.52f, 0.58f));
         root.GameObject.SetActive(false);
         if (engine.Adverts is HouseAdverts house) house.Attach(overlay);
     }

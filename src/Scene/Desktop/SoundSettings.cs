@@ -21,6 +21,9 @@ public sealed class SoundSettings : Component
     public const string MuteKey = "m";
     public const string VolumeKey = "volume", MutedKey = "muted", QuietKey = "quietInBackground";
 
+    static readonly Words VolumeWords = new("Volumen ", "Volume ");
+    static readonly Words QuietOn = new("Silenciar sin foco SÍ", "Mute in background ON"), QuietOff = new("Silenciar sin foco NO", "Mute in background OFF");
+
     readonly Globales globales;
     TextLabel label = null!, backgroundLabel = null!;
     Slider slider = null!, backgroundSlider = null!;
@@ -35,11 +38,25 @@ public sealed class SoundSettings : Component
     public static void BuildIcon(SceneTree scene, SpriteBank sprites)
     {
         var go = scene.Create(Icon, scene.Find("Interfaz") ?? scene.Create("Interfaz"));
-        go.AddComponent(new UiImage { Sprite = sprites["silencio"], Color = Look.Ink.WithAlpha(0.85f), Center = new Vector2(44f, 676f), Size = new Vector2(44f, 44f), Order = 60 });
+        go.AddComponent(new UiImage { Sprite = sprites["silencio"], Color = Look.Ink.WithAlpha(0.85f), Center = new Vector2(44f, 676f), Size = new Vector2(44f, 44f), Order = 60, Anchor = new Vector2(-1f, 1f) });
         go.SetActive(false);
     }
 
     public SoundSettings(Globales globales) => this.globales = globales;
+
+    /// <summary>The volume row of the overlays' card; the slider's handler is set at start.</summary>
+    public static void VolumeRow(UiKit kit, RowPlace place)
+    {
+        place.Follow(kit.LabelRow(LabelRow, Label, place.Label, place.LabelWidth, "Volume 100%"));
+        place.Follow(kit.SliderRow(SliderRow, Slider, place.Control, place.ControlWidth, 0f, 1f, false, () => { }));
+    }
+
+    /// <summary>The "mute in background" row: a switch.</summary>
+    public static void BackgroundRow(UiKit kit, RowPlace place)
+    {
+        place.Follow(kit.LabelRow(BackgroundLabelRow, BackgroundLabel, place.Label, place.LabelWidth, "Mute in background OFF"));
+        place.Follow(kit.SliderRow(BackgroundSliderRow, BackgroundSlider, place.Control, 110f, 0f, 1f, true, () => { }));
+    }
 
     public override void Start()
     {
@@ -77,16 +94,8 @@ public sealed class SoundSettings : Component
         writtenQuiet = quiet;
         writtenIn = globales.idioma;
         // As the other option labels: Spanish, English, or left as it is for another language.
-        if (writtenIn == "es")
-        {
-            label.Text = "Volumen " + percent + "%";
-            backgroundLabel.Text = quiet ? "Silenciar sin foco ON" : "Silenciar sin foco OFF";
-        }
-        else if (writtenIn == "en")
-        {
-            label.Text = "Volume " + percent + "%";
-            backgroundLabel.Text = quiet ? "Mute in background ON" : "Mute in background OFF";
-        }
+        if (VolumeWords.In(writtenIn) is string volume) label.Text = volume + percent + "%";
+        if ((quiet ? QuietOn : QuietOff).In(writtenIn) is string background) backgroundLabel.Text = background;
     }
 
     /// <summary>The slider's handler: the level at once; it is saved with the other options when the overlay closes.</summary>

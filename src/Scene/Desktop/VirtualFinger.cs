@@ -8,17 +8,20 @@ namespace Foosfield.Scene.Desktop;
 /// be. It goes down at the centre of the player's zone; the turn deflection sets its distance from
 /// there; the slide deflection moves it on each frame. Held still, it nudges, so that the frame's
 /// delta always says what the controls do now (a finger reported stationary keeps its last delta,
-/// which the rods would go on sliding with, or spin from when it lifts). It never lifts straight out
-/// of a large movement: one nudge first, so that letting go never starts a spin. A shot is two
-/// frames of a flick in the team's spin direction and a lift in the second; the finger then rests
-/// for the length of a spin, since steering again at once would stop it. Going down and lifting
+/// which the rods would go on sliding with, or shoot from when it lifts). It never lifts straight out
+/// of a large movement: one nudge first, so that letting go never shoots. A shot is a flick of the
+/// layout's length toward the team's attack over two frames, lifted in the second; the finger then
+/// rests while the rods snap through, and then steers again. Going down and lifting
 /// pass through the frame's <see cref="TouchGate"/>: a finger kept waiting stays as it is (a flick
 /// goes on flicking) and tries again the next frame.
 /// </summary>
 public sealed class VirtualFinger
 {
-    /// <summary>Game seconds a shot's spin runs; the finger stays up that long.</summary>
-    public const float RestSeconds = 1f;
+    /// <summary>
+    /// Game seconds the finger stays up after a shot: a snap swings through in at most three physics
+    /// steps, and steering again sooner would hold the rods back from it.
+    /// </summary>
+    public const float RestSeconds = 0.1f;
     const int FlickFrames = 2;
 
     enum State { Up, Held, Flicking, Settling, Resting }
@@ -110,7 +113,7 @@ public sealed class VirtualFinger
 
     void FlickStep(TouchList touches, TouchGate gate)
     {
-        position += layout.Flick;
+        position += layout.Flick / FlickFrames;
         touches.Move(id, position);
         if (flicksLeft > 1) { flicksLeft--; return; }
         if (!gate.TryLift()) return;

@@ -38,8 +38,11 @@ public sealed class VirtualFingers : Component
     /// does not stutter.
     /// </summary>
     public const float SlideScreens = 4f;
-    /// <summary>Each frame of a shot moves 0.03 x W: well past the rods' spin threshold of 0.013 x W.</summary>
-    public const float FlickShare = 0.03f;
+    /// <summary>
+    /// A shot's flick, in drags for a half turn: one and a half, over its two frames, so that at any
+    /// frame rate the 50 ms before the lift hold at least one, the rods' full strength.
+    /// </summary>
+    public const float FlickReach = 1.5f;
     /// <summary>A nudge of 0.001 x W turns a rod by well under its one-degree dead band.</summary>
     public const float NudgeShare = 0.001f;
 
@@ -126,12 +129,11 @@ public sealed class VirtualFingers : Component
         layout.SlideSpeed = SlideRate * (view3 ? sw : sh);
         layout.SlideLimit = SlideScreens * (view3 ? sw : sh);
 
-        // The spin test reads the vertical delta in view 3 and in every three- and four-player
-        // match, the horizontal one otherwise; near team forward, far team backward, both against W.
-        var flickAxis = view3 || tipo >= 3 ? Vector2.UnitY : Vector2.UnitX;
+        // The flick goes along the turning axis toward the team's attack: forward for the near team,
+        // backward for the far team. The nudge goes the other way, so letting go never shoots.
         float sign = zone.NearTeam ? 1f : -1f;
-        layout.Flick = flickAxis * (sign * FlickShare * sw);
-        layout.Nudge = flickAxis * (-sign * NudgeShare * sw);
+        layout.Flick = layout.TurnAxis * (sign * FlickReach * layout.Reach);
+        layout.Nudge = layout.TurnAxis * (-sign * NudgeShare * sw);
         return layout;
     }
 

@@ -74,6 +74,8 @@ public static class MatchWiring
         var ai = Computer(scene.Create("AI"), objects, 2);
         Computer(scene.Create("AI1"), objects, 1);
 
+        var strikeLog = scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
+
         var spin = scene.Create("SonidoMolinete");
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });
         spin.AddComponent(new SonidoMolinete());
@@ -92,6 +94,7 @@ public static class MatchWiring
                 golpeSuave = sounds.GolpeSuave,
                 AIGO = ai,
                 NumBarra = numBarra,
+                figuras = rod.Transform.Children.Select(c => c.GameObject).Where(g => g.Name.Contains("_jugador")).Select(g => g.Transform).ToArray(),
             });
             rod.AddComponent(new ManijasCorrector());
         }
@@ -149,6 +152,7 @@ public static class MatchWiring
             pelota = ballBody,
             unstuck = unstuck,
             txtUltimoTiro = hud.txtUltimoTiro,
+            golpes = strikeLog,
             alturaReposo = TableBuilder.FieldTop + TableBuilder.BallRadius,
             campoZ = TableBuilder.LaneEdge - TableBuilder.EdgeWidth,
             carril = TableBuilder.LaneEdge,

@@ -15,6 +15,8 @@ namespace Foosfield.Scene.Online;
 public sealed class OnlineScreenWidgets
 {
     public const string OpenButton = "btnEnLinea", StartButton = "enLinea.empezar";
+    /// <summary>The online entry's place on the main menu.</summary>
+    public const int EntrySlot = 0;
     public static string CountButton(int players) => "enLinea.jugadores" + players;
 
     const float FieldWidth = 360f, SeatsTop = 58f, SeatStep = 34f;
@@ -60,10 +62,8 @@ public sealed class OnlineScreenWidgets
 
     public static OnlineScreenWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
-        // Under the four player-count buttons, coming and going with them.
-        var open = kit.Button(OpenButton, null, new Vector2(640f, 114f), new Vector2(440f, 70f), () => { });
-        var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(420f, 60f), "Online >", Look.Large);
-        UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.16f);
+        // The main menu's first entry, coming and going with the player-count buttons.
+        var (open, openLabel) = MainMenuScreen.Entry(kit, OpenButton, EntrySlot, "Online >", () => { }, firstPlayerButton);
         open.GameObject.SetActive(false);
 
         var card = kit.Image("enLinea", null, new Vector2(640f, 350f), new Vector2(880f, 500f), Look.Card, 30f, order: 30);
@@ -85,10 +85,10 @@ public sealed class OnlineScreenWidgets
         var hostOnlineLabel = kit.Label("enLinea.crearInternet.texto", hostOnline.GameObject, Vector2.Zero, new Vector2(350f, 50f), "", Look.Small);
 
         var joinTitle = kit.Label("enLinea.unirse.titulo", c, new Vector2(220f, 140f), new Vector2(380f, 40f), "", Look.Body);
-        var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 98f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
+        var addressTitle = kit.Label("enLinea.direccion.titulo", c, new Vector2(220f, 101f), new Vector2(FieldWidth, 24f), "", Look.Tiny, Look.Muted, TextAlign.Left);
         var address = kit.Button("enLinea.direccion", c, new Vector2(220f, 64f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var addressText = kit.Label("enLinea.direccion.texto", address.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
-        var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 24f), new Vector2(FieldWidth, 28f), "", Look.Tiny, Look.Muted, TextAlign.Left);
+        var codeTitle = kit.Label("enLinea.codigo.titulo", c, new Vector2(220f, 27f), new Vector2(FieldWidth, 24f), "", Look.Tiny, Look.Muted, TextAlign.Left);
         var code = kit.Button("enLinea.codigo", c, new Vector2(220f, -10f), new Vector2(FieldWidth, 46f), () => { }, Look.Tile);
         var codeText = kit.Label("enLinea.codigo.texto", code.GameObject, Vector2.Zero, new Vector2(FieldWidth - 24f, 40f), "", Look.Small, Look.Ink, TextAlign.Left);
         var join = kit.Button("enLinea.unirse", c, new Vector2(220f, -72f), new Vector2(260f, 56f), () => { }, Look.Accent);

@@ -18,7 +18,6 @@ public sealed class TextEntry
         this.accept = accept;
     }
 
-    public int MaxLength => chars.Length;
     public string Text => text ??= new string(chars, 0, length);
     public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
 

@@ -23,8 +23,11 @@ public sealed class Hud
     static readonly Color BannerColour = new(1f, 0.85f, 0.1f);
     static readonly Color BannerEdge = new(0.05f, 0.05f, 0.08f, 0.95f);
 
-    /// <summary>Where the three- and four-player pause button goes: the middle of the screen, in reach of everyone.</summary>
-    static readonly Vector2 Middle = new(W * 0.5f, H * 0.5f);
+    /// <summary>
+    /// Where the three- and four-player pause button goes: the middle of the screen's lower edge,
+    /// the end of the turned table, in reach of both sides and off the centre spot.
+    /// </summary>
+    static readonly Vector2 Middle = new(W * 0.5f, 46f);
     static readonly Vector2 Pause2At = new(48f, H * 0.5f - 44f);
 
     public TextLabel textogoles1 { get; private init; } = null!;
@@ -64,11 +67,12 @@ public sealed class Hud
         var kit = new UiKit(scene, objects?.Sprites ?? new SpriteBank());
         var root = scene.Find("Hud") ?? scene.Create("Hud", kit.Root);
         var score = Score(kit, root);
-        var pause1 = PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above);
+        var pause1 = Anchored(PauseButton(kit, root, "btnpausa1", new Vector2(W - 62f, H - 58f), MenuClips.Above), TopRight);
         var pause2 = PauseButton(kit, root, "btnpausa2", Pause2At, MenuClips.Left);
         var pause2Anim = pause2.GameObject.Require<Animator>();
         if (!pause2Anim.HasState("HaciaMedio"))
         {
+            pause2.GameObject.AddComponent(new PauseButtonAnchor(pause2));
             var toMiddle = Middle - Pause2At;
             pause2Anim.AddState("HaciaMedio", MenuClips.Tween(MenuClips.Gone(toMiddle), MenuClips.At(toMiddle)));
             pause2Anim.AddState("DesdeMedio", MenuClips.Tween(MenuClips.At(toMiddle), MenuClips.Gone(toMiddle)));
@@ -83,8 +87,8 @@ public sealed class Hud
         {
             textogoles1 = scene.Require("textogoles1").Require<TextLabel>(),
             textogoles2 = scene.Require("textogoles2").Require<TextLabel>(),
-            btncamara1P = CameraButton(kit, root, "btncamara1P", new Vector2(W - 140f, H - 58f), MenuClips.Above),
-            btncamara2P = CameraButton(kit, root, "btncamara2P", Pause2At + new Vector2(0f, 88f), MenuClips.Left),
+            btncamara1P = Anchored(CameraButton(kit, root, "btncamara1P", new Vector2(W - 140f, H - 58f), MenuClips.Above), TopRight),
+            btncamara2P = Anchored(CameraButton(kit, root, "btncamara2P", Pause2At + new Vector2(0f, 88f), MenuClips.Left), LeftEdge),
             btncamAnim1 = scene.Require("btncamara1P").Require<Animator>(),
             btncamAnim2 = scene.Require("btncamara2P").Require<Animator>(),
             btnpausa1 = pause1,
@@ -100,7 +104,7 @@ public sealed class Hud
             golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
             golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
             txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
-                ?? Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)),
+                ?? Anchored(Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)), LowerEdge),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
             winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
@@ -120,18 +124,35 @@ public sealed class Hud
     static Animator? Score(UiKit kit, GameObject root)
     {
         if (kit.Root.Scene.Find("textogoles1") is not null) return null;
+        // Each side's goals on a tile of its team's colour, with its team's symbol beside it.
         var top = new Vector2(W * 0.5f, H - 40f);
-        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, top, new Vector2(210f, 60f), order: 10));
-        // View 3's table runs up the middle of the picture, about 300 of the 1280 wide with its rods' handles out to 900.
-        group.GameObject.AddComponent(new ScoreSpot { Top = top, Beside = new Vector2(W - 190f, H * 0.5f) });
-        kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(210f, 60f), Look.Card, 20f);
-        kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(30f, 50f), ":", 40f, Look.Muted);
-        Outlined(kit.Label("textogoles1", group.GameObject, new Vector2(-52f, 0f), new Vector2(90f, 54f), "00", 40f));
-        Outlined(kit.Label("textogoles2", group.GameObject, new Vector2(52f, 0f), new Vector2(90f, 54f), "00", 40f));
+        var group = UiKit.Hidden(kit.Group("marcadorjuego", root, top, new Vector2(300f, 60f), order: 10));
+        // View 3's table runs up the middle of the picture, about 300 of the 1280 wide with its rods'
+        // handles out to 900: there the score goes to the lower right corner, under the goal banner
+        // and the controls card.
+        group.GameObject.AddComponent(new ScoreSpot { Top = top, Beside = new Vector2(W - 165f, 31f) });
+        kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(300f, 60f), Look.Card, 20f);
+        kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(24f, 50f), ":", 40f, Look.Muted);
+        for (int team = 1; team <= 2; team++)
+        {
+            float side = team == 1 ? -1f : 1f;
+            var tile = kit.Image("marcadorjuego.equipo" + team, group.GameObject, new Vector2(side * 58f, 0f), new Vector2(86f, 50f), Look.Ink, 14f);
+            kit.Label("textogoles" + team, tile.GameObject, Vector2.Zero, new Vector2(80f, 48f), "00", 40f);
+            kit.Image("marcadorjuego.simbolo" + team, group.GameObject, new Vector2(side * 124f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
+        }
         var a = UiKit.Animate(group);
         foreach (var show in new[] { "Aparece", "HaciaMedio" }) a.AddState(show, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown));
         foreach (var hide in new[] { "Desaparece", "DesdeMedio" }) a.AddState(hide, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Above)));
         return a;
+    }
+
+    // The window edges the in-match widgets keep to in a window of another shape than the canvas.
+    static readonly Vector2 TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f), LowerEdge = new(0f, -1f);
+
+    static T Anchored<T>(T w, Vector2 edge) where T : Widget
+    {
+        w.Anchor = edge;
+        return w;
     }
 
     static TextLabel Outlined(TextLabel label)
@@ -168,6 +189,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<TextLabel>();
         var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, at, new Vector2(140f, 84f), order: 15));
         var img = kit.Image("marcador" + team + "img", board.GameObject, Vector2.Zero, new Vector2(140f, 84f), Look.Ink, 22f);
+        kit.Image("marcador" + team + "simbolo", board.GameObject, new Vector2((team == 1 ? -1f : 1f) * 96f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
         UiKit.Animate(board).ScreenStates(MenuClips.Above, 0.05f * team);
         return kit.Label(name, img.GameObject, Vector2.Zero, new Vector2(130f, 70f), "00", 52f);
     }

@@ -1,12 +1,27 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
+using Foosfield.Platform.Ui;
 
 namespace Foosfield.Scene.Ui;
 
-/// <summary>The main menu: the game's name, the four player-count buttons, practice, the Quit button and the options button.</summary>
+/// <summary>
+/// The main menu: the game's name, the four player-count buttons with practice beside the first, the options button, and under
+/// them two rows of smaller entries (online play, how to play, quit, and whatever comes later), each in a
+/// slot of its own, so a new entry takes the next slot and nothing moves.
+/// </summary>
 public static class MainMenuScreen
 {
+    /// <summary>How many smaller entries fit: two rows of four.</summary>
+    public const int EntrySlots = 8;
+    const int SlotsPerRow = 4;
+    static readonly int[] ColumnOrder = [1, 2, 0, 3];
+    static readonly Vector2 EntrySize = new(240f, 56f);
+    const float FirstEntryRowY = 165f, EntryRowStep = 66f, EntryColumnStep = 260f;
+    const float FirstPlayerY = 505f, PlayerStep = 78f;
+    /// <summary>Quit's place: the first row's right end.</summary>
+    public const int QuitSlot = 3;
+
     /// <summary>Where the chosen player-count button stands as the title of the next screens.</summary>
     public static readonly Vector2 TitleSpot = new(640f, 650f);
     const float TitleScale = 0.82f;
@@ -23,36 +38,58 @@ public static class MainMenuScreen
             logoAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(MenuClips.Above), MenuClips.Shown, 0.1f));
 
         Action[] presses = { gui.Boton1P, gui.Boton2P, gui.Boton3P, gui.Boton4P };
-        Animator? firstButton = null;
+        Animator? first = null;
         for (int i = 1; i <= 4; i++)
         {
-            var spot = new Vector2(640f, 458f - 86f * (i - 1));
-            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 70f), presses[i - 1]);
+            var spot = new Vector2(640f, FirstPlayerY - PlayerStep * (i - 1));
+            var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 64f), presses[i - 1]);
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
-            if (i == 1) firstButton = a.Lead(logoAnim);
+            b.GameObject.AddComponent(new TitleButton(b, a));
+            if (i == 1) first = a.Lead(logoAnim);
             PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
         }
 
         // Practice is one player's too: beside that button, coming and going with it.
-        var practice = kit.Button("btnPractica", null, new Vector2(1000f, 458f), new Vector2(240f, 70f), gui.BotonPractica);
+        var practice = kit.Button("btnPractica", null, BesidePlayers(1), BesideSize, gui.BotonPractica);
         kit.Label("txtPractica", practice.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Practice >", Look.Large);
-        UiKit.Animate(practice).FollowFirstButton(firstButton!, 0.02f);
+        UiKit.Animate(practice).FollowFirstButton(first!, 0.02f);
 
         // Quit asks as the back key does: the banner, then a second press.
-        var quit = kit.Button("btnsalir", null, new Vector2(640f, 42f), new Vector2(260f, 50f), gui.Salir);
-        kit.Label("salir", quit.GameObject, Vector2.Zero, new Vector2(240f, 44f), "Quit", Look.Body);
-        var quitAnim = UiKit.Animate(quit);
-        foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
-            quitAnim.AddState(state, MenuClips.Tween(MenuClips.Shown, MenuClips.Gone(MenuClips.Left), 0.16f));
-        foreach (var state in new[] { "btn1PdesdeTitulo", "btn1PAdentro", "Baja" })
-            quitAnim.AddState(state, MenuClips.Tween(MenuClips.Gone(MenuClips.Left), MenuClips.Shown, 0.16f));
-        logoAnim.Lead(quitAnim);
+        Entry(kit, "btnsalir", QuitSlot, "Quit", gui.Salir, first!, label: "salir");
 
         var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
+        menu.Anchor = new Vector2(1f, 1f);
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
         return kit.Made;
+    }
+
+    /// <summary>The size of a button beside a player-count button (practice, the tournament).</summary>
+    public static readonly Vector2 BesideSize = new(240f, 64f);
+
+    /// <summary>Where a button beside player-count button <paramref name="players"/> stands, on its right.</summary>
+    public static Vector2 BesidePlayers(int players) => new(1000f, FirstPlayerY - PlayerStep * (players - 1));
+
+    /// <summary>Where entry <paramref name="slot"/> (0 to <see cref="EntrySlots"/> - 1) sits: left to right, then the next row.</summary>
+    public static Vector2 EntrySpot(int slot)
+    {
+        if (slot is < 0 or >= EntrySlots) throw new ArgumentOutOfRangeException(nameof(slot));
+        // The first entries take the middle columns, so a short row sits under the buttons above it.
+        int column = ColumnOrder[slot % SlotsPerRow], row = slot / SlotsPerRow;
+        return new Vector2(640f + (column - (SlotsPerRow - 1) * 0.5f) * EntryColumnStep, FirstEntryRowY - row * EntryRowStep);
+    }
+
+    /// <summary>
+    /// A smaller main-menu entry in its slot, with its label; it comes and goes with the
+    /// player-count buttons (<paramref name="firstPlayerButton"/> leads it), hidden until shown.
+    /// </summary>
+    public static (Button Button, TextLabel Label) Entry(UiKit kit, string name, int slot, string text, Action press, Animator firstPlayerButton, string? label = null)
+    {
+        var b = kit.Button(name, null, EntrySpot(slot), EntrySize, press);
+        var words = kit.Label(label ?? name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
+        UiKit.Animate(b).FollowFirstButton(firstPlayerButton, 0.16f);
+        return (b, words);
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>

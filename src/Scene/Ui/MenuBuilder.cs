@@ -58,7 +58,8 @@ public static class MenuBuilder
         return byName;
     }
 
-    public static void Build(Engine engine, SceneObjects objects)
+    /// <param name="overlayRows">Rows another part adds to the options and pause card (the desktop's).</param>
+    public static void Build(Engine engine, SceneObjects objects, IReadOnlyList<OverlayRow> overlayRows)
     {
         var scene = engine.Scene;
         // The match wiring has built the match controller and the in-match widgets before the menus.
@@ -76,7 +77,7 @@ public static class MenuBuilder
         parts.Add(MainMenuScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(ColourScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(StadiumScreen.Build(new UiKit(scene, sprites), gui));
-        parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui));
+        parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui, overlayRows));
         HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and
@@ -107,6 +108,7 @@ public static class MenuBuilder
         objects.MenuParts = parts;
 
         SceneWiring.Fill(gui, Resolver(parts, GUIControlLabels));
+        if (scene.Find("marcadorjuego.equipo1") is not null) guiObject.AddComponent(new ScoreColours(gui));
         SceneWiring.Fill(diccionario, Resolver(parts, DiccionarioLabels));
     }
 

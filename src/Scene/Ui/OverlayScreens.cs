@@ -4,7 +4,6 @@ using Foosfield.Platform.Animation;
 using Foosfield.Platform.Rendering;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;
-using Foosfield.Scene.Desktop;
 
 namespace Foosfield.Scene.Ui;
 
@@ -15,12 +14,29 @@ namespace Foosfield.Scene.Ui;
 /// </summary>
 public static class OverlayScreens
 {
-    const float LabelX = 470f, ControlX = 800f;
-    const float VolumeY = 535f, BackgroundY = 485f, SensitivityY = 435f, BlurY = 385f, ShadowsY = 335f, AntiAliasingY = 285f, LastRowY = 235f;
+    // The card holds two columns of rows: the game's own on the left, the ones the desktop adds
+    // (the hook) on the right; under them the pause card's buttons and its yes/no question.
+    static readonly Vector2 CardCentre = new(640f, 350f), CardSize = new(1080f, 480f);
+    const float LeftLabelX = 280f, LeftControlX = 545f, RightLabelX = 820f, RightControlX = 1080f;
+    const float LabelWidth = 320f, ControlWidth = 180f, SwitchWidth = 110f;
+    // Six rows a column fit between the close button and the pause card's buttons.
+    const float FirstRowY = 495f, RowStep = 45f;
+    const float ButtonsY = 215f, QuestionY = 148f;
+    /// <summary>The free place between the pause card's restart and main-menu buttons.</summary>
+    public static readonly Vector2 MiddleButton = new(640f, ButtonsY);
+    /// <summary>Rows each column holds.</summary>
+    public const int RowsPerColumn = 6;
+    /// <summary>The game's own rows, at the top of the left-hand column.</summary>
+    const int GameRows = 4;
+    /// <summary>Added rows the card holds: the right-hand column, then the left one's last row.</summary>
+    public const int AddedRows = RowsPerColumn + 1;
 
-    /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
-    public static NamedParts Build(UiKit kit, GUIControl gui)
+    static float RowY(int row) => FirstRowY - row * RowStep;
+
+    /// <summary>Returns what it made, by name: give it a kit of its own. <paramref name="extraRows"/> fill the right-hand column, top down.</summary>
+    public static NamedParts Build(UiKit kit, GUIControl gui, IReadOnlyList<OverlayRow> extraRows)
     {
+        if (extraRows.Count > AddedRows) throw new ArgumentException($"the card holds {AddedRows} added rows", nameof(extraRows));
         // The tint covers the whole window, letterbox bars included.
         kit.Image("Imagen", null, new Vector2(640f, 360f), new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0f), order: -10);
         // The blur layer sits at the top of the scene, outside the interface.
@@ -29,66 +45,70 @@ public static class OverlayScreens
         blur.AddComponent(new BlurLayer());
         blur.SetActive(false);
 
-        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, new Vector2(640f, 366f), new Vector2(800f, 440f), Look.Card, 30f, order: -1));
+        var card = UiKit.Hidden(kit.Image("opciones.fondo", null, CardCentre, CardSize, Look.Card, 30f, order: -1));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
 
         int order = 0;
         Animator Animate(Widget w) => UiKit.Animate(w).ScreenStates(MenuClips.Below, 0.015f * order++);
 
-        // The desktop's sound rows head both overlays and come and go with the sensitivity row; their
-        // handlers are the sound settings' own.
-        var sound = new[]
+        var sensitivity = Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LeftLabelX, RowY(0)), LabelWidth, "Sensitivity")).Lead(cardAnim);
+        Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(LeftControlX, RowY(0)), ControlWidth, 0.2f, 3f, false, gui.SliderControl));
+        Animate(kit.LabelRow("txtblur", "txt_blur", new Vector2(LeftLabelX, RowY(1)), LabelWidth, "Blur ON"));
+        Animate(kit.SliderRow("sliderblur", "blurSlider", new Vector2(LeftControlX, RowY(1)), SwitchWidth, 0f, 1f, true, gui.SliderBlur));
+        Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LeftLabelX, RowY(2)), LabelWidth, "Shadows ON"));
+        Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(LeftControlX, RowY(2)), SwitchWidth, 0f, 1f, true, gui.SliderShadow));
+        // The added rows come and go with the sensitivity row, which both overlays bring.
+        for (int i = 0; i < extraRows.Count; i++)
         {
-            Animate(kit.LabelRow(SoundSettings.LabelRow, SoundSettings.Label, new Vector2(LabelX, VolumeY), 300f, "Volume 100%")),
-            Animate(kit.SliderRow(SoundSettings.SliderRow, SoundSettings.Slider, new Vector2(ControlX, VolumeY), 300f, 0f, 1f, false, () => { })),
-            Animate(kit.LabelRow(SoundSettings.BackgroundLabelRow, SoundSettings.BackgroundLabel, new Vector2(LabelX, BackgroundY), 330f, "Mute in background OFF")),
-            Animate(kit.SliderRow(SoundSettings.BackgroundSliderRow, SoundSettings.BackgroundSlider, new Vector2(ControlX, BackgroundY), 110f, 0f, 1f, true, () => { })),
-        };
-        var sensitivity = Animate(kit.LabelRow("txtcontrol", "txt_sensibilidad", new Vector2(LabelX, SensitivityY), 300f, "Sensibility")).Lead(cardAnim);
-        foreach (var row in sound) sensitivity.Lead(row);
-        Animate(kit.SliderRow("slidercontrol", "controlSlider", new Vector2(ControlX, SensitivityY), 300f, 0.2f, 3f, false, gui.SliderControl));
-        Animate(kit.LabelRow("txtblur", "txt_blur", new Vector2(LabelX, BlurY), 300f, "Blur ON"));
-        Animate(kit.SliderRow("sliderblur", "blurSlider", new Vector2(ControlX, BlurY), 110f, 0f, 1f, true, gui.SliderBlur));
-        var shadowsRow = Animate(kit.LabelRow("txtshadows", "txt_shadows", new Vector2(LabelX, ShadowsY), 300f, "Shadows ON"));
-        Animate(kit.SliderRow("slidershadows", "shadowsSlider", new Vector2(ControlX, ShadowsY), 110f, 0f, 1f, true, gui.SliderShadow));
-        // A desktop row that comes and goes with the shadows row, in the options and the pause overlays alike.
-        AntiAliasingRow.Build(kit, shadowsRow, LabelX, ControlX, AntiAliasingY, 0.015f * (order - 1));
-        Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LabelX, LastRowY), 300f, "Language"));
-        Animate(Language(kit, "btnen", "txt_en", new Vector2(ControlX - 60f, LastRowY), "EN", gui.IdiomaEN));
-        Animate(Language(kit, "btnes", "txt_es", new Vector2(ControlX + 60f, LastRowY), "es", gui.IdiomaES));
+            bool right = i < RowsPerColumn;
+            float y = RowY(right ? i : GameRows);
+            extraRows[i](kit, new RowPlace(new Vector2(right ? RightLabelX : LeftLabelX, y), LabelWidth, new Vector2(right ? RightControlX : LeftControlX, y), ControlWidth,
+                sensitivity, 0.015f * i));
+        }
+        Animate(kit.LabelRow("txtidioma", "idioma", new Vector2(LeftLabelX, RowY(3)), LabelWidth, "Language"));
+        Animate(Language(kit, "btnen", "txt_en", new Vector2(LeftControlX - 55f, RowY(3)), "EN", gui.IdiomaEN));
+        Animate(Language(kit, "btnes", "txt_es", new Vector2(LeftControlX + 55f, RowY(3)), "es", gui.IdiomaES));
 
-        var close = UiKit.Hidden(kit.Button("btncruz", null, new Vector2(995f, 552f), new Vector2(60f, 60f), gui.BotonCruz));
-        kit.Icon(close.GameObject, "cruz", 34f);
+        var close = UiKit.Hidden(kit.Button("btncruz", null, CardCentre + CardSize * 0.5f - new Vector2(40f, 40f), new Vector2(56f, 56f), gui.BotonCruz));
+        kit.Icon(close.GameObject, "cruz", 32f);
         Animate(close);
 
-        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(520f, LastRowY), new Vector2(220f, 62f), gui.Restart, Look.Accent));
+        var restart = UiKit.Hidden(kit.Button("btnrestart", null, new Vector2(400f, ButtonsY), new Vector2(220f, 62f), gui.Restart, Look.Accent));
         kit.Label("reiniciar", restart.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Restart", Look.Body);
         UiKit.Animate(restart).ScreenStates(MenuClips.Below, 0.05f);
 
-        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(760f, LastRowY), new Vector2(220f, 62f), gui.Mainmenu));
+        var home = UiKit.Hidden(kit.Button("btnmainmenu", null, new Vector2(880f, ButtonsY), new Vector2(220f, 62f), gui.Mainmenu));
         kit.Label("volvermenu", home.GameObject, Vector2.Zero, new Vector2(200f, 56f), "Back to menu", Look.Body);
         UiKit.Animate(home).ScreenStates(MenuClips.Below, 0.08f);
-        // The confirmation sits under the button that asks for it, and comes and goes with it.
-        Confirm(kit, home.GameObject, "btnsi", "si", new Vector2(-58f, -80f), "yes", Look.Alert, gui.MainmenuSi);
-        Confirm(kit, home.GameObject, "btnno", "no", new Vector2(58f, -80f), "no", null, gui.MainmenuNo);
+        // The confirmation sits on a strip of its own under the buttons, and comes and goes with the
+        // button that asks for it; the strip and its question show while the answers do.
+        // The answers are the strip's siblings, made after it so drawn over it, and shown at once.
+        var stripAt = new Vector2(640f, QuestionY) - new Vector2(880f, ButtonsY);
+        var strip = kit.Image("confirmacion", home.GameObject, stripAt, new Vector2(760f, 60f), Look.Tile, 16f);
+        LocalisedLabel.On(kit.Label("pregunta", strip.GameObject, new Vector2(-150f, 0f), new Vector2(420f, 50f), "", Look.Body, align: TextAlign.Left), PauseTexts.Question);
+        var yes = Confirm(kit, home.GameObject, "btnsi", "si", stripAt + new Vector2(175f, 0f), "Yes", Look.Alert, gui.MainmenuSi);
+        Confirm(kit, home.GameObject, "btnno", "no", stripAt + new Vector2(300f, 0f), "No", null, gui.MainmenuNo);
+        home.GameObject.AddComponent(new ShownWith(strip.GameObject, yes));
 
-        var banner = kit.Image("cartel_quit", null, new Vector2(640f, 360f), new Vector2(780f, 92f), Look.Card, 46f, order: 20);
-        kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 80f), "Press again to quit game", Look.Large);
+        var banner = kit.Image("cartel_quit", null, new Vector2(640f, 36f), new Vector2(780f, 64f), Look.Card, 30f, order: 20);
+        banner.Anchor = new Vector2(0f, -1f);
+        kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 56f), "Press again to quit game", Look.Large);
         banner.GameObject.SetActive(false);
         return kit.Made;
     }
 
     static Button Language(UiKit kit, string button, string label, Vector2 at, string text, Action choose)
     {
-        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 56f), choose));
-        kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(96f, 50f), text, Look.Body);
+        var b = UiKit.Hidden(kit.Button(button, null, at, new Vector2(100f, 46f), choose));
+        kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(96f, 42f), text, Look.Body);
         return b;
     }
 
-    static void Confirm(UiKit kit, GameObject parent, string button, string label, Vector2 at, string text, Color? face, Action answer)
+    static GameObject Confirm(UiKit kit, GameObject parent, string button, string label, Vector2 at, string text, Color? face, Action answer)
     {
-        var b = kit.Button(button, parent, at, new Vector2(96f, 56f), answer, face);
-        kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(100f, 50f), text, Look.Body);
+        var b = kit.Button(button, parent, at, new Vector2(110f, 46f), answer, face);
+        kit.Label(label, b.GameObject, Vector2.Zero, new Vector2(104f, 42f), text, Look.Body);
         b.GameObject.SetActive(false);
+        return b.GameObject;
     }
 }

@@ -8,11 +8,13 @@ namespace Foosfield.Scene.Ui;
 /// <summary>
 /// The match score stands at the top of the picture, over the middle of the table in views 1 and
 /// 2. View 3 shows the table's length up the picture with a goal at the top, so there it stands
-/// beside the table, clear of both goals.
+/// beside the table, clear of both goals, in the lower right corner.
 /// </summary>
 public sealed class ScoreSpot : Component
 {
     public Vector2 Top, Beside;
+    // The window edge each spot keeps to in a window of another shape than the canvas.
+    static readonly Vector2 TopEdge = new(0f, 1f), LowerRight = new(1f, -1f);
     GameObject GlobalesGO = null!;
     Globales globales = null!;
     Widget widget = null!;
@@ -27,7 +29,9 @@ public sealed class ScoreSpot : Component
 
     public override void Update()
     {
-        var at = globales.camara == 3 ? Beside : Top;
+        bool beside = globales.camara == 3;
+        var at = beside ? Beside : Top;
         if (widget.Center != at) widget.Center = at;
+        widget.Anchor = beside ? LowerRight : TopEdge;
     }
 }

@@ -27,7 +27,7 @@ public sealed class StadiumScreen
         var leftCard = Card(kit, "estadio.izquierda", LeftX);
         var rightCard = Card(kit, "estadio.derecha", RightX);
 
-        Animate(Heading(kit, "colorestadio", LeftX, 548f, "Stadium's colors")).Lead(leftCard);
+        Animate(Heading(kit, "colorestadio", LeftX, 548f, "Stadium colours")).Lead(leftCard);
         Swatch(kit, "colorestadio1", "estadio1img", new Vector2(LeftX - 70f, 474f), gui.RotarEstadio1);
         Swatch(kit, "colorestadio2", "estadio2img", new Vector2(LeftX + 70f, 474f), gui.RotarEstadio2);
 

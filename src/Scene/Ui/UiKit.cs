@@ -19,7 +19,8 @@ public static class Look
     public static readonly Color Alert = new(0.82f, 0.27f, 0.27f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
-    public const float Title = 84f, Heading = 32f, Large = 30f, Body = 26f, Small = 20f, Tiny = 17f;
+    // The least is 12 px high at 800x600, where the canvas is drawn at 0.625 of its size.
+    public const float Title = 84f, Heading = 32f, Large = 30f, Body = 26f, Small = 20f, Tiny = 19.5f;
 }
 
 /// <summary>

@@ -58,7 +58,7 @@ public sealed class LoopContractTests : IDisposable
         Directory.CreateDirectory(folder);
         string scriptPath = Path.Combine(folder, "input.txt");
         File.WriteAllText(scriptPath, script);
-        var (code, stdout, stderr) = await GameProcess.Run(["--headless", "--start", "2", "--fuzz", "4", "--seconds", "90",
+        var (code, stdout, stderr) = await GameProcess.Run(["--headless", "--start", "2", "--fuzz", "16", "--seconds", "90",
             "--script", scriptPath, "--prefs", Path.Combine(folder, "prefs.json"), "--report", "-"], folder);
         Assert.True(code == 0, stderr);
         var report = JsonNode.Parse(stdout)!.AsObject();

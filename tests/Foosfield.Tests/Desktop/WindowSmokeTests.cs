@@ -29,6 +29,8 @@ public sealed class WindowSmokeTests : IDisposable
                 Width = 640,
                 Height = 360,
                 MaxFps = 0,
+            MaxFpsChosen = true,
+            SizeChosen = true,
                 ScreenshotPath = shot,
                 ReportPath = report,
                 PrefsPath = Path.Combine(folder, "prefs.json"),

@@ -390,7 +390,8 @@ public sealed class OnlineMatchTests : IDisposable
             remote.Engine.Input.HoldKey("space");
             return false;
         }, host, remote);
-        Assert.Equal(-VirtualFingers.FlickShare * w, flick, 0.5f);
+        // Each of the flick's two frames goes half its length: one and a half drags for a half turn, half the zone's width each.
+        Assert.Equal(-VirtualFingers.FlickReach * (w * 0.5f) / 2f, flick, 0.5f);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class UnreachableHostTests
             PrefsPath = Path.Combine(Path.GetTempPath(), "foosfield-unreachable-" + Guid.NewGuid().ToString("N") + ".json"),
         };
         var game = new GameSession(options, log: new GameLog { Echo = false });
+        // The join's own time: building the scene is no part of it, and with every core busy it takes seconds.
+        wall.Restart();
         var remote = (RemoteSession)game.Online!;
         try
         {

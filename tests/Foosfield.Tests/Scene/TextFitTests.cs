@@ -125,7 +125,7 @@ public class TextFitTests
     }
 
     /// <summary>The online screen's faces, the lobby of each side with every kind of seat, and the words on the colour screen.</summary>
-    static void OnlineScreens(MenuFixture m, Action<string> look)
+    internal static void OnlineScreens(MenuFixture m, Action<string> look)
     {
         var screen = m.Find("Controls").Require<OnlineScreen>();
         var lobby = new ShownLobby();

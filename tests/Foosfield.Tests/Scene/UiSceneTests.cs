@@ -41,6 +41,34 @@ public class UiSceneTests
         Assert.DoesNotContain(m.T.Engine.Log.Lines, l => l.Contains("has no state"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_chosen_player_count_stands_as_a_flat_title_and_is_a_button_again_back_home(int players)
+    {
+        var m = new MenuFixture();
+        var g = m.Gui;
+        var title = m.Find("btn" + players + "P").Require<Button>();
+        Assert.False(title.Flat);
+        Action[] count = { g.Boton1P, g.Boton2P, g.Boton3P, g.Boton4P };
+        count[players - 1]();
+        m.Seconds(0.6f);
+        Assert.True(title.Visible);
+        Assert.True(title.Flat);
+        Assert.False(title.Interactable);
+        g.Continuar();
+        g.MenuMenu();
+        m.Seconds(0.6f);
+        g.BotonCruz();
+        m.Seconds(0.6f);
+        Assert.True(title.Flat);
+        g.VolverMenu();
+        g.VolverMenu();
+        m.Seconds(0.6f);
+        Assert.False(title.Flat);
+        Assert.True(title.Interactive && title.Interactable);
+    }
+
     [Fact]
     public void Screen_changes_take_between_a_third_and_half_a_second()
     {

@@ -35,7 +35,7 @@ public sealed class TournamentWidgets
     public static TournamentWidgets Build(UiKit kit, Animator firstPlayerButton)
     {
         // Under practice, beside the player-count buttons, coming and going with them.
-        var open = kit.Button(OpenButton, null, new Vector2(1000f, 372f), new Vector2(240f, 70f), () => { });
+        var open = kit.Button(OpenButton, null, MainMenuScreen.BesidePlayers(2), MainMenuScreen.BesideSize, () => { });
         var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Tournament >", Look.Large);
         UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.04f);
 

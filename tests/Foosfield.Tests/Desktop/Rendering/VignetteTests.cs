@@ -11,7 +11,7 @@ namespace Foosfield.Tests.Desktop.Rendering;
 public sealed unsafe class VignetteTests
 {
     const int Width = 160, Height = 90;
-    static readonly Color Grey = new(200, 200, 200, 255);
+    static readonly Color Grey = new(200, 200, 200, 255), Dark = new(100, 100, 100, 255);
 
     [DisplayFact]
     public void The_post_pass_or_the_blur_darkens_the_corners_once_and_the_other_modes_leave_it_to_the_surfaces()
@@ -55,15 +55,41 @@ public sealed unsafe class VignetteTests
         }, "The_post_pass_or_the_blur_darkens_the_corners_once_and_the_other_modes_leave_it_to_the_surfaces");
     }
 
-    static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode, BlurPass? blur)
+    /// <summary>
+    /// Each frame starts unblurred: a pause's blurred frame followed by a running one still smooths
+    /// the running one into the window, in every mode.
+    /// </summary>
+    [DisplayFact]
+    public void A_blurred_frame_leaves_the_next_frame_drawn_and_smoothed()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "blur then plain");
+        try
+        {
+            var gl = new DirectGl();
+            using var blur = new BlurPass();
+            using var target = new FrameTarget(gl, new GameLog { Echo = false }, vignette: false);
+            foreach (var mode in new[] { AntiAliasing.PostProcess, AntiAliasing.Msaa, AntiAliasing.Off })
+            {
+                Draw(target, mode, blur);
+                var (centre, corner) = Draw(target, mode, null, Dark);
+                Assert.Equal(100, centre);
+                Assert.Equal(100, corner);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static (int Centre, int Corner) Draw(FrameTarget target, AntiAliasing mode, BlurPass? blur, Color? colour = null)
+    {
+        var fill = colour ?? Grey;
         Raylib.BeginDrawing();
         target.Begin(mode);
-        if (blur is null) Raylib.ClearBackground(Grey);
+        if (blur is null) Raylib.ClearBackground(fill);
         else
         {
             Raylib.BeginTextureMode(blur.SceneTarget(Width, Height));
-            Raylib.ClearBackground(Grey);
+            Raylib.ClearBackground(fill);
             Raylib.EndTextureMode();
             blur.Blur(4f);
             target.PassThrough();
@@ -72,6 +98,8 @@ public sealed unsafe class VignetteTests
         target.EndPicture();
         target.EndFrame();
         Rlgl.DrawRenderBatchActive();
+        // What the window shows, whatever target a fault left bound.
+        Rlgl.DisableFramebuffer();
         var shot = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         var pixels = new ReadOnlySpan<byte>(shot.Data, Width * Height * 4);

@@ -64,7 +64,7 @@ sealed class MatchScene
             Comienzo = Comienzo, Final = Final,
         });
         objects.ControlJuego = Control;
-        MenuBuilder.Build(Engine, objects);
+        MenuBuilder.Build(Engine, objects, []);
         Frames(1);
     }
 

@@ -199,18 +199,30 @@ public class ManijasPhysicsTests
         Assert.Equal(2f * 5f * Step, rod.rigid.Velocity.Z, 4);
     }
 
-    [Fact]
-    public void A_pending_hard_strike_pushes_the_ball_along_x_once()
+    [Theory]
+    // team, turn of the snap (rad/s, world Z)
+    [InlineData(1, 60f)]
+    [InlineData(3, -90f)]
+    public void A_snap_drives_the_rod_through_its_swing_then_lets_it_go_back_to_the_turning_cap(int numPlayer, float turn)
     {
-        var rod = Started(1);
+        var rod = Started(numPlayer);
         rod.afectacion = 0f;
-        rod.Exagerar = true;
-        rod.Exagerador = 12f;
+        rod.AplicarFuerza = true;
+        rod.anguloTarget = 0f;
+        rod.Disparo = 0f;
+        rod.VelocidadDisparo = turn;
+        int steps = 0;
+        while (rod.Disparo >= 0f && steps < 10)
+        {
+            PhysicsStep(rod);
+            steps++;
+            // Driven, not held back by the hand's damping or the 20 rad/s cap.
+            Assert.Equal(turn, rod.rigid.AngularVelocity.Z, 3);
+        }
+        // 1.6 radians of swing, a step at a time.
+        Assert.Equal((int)MathF.Ceiling(1.6f / (MathF.Abs(turn) * Step)), steps);
         PhysicsStep(rod);
-        Assert.False(rod.Exagerar);
-        Assert.Equal(12f * Step, r.Ball.Velocity.X, 4);
-        PhysicsStep(rod);
-        Assert.Equal(12f * Step, r.Ball.Velocity.X, 4);
+        Assert.InRange(MathF.Abs(rod.rigid.AngularVelocity.Z), 0f, 20f + 1e-3f);
     }
 
     static Collision Hit(RodScene r, float speed) =>
@@ -232,52 +244,21 @@ public class ManijasPhysicsTests
     }
 
     [Theory]
-    [InlineData(10f, 0.5f)]
-    [InlineData(-10f, -0.5f)]
-    [InlineData(0f, 0f)]
-    public void A_soft_strike_pushes_the_ball_at_once_by_the_rod_s_turning_speed(float w, float push)
+    // team, players, spin running, turning speed
+    [InlineData(1, 1, false, 10f)]
+    [InlineData(1, 2, true, 18f)]
+    [InlineData(3, 1, false, -10f)]
+    [InlineData(3, 1, true, -18f)]
+    [InlineData(3, 2, true, -18f)]
+    public void A_strike_is_the_figure_s_own_contact_for_both_teams_with_the_hard_sound_during_a_spin(int numPlayer, int players, bool spinning, float w)
     {
-        var rod = Started(1);
+        var rod = Started(numPlayer, tipoJuego: players);
+        rod.TiempoMolinete = spinning ? 0.2f : -1f;
         rod.rigid.AngularVelocity = new Vector3(0f, 0f, w);
-        rod.OnCollisionEnter(Hit(r, 1f));
-        Assert.Equal(push, r.Ball.Velocity.X, 4);
-        Assert.False(rod.Exagerar);
-    }
-
-    [Fact]
-    public void A_strike_during_a_spin_is_hard_its_push_waits_for_the_next_step()
-    {
-        var rod = Started(1);
-        rod.TiempoMolinete = 0.2f;
-        rod.rigid.AngularVelocity = new Vector3(0f, 0f, 18f);
         rod.OnCollisionEnter(Hit(r, 5f));
-        Assert.Same(r.Fuerte, rod.Audio.Clip);
-        Assert.Equal(0.5f, rod.Audio.Volume, 5);
-        Assert.True(rod.Exagerar);
-        Assert.Equal(18f, rod.Exagerador, 4);
-        Assert.Equal(0f, r.Ball.Velocity.X);
-    }
-
-    [Fact]
-    public void The_computer_s_rods_in_one_player_only_sound_even_while_spinning()
-    {
-        var rod = Started(3);
-        rod.TiempoMolinete = 0.2f;
-        rod.rigid.AngularVelocity = new Vector3(0f, 0f, -18f);
-        rod.OnCollisionEnter(Hit(r, 5f));
-        Assert.Same(r.Suave, rod.Audio.Clip);
-        Assert.Equal(1f, rod.Audio.Volume);
-        Assert.False(rod.Exagerar);
+        Assert.Same(spinning ? r.Fuerte : r.Suave, rod.Audio.Clip);
+        Assert.Equal(spinning ? 0.5f : 1f, rod.Audio.Volume, 5);
         Assert.Equal(Vector3.Zero, r.Ball.Velocity);
-    }
-
-    [Fact]
-    public void In_two_players_the_far_team_strikes_like_the_near_team()
-    {
-        var rod = Started(3, tipoJuego: 2);
-        rod.rigid.AngularVelocity = new Vector3(0f, 0f, -10f);
-        rod.OnCollisionEnter(Hit(r, 1f));
-        Assert.Equal(-0.5f, r.Ball.Velocity.X, 4);
     }
 
     [Fact]

@@ -158,13 +158,16 @@ public class ManijasSteeringTests
     }
 
     [Theory]
-    // players, camera, team (near/far), horizontal delta as a fraction of W in the last steering frame -> spin
-    [InlineData(2, 2, true, 0.014f, true)]
-    [InlineData(2, 2, true, -0.014f, false)]
-    [InlineData(2, 2, false, -0.014f, true)]
-    [InlineData(2, 2, false, -0.012f, false)]
-    [InlineData(2, 2, false, 0.014f, false)]
-    public void Two_players_a_flick_before_the_lift_starts_a_spin(int players, int camara, bool near, float fraction, bool spins)
+    // players, camera, team (near/far), horizontal drag as a fraction of W in the frame before the
+    // lift -> shot. The strength is the drag over the last 50 ms against half the zone's width
+    // (W / 2 here); 0.05 of it, a drag of 0.025 x W, makes a flick.
+    [InlineData(2, 2, true, 0.03f, true)]
+    [InlineData(2, 2, true, 0.02f, false)]
+    [InlineData(2, 2, true, -0.03f, false)]
+    [InlineData(2, 2, false, -0.03f, true)]
+    [InlineData(2, 2, false, -0.02f, false)]
+    [InlineData(2, 2, false, 0.03f, false)]
+    public void Two_players_a_flick_in_the_50_ms_before_the_lift_shoots(int players, int camara, bool near, float fraction, bool shoots)
     {
         var r = new RodScene();
         var rod = r.Rod(near ? 1 : 3);
@@ -173,21 +176,55 @@ public class ManijasSteeringTests
         r.Drag(1, start, start + new Vector2(fraction * r.W, 0));
         r.Touches.Up(1);
         r.Frame();
-        Assert.Equal(spins, rod.TiempoMolinete >= 0f);
-        Assert.Equal(!spins, rod.Molinete);
+        Assert.Equal(shoots, rod.TiempoMolinete >= 0f);
+        Assert.Equal(shoots, rod.Disparo >= 0f);
+        Assert.False(rod.Molinete);
     }
 
-    [Fact]
-    public void Three_and_four_players_test_the_flick_on_the_vertical_delta_whatever_the_view()
+    [Theory]
+    // players: the flick moves in one frame and the finger lifts in the next, or both in one frame
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void A_flick_shoots_alike_for_every_player_count_whichever_frame_the_lift_falls_in(int players, bool sameFrame)
     {
         var r = new RodScene();
         var rod = r.Rod(2);
-        r.Start(4, camara: 2);
-        var start = new Vector2(1000, 500);
-        r.Drag(1, start, start + new Vector2(0, 0.02f * r.W));
+        r.Start(players, camara: 2);
+        // In the forwards' zone in every count: the lower right quarter is inside it in 2 players,
+        // and is player 2's in 3 and 4 players.
+        var start = new Vector2(700, players >= 3 ? 500 : 180);
+        r.Touches.Down(1, start);
+        r.Frame();
+        r.Touches.Move(1, start + new Vector2(200, 0));
+        if (!sameFrame) r.Frame();
         r.Touches.Up(1);
         r.Frame();
-        Assert.True(rod.TiempoMolinete >= 0f);
+        Assert.True(rod.Disparo >= 0f);
+        // 200 pixels against half the zone's width: 640 in one and two players, 320 in three and four.
+        float strength = MathF.Min(1f, 200f / (players >= 3 ? 320f : 640f));
+        Assert.Equal(30f + 70f * strength, rod.VelocidadDisparo, 3);
+    }
+
+    [Theory]
+    // camera, flick along x and y in pixels -> shot
+    [InlineData(2, 30f, 0f, true)]
+    [InlineData(2, 0f, 30f, false)]
+    [InlineData(3, 0f, 10f, true)]
+    [InlineData(3, 30f, 0f, false)]
+    public void Three_and_four_players_read_the_flick_along_the_turning_axis_of_the_view(int camara, float dx, float dy, bool shoots)
+    {
+        var r = new RodScene();
+        var rod = r.Rod(2);
+        r.Start(4, camara);
+        var start = new Vector2(1000, 500);
+        r.Drag(1, start, start + new Vector2(dx, dy));
+        r.Touches.Up(1);
+        r.Frame();
+        Assert.Equal(shoots, rod.Disparo >= 0f);
     }
 
     [Theory]
@@ -209,8 +246,9 @@ public class ManijasSteeringTests
     }
 
     [Theory]
-    [InlineData(0.014f, true)]
-    [InlineData(0.012f, false)]
+    // 10 pixels and this share of W in the lift's frame, against half of W: a flick from 0.05 of it
+    [InlineData(0.025f, true)]
+    [InlineData(0.01f, false)]
     public void One_player_a_flick_on_release_spins_and_a_new_flick_restarts_the_spin(float fraction, bool spins)
     {
         var r = new RodScene();

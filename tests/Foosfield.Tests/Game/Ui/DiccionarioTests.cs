@@ -11,21 +11,21 @@ public class DiccionarioTests
         ["btn2Player"] = ("2 Jugadores >", "2 Players >"),
         ["btn3Player"] = ("3 Jugadores >", "3 Players >"),
         ["btn4Player"] = ("4 Jugadores >", "4 Players >"),
-        ["elijeequipos"] = ("Cambia el color de los equipos", "Change teams' color"),
-        ["colorestadio"] = ("Colores del estadio", "Stadium's colors"),
+        ["elijeequipos"] = ("Colores de los equipos", "Team colours"),
+        ["colorestadio"] = ("Colores del estadio", "Stadium colours"),
         ["elijecancha"] = ("Cancha", "Field"),
         ["elijepelota"] = ("Pelota", "Ball"),
         ["cantpelotas"] = ("3 goles", "3 goals"),
         ["velocidad"] = ("Velocidad 1x", "Speed 1x"),
         ["aiskill"] = ("Normal", "Normal"),
-        ["control"] = ("Sensibilidad", "Sensibility"),
-        ["blur"] = ("Desenfoque ON", "Blur ON"),
-        ["shadows"] = ("Sombras ON", "Shadows ON"),
+        ["control"] = ("Sensibilidad", "Sensitivity"),
+        ["blur"] = ("Desenfoque SÍ", "Blur ON"),
+        ["shadows"] = ("Sombras SÍ", "Shadows ON"),
         ["idioma"] = ("Idioma", "Language"),
         ["reiniciar"] = ("Reiniciar", "Restart"),
         ["volvermenu"] = ("Volver al menú", "Back to menu"),
-        ["si"] = ("si", "yes"),
-        ["no"] = ("no", "no"),
+        ["si"] = ("Sí", "Yes"),
+        ["no"] = ("No", "No"),
         ["gol1"] = ("¡GOL!", "GOAL!"),
         ["gol2a"] = ("¡GOL!", "GOAL!"),
         ["gol2b"] = ("¡GOL!", "GOAL!"),
@@ -52,11 +52,11 @@ public class DiccionarioTests
     }
 
     [Theory]
-    [InlineData("es", 5, 1.5f, 2, false, false, "5 goles", "Velocidad 1.5x", "Difícil", "Desenfoque OFF", "Sombras OFF")]
+    [InlineData("es", 5, 1.5f, 2, false, false, "5 goles", "Velocidad 1.5x", "Difícil", "Desenfoque NO", "Sombras NO")]
     [InlineData("en", 1, 2f, 0, true, false, "1 goals", "Speed 2x", "Easy", "Blur ON", "Shadows OFF")]
-    [InlineData("es", 9, 3f, 0, false, true, "9 goles", "Velocidad 3x", "Fácil", "Desenfoque OFF", "Sombras ON")]
+    [InlineData("es", 9, 3f, 0, false, true, "9 goles", "Velocidad 3x", "Fácil", "Desenfoque NO", "Sombras SÍ")]
     [InlineData("en", 3, 1f, 2, false, true, "3 goals", "Speed 1x", "Hard", "Blur OFF", "Shadows ON")]
-    [InlineData("es", 3, 1f, 1, false, true, "3 goles", "Velocidad 1x", "Normal", "Desenfoque OFF", "Sombras ON")]
+    [InlineData("es", 3, 1f, 1, false, true, "3 goles", "Velocidad 1x", "Normal", "Desenfoque NO", "Sombras SÍ")]
     public void Option_labels_follow_the_options_at_the_call(string language, int balls, float speed, int level, bool blur, bool shadows,
         string ballsText, string speedText, string aiText, string blurText, string shadowsText)
     {

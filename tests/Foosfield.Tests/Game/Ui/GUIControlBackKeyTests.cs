@@ -69,17 +69,19 @@ public class GUIControlBackKeyTests
         Assert.Equal(after, m.Gui.Menu);
     }
 
+    /// <summary>Whoever pressed reads it at the screen's edge: upright in every view, also after a turn left over.</summary>
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(2, 0f)]
-    [InlineData(3, 90f)]
-    public void The_banner_is_turned_a_quarter_in_view_three(int view, float turn)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_banner_stands_upright_in_every_view(int view)
     {
         var m = new MenuFixture(p => p.SetInt("camara", view));
-        Back(m);
         var banner = m.Find("cartel_quit");
-        Assert.Equal(turn, banner.Transform.LocalEulerAngles.Z, 3);
-        Assert.Equal(turn, banner.Require<Foosfield.Platform.Ui.UiImage>().CanvasRotation, 3);
+        banner.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 90f);
+        Back(m);
+        Assert.Equal(0f, banner.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(0f, banner.Require<Foosfield.Platform.Ui.UiImage>().CanvasRotation, 3);
     }
 
     /// <summary>Out of the main menu the key is each screen's back; it never asks to quit.</summary>

@@ -151,6 +151,48 @@ public class GUIControlNavigationTests
         Assert.False(m.Find("BlurObj").ActiveSelf);
     }
 
+    /// <summary>
+    /// The view a match of more players forces is that match's: back at the main menu the player's
+    /// own comes back, unless they chose another during the match.
+    /// </summary>
+    [Theory]
+    // players, stored view, camera presses in the match, view back at the main menu
+    [InlineData(3, 1, 0, 1)]
+    [InlineData(4, 2, 0, 2)]
+    [InlineData(2, 1, 0, 1)]
+    [InlineData(2, 1, 1, 3)]
+    [InlineData(1, 2, 0, 2)]
+    public void A_forced_view_gives_way_to_the_player_s_own_at_the_main_menu(int players, int stored, int presses, int expected)
+    {
+        var m = new MenuFixture(p => p.SetInt("camara", stored));
+        m.StartMatch(players);
+        for (int i = 0; i < presses; i++) m.Objects.ControlJuego.CambiarCamara();
+        m.PauseAndStop();
+        m.Gui.Mainmenu();
+        m.Gui.MainmenuSi();
+        Assert.Equal(expected, m.G.camara);
+        m.StartMatch(1);
+        Assert.Equal(expected, m.G.camara);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_pause_button_of_three_and_four_players_sits_at_the_lower_edge_off_the_centre_spot(int players)
+    {
+        var m = new MenuFixture();
+        m.StartMatch(players);
+        m.Seconds(0.6f);
+        var button = m.Find("btnpausa2").Require<Foosfield.Platform.Ui.Button>();
+        Assert.True(button.Interactive);
+        var (min, size) = button.CanvasRect;
+        var centreSpot = new System.Numerics.Vector2(640f, 360f);
+        Assert.False(button.Contains(centreSpot));
+        // Wholly on the canvas, in its lower eighth.
+        Assert.InRange(min.Y, 0f, 720f / 8f - size.Y);
+        Assert.InRange(min.X + size.X * 0.5f, 600f, 680f);
+    }
+
     [Fact]
     public void The_difficulty_widgets_move_only_for_one_player()
     {

@@ -122,7 +122,7 @@ public class GUIControlOptionTests
         Assert.Equal("2", m.Text("txt_sensibilidad"));
         m.Gui.BotonCruz();
         m.Seconds(1.1f);
-        Assert.Equal("Sensibility", m.Text("txt_sensibilidad"));
+        Assert.Equal("Sensitivity", m.Text("txt_sensibilidad"));
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class GUIControlOptionTests
     }
 
     [Theory]
-    [InlineData("es", "Sombras OFF", "Sombras ON")]
+    [InlineData("es", "Sombras NO", "Sombras SÍ")]
     [InlineData("en", "Shadows OFF", "Shadows ON")]
     public void The_shadows_slider_switches_the_light(string language, string off, string on)
     {
@@ -187,7 +187,7 @@ public class GUIControlOptionTests
         Assert.Equal(before, m.Text("txt_blur"));
         m.Slider("controlSlider").Value = 2f;
         m.Seconds(1.1f);
-        Assert.Equal("Sensibility", m.Text("txt_sensibilidad"));
+        Assert.Equal("Sensitivity", m.Text("txt_sensibilidad"));
         m.Gui.IdiomaEN();
         Assert.Equal("en", m.G.idioma);
         Assert.Equal("Blur OFF", m.Text("txt_blur"));

@@ -50,8 +50,8 @@ public sealed class MenuPlaythroughTests : IDisposable
         });
         yield return (1.2, MenuState.OptionsOverMainMenu, new()
         {
-            ["txt_sensibilidad"] = T("Sensibilidad", "Sensibility"), ["txt_blur"] = T("Desenfoque ON", "Blur ON"),
-            ["txt_shadows"] = T("Sombras ON", "Shadows ON"), ["idioma"] = T("Idioma", "Language"),
+            ["txt_sensibilidad"] = T("Sensibilidad", "Sensitivity"), ["txt_blur"] = T("Desenfoque SÍ", "Blur ON"),
+            ["txt_shadows"] = T("Sombras SÍ", "Shadows ON"), ["idioma"] = T("Idioma", "Language"),
             ["txt_en"] = T("en", "EN"), ["txt_es"] = T("ES", "es"),
         });
         yield return (1.9, MenuState.MainMenu, new()
@@ -61,11 +61,11 @@ public sealed class MenuPlaythroughTests : IDisposable
         });
         yield return (2.8, MenuState.Colours, new()
         {
-            ["elijeequipos"] = T("Cambia el color de los equipos", "Change teams' color"), ["btn2Player"] = T("2 Jugadores >", "2 Players >"),
+            ["elijeequipos"] = T("Colores de los equipos", "Team colours"), ["btn2Player"] = T("2 Jugadores >", "2 Players >"),
         });
         yield return (4.6, MenuState.Stadium, new()
         {
-            ["colorestadio"] = T("Colores del estadio", "Stadium's colors"), ["elijecancha"] = T("Cancha", "Field"),
+            ["colorestadio"] = T("Colores del estadio", "Stadium colours"), ["elijecancha"] = T("Cancha", "Field"),
             ["elijepelota"] = T("Pelota", "Ball"), ["txtcantpelotas"] = T("3 goles", "3 goals"), ["txt_velocidad"] = T("Velocidad 1x", "Speed 1x"),
         });
         yield return (5.9, MenuState.Stadium, new()
@@ -75,14 +75,14 @@ public sealed class MenuPlaythroughTests : IDisposable
         yield return (6.8, MenuState.Match, new() { ["textogoles1"] = "00", ["textogoles2"] = "00" });
         yield return (9.0, MenuState.Paused, new()
         {
-            ["txt_sensibilidad"] = T("Sensibilidad", "Sensibility"), ["txt_blur"] = T("Desenfoque ON", "Blur ON"),
-            ["txt_shadows"] = T("Sombras ON", "Shadows ON"), ["reiniciar"] = T("Reiniciar", "Restart"),
+            ["txt_sensibilidad"] = T("Sensibilidad", "Sensitivity"), ["txt_blur"] = T("Desenfoque SÍ", "Blur ON"),
+            ["txt_shadows"] = T("Sombras SÍ", "Shadows ON"), ["reiniciar"] = T("Reiniciar", "Restart"),
             ["volvermenu"] = T("Volver al menú", "Back to menu"), ["golespausa1"] = "00", ["golespausa2"] = "00",
         });
-        yield return (9.8, MenuState.Paused, new() { ["txt_blur"] = T("Desenfoque OFF", "Blur OFF") });
+        yield return (9.8, MenuState.Paused, new() { ["txt_blur"] = T("Desenfoque NO", "Blur OFF") });
         yield return (10.8, MenuState.Match, new() { ["textogoles1"] = "00" });
         yield return (13.6, MenuState.Match, new() { ["textogoles2"] = "00" });
-        yield return (15.8, MenuState.Paused, new() { ["si"] = T("si", "yes"), ["no"] = "no", ["volvermenu"] = T("Volver al menú", "Back to menu") });
+        yield return (15.8, MenuState.Paused, new() { ["si"] = T("Sí", "Yes"), ["no"] = "No", ["volvermenu"] = T("Volver al menú", "Back to menu") });
         yield return (16.3, MenuState.Paused, new() { ["reiniciar"] = T("Reiniciar", "Restart") });
         yield return (17.8, MenuState.MainMenu, new()
         {

@@ -4,6 +4,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using static Foosfield.Tests.Support.SessionDriver;
 
 namespace Foosfield.Tests.Game.Ui;
@@ -153,9 +154,11 @@ public sealed class MenuRobustnessTests : IDisposable
         for (int attempt = 0; attempt < 20; attempt++)
         {
             if (scene.Require("anuncio").ActiveSelf) Press(s, "anuncio.cerrar");
+            if (scene.Require("Controls").Require<HowToPlay>().Open) Press(s, HowToPlay.CloseButton);
             int menu = Gui(s).Menu;
             switch (menu)
             {
+                // A session the fuzz hosted brings its lobby back over the main menu.
                 case MenuState.MainMenu when scene.Require("enLinea.volver").Require<Button>().Interactive:
                     Press(s, "enLinea.volver");
                     break;
@@ -172,7 +175,9 @@ public sealed class MenuRobustnessTests : IDisposable
                     Press(s, "btnVolver");
                     break;
                 case MenuState.Match:
+                    // Just after a resume a pause is refused for two seconds: a person waits and presses again.
                     Press(s, s.Objects.Globales.tipoJuego == 1 ? "btnpausa1" : "btnpausa2");
+                    Run(s, 0.5f);
                     break;
                 default:
                     if (!scene.Require("btnsi").ActiveSelf) Press(s, "btnmainmenu");

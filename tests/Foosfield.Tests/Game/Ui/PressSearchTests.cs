@@ -8,8 +8,11 @@ namespace Foosfield.Tests.Game.Ui;
 /// </summary>
 public class PressSearchTests
 {
-    /// <summary>The buttons that take a stopped game on: resume, restart, home (through its yes), the advert's close.</summary>
-    internal static readonly string[] WaysOn = { "btncruz", "btnrestart", "btnmainmenu", "btnsi", "anuncio.cerrar" };
+    /// <summary>
+    /// The buttons that take a stopped game on: resume, restart, home (through its yes), the
+    /// advert's close, and the "How to play" page's close, which brings the pause card back.
+    /// </summary>
+    internal static readonly string[] WaysOn = { "btncruz", "btnrestart", "btnmainmenu", "btnsi", "anuncio.cerrar", "comoJugar.cerrar" };
 
     /// <summary>Frames between two presses: next frame, a quarter second, a second, past the 2-second pause, past a match's end.</summary>
     static readonly int[] Gaps = { 2, 15, 60, 130, 420 };

@@ -31,7 +31,9 @@ public class ControlsCardTests
             Assert.Equal(p <= players, Label("controlsCard.jugador" + p + ".mando").Visible);
         // Only the two keyboard players have keys; a third and fourth play with pads.
         Assert.Equal(players >= 2, rig.Test.Engine.Scene.Require("controlsCard.jugador2.tecla1").Require<Widget>().Visible);
-        Assert.StartsWith(idioma == "es" ? "equipo 1" : "team 1", Label("controlsCard.jugador1.barras").Text);
+        // The team is the colour of the player's zone on the small screen.
+        var zone = rig.Test.Engine.Scene.Require("controlsCard.jugador1.zona").Require<UiImage>();
+        Assert.Equal(rig.Gui.marcador1img.Color, zone.Color);
 
         rig.Gui.VolverMenu();
         rig.Frames(20);

@@ -135,8 +135,9 @@ public class VirtualFingersTests
         }
     }
 
-    // The spin test: views 1 and 2 read the horizontal delta, view 3 and every three- or
-    // four-player match the vertical one; near team above +0.013 x W, far team below -0.013 x W.
+    // A shot flicks along the turning axis of the view (horizontal in views 1 and 2, vertical in
+    // view 3, for every player count) toward the team's attack: forward for the near team,
+    // backward for the far team, each frame well past 0.013 x W.
     [Theory]
     [InlineData(1, 2, 0, "space", 1f, 0f)]
     [InlineData(1, 3, 0, "space", 0f, 1f)]
@@ -146,8 +147,8 @@ public class VirtualFingersTests
     [InlineData(2, 3, 1, "rightcontrol", 0f, -1f)]
     [InlineData(4, 3, 0, "space", 0f, 1f)]
     [InlineData(4, 3, 1, "enter", 0f, 1f)]
-    [InlineData(3, 2, 1, "enter", 0f, 1f)]
-    [InlineData(3, 2, 2, "pad", 0f, -1f)]
+    [InlineData(3, 2, 1, "enter", 1f, 0f)]
+    [InlineData(3, 2, 2, "pad", -1f, 0f)]
     [InlineData(4, 3, 2, "pad", 0f, -1f)]
     [InlineData(4, 3, 3, "pad", 0f, -1f)]
     public void A_shot_flicks_past_the_spin_threshold_in_the_teams_direction_and_lifts(int tipo, int camara, int player, string key, float ax, float ay)
@@ -191,7 +192,7 @@ public class VirtualFingersTests
     }
 
     [Fact]
-    public void After_a_shot_the_finger_rests_for_the_spin_then_steers_again()
+    public void After_a_shot_the_finger_rests_while_the_rods_snap_then_steers_again()
     {
         var rig = new FingerRig(2, 2);
         rig.RunToEnd(0, 10, "d", "space");
@@ -201,7 +202,8 @@ public class VirtualFingersTests
             rig.Frame("d", "space");
             up++;
         }
-        Assert.InRange(up, 59, 63);
+        int rest = (int)MathF.Round(VirtualFinger.RestSeconds * 60f);
+        Assert.InRange(up, rest - 1, rest + 3);
     }
 
     [Fact]

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Foosfield.Game.Ui;
+using Foosfield.Platform.Adverts;
+using Foosfield.Platform.Rendering;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Game.Ui;
+using Xunit.Abstractions;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>
+/// Every screen and overlay, for each player count, camera view and language, lays out at every
+/// window size: no two shown widgets overlap unless one is drawn as the other's frame, nothing
+/// leaves the window, and no text is smaller than 12 px at 800x600.
+/// </summary>
+public class LayoutTests(ITestOutputHelper output)
+{
+    static readonly (int W, int H)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (3840, 2160), (720, 1280) };
+    const float SmallestText = 12f;
+
+    public static TheoryData<string, int> Cases()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in new[] { "en", "es" })
+            for (int players = 1; players <= 4; players++) data.Add(language, players);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_screen_lays_out_without_overlaps_or_clipping(string language, int players)
+    {
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        float smallest = float.MaxValue;
+        // The views a match of this many players can show: a one-player match any, two players 2 and 3, more only 3.
+        int[] views = players switch { 1 => [1, 2, 3], 2 => [2, 3], _ => [3] };
+        foreach (int view in views)
+        {
+            var m = new MenuFixture(p =>
+            {
+                p.SetString("idioma", language);
+                p.SetInt("camara", view);
+            });
+            void Look(string step)
+            {
+                m.Seconds(0.7f);
+                foreach (var (w, h) in Sizes)
+                    smallest = MathF.Min(smallest, Check(m, w, h, $"{language} {players}P view {view} {w}x{h} {step}", faults));
+                (m.T.Engine.Screen.Width, m.T.Engine.Screen.Height) = (1280, 720);
+            }
+            var g = m.Gui;
+            var page = m.Find("Controls").Require<HowToPlay>();
+            Look("main menu");
+            // The online screen, its failures and lobbies, once a case: they do not change with the view.
+            if (view == views[0]) TextFitTests.OnlineScreens(m, step => Look(step));
+            m.T.Engine.Input.HoldKey("escape");
+            m.T.Frames(1);
+            Look("quit banner");
+            m.Seconds(3f);
+            page.Show();
+            Look("how to play");
+            page.Hide();
+            g.MenuMenu();
+            Look("options over the main menu");
+            g.BotonCruz();
+            Action[] counts = { g.Boton1P, g.Boton2P, g.Boton3P, g.Boton4P };
+            counts[players - 1]();
+            Look("colour screen");
+            g.MenuMenu();
+            Look("options over the colour screen");
+            g.BotonCruz();
+            g.Continuar();
+            Look("stadium screen");
+            g.MenuMenu();
+            Look("options over the stadium screen");
+            g.BotonCruz();
+            g.Continuar();
+            Look("match with the first hint");
+            m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+            m.T.Frames(1);
+            Look("match with the controls card");
+            m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+            m.T.Frames(1);
+            m.Objects.ControlJuego.Gol(2);
+            m.Seconds(0.3f);
+            Look("goal banner");
+            m.PauseAndStop();
+            Look("pause card");
+            g.Mainmenu();
+            Look("pause card asking");
+            g.MainmenuNo();
+            page.Show();
+            Look("how to play over the pause");
+            page.Hide();
+            g.BotonCruz();
+            m.Seconds(2.5f);
+            m.FinishMatch(mouth: 1);
+            Look("end of the match");
+            var advert = m.Find("anuncio").Require<HouseAdvertOverlay>();
+            for (int feature = 0; feature < advert.FeatureCount; feature++)
+            {
+                advert.Show(new HouseAdvert(feature, new Texture("anuncio", 1, 1, new byte[4])));
+                Look("house advert " + feature);
+            }
+            advert.Close();
+            g.Mainmenu();
+            g.MainmenuSi();
+            Look("main menu again");
+        }
+        output.WriteLine($"smallest text: {smallest:0.0} px (at 800x600 when it is there)");
+        Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
+    }
+
+    /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>
+    [Theory]
+    [InlineData(720, 1280, 1)]
+    [InlineData(720, 1280, 4)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(2560, 720, 2)]
+    public void The_match_s_score_and_buttons_keep_to_the_window_s_edges(int width, int height, int players)
+    {
+        var m = new MenuFixture(width: width, height: height);
+        m.StartMatch(players);
+        m.Seconds(0.7f);
+        var screen = m.T.Engine.Screen;
+        (float Top, float Bottom, float Left) Edges(string name)
+        {
+            var (min, max) = Bounds(m.Find(name).Require<Widget>());
+            var low = Canvas.ToScreen(screen, min);
+            var high = Canvas.ToScreen(screen, max);
+            return (height - high.Y, low.Y, low.X);
+        }
+        float near = 0.1f * MathF.Min(width, height);
+        // Three and four players play in view 3, where the score stands beside the table, low down.
+        if (players >= 3) Assert.InRange(Edges("marcadorjuego").Bottom, 0f, near);
+        else Assert.InRange(Edges("marcadorjuego").Top, 0f, near);
+        if (players == 1) Assert.InRange(Edges("btnpausa1").Top, 0f, near);
+        else if (players == 2) Assert.InRange(Edges("btnpausa2").Left, 0f, near);
+        else Assert.InRange(Edges("btnpausa2").Bottom, 0f, near);
+    }
+
+    /// <summary>Checks the shown widgets at one window size; returns the smallest text height at 800x600 (else the largest float).</summary>
+    static float Check(MenuFixture m, int width, int height, string where, SortedSet<string> faults)
+    {
+        var screen = m.T.Engine.Screen;
+        (screen.Width, screen.Height) = (width, height);
+        float scale = Canvas.Scale(screen);
+        float smallest = float.MaxValue;
+        var shown = new List<(Widget W, Vector2 Min, Vector2 Max)>();
+        // In drawing order; what a near-opaque backdrop as large as the canvas covers is out of sight.
+        var drawn = m.T.Loop.Ui.Widgets;
+        int from = 0;
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i].Visible && IsBackdrop(drawn[i]) && drawn[i].EffectiveAlpha >= 0.9f) from = i + 1;
+        for (int i = from; i < drawn.Count; i++)
+        {
+            var w = drawn[i];
+            if (!w.Visible || !IsContent(w)) continue;
+            var (min, max) = Bounds(w);
+            shown.Add((w, min, max));
+            var low = Canvas.ToScreen(screen, min);
+            var high = Canvas.ToScreen(screen, max);
+            if (low.X < -0.5f || low.Y < -0.5f || high.X > width + 0.5f || high.Y > height + 0.5f)
+                faults.Add($"{Name(w)} leaves the window ({where})");
+            if (w is TextLabel label && !label.Chars.IsEmpty && width == 800)
+            {
+                float px = label.FontSize * label.EffectiveScale * scale;
+                smallest = MathF.Min(smallest, px);
+                if (px < SmallestText) faults.Add($"{Name(w)} is {px:0.0} px high ({where})");
+            }
+        }
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var (a, aMin, aMax) = shown[i];
+                var (b, bMin, bMax) = shown[j];
+                if (Within(a, b) || Within(b, a)) continue;
+                // A sliver of a pixel is rounding, not an overlap.
+                float dx = MathF.Min(aMax.X, bMax.X) - MathF.Max(aMin.X, bMin.X);
+                float dy = MathF.Min(aMax.Y, bMax.Y) - MathF.Max(aMin.Y, bMin.Y);
+                if (dx > 1f && dy > 1f) faults.Add($"{Name(a)} overlaps {Name(b)} ({where})");
+            }
+        return smallest;
+    }
+
+    /// <summary>
+    /// What a player reads or presses: buttons, sliders, texts and pictures. Plain panels and groups
+    /// are frames, and so is a backdrop as large as the whole canvas (the advert's, which closes it
+    /// where it is pressed); a button's own label, icon and face are the button.
+    /// </summary>
+    static bool IsContent(Widget w)
+    {
+        if (w is UiGroup || w is UiImage { Sprite: null }) return false;
+        if (IsBackdrop(w)) return false;
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+            if (p is Button) return false;
+        return true;
+    }
+
+    static bool IsBackdrop(Widget w) => w.Size.X >= Canvas.ReferenceWidth && w.Size.Y >= Canvas.ReferenceHeight;
+
+    static bool Within(Widget inner, Widget outer)
+    {
+        for (var p = inner.ParentWidget; p is not null; p = p.ParentWidget)
+            if (p == outer) return true;
+        return false;
+    }
+
+    /// <summary>The canvas box a widget covers, turned with it.</summary>
+    static (Vector2 Min, Vector2 Max) Bounds(Widget w)
+    {
+        var (min, size) = w.CanvasRect;
+        float r = w.CanvasRotation * MathF.PI / 180f;
+        float c = MathF.Abs(MathF.Cos(r)), s = MathF.Abs(MathF.Sin(r));
+        var half = new Vector2(size.X * c + size.Y * s, size.X * s + size.Y * c) * 0.5f;
+        var centre = min + size * 0.5f;
+        return (centre - half, centre + half);
+    }
+
+    static string Name(Widget w) => w is TextLabel { Text: var t } ? $"{w.GameObject.Name} \"{t}\"" : w.GameObject.Name;
+}

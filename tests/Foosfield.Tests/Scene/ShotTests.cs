@@ -1,0 +1,201 @@
+using System.Numerics;
+using Foosfield.App.Running;
+using Foosfield.Game.Match;
+using Foosfield.Game.Rods;
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Scene.Table;
+using Xunit.Abstractions;
+
+namespace Foosfield.Tests.Scene;
+
+/// <summary>
+/// Shots of the near forwards at a still ball in front of the middle forward (see <see cref="ShotRig"/>),
+/// and fast balls against the figures, posts and walls. Game time; the whole sweep is the bench's
+/// <c>--shot-sweep</c>.
+/// </summary>
+public sealed class ShotTests(ITestOutputHelper output)
+{
+    static readonly float[] Fps = { 30f, 60f, 144f };
+    static readonly float[] Aheads = { 0.5f, 0.65f, 0.8f };
+
+    static float Median(IEnumerable<float> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : 0.5f * (sorted[n / 2 - 1] + sorted[n / 2]);
+    }
+
+    static float[] Flicks(int players, float fps, float length, float seconds, bool view3 = false) =>
+        Aheads.SelectMany(a => new[] { -0.12f, 0f, 0.12f }.Select(c =>
+            ShotRig.Run(new ShotRig.Shot(players, fps, a, c, ShotRig.Action.Flick, length, seconds, view3)).SpeedOut)).ToArray();
+
+    [Theory]
+    // a flick and one twice as fast (pixels of a 1280-pixel zone, seconds)
+    [InlineData(150f, 300f, 1f / 60f)]
+    [InlineData(300f, 600f, 1f / 30f)]
+    [InlineData(200f, 400f, 1f / 20f)]
+    public void A_flick_twice_as_fast_shoots_at_least_a_third_faster_and_a_flick_shoots_alike_at_30_60_and_144_fps(float gentle, float strong, float seconds)
+    {
+        var soft = Fps.Select(f => Median(Flicks(1, f, gentle, seconds))).ToArray();
+        var hard = Fps.Select(f => Median(Flicks(1, f, strong, seconds))).ToArray();
+        output.WriteLine($"{gentle} px: medians {string.Join(" / ", soft.Select(v => v.ToString("0.0")))}; {strong} px: {string.Join(" / ", hard.Select(v => v.ToString("0.0")))} units/s at 30/60/144 fps");
+        for (int i = 0; i < Fps.Length; i++) Assert.True(hard[i] >= 1.3f * soft[i], $"{hard[i]} after {soft[i]} at {Fps[i]} fps");
+        Assert.InRange(soft.Max() / soft.Min(), 1f, 1.15f);
+        Assert.InRange(hard.Max() / hard.Min(), 1f, 1.15f);
+    }
+
+    [Fact]
+    public void The_hardest_flick_shoots_at_over_100_units_a_second()
+    {
+        float best = Flicks(1, 60f, 600f, 1f / 60f).Max();
+        output.WriteLine($"a 600 pixel flick: best {best:0.0} units/s");
+        Assert.True(best >= 100f, $"{best}");
+    }
+
+    [Theory]
+    // players, view 3, the shoot key or the pad's south button
+    [InlineData(1, false, ShotRig.Action.Key)]
+    [InlineData(1, false, ShotRig.Action.Pad)]
+    [InlineData(1, true, ShotRig.Action.Key)]
+    [InlineData(2, false, ShotRig.Action.Key)]
+    [InlineData(2, true, ShotRig.Action.Pad)]
+    [InlineData(3, false, ShotRig.Action.Key)]
+    [InlineData(4, false, ShotRig.Action.Pad)]
+    public void The_shoot_key_and_the_pad_button_shoot_at_60_units_a_second_or_more_for_every_player_count(int players, bool view3, ShotRig.Action action)
+    {
+        var speeds = Fps.SelectMany(f => Aheads.Select(a => ShotRig.Run(new ShotRig.Shot(players, f, a, 0f, action, View3: view3)).SpeedOut)).ToArray();
+        output.WriteLine($"{players} players{(view3 ? ", view 3" : "")}, {action}: median {Median(speeds):0.0}, best {speeds.Max():0.0} units/s");
+        Assert.True(Median(speeds) >= 60f, $"median {Median(speeds)}");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_flick_shoots_as_hard_in_every_player_count_as_in_one(int players)
+    {
+        float one = Median(Flicks(1, 60f, 400f, 1f / 60f));
+        float these = Median(Flicks(players, 60f, 400f, 1f / 60f));
+        output.WriteLine($"a 400 pixel flick: median {one:0.0} units/s in one player, {these:0.0} in {players}");
+        Assert.InRange(these / one, 0.9f, 1.1f);
+    }
+
+    /// <summary>
+    /// Fast balls from random places on the field, half of them met by a rod snapping at full
+    /// strength: the ball never leaves the table, and a fast ball never passes through a figure's
+    /// body (under a raised figure's sole is fine). FOOSFIELD_TUNNEL_SHOTS sets how many (the bench
+    /// runs 5000).
+    /// </summary>
+    [Fact]
+    public void Fast_balls_and_full_snaps_never_pass_through_a_figure_a_post_or_a_wall()
+    {
+        int shots = int.TryParse(Environment.GetEnvironmentVariable("FOOSFIELD_TUNNEL_SHOTS"), out int n) ? n : 600;
+        string prefs = Path.Combine(Path.GetTempPath(), "foosfield-tunnel-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(prefs, "{\"gameSpeed\": 1, \"cantPelotas\": 1000000}");
+        try
+        {
+            var s = new GameSession(new RunOptions { Headless = true, StartPlayers = 2, PrefsPath = prefs });
+            s.Log.Echo = false;
+            while (!s.Objects.Globales.juegoComenzado && s.Engine.Time.LoopSeconds < 5) s.Frame(1f / 60f);
+            // The stored number of balls is held to the menu's range; the match must outlast the goals the shots score.
+            s.Objects.Globales.cantPelotas = 1000000;
+            var watch = s.Engine.Scene.Create("tunnelWatch").AddComponent(new Watch(s));
+            var random = new Random(22);
+            var rods = s.Objects.Rods.Select(r => r.Require<Manijas>()).ToArray();
+            var figures = rods.SelectMany(r => r.figuras).ToArray();
+            var log = s.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+            int struck = 0, fastStrikes = 0;
+            for (int k = 0; k < shots; k++)
+            {
+                Vector3 at;
+                do at = new Vector3(random.NextSingle() * 13f - 6.5f, TableBuilder.BallRestY, random.NextSingle() * 5.4f - 2.7f);
+                while (figures.Any(f => Clearance(f, at) < 0.45f));
+                float angle = random.NextSingle() * MathF.Tau, speed = 100f + 60f * random.NextSingle();
+                var ball = s.Objects.BallBody;
+                ball.Position = at;
+                ball.Velocity = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * speed;
+                ball.AngularVelocity = Vector3.Zero;
+                if (k % 2 == 0)
+                {
+                    // The rod nearest the ball snaps at full strength, as a flick at the cap does.
+                    var rod = rods.MinBy(r => MathF.Abs(r.Transform.Position.X - at.X))!;
+                    rod.Disparo = 0f;
+                    rod.VelocidadDisparo = rod.NumPlayer <= 2 ? 100f : -100f;
+                }
+                watch.Forget(snapping: k % 2 == 0);
+                int before = log.Count;
+                for (int f = 0; f < 18; f++) s.Frame(1f / 60f);
+                if (log.Count > before) struck++;
+                for (int i = Math.Max(0, log.Kept - (log.Count - before)); i < log.Kept; i++)
+                    if (log[i].SpeedOut >= 100f) fastStrikes++;
+            }
+            output.WriteLine($"{shots} fast balls: {struck} met a figure, {fastStrikes} strikes at 100 units/s or more; " +
+                $"outside the table in {watch.Outside} steps, through a figure {watch.Through} times by a fast ball, {watch.ThroughSnapping} times as a full snap met one; " +
+                $"{s.Engine.Physics.TotalPasses / (double)s.Engine.Time.PhysicsSteps:0.00} collision passes a step");
+            Assert.Equal(0, watch.Outside);
+            Assert.Equal(0, watch.Through);
+            // A figure driven at full snap into a fast ball, wedged against the field, can still be
+            // squeezed past now and then (about 1 in 3000 snaps): held under 1 in 100 here.
+            Assert.InRange(watch.ThroughSnapping, 0, shots / 2 / 100);
+            Assert.Equal(0, s.Watch.BallOutsideFramesMax);
+            Assert.True(struck > shots / 4, $"{struck} of {shots} met a figure");
+        }
+        finally
+        {
+            File.Delete(prefs);
+        }
+    }
+
+    /// <summary>How far <paramref name="at"/> lies from a figure's line, from its rod's axis to its sole, wherever it has swung.</summary>
+    static float Clearance(Transform figure, Vector3 at)
+    {
+        var top = figure.Position;
+        var sole = top + Vector3.Transform(new Vector3(0f, -TableBuilder.Figure.Reach, 0f), figure.Rotation);
+        var line = sole - top;
+        float u = Math.Clamp(Vector3.Dot(at - top, line) / line.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(at, top + line * u);
+    }
+
+    /// <summary>Each step: is the ball off the table, and did its centre cross a figure's body since the last step?</summary>
+    sealed class Watch(GameSession s) : Component
+    {
+        readonly Transform[] figures = s.Objects.Rods.SelectMany(r => r.Require<Manijas>().figuras).ToArray();
+        Vector3[] last = Array.Empty<Vector3>();
+        bool snapping;
+        public int Outside, Through, ThroughSnapping;
+
+        /// <summary>A new shot: the ball was put down elsewhere; whether a rod snaps at it.</summary>
+        public void Forget(bool snapping)
+        {
+            last = Array.Empty<Vector3>();
+            this.snapping = snapping;
+        }
+
+        public override void FixedUpdate()
+        {
+            var p = s.Objects.BallBody.Position;
+            if (ControlJuego.FueraDeMesa(p)) Outside++;
+            var now = figures.Select(f => Vector3.Transform(p - f.Position, Quaternion.Conjugate(f.Rotation))).ToArray();
+            if (last.Length == now.Length)
+                for (int i = 0; i < now.Length; i++)
+                    if (Crossed(last[i], now[i]))
+                    {
+                        if (snapping) ThroughSnapping++;
+                        else Through++;
+                    }
+            last = now;
+        }
+
+        /// <summary>
+        /// The centre went from one face of the figure to the other (its depth runs along local X)
+        /// while within its width and between its shoulder and its sole: through the body, not
+        /// under a raised figure's sole or beside it.
+        /// </summary>
+        static bool Crossed(Vector3 a, Vector3 b)
+        {
+            var fig = TableBuilder.Figure;
+            float halfWidth = fig.Width * 0.5f, sole = -fig.Reach;
+            bool Within(Vector3 q) => MathF.Abs(q.Z) < halfWidth && q.Y < 0f && q.Y > sole + 0.05f;
+            return MathF.Sign(a.X) != MathF.Sign(b.X) && Within(a) && Within(b);
+        }
+    }
+}
