@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 namespace Foosfield.Scene.Ui;
 
 /// <summary>The pause card's own texts, beside the ones the localised texts write.</summary>

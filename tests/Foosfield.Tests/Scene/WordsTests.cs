@@ -1,4 +1,5 @@
 using System.Reflection;
+using Foosfield.Game.Ui;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Tests.Scene;
@@ -6,7 +7,7 @@ namespace Foosfield.Tests.Scene;
 /// <summary>The screens' tables of texts, in every project that shows texts: every text is there in both languages.</summary>
 public class WordsTests
 {
-    static readonly Assembly[] Showing = [typeof(Words).Assembly, typeof(Foosfield.Net.Notice).Assembly, typeof(Foosfield.App.Running.GameSession).Assembly];
+    static readonly Assembly[] Showing = [typeof(Words).Assembly, typeof(PauseTexts).Assembly, typeof(Foosfield.Net.Notice).Assembly, typeof(Foosfield.App.Running.GameSession).Assembly];
 
     static IEnumerable<(string Where, Words Words)> AllTables()
     {
@@ -30,6 +31,7 @@ public class WordsTests
         Assert.Contains(found, t => t.Where.StartsWith("HowToPlayTexts.", StringComparison.Ordinal));
         Assert.Contains(found, t => t.Where.StartsWith("OnlineTexts.", StringComparison.Ordinal));
         Assert.Contains(found, t => t.Where.StartsWith("NoticeTexts.", StringComparison.Ordinal));
+        Assert.Contains(found, t => t.Where.StartsWith("Diccionario.", StringComparison.Ordinal));
         var missing = found.Where(t => string.IsNullOrWhiteSpace(t.Words.Es) || string.IsNullOrWhiteSpace(t.Words.En)).Select(t => t.Where).ToList();
         Assert.True(missing.Count == 0, "texts missing a language: " + string.Join(", ", missing));
         // A number put into a text goes into both of its languages.

@@ -1,4 +1,4 @@
-namespace Foosfield.Scene.Ui;
+namespace Foosfield.Game.Ui;
 
 /// <summary>One text of the interface in both its languages; each screen keeps its own in a table of these.</summary>
 public readonly record struct Words(string Es, string En)
