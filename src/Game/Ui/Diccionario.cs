@@ -76,7 +76,7 @@ public sealed class Diccionario : Component
     static readonly Words Pelota = new("Pelota", "Ball");
     static readonly Words Goles = new(" goles", " goals");
     static readonly Words Velocidad = new("Velocidad ", "Speed ");
-    static readonly Words Sensibilidad = new("Sensibilidad", "Sensitivity");
+    public static readonly Words Sensibilidad = new("Sensibilidad", "Sensitivity");
     /// <summary>The computer's levels, easy to hard.</summary>
     static readonly Words[] Niveles = [new("Fácil", "Easy"), new("Normal", "Normal"), new("Difícil", "Hard")];
     static readonly Words BlurSi = new("Desenfoque SÍ", "Blur ON"), BlurNo = new("Desenfoque NO", "Blur OFF");
@@ -89,6 +89,14 @@ public sealed class Diccionario : Component
     static readonly Words Gol = new("¡GOL!", "GOAL!");
     static readonly Words CartelQuit = new("Volver a presionar para salir del juego", "Press again to quit game");
     static readonly Words Salir = new("Salir", "Quit");
+
+    /// <summary>The goals and speed sliders' labels, as their sliders write them too.</summary>
+    public static string TextoGoles(int goles, bool es) => TextForms.Of(goles) + Goles.Of(es);
+    public static string TextoVelocidadEtiqueta(float gameSpeed, bool es) => Velocidad.Of(es) + TextoVelocidad(gameSpeed) + "x";
+
+    /// <summary>The blur and shadow options' words, as their sliders write them too.</summary>
+    public static Words TextoBlur(bool on) => on ? BlurSi : BlurNo;
+    public static Words TextoSombras(bool on) => on ? SombrasSi : SombrasNo;
 
     /// <summary>The computer's level as the stadium screen names it.</summary>
     public static string TextoNivel(int nivel, bool es) => Niveles[nivel is 0 or 2 ? nivel : 1].Of(es);
@@ -107,12 +115,12 @@ public sealed class Diccionario : Component
         colorestadio.Text = Estadio.Of(es);
         elijecancha.Text = Cancha.Of(es);
         elijepelota.Text = Pelota.Of(es);
-        cantpelotas.Text = TextForms.Of(globales.cantPelotas) + Goles.Of(es);
+        cantpelotas.Text = TextoGoles(globales.cantPelotas, es);
         velocidad.Text = Velocidad.Of(es) + vel_aux + "x";
         control.Text = Sensibilidad.Of(es);
         aiskill.Text = TextoNivel(globales.aiNivel, es);
-        blur.Text = (globales.blur ? BlurSi : BlurNo).Of(es);
-        shadows.Text = (globales.shadows ? SombrasSi : SombrasNo).Of(es);
+        blur.Text = TextoBlur(globales.blur).Of(es);
+        shadows.Text = TextoSombras(globales.shadows).Of(es);
         idioma.Text = Idioma.Of(es);
         reiniciar.Text = Reiniciar.Of(es);
         volvermenu.Text = (SaleDelPartido ? SalirPartido : VolverMenu).Of(es);
