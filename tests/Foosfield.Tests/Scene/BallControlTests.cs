@@ -60,6 +60,15 @@ public sealed class BallControlTests(ITestOutputHelper output)
         m.Run(0.6);
     }
 
+    /// <summary>The near forwards alone on the table, dragged to <paramref name="degrees"/> and settled there.</summary>
+    static GameObject TiltedForwards(FeelMatch m, float degrees)
+    {
+        var rod = m.S.Objects.Rod(1, 1);
+        _ = new Table(m, rod);
+        Tilt(m, degrees);
+        return rod;
+    }
+
     static void Place(FeelMatch m, Vector3 at, Vector3 velocity)
     {
         var ball = m.S.Objects.BallBody;
@@ -74,10 +83,8 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_still_ball_pinned_under_a_tilted_forward_stays_for_5_seconds_and_a_shot_from_the_pin_leaves_fast()
     {
         using var m = new FeelMatch(60f);
-        var rod = m.S.Objects.Rod(1, 1);
-        _ = new Table(m, rod);
         // Tilted back 20 degrees: the front face leans over a ball just in front of the foot.
-        Tilt(m, -20f);
+        var rod = TiltedForwards(m, -20f);
         var point = FigurePoint(rod, 1);
         Place(m, point + new Vector3(0.16f, 0f, 0f), Vector3.Zero);
         double t0 = m.Now;
@@ -120,9 +127,7 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_ball_rolling_into_a_tilted_figure_is_trapped_within_a_unit(float tilt, float from, float speed)
     {
         using var m = new FeelMatch(60f);
-        var rod = m.S.Objects.Rod(1, 1);
-        _ = new Table(m, rod);
-        Tilt(m, tilt);
+        var rod = TiltedForwards(m, tilt);
         var point = FigurePoint(rod, 1);
         var start = point + new Vector3(from * 1.5f, 0f, 0f);
         Place(m, start, new Vector3(-from * speed, 0f, 0f));
@@ -150,9 +155,7 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_shot_from_a_trapped_ball_is_a_strike_of_its_own()
     {
         using var m = new FeelMatch(60f);
-        var rod = m.S.Objects.Rod(1, 1);
-        _ = new Table(m, rod);
-        Tilt(m, -20f);
+        var rod = TiltedForwards(m, -20f);
         var point = FigurePoint(rod, 1);
         Place(m, point + new Vector3(1.5f, 0f, 0f), new Vector3(-10f, 0f, 0f));
         m.Run(1.5);
