@@ -32,12 +32,12 @@ public readonly record struct AiLevel
     public static readonly AiLevel Normal = new()
     {
         Name = "normal", ReactionSeconds = 0.20f, SlideSpeed = 6f, AimError = 0.3f,
-        TrapChance = 0.3f, PassChance = 0.25f, ShotStrength = 0.75f, ShotDelay = 0.15f,
+        TrapChance = 0.3f, PassChance = 0.15f, ShotStrength = 0.6f, ShotDelay = 0.15f,
     };
     public static readonly AiLevel Hard = new()
     {
         Name = "hard", ReactionSeconds = 0.12f, SlideSpeed = 8f, AimError = 0.15f,
-        TrapChance = 0.5f, PassChance = 0.35f, ShotStrength = 1f, ShotDelay = 0.05f,
+        TrapChance = 0.5f, PassChance = 0.2f, ShotStrength = 0.7f, ShotDelay = 0.05f,
     };
     /// <summary>The tournament's last opponent: hard, with the quickest reaction.</summary>
     public static readonly AiLevel Champion = Hard with { Name = "champion", ReactionSeconds = 0.06f };
