@@ -399,7 +399,16 @@ public sealed class Manijas : Component
         if (!NearTeam) d = -d;
         float fuerza = Ratio(d, extension);
         if (!(fuerza >= FlickLeast)) return;
-        fuerza = MathF.Min(fuerza, 1f);
+        Disparar(MathF.Min(fuerza, 1f));
+    }
+
+    /// <summary>
+    /// The shoot action of strength 0..1, whoever asks for it (a finger's flick, the computer): the
+    /// snap toward the team's attack (+X for the near team), and the whirl a flick leaves.
+    /// </summary>
+    internal void Disparar(float fuerza)
+    {
+        fuerza = Math.Clamp(fuerza, 0f, 1f);
         TiempoMolinete = 0f;
         InputsDeltaX = (NearTeam ? 1f : -1f) * multirot * fuerza * SpinPerStrength;
         Chutar(fuerza);
