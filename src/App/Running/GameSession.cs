@@ -208,7 +208,6 @@ public sealed class GameSession : IOnlineStarter
     public GameLog Log { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
-    public TouchWatch TouchWatch { get; } = new();
     public RodMotionWatch RodMotion { get; } = new();
 
     /// <summary>The last frame's --screenshot could not be written.</summary>
@@ -244,7 +243,6 @@ public sealed class GameSession : IOnlineStarter
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
-        TouchWatch.AfterFrame(this);
         RodMotion.AfterFrame(this);
     }
 
