@@ -50,6 +50,7 @@ public static class RunReport
             ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
             ["strikes"] = Strikes(session),
+            ["stats"] = Stats(session),
             ["camera"] = Camera(session),
             ["exceptions"] = new JsonObject
             {
@@ -142,6 +143,27 @@ public static class RunReport
                 ["speedOut"] = Round(s.SpeedOut),
                 ["velocityOut"] = new JsonArray(Round(s.VelocityOut.X), Round(s.VelocityOut.Y), Round(s.VelocityOut.Z)),
                 ["kind"] = JsonNamingPolicy.CamelCase.ConvertName(s.Kind.ToString()),
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The match's figures per team (near team first), as the end-of-match card shows them.</summary>
+    static JsonArray Stats(GameSession session)
+    {
+        var list = new JsonArray();
+        for (int team = 1; team <= 2; team++)
+        {
+            var f = session.Objects.Stats.Team(team);
+            list.Add(new JsonObject
+            {
+                ["team"] = team,
+                ["shots"] = f.Shots,
+                ["shotsOnGoal"] = f.ShotsOnGoal,
+                ["goals"] = f.Goals,
+                ["fastestShotKmh"] = Math.Round(f.FastestKmh, 1),
+                ["possession"] = Round(f.Possession),
+                ["saves"] = f.Saves,
             });
         }
         return list;
