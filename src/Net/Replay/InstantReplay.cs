@@ -45,7 +45,7 @@ public sealed class InstantReplay
         this.objects = objects;
         Ring = new PoseRing(objects);
         var kit = new UiKit(engine.Scene, objects.Sprites);
-        strip = kit.Image("repeticion", null, new Vector2(640f, 670f), new Vector2(640f, 52f), Look.Card, 20f, order: 25).GameObject;
+        strip = kit.Image("repeticion", null, new Vector2(640f, 40f), new Vector2(640f, 52f), Look.Card, 20f, order: 25).GameObject;
         LocalisedLabel.On(kit.Label("repeticion.texto", strip, Vector2.Zero, new Vector2(620f, 44f), "", Look.Body, Look.Warm), ReplayTexts.Hint);
         strip.SetActive(false);
         engine.Scene.Create("Repeticion.grabador").AddComponent(new Recorder(this));
@@ -150,9 +150,9 @@ public sealed class InstantReplay
         }
         var centre = (min + max) * 0.5f;
         float reach = MathF.Max(max.X - min.X, (max.Z - min.Z) * 1.8f);
-        float distance = 7f + 0.75f * reach;
+        float distance = 11f + 0.6f * reach;
         cameraTarget = centre with { Y = min.Y };
-        cameraPosition = cameraTarget + new Vector3(0f, distance * 0.8f, distance * 0.6f);
+        cameraPosition = cameraTarget + new Vector3(0f, distance * 0.85f, distance * 0.5f);
     }
 
     /// <summary>Before the frame's loop, its input read: a new press ends the replay, and a key that did is the replay's alone, so the frame plays on as if the replay had not been.</summary>
