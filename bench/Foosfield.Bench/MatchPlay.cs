@@ -14,6 +14,8 @@ public sealed class MatchPlay : IDisposable
     const int Finger = 0;
     /// <summary>Frames of 1/60 s from the main menu into open play, past the menus and the kick-off.</summary>
     const int WarmFrames = 900;
+    /// <summary>Balls in the bench's match: more goals than any run scores.</summary>
+    const int LongMatch = 1000000;
 
     readonly string prefs = Path.Combine(Path.GetTempPath(), "foosfield-bench-" + Guid.NewGuid().ToString("N") + ".json");
     readonly Random random;
@@ -23,10 +25,12 @@ public sealed class MatchPlay : IDisposable
     public MatchPlay(int seed = 7)
     {
         random = new Random(seed);
-        File.WriteAllText(prefs, "{\"gameSpeed\": 1, \"cantPelotas\": 1000000}");
+        File.WriteAllText(prefs, "{\"gameSpeed\": 1, \"cantPelotas\": 9}");
         Session = new GameSession(new RunOptions { Headless = true, PrefsPath = prefs, StartPlayers = 1 });
         Session.Log.Echo = false;
         Session.Loop.StartScene();
+        // The stored number of balls is held to the menu's 1 to 9; the bench's match must outlast any run.
+        Session.Objects.Globales.cantPelotas = LongMatch;
         for (int i = 0; i < WarmFrames; i++) Frame(1f / 60f);
     }
 

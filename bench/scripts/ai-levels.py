@@ -4,14 +4,14 @@
 Plays, in parallel processes, N matches of BALLS balls for each pair of levels (each level on each
 side of the table for half of them, seeds 1..N) and N matches of each level against nobody, then
 prints the tables: wins, goals per minute, shot speeds, time to 3 goals, deflections, own goals,
-rods busy. Run from the repository root, after `dotnet build -c Release src/App`:
+rods busy, shot speeds and the share of shots that follow a trap. Run from the repository root, after `dotnet build -c Release src/App`:
 
     bench/scripts/ai-levels.py [--matches 10] [--balls 5] [--jobs 8] [--levels easy,normal,hard]
 """
 import argparse, json, os, statistics, subprocess, sys, tempfile, time
 from concurrent.futures import ThreadPoolExecutor
 
-SHOT = 20.0  # units/s: a touch at least this fast is a shot, slower ones deflections
+SHOT = 20.0  # units/s: a strike at least this fast is a shot; a goal after a slower last strike, or the other team's, is a deflection
 
 def run(dll, args, balls):
     with tempfile.NamedTemporaryFile('w', suffix='.json', delete=False) as f:
@@ -25,21 +25,34 @@ def run(dll, args, balls):
     finally:
         os.unlink(prefs)
 
-def last_touch(report, t):
-    before = [x for x in report["touches"] if x["t"] <= t + 1e-6]
-    return before[-1] if before else None
+def struck(strike, team):
+    """A strike by `team` that left the figure at shot speed."""
+    return strike is not None and strike["team"] == team and strike["speedOut"] >= SHOT
 
 def goal_kinds(report, team):
-    """Per goal by `team`: 'shot', 'deflection'; own goals of the computer `team` are counted apart."""
+    """Per goal by `team`: shots and deflections; own goals struck by `team` (into its own goal) are counted apart."""
     shots = defl = own = 0
     for g in report["goals"]:
-        last = last_touch(report, g["t"])
         if g["team"] == team:
-            if last and last["team"] == team and last["speed"] >= SHOT: shots += 1
+            if struck(g["lastStrike"], team): shots += 1
             else: defl += 1
-        elif last and last["team"] == team and last["speed"] >= SHOT:
+        elif struck(g["lastStrike"], team):
             own += 1
     return shots, defl, own
+
+def shots_of(report, team=None):
+    return [x for x in report["strikes"] if x["kind"] == "shot" and (team is None or x["team"] == team)]
+
+def trapped_before(report, team):
+    """Shots by `team` whose team's strike just before (within 3 s) was a trap, and all its shots."""
+    last = None; trapped = total = 0
+    for x in report["strikes"]:
+        if x["team"] != team: continue
+        if x["kind"] == "shot":
+            total += 1
+            if last and last["kind"] == "trap" and x["t"] - last["t"] < 3.0: trapped += 1
+        last = x
+    return trapped, total
 
 def main():
     ap = argparse.ArgumentParser()
@@ -81,28 +94,29 @@ def main():
             goals[one] += g1; goals[two] += g2
             end = r["goals"][-1]["t"] if r["goals"] else r["simSeconds"]
             minutes += end / 60
-            speeds += [t["speed"] for t in r["touches"] if t["speed"] >= SHOT]
+            speeds += [x["speedOut"] for x in shots_of(r)]
         med = statistics.median(speeds) if speeds else 0
         print(f"{x + ' v ' + y:<18}{wins[x]:>4} - {wins[y]:<4}{goals[x] / minutes:>7.2f} - {goals[y] / minutes:<6.2f}"
               f"{med:>12.1f} / {max(speeds, default=0):<8.1f}{unfinished:>10}")
 
     print(f"\nagainst a player who does nothing, {a.matches} matches (time to the computer's third goal)")
-    print(f"{'level':<10}{'to 3 goals med':>16}{'max':>8}{'deflections':>14}{'own goals':>11}{'rods busy':>11}{'shot med':>10}")
+    print(f"{'level':<10}{'to 3 goals med':>16}{'max':>8}{'deflections':>14}{'own goals':>11}{'rods busy':>11}{'shot med/max':>14}{'trap first':>12}")
     alone = {}
     for (kind, key, s, _, _, _, _), r in results:
         if kind == "alone": alone.setdefault(key, []).append(r)
     for x, rs in alone.items():
-        times = []; shots = defl = own = 0; busy = []; speeds = []
+        times = []; shots = defl = own = 0; busy = []; speeds = []; trapped = total = 0
         for r in rs:
             mine = [g["t"] for g in r["goals"] if g["team"] == 2]
             times.append(mine[2] if len(mine) >= 3 else float("inf"))
             sh, de, ow = goal_kinds(r, 2)
             shots += sh; defl += de; own += ow
             busy.append(r["rodsBusyShare"][1])
-            speeds += [t["speed"] for t in r["touches"] if t["team"] == 2 and t["speed"] >= SHOT]
+            speeds += [x["speedOut"] for x in shots_of(r, 2)]
+            tr, to = trapped_before(r, 2); trapped += tr; total += to
         share = defl / max(shots + defl, 1)
         print(f"{x:<10}{statistics.median(times):>14.1f} s{max(times):>7.1f}{share:>13.0%}{own:>11}{min(busy):>10.0%}"
-              f"{statistics.median(speeds) if speeds else 0:>10.1f}")
+              f"{statistics.median(speeds) if speeds else 0:>8.1f} / {max(speeds, default=0):<5.1f}{trapped / max(total, 1):>10.0%}")
     bad = sum(r["exceptions"]["count"] + r["nanEvents"] for _, r in results)
     still = max(r["ballStillMaxSeconds"] for _, r in results)
     print(f"\nexceptions and NaN events over all {len(results)} matches: {bad}; longest still ball: {still:.2f} s")

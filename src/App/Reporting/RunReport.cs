@@ -28,8 +28,7 @@ public static class RunReport
             ["goles1"] = g.goles1,
             ["goles2"] = g.goles2,
             ["goalsScored"] = new JsonArray(session.Watch.GoalsTeam1, session.Watch.GoalsTeam2),
-            ["goals"] = session.Watch.Goals.DeepClone(),
-            ["touches"] = session.TouchWatch.Report(),
+            ["goals"] = session.Watch.Report(session),
             // Per team, the share of match seconds in which two or more of its rods moved.
             ["rodsBusyShare"] = session.RodMotion.Report(),
             ["matchesFinished"] = session.Watch.MatchesFinished,
@@ -131,20 +130,7 @@ public static class RunReport
     {
         var list = new JsonArray();
         if (session.Engine.Scene.Find("Golpes")?.GetComponent<StrikeLog>() is not StrikeLog log) return list;
-        for (int i = 0; i < log.Kept; i++)
-        {
-            var s = log[i];
-            list.Add(new JsonObject
-            {
-                ["t"] = Math.Round(s.Time, 4),
-                ["team"] = s.Team,
-                ["rod"] = s.Rod,
-                ["speedIn"] = Round(s.SpeedIn),
-                ["speedOut"] = Round(s.SpeedOut),
-                ["velocityOut"] = new JsonArray(Round(s.VelocityOut.X), Round(s.VelocityOut.Y), Round(s.VelocityOut.Z)),
-                ["kind"] = JsonNamingPolicy.CamelCase.ConvertName(s.Kind.ToString()),
-            });
-        }
+        for (int i = 0; i < log.Kept; i++) list.Add(Entry(log[i]));
         return list;
     }
 
@@ -168,6 +154,18 @@ public static class RunReport
         }
         return list;
     }
+
+    /// <summary>One strike as the report lists it (and a goal copies it).</summary>
+    internal static JsonObject Entry(in StrikeLog.Strike s) => new()
+    {
+        ["t"] = Math.Round(s.Time, 4),
+        ["team"] = s.Team,
+        ["rod"] = s.Rod,
+        ["speedIn"] = Round(s.SpeedIn),
+        ["speedOut"] = Round(s.SpeedOut),
+        ["velocityOut"] = new JsonArray(Round(s.VelocityOut.X), Round(s.VelocityOut.Y), Round(s.VelocityOut.Z)),
+        ["kind"] = JsonNamingPolicy.CamelCase.ConvertName(s.Kind.ToString()),
+    };
 
     /// <summary>The view, where the camera is, and where its view axis meets the field, as the frame left them.</summary>
     static JsonObject Camera(GameSession session)

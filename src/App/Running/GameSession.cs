@@ -213,7 +213,6 @@ public sealed class GameSession : IOnlineStarter
     public InstantReplay Replay { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
-    public TouchWatch TouchWatch { get; } = new();
     public RodMotionWatch RodMotion { get; } = new();
 
     /// <summary>The last frame's --screenshot could not be written.</summary>
@@ -252,7 +251,6 @@ public sealed class GameSession : IOnlineStarter
         }
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
-        TouchWatch.AfterFrame(this);
         RodMotion.AfterFrame(this);
     }
 

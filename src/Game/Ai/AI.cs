@@ -22,8 +22,10 @@ public sealed class AI : Component
     public Transform barraDefensas = null!;
     public Transform barraArquero = null!;
     public GameObject pelotaGO = null!;
-    /// <summary>The other team's goalkeeper rod: the open side of the goal is away from it.</summary>
-    public Transform? arqueroRival;
+    /// <summary>The other team's rods: the open line into its goal goes between their figures.</summary>
+    public Transform[] rivales = System.Array.Empty<Transform>();
+    /// <summary>How far along the table from a rod's axis a figure's toe reaches a resting ball.</summary>
+    public float alcance = 1f;
     /// <summary>The team it plays: 2 (the far team) or 1.</summary>
     public int Equipo = 2;
     /// <summary>The rod now playing the ball (1 forwards .. 4 goalkeeper), 0 for none.</summary>
@@ -38,7 +40,6 @@ public sealed class AI : Component
     internal RodController[] rods = System.Array.Empty<RodController>();
     internal TeamPlan plan = null!;
     Vector3 lastBall;
-    Transform? figuraRival;
 
     /// <summary>After the rods' frame work: its targets are the last word before the physics steps.</summary>
     public override int RunOrder => 10;
@@ -72,9 +73,8 @@ public sealed class AI : Component
     {
         var list = new[] { barraDelanteros, barraCentrales, barraDefensas, barraArquero };
         rods = new RodController[list.Length];
-        for (int i = 0; i < list.Length; i++) rods[i] = new RodController(list[i].GameObject.Require<Manijas>(), Equipo);
-        plan = new TeamPlan(rods, Equipo);
-        if (arqueroRival is not null) figuraRival = Figura(arqueroRival);
+        for (int i = 0; i < list.Length; i++) rods[i] = new RodController(list[i].GameObject.Require<Manijas>(), Equipo, alcance);
+        plan = new TeamPlan(rods, Equipo, new GoalView(rivales, Equipo == 1 ? TeamPlan.GoalLineX : -TeamPlan.GoalLineX));
     }
 
     public override void Update()
@@ -93,19 +93,10 @@ public sealed class AI : Component
         lastBall = position;
         perception.Sample(dt, position, pelotaRB.Velocity, level.ReactionSeconds);
 
-        float rivalKeeper = figuraRival?.Position.Z ?? 0f;
-        plan.Play(perception, level, Engine.Random, rivalKeeper, dt);
+        plan.Play(perception, level, Engine.Random, dt);
         BarraActiva = plan.Striker;
         Mover = 0f;
         Pateando = false;
         foreach (var rod in rods) rod.Apply(dt);
-    }
-
-    /// <summary>The figure of a one-figure rod, found once: looking it up every frame would allocate.</summary>
-    static Transform Figura(Transform rod)
-    {
-        foreach (var child in rod.Children)
-            if (child.GameObject.Name.Contains("_jugador")) return child;
-        return rod;
     }
 }

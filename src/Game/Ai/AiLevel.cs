@@ -19,25 +19,25 @@ public readonly record struct AiLevel
     public float TrapChance { get; init; }
     /// <summary>Share of shots from behind the forwards that are passes to a forward instead of shots at goal.</summary>
     public float PassChance { get; init; }
-    /// <summary>Spin input of a shot: 0.5 is the shoot key's spin, 1 a hard flick's (the 20 rad/s cap).</summary>
+    /// <summary>Strength of a shot's snap, as a flick's: 0 the softest shot (30 rad/s), 1 the player's cap (100 rad/s).</summary>
     public float ShotStrength { get; init; }
     /// <summary>Seconds a striking rod waits, once lined up, before it shoots: hesitation.</summary>
     public float ShotDelay { get; init; }
 
     public static readonly AiLevel Easy = new()
     {
-        Name = "easy", ReactionSeconds = 0.30f, SlideSpeed = 4f, AimError = 1.0f,
+        Name = "easy", ReactionSeconds = 0.30f, SlideSpeed = 4f, AimError = 0.5f,
         TrapChance = 0.1f, PassChance = 0.1f, ShotStrength = 0.5f, ShotDelay = 0.35f,
     };
     public static readonly AiLevel Normal = new()
     {
-        Name = "normal", ReactionSeconds = 0.20f, SlideSpeed = 6f, AimError = 0.6f,
-        TrapChance = 0.3f, PassChance = 0.25f, ShotStrength = 0.75f, ShotDelay = 0.15f,
+        Name = "normal", ReactionSeconds = 0.20f, SlideSpeed = 6f, AimError = 0.3f,
+        TrapChance = 0.3f, PassChance = 0.15f, ShotStrength = 0.6f, ShotDelay = 0.15f,
     };
     public static readonly AiLevel Hard = new()
     {
-        Name = "hard", ReactionSeconds = 0.12f, SlideSpeed = 8f, AimError = 0.3f,
-        TrapChance = 0.5f, PassChance = 0.35f, ShotStrength = 1f, ShotDelay = 0.05f,
+        Name = "hard", ReactionSeconds = 0.12f, SlideSpeed = 8f, AimError = 0.15f,
+        TrapChance = 0.5f, PassChance = 0.2f, ShotStrength = 0.7f, ShotDelay = 0.05f,
     };
     /// <summary>The tournament's last opponent: hard, with the quickest reaction.</summary>
     public static readonly AiLevel Champion = Hard with { Name = "champion", ReactionSeconds = 0.06f };

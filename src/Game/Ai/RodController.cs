@@ -30,7 +30,11 @@ public sealed class RodController
     /// to its reach. A ball a little behind the axis is struck too: the figure lifts over it and the
     /// spin brings the foot down behind it.
     /// </summary>
-    public const float StrikeNear = 0.1f, StrikeFar = 0.9f, OverTheTop = -0.45f;
+    public const float StrikeNear = 0.1f, OverTheTop = -0.45f;
+    /// <summary>Units short of the toe's reach the ball must lie for a shot: the snap meets it with the foot, not the tip.</summary>
+    const float ReachMargin = 0.08f;
+    /// <summary>Units in front beyond which the foot is not drawn back: the snap's swing from hanging goes further forward.</summary>
+    const float FarBall = 0.7f;
     /// <summary>Degrees past which a foot is up in front of its rod: turning it back down would sweep toward the own goal.</summary>
     public const float RaisedFront = 30f;
     /// <summary>Lined up: the figure within this of its mark across the table.</summary>
@@ -55,8 +59,9 @@ public sealed class RodController
     bool spinning;
     float linedFor, stuckFor, freeingFor, freeingAngle, wedgedFor, backingFor, backOff;
 
-    public RodController(Manijas rod, int team)
+    public RodController(Manijas rod, int team, float reachAlong)
     {
+        StrikeFar = reachAlong - ReachMargin;
         this.rod = rod;
         var list = new List<Transform>();
         foreach (var child in rod.Transform.Children)
@@ -68,6 +73,8 @@ public sealed class RodController
     }
 
     public int Team { get; }
+    /// <summary>Units in front of the axis out to which the snap strikes a resting ball.</summary>
+    public float StrikeFar { get; }
     public int NumBarra => rod.NumBarra;
     public float X => rod.Transform.Position.X;
     /// <summary>True while its shot's spin runs.</summary>
@@ -145,10 +152,11 @@ public sealed class RodController
         bool over = inFront < StrikeNear || Angle > RaisedFront;
         if (lined && inFront >= OverTheTop && inFront <= StrikeFar) linedFor += dt;
         else linedFor = 0f;
-        float angle = over ? LiftAngle : lined ? WindUpAngle : 0f;
+        float windUp = inFront > FarBall ? 0f : WindUpAngle;
+        float angle = over ? LiftAngle : lined ? windUp : 0f;
         Aim(by, slideSpeed, angle);
         // Drawn back far enough (or lifted over the ball): the flick.
-        bool ready = over ? Angle > LiftAngle - 25f : Angle < WindUpAngle + 15f;
+        bool ready = over ? Angle > LiftAngle - 25f : Angle < windUp + 15f;
         if (linedFor > 0f && linedFor >= delay && ready) targets.Shoot = strength;
     }
 
@@ -162,14 +170,14 @@ public sealed class RodController
 
     /// <summary>
     /// Hands this frame's targets to the rod as a player's hand does: a steering hand turns it toward
-    /// the angle and slides it, a shot lets go and spins it. Nothing else the rod was told this frame stands.
+    /// the angle and slides it, a shot is the shoot action of a flick (the snap) and lets go. Nothing else the rod was told this frame stands.
     /// </summary>
     public void Apply(float dt)
     {
         var m = rod;
         if (spinning && m.TiempoMolinete < 0f) spinning = false;
-        // A spin the computer did not start (a finger's flick on a rod it plays) is cancelled.
-        if (!spinning && m.TiempoMolinete >= 0f) m.TiempoMolinete = -1f;
+        // A shot the computer did not start (a finger's flick on a rod it plays) is cancelled.
+        if (!spinning && m.TiempoMolinete >= 0f) (m.TiempoMolinete, m.Disparo) = (-1f, -1f);
         m.Molinete = false;
         m.MoverPendiente = 0f;
         m.MoverTiempo = 0f;
@@ -177,8 +185,7 @@ public sealed class RodController
         {
             spinning = true;
             linedFor = 0f;
-            m.TiempoMolinete = 0f;
-            m.InputsDeltaX = dir * targets.Shoot;
+            m.Disparar(targets.Shoot);
         }
         if (spinning)
         {

@@ -11,8 +11,8 @@ namespace Foosfield.Game.Ai;
 /// </summary>
 public sealed class TeamPlan
 {
-    /// <summary>The goal lines, and the widest aim inside the goal mouth that still clears the posts.</summary>
-    const float GoalLineX = 7f, AimInside = 0.6f;
+    /// <summary>The goal lines.</summary>
+    public const float GoalLineX = 7f;
     /// <summary>A ball coming at a rod faster than this (units/s) is blocked before it is played.</summary>
     const float Arriving = 2f;
     /// <summary>A ball going forward faster than this is a team-mate's shot or pass on its way.</summary>
@@ -38,15 +38,18 @@ public sealed class TeamPlan
     const float UnderSwing = 1.1f;
 
     readonly RodController[] rods;
+    readonly GoalView goal;
     readonly float dir;
     readonly float ownGoalX;
     int striker;
-    float aimZ, strength, clock;
+    /// <summary>The possession's aim: the open line across the far goal line, missed by the level's error; NaN for a pass.</summary>
+    float aimZ, aimMiss, strength, clock;
     bool trap;
 
-    public TeamPlan(RodController[] rods, int team)
+    public TeamPlan(RodController[] rods, int team, GoalView goal)
     {
         this.rods = rods;
+        this.goal = goal;
         dir = team == 1 ? 1f : -1f;
         ownGoalX = -dir * GoalLineX;
     }
@@ -54,10 +57,7 @@ public sealed class TeamPlan
     /// <summary>The rod number (1 forwards .. 4 goalkeeper) now playing the ball, 0 for none.</summary>
     public int Striker => striker;
 
-    /// <summary>Where the current possession aims across the far goal line.</summary>
-    public float AimZ => aimZ;
-
-    public void Play(BallPerception seen, in AiLevel level, GameRandom random, float rivalKeeperZ, float dt)
+    public void Play(BallPerception seen, in AiLevel level, GameRandom random, float dt)
     {
         var ball = seen.Predict(0f);
         float vx = seen.Velocity.X * dir;
@@ -76,7 +76,7 @@ public sealed class TeamPlan
         if (chosen != striker)
         {
             striker = chosen;
-            NewPossession(level, random, rivalKeeperZ);
+            NewPossession(level, random);
         }
 
         // A ball on its way onto the field: every rod stands ready on it, none shoots at the air.
@@ -99,11 +99,10 @@ public sealed class TeamPlan
         }
     }
 
-    void NewPossession(in AiLevel level, GameRandom random, float rivalKeeperZ)
+    void NewPossession(in AiLevel level, GameRandom random)
     {
-        // The open side: away from where the other keeper stands, missed by up to the level's error.
-        float side = rivalKeeperZ > 0f ? -1f : 1f;
-        aimZ = side * AimInside + random.Range(-level.AimError, level.AimError);
+        aimMiss = random.Range(-level.AimError, level.AimError);
+        aimZ = 0f;
         strength = level.ShotStrength;
         // Behind the forwards, sometimes a pass: softer, straight up the table to a forward.
         if (striker > 1 && random.Range(0f, 1f) < level.PassChance)
@@ -117,7 +116,7 @@ public sealed class TeamPlan
     void PlayBall(RodController rod, BallPerception seen, Vector2 ball, float inFront, float vx, in AiLevel level, float dt)
     {
         // A ball still on its way at speed: meet it on its line, leaning over it to stop it if this possession traps.
-        if (vx < -Arriving && inFront > RodController.StrikeFar)
+        if (vx < -Arriving && inFront > rod.StrikeFar)
         {
             float t = MathF.Min(seen.TimeTo(rod.X + dir * RodController.StrikeNear), LookAhead);
             Down(rod, inFront, seen.Predict(t).Y, level.SlideSpeed, trap ? RodController.TrapAngle : 0f);
@@ -128,12 +127,13 @@ public sealed class TeamPlan
             Down(rod, inFront, ball.Y, level.SlideSpeed, RodController.TrapAngle);
             return;
         }
-        if (inFront > RodController.StrikeFar + 0.3f)
+        if (inFront > rod.StrikeFar + 0.3f)
         {
             Down(rod, inFront, ball.Y, level.SlideSpeed);
             return;
         }
-        float target = float.IsNaN(aimZ) ? ball.Y : aimZ;
+        // The open line from where the ball lies now, missed by the possession's error.
+        float target = float.IsNaN(aimZ) ? ball.Y : goal.Open(ball, out _) + aimMiss;
         float distance = MathF.Max(MathF.Abs(-ownGoalX - ball.X), 1f);
         float degrees = MathF.Atan2(target - ball.Y, distance) * 180f / MathF.PI;
         float offCentre = MathF.Abs(degrees) < StraightDegrees ? 0f

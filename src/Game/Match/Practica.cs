@@ -77,14 +77,14 @@ public sealed class Practica : Component
         unstuck.Reiniciar();
     }
 
-    /// <summary>The last shot's speed: the speed out of the player's team's latest strike.</summary>
+    /// <summary>The last shot's speed: the speed out of the player's team's latest strike that was not a trap (a trap stops the ball).</summary>
     public override void FixedUpdate()
     {
         if (!globales.practica || !globales.juegoComenzado) return;
         // Strikes close together (a shot and the far rod it hits next): the player's latest counts.
         int nuevos = Math.Min(golpes.Count - golpesVistos, golpes.Kept);
         for (int i = golpes.Kept - nuevos; i < golpes.Kept; i++)
-            if (golpes[i].Team == 1) ultimoTiro = golpes[i].SpeedOut;
+            if (golpes[i].Team == 1 && golpes[i].Kind != StrikeLog.Kind.Trap) ultimoTiro = golpes[i].SpeedOut;
         golpesVistos = golpes.Count;
     }
 

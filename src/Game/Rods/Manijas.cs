@@ -161,6 +161,11 @@ public sealed class Manijas : Component
     internal float extension;
     /// <summary>The latest physics step was a step of a snap: its contacts are a shot's.</summary>
     internal bool Chuto;
+    /// <summary>
+    /// The figures held the ball caught in the latest contact step. When the hold ends with the ball
+    /// still against the figure (a shot or a push from a trap or a pin), that is a strike of its own.
+    /// </summary>
+    internal bool Sostenida;
     /// <summary>The steering finger moved faster than a flick toward the team's attack in its latest frame.</summary>
     internal bool Flickeando;
     /// <summary>The strikes of the match, when the scene keeps them.</summary>
@@ -394,7 +399,16 @@ public sealed class Manijas : Component
         if (!NearTeam) d = -d;
         float fuerza = Ratio(d, extension);
         if (!(fuerza >= FlickLeast)) return;
-        fuerza = MathF.Min(fuerza, 1f);
+        Disparar(MathF.Min(fuerza, 1f));
+    }
+
+    /// <summary>
+    /// The shoot action of strength 0..1, whoever asks for it (a finger's flick, the computer): the
+    /// snap toward the team's attack (+X for the near team), and the whirl a flick leaves.
+    /// </summary>
+    internal void Disparar(float fuerza)
+    {
+        fuerza = Math.Clamp(fuerza, 0f, 1f);
         TiempoMolinete = 0f;
         InputsDeltaX = (NearTeam ? 1f : -1f) * multirot * fuerza * SpinPerStrength;
         Chutar(fuerza);
@@ -520,14 +534,22 @@ public sealed class Manijas : Component
         var at = collision.ContactCount > 0 ? collision.GetContact(0) : pelotaRigid.Position;
         if (Chuto) Rasante();
         golpes?.Comenzar(this, PuntoDeFigura(at));
-        Atrapar(at);
+        Sostenida = Atrapar(at);
     }
 
     public override void OnCollisionStay(in Collision collision)
     {
         if (collision.Other != pelotaRigid.GameObject || collision.ContactCount == 0) return;
+        var at = collision.GetContact(0);
         if (Chuto) Rasante();
-        Atrapar(collision.GetContact(0));
+        bool held = Atrapar(at);
+        if (Sostenida && !held) golpes?.Comenzar(this, PuntoDeFigura(at));
+        Sostenida = held;
+    }
+
+    public override void OnCollisionExit(in Collision collision)
+    {
+        if (collision.Other == pelotaRigid.GameObject) Sostenida = false;
     }
 
     /// <summary>A shot goes along the field: the climb beyond <see cref="ShotClimb"/> turns into speed along it.</summary>
@@ -546,20 +568,21 @@ public sealed class Manijas : Component
     /// <summary>
     /// A figure held still by the hand with its face pressing the ball toward the field takes a
     /// slow ball's speed against it: a rolling ball is trapped, a still one pinned, for as long as
-    /// the hand holds still. A snap, a turn or a fast ball goes by.
+    /// the hand holds still. A snap, a turn or a fast ball goes by. True when it caught the ball.
     /// </summary>
-    void Atrapar(Vector3 at)
+    bool Atrapar(Vector3 at)
     {
-        if (!AplicarFuerza || Disparo >= 0f || MathF.Abs(rigid.AngularVelocity.Z) > HoldTurn) return;
+        if (!AplicarFuerza || Disparo >= 0f || MathF.Abs(rigid.AngularVelocity.Z) > HoldTurn) return false;
         var ball = pelotaRigid;
         var normal = ball.WorldCenterOfMass - at;
         float length = normal.Length();
-        if (length <= 0f || normal.Y / length > -CatchSlope) return;
+        if (length <= 0f || normal.Y / length > -CatchSlope) return false;
         var figure = rigid.GetPointVelocity(at);
         var against = ball.Velocity - figure;
-        if (against.Length() > CatchSpeed) return;
+        if (against.Length() > CatchSpeed) return false;
         ball.Velocity = figure + against * CatchKeep;
         ball.AngularVelocity *= CatchKeep;
+        return true;
     }
 
     /// <summary>The point on the field under the rod's axis at the figure nearest <paramref name="at"/> across the table.</summary>

@@ -42,6 +42,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     readonly SnapshotBlender blender = new();
     readonly InputSampler sampler = new();
     readonly RemoteView view;
+    readonly OwnRods ownRods;
+    /// <summary>The finger sent this frame, which this machine's own rods follow at once.</summary>
+    RemoteInput sent;
     readonly RemoteHud hud;
     /// <summary>This desk's keys and pads, which steer this machine's seat alone while it has one.</summary>
     readonly VirtualFingers fingers;
@@ -75,6 +78,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         notice = new Notice(engine.Scene, objects);
         hud = new RemoteHud(objects, notice);
         fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
+        ownRods = new OwnRods(objects.Rods.Select(r => r.Require<Game.Rods.Manijas>().multipos).ToArray());
         view = new RemoteView(objects, engine.Scene.Require("Camara").Transform, engine.Scene.All<AudioSource>());
         net = new LiteNetManager(this, room?.Layer)
         {
@@ -256,7 +260,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     {
         if (stage == Stage.Joined && host is not null)
         {
-            var input = SendInput(host);
+            var input = sent = SendInput(host);
             // Against the newest snapshot for its arrival, the picture drawn so far for the drawing.
             if (blender.Newest is Snapshot newest) probe?.Input(input, engine.Time.LoopSeconds, newest.Rods, blender.View.Rods);
         }
@@ -316,6 +320,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         double now = engine.Time.LoopSeconds;
         blender.Sample(now);
         if (!blender.HasPicture) return;
+        if (stage != Stage.Joined) sent.Down = false;
+        ownRods.Frame(sent, blender.View, now, engine.Time.UnscaledDeltaTime, (host?.RoundTripTime ?? 0) / 1000f, objects.Globales.sensibilidad);
         view.Show(blender.View);
         if (stage == Stage.Joined) hud.Show(blender.View);
         probe?.Look(1, blender.View.Rods, now);
@@ -367,8 +373,12 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
                 hud.NearTeam = !view.FromFarEnd;
                 fingers.RemoteSeat = Seat;
-                if (seated && probe is null && PlayerZones.TryGet(Players, Seat, out zone))
-                    probe = new LatencyProbe(RodWatch.Steered(objects, zone), "sent", "arrived", "drawn");
+                if (seated && PlayerZones.TryGet(Players, Seat, out zone))
+                {
+                    var steered = RodWatch.Steered(objects, zone);
+                    ownRods.Seat(zone, steered);
+                    probe ??= new LatencyProbe(steered, "sent", "arrived", "drawn");
+                }
                 engine.Log.Write(back && seated ? $"back at {where} as player {Seat + 1} of {Players}"
                     : seated ? $"joined {where} as player {Seat + 1} of {Players}" : $"connected to {where}: waiting for a free seat");
                 if (back)
@@ -448,6 +458,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
             ["snapshotGaps"] = gaps.Report(),
             ["latency"] = probe?.Report(),
             ["motion"] = motion.Report(),
+            ["ownRodLagMs"] = ownRods.Lag < 0f ? null : Math.Round(ownRods.Lag * 1000, 1),
             ["room"] = room?.Report(),
         };
     }

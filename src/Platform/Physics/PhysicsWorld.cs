@@ -41,8 +41,11 @@ public sealed class PhysicsWorld
     /// </summary>
     public const float SweptPassTravel = 0.4f;
 
-    /// <summary>Most collision passes in a step: a figure driven at 100 rad/s moves its toe under a quarter of a unit a pass.</summary>
-    public const int MaxPasses = 10;
+    /// <summary>
+    /// Most collision passes in a step: a figure snapped at 100 rad/s (its toe at about 115 units/s)
+    /// into a ball coming at 160 units/s closes on it by under 0.4 units a pass.
+    /// </summary>
+    public const int MaxPasses = 16;
 
     readonly List<RigidBody> bodies = new();
     readonly double[] stageMs = new double[StageNames.Length];
@@ -181,8 +184,33 @@ public sealed class PhysicsWorld
     {
         float most = 0f;
         foreach (var b in bodies) most = MathF.Max(most, b.PassesNeeded(dt, PassTravel, SweptPassTravel));
+        most = MathF.Max(most, Closing(dt));
         if (!(most > 1f)) return 1;
         return Math.Min(MaxPasses, (int)MathF.Ceiling(most));
+    }
+
+    /// <summary>
+    /// Passes for a swept body (the ball) and a moving body that can reach it in the step: they close
+    /// on each other at both their speeds, so together they may travel no more than
+    /// <see cref="SweptPassTravel"/> a pass, or a figure snapped into a fast ball squeezes it through
+    /// its body within one pass. Bodies out of reach of each other cost nothing more.
+    /// </summary>
+    float Closing(float dt)
+    {
+        float most = 0f;
+        foreach (var swept in bodies)
+        {
+            if (!swept.ContinuousCollision) continue;
+            float own = swept.FastestPointSpeed();
+            foreach (var other in bodies)
+            {
+                if (other == swept || other.ContinuousCollision) continue;
+                float travel = (own + other.FastestPointSpeed()) * dt;
+                if (travel / SweptPassTravel <= most || !other.Within(swept, travel)) continue;
+                most = travel / SweptPassTravel;
+            }
+        }
+        return most;
     }
 
     void ClampSpins(TimeStep _)

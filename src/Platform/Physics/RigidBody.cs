@@ -331,13 +331,42 @@ public sealed class RigidBody : Component
     internal float PassesNeeded(float dt, float travel, float sweptTravel)
     {
         if (!IsDynamic) return 0f;
+        if (body.EnableCcd) return body.Data.Velocity.Length() * dt / sweptTravel;
+        float passes = FastestPointSpeed() * dt / travel;
+        return driven ? 2f * passes : passes;
+    }
+
+    /// <summary>
+    /// World units per second: how fast the fastest point of the body can move now, its speed plus
+    /// its turn (the driven one if a hand drives it) at the farthest reach of its shapes. A swept
+    /// body counts its speed only.
+    /// </summary>
+    internal float FastestPointSpeed()
+    {
+        if (!IsDynamic) return 0f;
         ref var d = ref body.Data;
-        if (body.EnableCcd) return d.Velocity.Length() * dt / sweptTravel;
+        if (body.EnableCcd) return d.Velocity.Length();
         var w = driven ? drive : d.AngularVelocity;
         var local = JVector.ConjugatedTransform(w, d.Orientation);
         float turn = MathF.Abs(local.X) * turnReach.X + MathF.Abs(local.Y) * turnReach.Y + MathF.Abs(local.Z) * turnReach.Z;
-        float passes = (turn + d.Velocity.Length()) * dt / travel;
-        return driven ? 2f * passes : passes;
+        return turn + d.Velocity.Length();
+    }
+
+    /// <summary>The bounds of this body's shapes and of <paramref name="other"/>'s come within <paramref name="gap"/> world units of each other.</summary>
+    internal bool Within(RigidBody other, float gap)
+    {
+        foreach (var a in body.Shapes)
+        {
+            var ba = a.WorldBoundingBox;
+            foreach (var b in other.body.Shapes)
+            {
+                var bb = b.WorldBoundingBox;
+                if (ba.Min.X - gap <= bb.Max.X && bb.Min.X - gap <= ba.Max.X
+                    && ba.Min.Y - gap <= bb.Max.Y && bb.Min.Y - gap <= ba.Max.Y
+                    && ba.Min.Z - gap <= bb.Max.Z && bb.Min.Z - gap <= ba.Max.Z) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>At the start of each collision pass of a step: the driven turn, if any.</summary>

@@ -56,9 +56,10 @@ public static class MatchWiring
             barraCentrales = objects.Rod(team, 2).Transform,
             barraDefensas = objects.Rod(team, 3).Transform,
             barraArquero = objects.Rod(team, 4).Transform,
-            arqueroRival = objects.Rod(3 - team, 4).Transform,
+            rivales = new[] { objects.Rod(3 - team, 1).Transform, objects.Rod(3 - team, 2).Transform, objects.Rod(3 - team, 3).Transform, objects.Rod(3 - team, 4).Transform },
             pelotaGO = objects.Ball,
             Equipo = team,
+            alcance = TableBuilder.BallReachAlong(),
         });
         return go;
     }

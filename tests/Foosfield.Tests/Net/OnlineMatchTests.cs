@@ -490,9 +490,12 @@ public sealed class OnlineMatchTests : IDisposable
             double[] times =
             [
                 (double)sent["sentMs"]![k]!, (double)applied["appliedMs"]![k]!, (double)applied["movedMs"]![k]!,
-                (double)sent["arrivedMs"]![k]!, (double)sent["drawnMs"]![k]!,
+                (double)sent["arrivedMs"]![k]!,
             ];
             Assert.True(times.Zip(times.Skip(1)).All(p => p.First <= p.Second), $"turn {k}: {string.Join(" ", times)}");
+            // The remote draws its own rods' turn before the host has even taken the input.
+            double drawn = (double)sent["drawnMs"]![k]!;
+            Assert.True(times[0] <= drawn && drawn <= times[1], $"turn {k}: drawn at {drawn}, {string.Join(" ", times)}");
         }
         var gaps = joining.Report()["snapshotGaps"]!;
         Assert.True((long)gaps["gaps"]! > 400, gaps.ToJsonString());

@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using Foosfield.App.Running;
 using Foosfield.Game.Ui;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
-using Foosfield.Platform.Diagnostics;
 using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
@@ -12,42 +10,11 @@ namespace Foosfield.Tests.Net;
 /// A host and a remote in one process whose link runs through a <see cref="CuttableLink"/>, both in
 /// real time (the library's time-out is real time). Loopback only; every wait has a cap.
 /// </summary>
-public sealed class ReconnectTests : IDisposable
+public sealed class ReconnectTests : LinkedPair
 {
-    readonly string dir = Directory.CreateTempSubdirectory("foosfield-reconnect-").FullName;
-    readonly List<GameSession> sessions = new();
-    CuttableLink? link;
+    public ReconnectTests() : base("foosfield-reconnect-") { }
 
-    public void Dispose()
-    {
-        foreach (var s in sessions) s.Online?.Dispose();
-        link?.Dispose();
-        Directory.Delete(dir, recursive: true);
-    }
-
-    GameSession Add(RunOptions options)
-    {
-        var s = new GameSession(options, log: new GameLog { Echo = false });
-        sessions.Add(s);
-        return s;
-    }
-
-    /// <summary>Both sides a frame at a time, paced to real time, until <paramref name="done"/> or <paramref name="seconds"/>; false when the time ran out.</summary>
-    static bool Run(double seconds, Func<bool> done, GameSession host, GameSession remote)
-    {
-        var wall = Stopwatch.StartNew();
-        long frame = 0;
-        while (!done())
-        {
-            if (wall.Elapsed.TotalSeconds > seconds) return false;
-            host.Frame(1f / 60f);
-            remote.Frame(1f / 60f);
-            frame++;
-            double ahead = frame / 60.0 - wall.Elapsed.TotalSeconds;
-            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-        }
-        return true;
-    }
+    static bool Run(double seconds, Func<bool> done, GameSession host, GameSession remote) => RealTime.Run(seconds, done, host, remote);
 
     static bool ComputerOffered(GameSession host) => host.Engine.Scene.Require("btnComputadoraAsiento").Require<Foosfield.Platform.Ui.Button>().Interactive;
 

@@ -60,6 +60,15 @@ public sealed class BallControlTests(ITestOutputHelper output)
         m.Run(0.6);
     }
 
+    /// <summary>The near forwards alone on the table, dragged to <paramref name="degrees"/> and settled there.</summary>
+    static GameObject TiltedForwards(FeelMatch m, float degrees)
+    {
+        var rod = m.S.Objects.Rod(1, 1);
+        _ = new Table(m, rod);
+        Tilt(m, degrees);
+        return rod;
+    }
+
     static void Place(FeelMatch m, Vector3 at, Vector3 velocity)
     {
         var ball = m.S.Objects.BallBody;
@@ -74,10 +83,8 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_still_ball_pinned_under_a_tilted_forward_stays_for_5_seconds_and_a_shot_from_the_pin_leaves_fast()
     {
         using var m = new FeelMatch(60f);
-        var rod = m.S.Objects.Rod(1, 1);
-        _ = new Table(m, rod);
         // Tilted back 20 degrees: the front face leans over a ball just in front of the foot.
-        Tilt(m, -20f);
+        var rod = TiltedForwards(m, -20f);
         var point = FigurePoint(rod, 1);
         Place(m, point + new Vector3(0.16f, 0f, 0f), Vector3.Zero);
         double t0 = m.Now;
@@ -91,6 +98,8 @@ public sealed class BallControlTests(ITestOutputHelper output)
         Assert.InRange(farthest, 0f, 0.6f);
 
         // A hard flick from the pin, lifted in its frame.
+        var log = m.S.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+        int before = log.Count;
         m.Touches.Move(0, Centre + new Vector2(-20f / 180f * m.W * 0.5f + 600f, 0f));
         m.Touches.Up(0);
         float fastest = 0f;
@@ -100,8 +109,14 @@ public sealed class BallControlTests(ITestOutputHelper output)
             m.Frame();
             fastest = MathF.Max(fastest, m.S.Objects.BallBody.Velocity.Length());
         }
+        m.Run(0.2);
         output.WriteLine($"shot from the pin: {fastest:0.0} units/s");
         Assert.True(fastest >= 60f, $"{fastest} units/s");
+        // The ball was held against the figure when the snap began: the shot is still a strike of its own.
+        var ours = Enumerable.Range(log.Kept - (log.Count - before), log.Count - before).Select(i => log[i]).Where(s => s.Rod == rod.Name).ToArray();
+        Assert.NotEmpty(ours);
+        Assert.Equal(StrikeLog.Kind.Shot, ours[0].Kind);
+        Assert.True(ours[0].SpeedOut >= 60f, $"{ours[0].SpeedOut}");
     }
 
     [Theory]
@@ -112,9 +127,7 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_ball_rolling_into_a_tilted_figure_is_trapped_within_a_unit(float tilt, float from, float speed)
     {
         using var m = new FeelMatch(60f);
-        var rod = m.S.Objects.Rod(1, 1);
-        _ = new Table(m, rod);
-        Tilt(m, tilt);
+        var rod = TiltedForwards(m, tilt);
         var point = FigurePoint(rod, 1);
         var start = point + new Vector3(from * 1.5f, 0f, 0f);
         Place(m, start, new Vector3(-from * speed, 0f, 0f));
@@ -136,6 +149,30 @@ public sealed class BallControlTests(ITestOutputHelper output)
         Assert.InRange(Flat(rest.Position, point), 0f, 0.6f);
         Assert.InRange(travelled, 0f, 1.5f - TableBuilder.BallRadius + 1f);
         Assert.Equal(StrikeLog.Kind.Trap, log[log.Kept - 1].Kind);
+    }
+
+    [Fact]
+    public void A_shot_from_a_trapped_ball_is_a_strike_of_its_own()
+    {
+        using var m = new FeelMatch(60f);
+        var rod = TiltedForwards(m, -20f);
+        var point = FigurePoint(rod, 1);
+        Place(m, point + new Vector3(1.5f, 0f, 0f), new Vector3(-10f, 0f, 0f));
+        m.Run(1.5);
+        var log = m.S.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+        Assert.Equal(StrikeLog.Kind.Trap, log[log.Kept - 1].Kind);
+        int before = log.Count;
+        // A flick over two frames, then the lift: the figure's turn moves the ball while it still touches it.
+        var at = Centre + new Vector2(-20f / 180f * m.W * 0.5f, 0f);
+        m.Touches.Move(0, at + new Vector2(200f, 0f));
+        m.Frame();
+        m.Touches.Move(0, at + new Vector2(460f, 0f));
+        m.Frame();
+        m.Touches.Up(0);
+        m.Run(0.4);
+        var ours = Enumerable.Range(log.Kept - (log.Count - before), log.Count - before).Select(i => log[i]).Where(s => s.Rod == rod.Name).ToArray();
+        foreach (var s in ours) output.WriteLine($"{s.Time:0.00} {s.Rod} {s.Kind} in {s.SpeedIn:0.0} out {s.SpeedOut:0.0}");
+        Assert.Contains(ours, s => s.Kind == StrikeLog.Kind.Shot);
     }
 
     [Fact]

@@ -51,11 +51,13 @@ public sealed class ComputerMatchTests : IDisposable
         Play(s, 900);
         Assert.Equal(new[] { "hard", "easy" }, s.Engine.Scene.All<AI>().OrderBy(a => a.Equipo).Select(a => AiLevel.All[a.Nivel].Name));
         Assert.Equal((3, 1), (g.goles1 + g.goles2, s.Watch.MatchesFinished));
-        // The report lists each goal with its time, the team credited and the strike slot.
-        var goals = RunReport.Build(s, new FrameStats(), 1.0, 0.0)["goals"]!.AsArray();
+        // The report lists each goal with its time, the team credited and a copy of the strike record's last strike before it.
+        var report = RunReport.Build(s, new FrameStats(), 1.0, 0.0);
+        var goals = report["goals"]!.AsArray();
+        var strikes = report["strikes"]!.AsArray().Select(x => x!.ToJsonString()).ToHashSet();
         Assert.Equal(3, goals.Count);
         Assert.Equal(g.goles1, goals.Count(x => (int)x!["team"]! == 1));
-        Assert.All(goals, x => Assert.Null(x!["lastStrike"]));
+        Assert.All(goals, x => Assert.Contains(x!["lastStrike"]!.ToJsonString(), strikes));
         Assert.True(goals.Select(x => (double)x!["t"]!).SequenceEqual(goals.Select(x => (double)x!["t"]!).Order()));
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);
@@ -119,7 +121,7 @@ public sealed class ComputerMatchTests : IDisposable
         {
             var s = Session(0, 3, one: 1, two: 1, seed: seed);
             Play(s, 300);
-            return s.Watch.Goals.ToJsonString();
+            return s.Watch.Report(s).ToJsonString();
         }
         Assert.Equal(Goals(3), Goals(3));
         Assert.NotEqual(Goals(3), Goals(4));

@@ -1,9 +1,10 @@
 using Foosfield.Game.Fx;
+using Xunit.Abstractions;
 
 namespace Foosfield.Tests.Scene;
 
 /// <summary>The stuck-ball rescue in a two-player match where nobody touches anything, in game seconds.</summary>
-public class RescueTests
+public class RescueTests(ITestOutputHelper output)
 {
     const float Still = 0.05f;
 
@@ -36,6 +37,7 @@ public class RescueTests
         var unstuck = m.S.Objects.Ball.Require<Unstuck>();
         Assert.Equal(wait == 15.0, unstuck.EnAlcance(m.Ball with { X = x, Z = z }));
         var (freed, speed) = Wait(m, x, z, 20.0);
+        output.WriteLine($"{fps} fps, ball at ({x}, {z}): freed after {freed:0.000} s, leaving at {speed:0.00} units/s");
         Assert.InRange(freed, wait - 0.2, wait + 0.2);
         Assert.InRange(speed, 0.5f, 3f);
         Assert.Equal(1, unstuck.rescates);
@@ -71,7 +73,10 @@ public class RescueTests
         m.Run(0.1);
         Assert.InRange(m.Ball.Y - y, -0.02f, 0.02f);
         Assert.InRange(MathF.Abs(m.S.Objects.BallBody.Velocity.Y), 0f, 0.3f);
-        m.Run(2.9);
+        double back = 0.1;
+        for (; back < 3.0 && unstuck.Cuesta(m.Ball) != System.Numerics.Vector2.Zero; back += 1.0 / 60.0) m.Frame();
+        output.WriteLine($"ball put on the slope at ({x}, {z}): off it after {back:0.00} s");
+        m.Run(3.0 - back);
         Assert.Equal(System.Numerics.Vector2.Zero, unstuck.Cuesta(m.Ball));
         Assert.Equal(0, unstuck.rescates);
     }

@@ -133,9 +133,7 @@ public sealed class ShotTests(ITestOutputHelper output)
                 $"{s.Engine.Physics.TotalPasses / (double)s.Engine.Time.PhysicsSteps:0.00} collision passes a step");
             Assert.Equal(0, watch.Outside);
             Assert.Equal(0, watch.Through);
-            // A figure driven at full snap into a fast ball, wedged against the field, can still be
-            // squeezed past now and then (about 1 in 3000 snaps): held under 1 in 100 here.
-            Assert.InRange(watch.ThroughSnapping, 0, shots / 2 / 100);
+            Assert.Equal(0, watch.ThroughSnapping);
             Assert.Equal(0, s.Watch.BallOutsideFramesMax);
             Assert.True(struck > shots / 4, $"{struck} of {shots} met a figure");
         }

@@ -31,7 +31,7 @@ public class AITests
         // The champion is the hard level with the quickest reaction of all.
         Assert.Equal(AiLevel.Hard with { Name = "champion", ReactionSeconds = l[3].ReactionSeconds }, l[3]);
         Assert.True(l.Take(3).All(x => x.ReactionSeconds > l[3].ReactionSeconds));
-        // Within a hand's reach: a brisk keyboard slide is about 9 units/s, the hardest flick's spin 1.
+        // Within a hand's reach: a brisk keyboard slide is about 9 units/s, a full flick's snap strength 1.
         Assert.All(l, x => Assert.InRange(x.SlideSpeed, 1f, 9f));
         Assert.All(l, x => Assert.InRange(x.ShotStrength, 0.5f, 1f));
     }

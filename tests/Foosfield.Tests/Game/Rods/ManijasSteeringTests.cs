@@ -209,6 +209,30 @@ public class ManijasSteeringTests
         Assert.Equal(30f + 70f * strength, rod.VelocidadDisparo, 3);
     }
 
+    [Fact]
+    public void The_computer_s_shot_is_the_snap_and_whirl_of_a_flick_of_the_same_strength_capped_alike()
+    {
+        var r = new RodScene();
+        var near = r.Rod(2);
+        var far = r.Rod(3);
+        r.Start(1, camara: 2);
+        var start = new Vector2(700, 180);
+        r.Touches.Down(1, start);
+        r.Frame();
+        r.Touches.Move(1, start + new Vector2(200, 0));
+        r.Touches.Up(1);
+        r.Frame();
+        far.Disparar(200f / 640f);
+        // The same snap and the same whirl, toward the other goal.
+        Assert.Equal(30f + 70f * 200f / 640f, near.VelocidadDisparo, 3);
+        Assert.Equal(-near.VelocidadDisparo, far.VelocidadDisparo, 3);
+        Assert.Equal(-near.InputsDeltaX, far.InputsDeltaX, 4);
+        Assert.Equal((0f, 0f), (far.TiempoMolinete, far.Disparo));
+        // No strength drives the snap past a full flick's.
+        far.Disparar(3f);
+        Assert.Equal(-100f, far.VelocidadDisparo, 3);
+    }
+
     [Theory]
     // camera, flick along x and y in pixels -> shot
     [InlineData(2, 30f, 0f, true)]

@@ -1,9 +1,10 @@
 using Foosfield.Scene.Camera;
+using Xunit.Abstractions;
 
 namespace Foosfield.Tests.Scene.Camera;
 
 /// <summary>View 2 follows hard shots calmly: where the camera looks on the field glides, at 60 frames a second.</summary>
-public class CameraMotionTests
+public class CameraMotionTests(ITestOutputHelper output)
 {
     [Fact]
     public void Through_hard_shots_the_view_2_target_moves_at_most_0_28_a_frame_and_changes_speed_by_at_most_0_1()
@@ -31,6 +32,7 @@ public class CameraMotionTests
             most = MathF.Max(most, MathF.Abs(targets[i] - targets[i - 1]));
             if (i > 1) change = MathF.Max(change, MathF.Abs(targets[i] - 2f * targets[i - 1] + targets[i - 2]));
         }
+        output.WriteLine($"view 2 target: at most {most:0.000} units a frame, speed change at most {change:0.000} a frame, along {targets.Min():0.00} to {targets.Max():0.00}");
         Assert.True(most <= 0.28f, $"the target moved {most} in a frame");
         Assert.True(change <= 0.1f, $"the target's step changed by {change} in a frame");
         // It did follow the play up and down the table, briskly.

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Foosfield.Platform.SceneGraph;
+
+namespace Foosfield.Game.Ai;
+
+/// <summary>
+/// The other team's goal as a player sees it over the ball: where its figures hang between the ball
+/// and the goal line, and so which line into the goal mouth is the most open.
+/// </summary>
+public sealed class GoalView
+{
+    /// <summary>Widest aim inside the goal mouth (half-width 1.1) that still clears the posts with the ball's radius.</summary>
+    public const float AimInside = 0.7f;
+    /// <summary>Aims tried across the mouth, evenly from -AimInside to AimInside.</summary>
+    const int Tries = 15;
+    /// <summary>Degrees past which a figure is lifted clear of a ball rolling under it.</summary>
+    const float Lifted = 60f;
+
+    readonly Transform[] figures;
+    readonly Transform[] rodOf;
+    readonly float goalX;
+
+    /// <param name="rivalRods">The other team's rods.</param>
+    /// <param name="goalX">The X of the goal line the team attacks.</param>
+    public GoalView(Transform[] rivalRods, float goalX)
+    {
+        var list = new List<Transform>();
+        var rods = new List<Transform>();
+        foreach (var rod in rivalRods)
+            foreach (var child in rod.Children)
+                if (child.GameObject.Name.Contains("_jugador")) { list.Add(child); rods.Add(rod); }
+        figures = list.ToArray();
+        rodOf = rods.ToArray();
+        this.goalX = goalX;
+    }
+
+    /// <summary>
+    /// The aim across the goal line whose straight line from <paramref name="ball"/> (x, z) passes
+    /// farthest from every hanging figure on the way; the clearance it leaves, units.
+    /// </summary>
+    public float Open(Vector2 ball, out float clearance)
+    {
+        float best = 0f;
+        clearance = float.NegativeInfinity;
+        float span = goalX - ball.X;
+        if (MathF.Abs(span) < 0.01f) return 0f;
+        for (int k = 0; k < Tries; k++)
+        {
+            float aim = -AimInside + 2f * AimInside * k / (Tries - 1);
+            float least = float.PositiveInfinity;
+            for (int i = 0; i < figures.Length; i++)
+            {
+                var p = figures[i].Position;
+                float along = (p.X - ball.X) / span;
+                if (along <= 0f || along > 1f) continue;
+                float z = rodOf[i].EulerAngles.Z;
+                if (z > 180f) z -= 360f;
+                if (MathF.Abs(z) > Lifted) continue;
+                least = MathF.Min(least, MathF.Abs(ball.Y + (aim - ball.Y) * along - p.Z));
+            }
+            // Between equally open lines, the one nearer straight on.
+            least -= 0.01f * MathF.Abs(aim - ball.Y);
+            if (least > clearance) { clearance = least; best = aim; }
+        }
+        return best;
+    }
+}
