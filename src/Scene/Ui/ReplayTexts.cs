@@ -1,3 +1,5 @@
+using Foosfield.Game.Ui;
+
 namespace Foosfield.Scene.Ui;
 
 /// <summary>The instant replay's texts: its banner and the option that turns replays off.</summary>
