@@ -67,7 +67,8 @@ public sealed class GameSession : IOnlineStarter
         Objects.ControlJuego.saqueAleatorio = options.Seed is not null;
         Loop = new GameLoop(Engine);
         // A headless run keeps its speed: it replays goals only when asked.
-        Replay = new InstantReplay(Engine, Objects) { Enabled = (!options.Headless || options.Replays) && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0 };
+        replaysAsked = !options.Headless || options.Replays;
+        Replay = new InstantReplay(Engine, Objects);
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
@@ -209,6 +210,8 @@ public sealed class GameSession : IOnlineStarter
     public SceneObjects Objects { get; }
     public GameLoop Loop { get; }
     public GameLog Log { get; }
+    readonly bool replaysAsked;
+
     /// <summary>The goals' instant replays.</summary>
     public InstantReplay Replay { get; }
     public MatchWatch Watch { get; } = new();
@@ -232,6 +235,8 @@ public sealed class GameSession : IOnlineStarter
         fuzz?.Apply(this);
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
+        // The options card's switch may change it at any time; a replay reads it at its goal.
+        Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0;
         Replay.BeforeFrame();
         Loop.Frame(realDt);
         Replay.Remote = Online is RemoteSession;

@@ -56,6 +56,8 @@ public static class OptionRanges
         new("volume", 0, 1, 1),
         new("muted", 0, 1, 0, 1),
         new("quietInBackground", 0, 1, 0, 1),
+        // The goals' instant replays: off (0) or on.
+        new("replays", 0, 1, 1, 1),
     ];
 
     public static Range Of(string key) =>

@@ -15,7 +15,7 @@ public static class DesktopBuilder
 {
     /// <summary>The desktop's rows on the options and pause card, top down.</summary>
     public static readonly OverlayRow[] OverlayRows =
-        [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, DisplayRow.ModeRow, DisplayRow.CapRow, AntiAliasingRow.Build, TextSizeRow.Row, RodMarks.Row];
+        [SoundSettings.VolumeRow, SoundSettings.BackgroundRow, DisplayRow.ModeRow, DisplayRow.CapRow, AntiAliasingRow.Build, TextSizeRow.Row, RodMarks.Row, ReplaysRow.Row];
 
     /// <summary>What the "How to play" page lifts out of its way on the main menu and on the pause card.</summary>
     static readonly string[] MainMenuUnderPage = ["btn1P", "btn2P", "btn3P", "btn4P", "btnMenu"];
@@ -42,6 +42,7 @@ public static class DesktopBuilder
         HowToPlay.Build(kit, controls, objects.GUIControl, engine.Scene.Require("btn1P").Require<Animator>(), MainMenuUnderPage, PauseUnderPage);
         controls.AddComponent(FirstMatchHint.Build(kit, objects.Globales, objects.GUIControl, bindings, objects.BallBody, card));
         controls.AddComponent(RodMarks.Build(engine.Scene, objects.Rods, objects.Globales, objects.GUIControl));
+        controls.AddComponent(new ReplaysRow(objects.Globales));
         SoundSettings.BuildIcon(engine.Scene, objects.Sprites);
         controls.AddComponent(new SoundSettings(objects.Globales));
     }

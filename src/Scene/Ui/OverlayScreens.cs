@@ -29,8 +29,8 @@ public static class OverlayScreens
     public const int RowsPerColumn = 6;
     /// <summary>The game's own rows, at the top of the left-hand column.</summary>
     const int GameRows = 4;
-    /// <summary>Added rows the card holds: the right-hand column, then the left one's last row.</summary>
-    public const int AddedRows = RowsPerColumn + 1;
+    /// <summary>Added rows the card holds: the right-hand column, then the left one's last two rows.</summary>
+    public const int AddedRows = RowsPerColumn + 2;
 
     static float RowY(int row) => FirstRowY - row * RowStep;
 
@@ -62,7 +62,7 @@ public static class OverlayScreens
         for (int i = 0; i < extraRows.Count; i++)
         {
             bool right = i < RowsPerColumn;
-            float y = RowY(right ? i : GameRows);
+            float y = RowY(right ? i : GameRows + i - RowsPerColumn);
             extraRows[i](kit, new RowPlace(new Vector2(right ? RightLabelX : LeftLabelX, y), LabelWidth, new Vector2(right ? RightControlX : LeftControlX, y), ControlWidth,
                 sensitivity, 0.015f * i));
         }

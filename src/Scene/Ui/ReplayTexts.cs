@@ -6,5 +6,5 @@ namespace Foosfield.Scene.Ui;
 public static class ReplayTexts
 {
     public static readonly Words Hint = new("REPETICIÓN · pulsa una tecla para saltarla", "REPLAY · press any key to skip");
-    public static readonly Words Option = new("Repeticiones", "Replays");
+    public static readonly Words On = new("Repeticiones SÍ", "Replays ON"), Off = new("Repeticiones NO", "Replays OFF");
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Foosfield.Net.Replay;
+using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Tests.Scene;
 
 namespace Foosfield.Tests.Net;
@@ -9,12 +11,7 @@ public class InstantReplayTests
 {
     const float Fps = 50f;
 
-    static TableMatch Match(bool replays)
-    {
-        var m = new TableMatch(Fps);
-        m.S.Replay.Enabled = replays;
-        return m;
-    }
+    static TableMatch Match(bool replays, string stored = "{}") => new(Fps, stored: stored, replays: replays);
 
     /// <summary>A hard ball from the near forwards' line into the far goal; runs until it goes in.</summary>
     static void Score(TableMatch m, List<(long Step, Vector3 Ball)>? path = null)
@@ -119,5 +116,25 @@ public class InstantReplayTests
             (b.Objects.Globales.goles1, b.Objects.Globales.juegoPausado, b.Engine.Time.TimeScale, b.Engine.Time.PhysicsSteps));
         Assert.Equal(a.Objects.Stats.Team(1), b.Objects.Stats.Team(1));
         Assert.Equal(when == Skip.DuringPause, b.Objects.Globales.juegoPausado);
+    }
+
+    /// <summary>The stored option, then the card's switch turned during the match, decide whether a goal is replayed.</summary>
+    [Theory]
+    [InlineData("{}", 0, false)]
+    [InlineData("{\"replays\": 0}", 1, true)]
+    [InlineData("{\"replays\": 1}", 0, false)]
+    public void The_option_turns_the_replays_off_and_on_during_a_match(string stored, int switched, bool replayed)
+    {
+        using var m = Match(true, stored);
+        Score(m);
+        Assert.Equal(stored == "{}" || stored.Contains('1'), m.S.Replay.Playing);
+        for (int f = 0; f < 1000 && m.S.Replay.Playing; f++) m.Frame();
+        Assert.False(m.S.Replay.Playing);
+        m.Run(4.0);
+        m.S.Engine.Scene.Require(ReplaysRow.Slider).Require<Slider>().Value = switched;
+        m.Frame();
+        Score(m);
+        Assert.Equal(replayed, m.S.Replay.Playing);
+        Assert.Equal(switched, m.S.Engine.Preferences.GetInt(ReplaysRow.Key, -1));
     }
 }

@@ -13,11 +13,11 @@ sealed class TableMatch : IDisposable
     public readonly GameSession S;
     public readonly float Dt;
 
-    public TableMatch(float fps, int players = 2, string stored = "{}", bool practice = false)
+    public TableMatch(float fps, int players = 2, string stored = "{}", bool practice = false, bool replays = false)
     {
         Dt = 1f / fps;
         File.WriteAllText(prefs, stored);
-        S = new GameSession(new RunOptions { Headless = true, StartPlayers = practice ? 1 : players, Practice = practice, PrefsPath = prefs, Dt = Dt }, log: new GameLog { Echo = false });
+        S = new GameSession(new RunOptions { Headless = true, StartPlayers = practice ? 1 : players, Practice = practice, Replays = replays, PrefsPath = prefs, Dt = Dt }, log: new GameLog { Echo = false });
         while (!S.Objects.Globales.juegoComenzado && S.Engine.Time.LoopSeconds < 5) S.Frame(Dt);
         Assert.True(S.Objects.Globales.juegoComenzado);
         // The kick-off ball settles, so that the ball a test puts down is the only one in play.

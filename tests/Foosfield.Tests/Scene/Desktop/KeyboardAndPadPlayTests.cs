@@ -71,30 +71,31 @@ public sealed class KeyboardAndPadPlayTests : IDisposable
         r.Do(Act.Pause).Wait(2.4).Check("the match runs again", s => Gui(s).Menu == MenuState.Match && !s.Objects.Globales.juegoPausado);
         r.Do(Act.Pause).Wait(2.4);
         // On the pause card, row by row: close; sensitivity, volume; blur, background; shadows,
-        // display; frame cap; rod marks, anti-aliasing; text size; restart, how to play, main menu.
-        r.Do(Act.Next, 11).Do(Act.Press).Wait(0.5)
+        // display; frame cap; rod marks, anti-aliasing; replays, text size; restart, how to play, main menu.
+        r.Do(Act.Next, 12).Do(Act.Press).Wait(0.5)
             .Check("restarted", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.goles1 == 0 && !s.Objects.Globales.juegoPausado);
         // Pause, main menu, yes.
-        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 13).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
+        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 14).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu", s => Gui(s).Menu == MenuState.MainMenu && !s.Objects.Globales.juegoComenzado);
         // Two players: past "Practice" beside "1 Player", down to "2 Players", then on and on.
         r.Do(Act.Next, 2).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(0.8).Do(Act.Press).Wait(1)
             .Check("a two-player match runs", s => Gui(s).Menu == MenuState.Match && s.Objects.Globales.tipoJuego == 2);
-        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 13).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
+        r.Do(Act.Pause).Wait(2.4).Do(Act.Next, 14).Do(Act.Press).Wait(0.3).Do(Act.Left).Do(Act.Press).Wait(1)
             .Check("back at the main menu again", s => Gui(s).Menu == MenuState.MainMenu);
         // The options: 1P, Practice, 2P, Tournament, 3P, 4P, then the entries' row (Online, How to play, Quit), then round to the options button.
         r.Do(Act.Next, 9).Do(Act.Press).Wait(0.8)
             .Check("the options are up", s => Gui(s).Menu == MenuState.OptionsOverMainMenu);
         // Close, then row by row: sensitivity up, volume down; blur off, background on; shadows off,
         // full screen; Spanish (EN, then ES), the next frame cap; the rod marks off, the next
-        // anti-aliasing; the next text size.
+        // anti-aliasing; the replays off, the next text size.
         r.Do(Act.Next).Do(Act.Right).Do(Act.Next).Do(Act.Left).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press)
             .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next, 2).Do(Act.Press).Do(Act.Next).Do(Act.Press)
-            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Wait(0.3)
+            .Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Do(Act.Next).Do(Act.Press).Wait(0.3)
             .Check("every option of the overlay changed", s =>
                 s.Engine.MasterVolume.Level < 1f && s.Engine.MasterVolume.QuietInBackground && s.Objects.Globales.sensibilidad > 1f
                 && !s.Objects.Globales.blur && !s.Objects.Globales.shadows && s.Engine.AntiAliasing != AntiAliasing.Auto
                 && s.Objects.Globales.idioma == "es" && !s.Engine.Scene.Require("Controls").Require<RodMarks>().Shown
+                && !s.Engine.Scene.Require("Controls").Require<ReplaysRow>().On
                 && s.Engine.TextScale == 1.25f && s.Engine.Display.Fullscreen && s.Engine.Display.FrameCap == 120);
         r.Do(Act.Back).Wait(0.8).Check("the options are closed", s => Gui(s).Menu == MenuState.MainMenu);
         // The stadium screen's options: one player, the colour screen's continue, then every widget.
