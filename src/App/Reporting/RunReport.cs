@@ -58,6 +58,7 @@ public static class RunReport
             },
             ["nanEvents"] = e.Physics.NanEvents,
             ["allocBytesPerFrame"] = stats.AllocBytesPerFrame,
+            ["replayAllocBytesPerFrame"] = stats.ReplayAllocBytesPerFrame,
             ["frameMsMean"] = Math.Round(stats.MeanMs, 4),
             ["frameMsMedian"] = Math.Round(stats.MedianMs, 4),
             ["frameMsP99"] = Math.Round(stats.P99Ms, 4),

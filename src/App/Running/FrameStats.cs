@@ -17,6 +17,7 @@ public sealed class FrameStats
     readonly Histogram matchBusyMs = NewTimes();
     double matchSumMs;
     readonly Histogram[] allocBlocks = new Histogram[Blocks];
+    readonly Histogram replayAlloc = NewBytes();
     double sumMs;
     long blockFrames = 1;
     int current;
@@ -32,10 +33,12 @@ public sealed class FrameStats
 
     /// <summary>
     /// One frame; <paramref name="inMatch"/> when a match was running through it, unpaused.
-    /// <paramref name="busyMs"/> is the part before the wait for the frame-rate cap, all of it when left out.
+    /// <paramref name="busyMs"/> is the part before the wait for the frame-rate cap, all of it when left out;
+    /// <paramref name="inReplay"/> when a goal's instant replay was playing as the frame began.
     /// </summary>
-    public void Add(double ms, long bytes, bool inMatch = false, double busyMs = double.NaN)
+    public void Add(double ms, long bytes, bool inMatch = false, double busyMs = double.NaN, bool inReplay = false)
     {
+        if (inReplay) replayAlloc.Add(Math.Max(bytes, 0));
         frameMs.Add(ms);
         sumMs += ms;
         if (inMatch)
@@ -78,6 +81,9 @@ public sealed class FrameStats
     // Under a frame-rate cap every frame lasts the cap's period; the work before the wait tells whether one ran late.
     public double MatchBusyMedianMs => matchBusyMs.Percentile(0.5);
     public double MatchBusyP99Ms => matchBusyMs.Percentile(0.99);
+
+    /// <summary>Median allocation over the frames of instant replays, null when none played.</summary>
+    public long? ReplayAllocBytesPerFrame => replayAlloc.Count == 0 ? null : (long)Math.Round(replayAlloc.Percentile(0.5));
 
     /// <summary>Median allocation over the second half of the run, once start-up and JIT are behind it.</summary>
     public long AllocBytesPerFrame

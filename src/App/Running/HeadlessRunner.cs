@@ -12,6 +12,7 @@ public static class HeadlessRunner
         long limit = FrameLimit(options);
         for (long f = 0; f < limit && !session.Engine.QuitRequested && session.RunFailure is null; f++)
         {
+            bool replaying = session.Replay.Playing;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             session.Frame(options.Dt);
@@ -21,7 +22,7 @@ public static class HeadlessRunner
                 session.Log.Write($"screenshot {session.PendingShot} skipped: no window in headless mode");
                 session.PendingShot = null;
             }
-            stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+            stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before, inReplay: replaying);
             // Online, the other machine runs in real time: so does this one.
             if (session.Online is not null)
             {

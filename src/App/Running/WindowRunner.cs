@@ -28,6 +28,7 @@ public static class WindowRunner
         {
             if (options.Frames is long frames && session.Engine.Time.FrameCount >= frames) break;
             if (options.Seconds is double secs && session.Engine.Time.LoopSeconds >= secs) break;
+            bool replaying = session.Replay.Playing;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.ReadDevices(session.Engine);
@@ -44,7 +45,7 @@ public static class WindowRunner
             double busyMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             host.WaitForNextFrame();
             var g = session.Objects.Globales;
-            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado, busyMs);
+            stats.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, g.juegoComenzado && !g.juegoPausado, busyMs, replaying);
             dt = host.FrameTime;
         }
         if (options.ScreenshotPath is string path) session.ScreenshotLost = !host.SaveScreenshot(session.Engine, path);

@@ -45,7 +45,7 @@ public sealed class LoopContractTests : IDisposable
         Assert.Equal(expected, steps);
     }
 
-    static readonly string[] TimingKeys = ["wallSeconds", "startupMs", "frameMsMean", "frameMsMedian", "frameMsP99", "stageMs", "allocBytesPerFrame",
+    static readonly string[] TimingKeys = ["wallSeconds", "startupMs", "frameMsMean", "frameMsMedian", "frameMsP99", "stageMs", "allocBytesPerFrame", "replayAllocBytesPerFrame",
         "matchFrameMsMean", "matchFrameMsMedian", "matchFrameMsP99", "matchBusyMsMedian", "matchBusyMsP99"];
 
     /// <summary>

@@ -61,4 +61,27 @@ public class RunReportTests
         Assert.Equal(at[2], target[2], 2);
         File.Delete(prefs);
     }
+
+    /// <summary>A headless match with a scripted goal: its replay allocates nothing a frame, and without --replays no replay is measured.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_replay_frames_allocation_is_measured_apart_and_is_nothing(bool replays)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "foosfield-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "goal.txt");
+            File.WriteAllText(script, "8.0 goal 2\n");
+            var options = new RunOptions { Headless = true, Replays = replays, StartPlayers = 2, Seconds = 20, ScriptPath = script, PrefsPath = Path.Combine(dir, "prefs.json") };
+            var session = new GameSession(options, log: new Foosfield.Platform.Diagnostics.GameLog { Echo = false });
+            var stats = HeadlessRunner.Run(session, options, System.Diagnostics.Stopwatch.StartNew());
+            var report = RunReport.Build(session, stats, 0, 0);
+            Assert.Equal(1, session.Objects.Globales.goles1);
+            if (replays) Assert.Equal(0L, (long?)report["replayAllocBytesPerFrame"]);
+            else Assert.Null(report["replayAllocBytesPerFrame"]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
