@@ -37,30 +37,19 @@ public sealed class Notice
     public void Hide() => label.GameObject.SetActive(false);
 
     /// <summary>A seat whose remote player has gone, waiting for them; <paramref name="player"/> from 0.</summary>
-    public static string SeatLeft(int player, string idioma)
-    {
-        string n = (player + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return idioma == "es" ? "Jugador " + n + " desconectado: su lugar espera el mismo código" : "Player " + n + " left: their seat waits for the same code";
-    }
+    public static string SeatLeft(int player, string idioma) => NoticeTexts.In(NoticeTexts.SeatLeft, idioma, player + 1);
 
     /// <summary>A seat whose player's link is lost, kept for them while they come back.</summary>
-    public static string WaitingFor(int player, string idioma)
-    {
-        string n = (player + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return idioma == "es" ? "Esperando al jugador " + n : "Waiting for player " + n;
-    }
+    public static string WaitingFor(int player, string idioma) => NoticeTexts.In(NoticeTexts.WaitingFor, idioma, player + 1);
 
     /// <summary>This machine's link to the host is lost; it tries again for <paramref name="seconds"/> more.</summary>
-    public static string Reconnecting(int seconds, string idioma)
-    {
-        string s = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return idioma == "es" ? "Conexión perdida — reconectando, " + s + " s" : "Connection lost — reconnecting, " + s + " s";
-    }
+    public static string Reconnecting(int seconds, string idioma) => NoticeTexts.In(NoticeTexts.Reconnecting, idioma, seconds);
 
-    public static string LinkLost(string idioma) => idioma == "es"
-        ? "Se perdió la conexión con el anfitrión: no volvió en 30 s" : "Connection to the host lost: it did not come back in 30 s";
+    public static string LinkLost(string idioma) => NoticeTexts.In(NoticeTexts.LinkLost, idioma);
 
-    public static string HostPaused(string idioma) => idioma == "es" ? "El anfitrión pausó el partido" : "The host paused the match";
+    /// <summary>Who holds the match paused; <paramref name="player"/> from 0, the host's players being player 1.</summary>
+    public static string Paused(int player, string idioma) =>
+        player == 0 ? NoticeTexts.In(NoticeTexts.HostPaused, idioma) : NoticeTexts.In(NoticeTexts.PlayerPaused, idioma, player + 1);
 
-    public static string HostLeft(string idioma) => idioma == "es" ? "El anfitrión dejó el partido" : "The host left the match";
+    public static string HostLeft(string idioma) => NoticeTexts.In(NoticeTexts.HostLeft, idioma);
 }

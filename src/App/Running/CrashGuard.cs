@@ -45,8 +45,8 @@ public sealed class CrashGuard
             // The folder and the file on lines of their own: a whole path is often wider than the window.
             string saved = path is null ? where : Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path);
             bool es = Session?.Objects.Globales.idioma == "es";
-            string title = es ? "Foosfield se detuvo por un error" : "Foosfield stopped because of an error";
-            string detail = es ? "Los detalles están en:\n" + saved + "\n\nPulsa una tecla para cerrar." : "The details were saved to:\n" + saved + "\n\nPress any key to close.";
+            string title = CrashTexts.Title.Of(es);
+            string detail = string.Format(System.Globalization.CultureInfo.InvariantCulture, CrashTexts.Detail.Of(es), saved);
             // The notice is a courtesy: the file is written and the exit code stands whatever it does.
             try { CrashNotice.Show(title, detail, scripted ? 2 : 600); }
             catch (Exception) { }

@@ -12,15 +12,14 @@ public sealed partial class GUIControl
     public void SliderGoles()
     {
         globales.cantPelotas = 2 * Posicion(pelotasSlider) + 1;
-        PorIdioma(txtcantpelotas, TextForms.Of(globales.cantPelotas) + " goles", TextForms.Of(globales.cantPelotas) + " goals");
+        PorIdioma(txtcantpelotas, Diccionario.TextoGoles(globales.cantPelotas, true), Diccionario.TextoGoles(globales.cantPelotas, false));
     }
 
     public void SliderVelocidad()
     {
         int p = Posicion(velocidadSlider);
         globales.gameSpeed = p == 2 ? 1.5f : p == 1 ? 1f : p - 1;
-        string vel = Diccionario.TextoVelocidad(globales.gameSpeed);
-        PorIdioma(txt_velocidad, "Velocidad " + vel + "x", "Speed " + vel + "x");
+        PorIdioma(txt_velocidad, Diccionario.TextoVelocidadEtiqueta(globales.gameSpeed, true), Diccionario.TextoVelocidadEtiqueta(globales.gameSpeed, false));
     }
 
     public void SliderDificultad()
@@ -44,7 +43,7 @@ public sealed partial class GUIControl
         globales.blur = Posicion(blurSlider) == 1;
         // The pause tint's two alphas, in the menus too, where the tint is always shown.
         MostrarTinte();
-        PorIdioma(txt_blur, globales.blur ? "Desenfoque SÍ" : "Desenfoque NO", globales.blur ? "Blur ON" : "Blur OFF");
+        PorIdioma(txt_blur, Diccionario.TextoBlur(globales.blur));
     }
 
     public void SliderShadow()
@@ -52,7 +51,7 @@ public sealed partial class GUIControl
         ClickAdelanteSuena();
         globales.shadows = Posicion(shadowsSlider) == 1;
         Luz.Shadows = globales.shadows ? LightShadows.Hard : LightShadows.None;
-        PorIdioma(txt_shadows, globales.shadows ? "Sombras SÍ" : "Sombras NO", globales.shadows ? "Shadows ON" : "Shadows OFF");
+        PorIdioma(txt_shadows, Diccionario.TextoSombras(globales.shadows));
     }
 
     void PorIdioma(TextLabel label, string es, string en)
@@ -60,6 +59,8 @@ public sealed partial class GUIControl
         if (globales.idioma == "es") label.Text = es;
         else if (globales.idioma == "en") label.Text = en;
     }
+
+    void PorIdioma(TextLabel label, Words words) => PorIdioma(label, words.Es, words.En);
 
     public void IdiomaES() => CambiarA("es");
 

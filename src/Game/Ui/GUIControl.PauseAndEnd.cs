@@ -4,14 +4,56 @@ namespace Foosfield.Game.Ui;
 /// <summary>The menu controller's pause, restart and end-of-match menu.</summary>
 public sealed partial class GUIControl
 {
+    /// <summary>Set while the match runs on another machine: pausing and leaving are asked of it.</summary>
+    public IMatchRelay? Relay { get; set; }
+
     public void Pausa()
     {
         ClickAdelanteSuena();
+        if (Relay is not null)
+        {
+            if (Menu == MenuState.Match) Relay.AskPause(true);
+            return;
+        }
         if (TimerPausa >= 0f || globales.juegoPausado) return;
         TimerPausa = 0f;
+        AbrirPausa();
+    }
+
+    void AbrirPausa()
+    {
         OcultarBotonesJuego();
         Play(pausaWidgets, "Aparece");
         Menu = MenuState.Paused;
+    }
+
+    void CerrarPausa()
+    {
+        QuitarConfirmacion();
+        QuitarTinte();
+        MostrarBotonesJuego();
+        Play(pausaWidgets, "Desaparece");
+        Menu = MenuState.Match;
+    }
+
+    /// <summary>
+    /// The pause card as the machine that runs the match has it (<see cref="Relay"/>): shown, tint
+    /// and all, while the match is paused there, and gone when it goes on. There is no restart here:
+    /// only that machine restarts.
+    /// </summary>
+    public void SeguirPausa(bool paused)
+    {
+        if (paused && Menu == MenuState.Match)
+        {
+            AbrirPausa();
+            MostrarTinte();
+            btnrestart.GameObject.SetActive(false);
+        }
+        else if (!paused && Menu == MenuState.Paused)
+        {
+            btnrestart.GameObject.SetActive(true);
+            CerrarPausa();
+        }
     }
 
     /// <summary>The stop of a pause, or the end of a resume, 2 seconds of game time after the press.</summary>
@@ -33,14 +75,15 @@ public sealed partial class GUIControl
     /// <summary>Ends a pause that has settled, as the close button does; false (and nothing done) while it has not.</summary>
     public bool Reanudar()
     {
+        if (Relay is not null)
+        {
+            if (Menu == MenuState.Paused) Relay.AskPause(false);
+            return false;
+        }
         if (!(Menu == MenuState.Paused && TimerPausa < 0f && globales.juegoPausado)) return false;
         TimerPausa = 0f;
-        QuitarConfirmacion();
         Engine.Time.TimeScale = globales.gameSpeed;
-        QuitarTinte();
-        MostrarBotonesJuego();
-        Play(pausaWidgets, "Desaparece");
-        Menu = MenuState.Match;
+        CerrarPausa();
         return true;
     }
 
@@ -56,6 +99,7 @@ public sealed partial class GUIControl
         globales.goles2 = 0;
         controljuego.TextoGoles();
         globales.juegoComenzado = true;
+        controljuego.estadisticas?.Reset();
         Menu = MenuState.Match;
         Engine.Time.TimeScale = globales.gameSpeed;
         controljuego.ResetPelota();
@@ -91,6 +135,8 @@ public sealed partial class GUIControl
     public void MainmenuSi()
     {
         ClickAdelanteSuena();
+        Relay?.LeaveMatch();
+        btnrestart.GameObject.SetActive(true);
         QuitarConfirmacion();
         Play(pausaWidgets, "Desaparece");
         // Said yes before the pause had stopped the game, the tint is not up yet: the main menu is

@@ -250,7 +250,7 @@ public sealed partial class GUIControl : Component
             if (SensibilidadTimer > 1f)
             {
                 SensibilidadTimer = -1f;
-                txt_sensibilidad.Text = globales.idioma == "es" ? "Sensibilidad" : "Sensitivity";
+                txt_sensibilidad.Text = Diccionario.Sensibilidad.Of(globales.idioma == "es");
             }
         }
     }

@@ -265,8 +265,11 @@ public sealed class HostSession : IOnlineSession, ILiteNetEventListener, IFinger
             decoder.Drops.Count(DropReason.RateLimited);
             return;
         }
-        if (decoder.Decode(reader.GetRemainingBytesSpan()) == MessageType.Input)
-            seating[seat].Finger.Receive(decoder.Input);
+        switch (decoder.Decode(reader.GetRemainingBytesSpan()))
+        {
+            case MessageType.Input: seating[seat].Finger.Receive(decoder.Input); break;
+            case MessageType.Pause: banner.Asks(seat, decoder.PauseWanted); break;
+        }
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError) =>

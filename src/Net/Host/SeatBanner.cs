@@ -34,6 +34,9 @@ public sealed class SeatBanner
     /// <summary>The computer plays the far seat, as it plays the far team alone, until the seat's remote is back.</summary>
     bool computerPlays;
 
+    /// <summary>The player (from 1) whose pause holds the match, told to every machine; 0 for none.</summary>
+    public byte PausedBy { get; private set; }
+
     /// <summary>The far seat of a two-player match: the one seat the computer can take.</summary>
     const int ComputerSeat = 1;
 
@@ -78,6 +81,18 @@ public sealed class SeatBanner
         Show();
     }
 
+    /// <summary>A remote's player asks to pause or resume the match, as the host's own buttons would.</summary>
+    public void Asks(int player, bool pause)
+    {
+        if (pause && guicontrol.Menu == MenuState.Match && !globales.juegoPausado)
+        {
+            guicontrol.Pausa();
+            PausedBy = (byte)(player + 1);
+            Show();
+        }
+        else if (!pause) guicontrol.Reanudar();
+    }
+
     /// <summary>Offered while a two-player match is paused, the pause settled, for its far seat.</summary>
     bool ComputerOffered => guicontrol.Menu == MenuState.Paused && globales.juegoPausado && globales.tipoJuego == 2
         && away[ComputerSeat] && !lost[ComputerSeat] && !computerPlays;
@@ -108,6 +123,7 @@ public sealed class SeatBanner
         }
         else if (guicontrol.Menu != MenuState.Paused) pausedForSeats = false;
         else if (pausedForSeats && !awaited && guicontrol.Reanudar()) pausedForSeats = false;
+        FollowThePause();
 
         bool offer = ComputerOffered;
         if (offer == computer.GameObject.ActiveSelf) return;
@@ -115,12 +131,23 @@ public sealed class SeatBanner
         computer.GameObject.SetActive(offer);
     }
 
+    /// <summary>A pause this machine's own players made is player 1's; a pause that ended names nobody.</summary>
+    void FollowThePause()
+    {
+        byte now = guicontrol.Menu != MenuState.Paused ? (byte)0 : PausedBy == 0 && !pausedForSeats ? (byte)1 : PausedBy;
+        if (now == PausedBy) return;
+        PausedBy = now;
+        Show();
+    }
+
     void Show()
     {
         int first = Array.IndexOf(away, true);
         if (first < 0)
         {
-            notice.Hide();
+            // Here, only a remote's pause is news: the host's players made their own.
+            if (PausedBy > 1) notice.Show(Notice.Paused(PausedBy - 1, globales.idioma));
+            else notice.Hide();
             return;
         }
         notice.Show(lost[first] ? Notice.WaitingFor(first, globales.idioma) : Notice.SeatLeft(first, globales.idioma));

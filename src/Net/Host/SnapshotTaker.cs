@@ -37,22 +37,7 @@ public sealed class SnapshotTaker
     {
         s.Sequence++;
         s.Time = time;
-        var ball = objects.BallBody;
-        s.BallPosition = ball.Position;
-        s.BallRotation = ball.Rotation;
-        s.BallVelocity = ball.Velocity;
-        for (int i = 0; i < Wire.Rods; i++)
-        {
-            var rod = objects.Rods[i].Transform;
-            var body = rodBodies[i];
-            s.Rods[i] = new RodPose
-            {
-                Slide = rod.Position.Z,
-                Angle = AngleAboutZ(rod.Rotation, restRotations[i]),
-                SlideSpeed = body.Velocity.Z,
-                Spin = body.AngularVelocity.Z,
-            };
-        }
+        Replay.PoseRing.TakePoses(s, objects, restRotations, rodBodies);
         var g = objects.Globales;
         s.Goles1 = (byte)Math.Clamp(g.goles1, 0, Wire.MaxGoals);
         s.Goles2 = (byte)Math.Clamp(g.goles2, 0, Wire.MaxGoals);
@@ -61,6 +46,7 @@ public sealed class SnapshotTaker
         s.Camara = (byte)Math.Clamp(g.camara, 0, 3);
         s.JuegoComenzado = g.juegoComenzado;
         s.JuegoPausado = g.juegoPausado;
+        s.PausedBy = seats.PausedBy;
         ushort mask = seats.Bits;
         for (int i = 0; i < banners.Length; i++)
             if (banners[i].Visible) mask |= (ushort)(1 << i);

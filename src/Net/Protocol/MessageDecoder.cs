@@ -12,11 +12,13 @@ public sealed class MessageDecoder
 {
     readonly bool host;
 
-    /// <param name="host">The host receives only input; a remote receives everything else.</param>
+    /// <param name="host">The host receives only input and pauses; a remote receives everything else.</param>
     public MessageDecoder(bool host) => this.host = host;
 
     public DropCounter Drops { get; } = new();
     public RemoteInput Input;
+    /// <summary>A pause message's wish: pause (true) or resume (false).</summary>
+    public bool PauseWanted;
     public readonly Snapshot Snapshot = new();
     public Welcome Welcome;
     public MatchEvent Event;
@@ -39,8 +41,8 @@ public sealed class MessageDecoder
         if (datagram.Length == 0) return DropReason.Empty;
         if (datagram.Length > Wire.MaxDatagram) return DropReason.Length;
         var type = (MessageType)datagram[0];
-        if (type is < MessageType.Input or > MessageType.Lobby) return DropReason.UnknownType;
-        if ((type == MessageType.Input) != host) return DropReason.WrongDirection;
+        if (type is < MessageType.Input or > MessageType.Pause) return DropReason.UnknownType;
+        if ((type is MessageType.Input or MessageType.Pause) != host) return DropReason.WrongDirection;
         var r = new PacketReader(datagram[1..]);
         switch (type)
         {
@@ -49,6 +51,12 @@ public sealed class MessageDecoder
                 MessageSchema.Input(ref r, ref input);
                 if (r.Finish() is DropReason badInput) return badInput;
                 Input = input;
+                return null;
+            case MessageType.Pause:
+                bool pause = false;
+                MessageSchema.Pause(ref r, ref pause);
+                if (r.Finish() is DropReason badPause) return badPause;
+                PauseWanted = pause;
                 return null;
             case MessageType.Snapshot:
                 // Read into a scratch snapshot first: a datagram that fails half way must not leave the kept one half written.

@@ -19,6 +19,14 @@ public sealed class MessageEncoder
         return w.Written;
     }
 
+    /// <summary>A pause asked for (true) or a resume (false).</summary>
+    public ReadOnlySpan<byte> EncodePause(bool pause)
+    {
+        w.Begin(MessageType.Pause);
+        MessageSchema.Pause(ref w, ref pause);
+        return w.Written;
+    }
+
     public ReadOnlySpan<byte> Encode(Welcome welcome)
     {
         w.Begin(MessageType.Welcome);

@@ -43,6 +43,7 @@ public static class MessageSchema
         f.Byte(ref s.Camara, 0, 3);
         f.Bool(ref s.JuegoComenzado);
         f.Bool(ref s.JuegoPausado);
+        f.Byte(ref s.PausedBy, 0, LobbySeats.Seats);
         f.UShort(ref s.BannerMask);
         byte sounds = (byte)Math.Clamp(s.SoundCount, 0, Wire.MaxSounds);
         f.Byte(ref sounds, 0, Wire.MaxSounds);
@@ -51,6 +52,8 @@ public static class MessageSchema
         f.Vector(ref s.CameraPosition, Wire.MaxPosition);
         f.Rotation(ref s.CameraRotation);
     }
+
+    public static void Pause<T>(ref T f, ref bool pause) where T : IWireFields, allows ref struct => f.Bool(ref pause);
 
     public static void Welcome<T>(ref T f, ref Welcome welcome) where T : IWireFields, allows ref struct
     {

@@ -16,4 +16,6 @@ public enum MessageType : byte
     MenuChange = 6,
     /// <summary>Host to every connected remote, seated or waiting, reliable ordered, on each change: the seats.</summary>
     Lobby = 7,
+    /// <summary>Remote to host, reliable ordered: its player asks to pause the match for everyone, or to resume it.</summary>
+    Pause = 8,
 }

@@ -17,6 +17,8 @@ public sealed class Snapshot
     public byte TipoJuego = 1;
     public byte Camara;
     public bool JuegoComenzado, JuegoPausado;
+    /// <summary>The player (from 1) whose pause holds the match now; 0 for none, or a pause nobody asked for (a seat emptied).</summary>
+    public byte PausedBy;
     /// <summary>One bit per banner of <see cref="Banners"/>.</summary>
     public ushort BannerMask;
     public readonly byte[] Sounds = new byte[Wire.MaxSounds];
@@ -40,6 +42,7 @@ public sealed class Snapshot
         other.Camara = Camara;
         other.JuegoComenzado = JuegoComenzado;
         other.JuegoPausado = JuegoPausado;
+        other.PausedBy = PausedBy;
         other.BannerMask = BannerMask;
         Sounds.CopyTo(other.Sounds, 0);
         other.SoundCount = SoundCount;

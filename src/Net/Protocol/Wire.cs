@@ -6,7 +6,7 @@ namespace Foosfield.Net.Protocol;
 public static class Wire
 {
     /// <summary>Raised with every change to a message's layout; both sides must match.</summary>
-    public const ushort Version = 3;
+    public const ushort Version = 4;
     /// <summary>How long a lost link's seat is kept, and its remote tries to come back, before the match goes on without it.</summary>
     public const double ResumeSeconds = 30;
     /// <summary>Larger than any message; a longer datagram is dropped unread.</summary>

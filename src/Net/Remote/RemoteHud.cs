@@ -15,7 +15,8 @@ namespace Foosfield.Net.Remote;
 /// </summary>
 public sealed class RemoteHud
 {
-    const int NoNews = -2, PausedNews = -1;
+    /// <summary>News codes: a seat awaited is its number from 0; a pause is <see cref="PausedNews"/> plus its player's.</summary>
+    const int NoNews = -2, PausedNews = 100;
 
     readonly Hud hud;
     readonly Globales globales;
@@ -32,6 +33,9 @@ public sealed class RemoteHud
 
     /// <summary>Whether this machine's player is on the near team, whose win is the host's team 1's.</summary>
     public bool NearTeam { get; set; } = true;
+
+    /// <summary>This machine's seat, from 0: its own pause is no news to it.</summary>
+    public int Seat { get; set; } = -1;
 
     /// <summary>The next <see cref="Show"/> puts its news on the line again: something else had it meanwhile.</summary>
     public void Retell() => news = NoNews - 1;
@@ -53,10 +57,11 @@ public sealed class RemoteHud
         shown = bits;
 
         int awaited = Banners.FirstAwaited(bits);
-        int now = awaited >= 0 ? awaited : view.Menu == MenuState.Paused ? PausedNews : NoNews;
+        int pauser = view.Menu == MenuState.Paused ? view.PausedBy - 1 : -1;
+        int now = awaited >= 0 ? awaited : pauser >= 0 && pauser != Seat ? PausedNews + pauser : NoNews;
         if (now == news) return;
         news = now;
         if (now == NoNews) notice.Hide();
-        else notice.Show(now == PausedNews ? Notice.HostPaused(globales.idioma) : Notice.SeatLeft(now, globales.idioma));
+        else notice.Show(now >= PausedNews ? Notice.Paused(now - PausedNews, globales.idioma) : Notice.SeatLeft(now, globales.idioma));
     }
 }

@@ -21,9 +21,11 @@ namespace Foosfield.Net.Remote;
 /// Between matches it stays with the host, in the lobby; it follows the host back to the menus.
 /// A lost link (no word from the host for the library's time-out) is tried again, with the seat's
 /// resume token, for <see cref="Wire.ResumeSeconds"/>, the picture held and the news line counting
-/// down; then this machine goes back to its main menu and says why.
+/// down; then this machine goes back to its main menu and says why. A pause is asked of the host,
+/// which pauses for everyone; this machine's card follows the host's, and its back-to-menu button
+/// leaves the match.
 /// </summary>
-public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
+public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.Ui.IMatchRelay
 {
     /// <summary>How long a name may take to resolve, and how long the host may take to answer.</summary>
     public static readonly TimeSpan ResolveTimeout = TimeSpan.FromSeconds(3), AnswerTimeout = TimeSpan.FromSeconds(5);
@@ -49,6 +51,11 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     /// <summary>This desk's keys and pads, which steer this machine's seat alone while it has one.</summary>
     readonly VirtualFingers fingers;
     readonly Notice notice;
+    readonly Game.Ui.Diccionario words;
+    /// <summary>The card's question, which asks about leaving while this machine plays the host's match.</summary>
+    readonly Scene.Ui.LocalisedLabel? question;
+    /// <summary>This machine goes back to its menus by itself (following the host, or a lost link): no leaving to tell.</summary>
+    bool following;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly GapStats gaps = new();
     readonly MotionWatch motion = new();
@@ -76,6 +83,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         Port = port;
         Addresses = [address];
         notice = new Notice(engine.Scene, objects);
+        words = engine.Scene.Require("Diccionario").Require<Game.Ui.Diccionario>();
+        question = engine.Scene.Find("pregunta")?.GetComponent<Scene.Ui.LocalisedLabel>();
         hud = new RemoteHud(objects, notice);
         fingers = engine.Scene.Require("Controls").Require<VirtualFingers>();
         ownRods = new OwnRods(objects.Rods.Select(r => r.Require<Game.Rods.Manijas>().multipos).ToArray());
@@ -208,8 +217,36 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     void BackToMainMenu()
     {
         var gui = objects.GUIControl;
-        if (gui.Menu == Game.Ui.MenuState.Match) gui.Pausa();
+        following = true;
+        gui.SeguirPausa(true);
         if (gui.Menu is Game.Ui.MenuState.Paused or Game.Ui.MenuState.MatchOver) gui.MainmenuSi();
+        following = false;
+    }
+
+    /// <summary>While seated, this machine's pause, resume and back-to-menu go to the host, and the card says so.</summary>
+    void Relay(bool on)
+    {
+        var gui = objects.GUIControl;
+        if (on == (gui.Relay is not null)) return;
+        gui.Relay = on ? this : null;
+        words.SaleDelPartido = on;
+        if (question is not null) question.Words = on ? Scene.Ui.PauseTexts.LeaveQuestion : Scene.Ui.PauseTexts.Question;
+    }
+
+    public void AskPause(bool pause)
+    {
+        if (stage != Stage.Joined || host is null) return;
+        host.Send(encoder.EncodePause(pause), DeliveryMethod.ReliableOrdered);
+        engine.Log.Write(pause ? "asked the host to pause" : "asked the host to resume");
+    }
+
+    /// <summary>This player said yes to leaving: the seat is given up at once, and the host is told by the link's close.</summary>
+    public void LeaveMatch()
+    {
+        if (following || stage == Stage.Ended) return;
+        Stop();
+        net.DisconnectAll();
+        engine.Log.Write($"left the match at {where}");
     }
 
     /// <summary>Why the join failed, in Spanish, for the online screen.</summary>
@@ -227,10 +264,20 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         $"the host at {where} did not answer. From afar: use the room code, or forward UDP port {port} on the host's router",
         $"el anfitrión en {where} no respondió. Desde otra red: usa el código de sala o redirige el puerto UDP {port} en su router");
 
+    /// <summary>Nothing more comes of the session: the seat's keys, the menus and the lobby's watchers are told.</summary>
+    void Stop()
+    {
+        stage = Stage.Ended;
+        fingers.RemoteSeat = -1;
+        Version++;
+        Relay(false);
+    }
+
     void End(string failure, string fallo)
     {
         FailureEs ??= fallo;
         stage = Stage.Ended;
+        Relay(false);
         fingers.RemoteSeat = -1;
         Failure ??= failure;
         engine.Log.Write(failure);
@@ -289,9 +336,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         string idioma = objects.Globales.idioma;
         if (left <= 0)
         {
-            stage = Stage.Ended;
-            fingers.RemoteSeat = -1;
-            Version++;
+            Stop();
             net.DisconnectAll();
             engine.Log.Write($"the link to {where} did not come back within {Wire.ResumeSeconds:0} s");
             BackToMainMenu();
@@ -323,7 +368,11 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         if (stage != Stage.Joined) sent.Down = false;
         ownRods.Frame(sent, blender.View, now, engine.Time.UnscaledDeltaTime, (host?.RoundTripTime ?? 0) / 1000f, objects.Globales.sensibilidad);
         view.Show(blender.View);
-        if (stage == Stage.Joined) hud.Show(blender.View);
+        if (stage == Stage.Joined)
+        {
+            hud.Show(blender.View);
+            objects.GUIControl.SeguirPausa(blender.View.Menu == Game.Ui.MenuState.Paused);
+        }
         probe?.Look(1, blender.View.Rods, now);
         motion.Frame(blender.Shown, blender.View);
     }
@@ -347,9 +396,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
         {
             // A host that leaves mid-match is not a failure of this run: this machine goes back to its
             // own main menu with the news, and its own game (preferences and all) carries on.
-            stage = Stage.Ended;
-            fingers.RemoteSeat = -1;
-            Version++;
+            Stop();
             engine.Log.Write($"the host at {where} left the match ({info.Reason})");
             BackToMainMenu();
             notice.Show(Notice.HostLeft(objects.Globales.idioma));
@@ -372,6 +419,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
                 Version++;
                 view.FromFarEnd = PlayerZones.TryGet(Players, Seat, out var zone) && !zone.NearTeam;
                 hud.NearTeam = !view.FromFarEnd;
+                hud.Seat = Seat;
+                Relay(seated);
                 fingers.RemoteSeat = Seat;
                 if (seated && PlayerZones.TryGet(Players, Seat, out zone))
                 {
@@ -466,6 +515,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener
     public void Dispose()
     {
         fingers.RemoteSeat = -1;
+        Relay(false);
         room?.Dispose();
         net.Stop();
     }

@@ -30,6 +30,13 @@ public sealed class Gamepads
         return false;
     }
 
+    /// <summary>Takes this frame's press of the button for whoever asked first: for the rest of the frame it reads as held before.</summary>
+    public void Swallow(GamepadButton button)
+    {
+        for (int i = 0; i < Max; i++)
+            if (now[i].IsDown(button)) before[i].Buttons |= button;
+    }
+
     /// <summary>Closes the frame: what the source reports now becomes the pads' state.</summary>
     public void Poll()
     {

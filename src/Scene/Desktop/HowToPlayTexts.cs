@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 using Foosfield.Scene.Ui;
 
 namespace Foosfield.Scene.Desktop;

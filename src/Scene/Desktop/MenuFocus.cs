@@ -12,7 +12,8 @@ namespace Foosfield.Scene.Desktop;
 /// stick step a focus through the screen's buttons and sliders in reading order; Enter, Space and a
 /// pad's south button press; left and right move a focused slider. Each screen opens on its main
 /// action; the mouse's hover takes the focus too. A running match has none: there the same keys
-/// steer the rods. It rests while the online screen takes typing.
+/// steer the rods. While the online screen is open the keys are its typing's, and only the pads move
+/// and press the focus there.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -62,10 +63,11 @@ public sealed class MenuFocus : Component
             mainAction[over] = Named("btncruz");
         mainAction[MenuState.MatchOver] = Named("btnrestart");
         mainAction[Asking] = Named("btnno");
+        mainAction[Online] = Named("enLinea.crear");
         playerCounts = new[] { "btn1P", "btn2P", "btn3P", "btn4P" }.Select(n => Engine.Scene.Require(n).Require<Button>()).ToArray();
     }
 
-    const int Asking = 1000;
+    const int Asking = 1000, Online = 1001;
 
     /// <summary>The player-count button that stands as the title past the main menu presses nothing.</summary>
     bool SkipTitle(Widget w) => gui.Menu != MenuState.MainMenu && w is Button b && Array.IndexOf(playerCounts, b) >= 0;
@@ -74,14 +76,15 @@ public sealed class MenuFocus : Component
     {
         var f = Focus;
         var input = Engine.Input;
-        if (gui.Menu == MenuState.Match || (online?.IsOpen ?? false))
+        if (gui.Menu == MenuState.Match)
         {
             f.Set(null);
             screen = -1;
             held = Move.None;
             return;
         }
-        int now = gui.btnsi.ActiveSelf ? Asking : gui.Menu;
+        bool typing = online?.IsOpen ?? false;
+        int now = gui.btnsi.ActiveSelf ? Asking : typing ? Online : gui.Menu;
         if (now != screen)
         {
             screen = now;
@@ -97,12 +100,12 @@ public sealed class MenuFocus : Component
         if (defaultDue) TakeDefault();
         Hover(input);
 
-        var move = Read(input);
+        var move = Read(input, keys: !typing);
         bool step = move != Move.None && (move != held || Repeats());
         if (move != held) heldFor = 0f;
         held = move;
         if (step) Apply(move);
-        if (input.GetKeyDown("enter") || input.GetKeyDown("space") || Engine.Gamepads.PressedOnAny(GamepadButton.South)) f.Press();
+        if ((!typing && (input.GetKeyDown("enter") || input.GetKeyDown("space"))) || Engine.Gamepads.PressedOnAny(GamepadButton.South)) f.Press();
     }
 
     void TakeDefault()
@@ -137,17 +140,18 @@ public sealed class MenuFocus : Component
         }
     }
 
-    Move Read(InputState input)
+    /// <param name="keys">The keyboard moves the focus too (not while it types).</param>
+    Move Read(InputState input, bool keys)
     {
         var pads = Engine.Gamepads;
-        bool Key(string a, string b) => input.GetKey(a) || input.GetKey(b);
+        bool Key(string a, string b) => keys && (input.GetKey(a) || input.GetKey(b));
         bool Pad(GamepadButton button, Func<Vector2, bool> stick)
         {
             for (int i = 0; i < Gamepads.Max; i++)
                 if (pads[i].Connected && (pads[i].IsDown(button) || stick(pads[i].Stick))) return true;
             return false;
         }
-        if (input.GetKey("tab")) return input.GetKey("leftshift") || input.GetKey("rightshift") ? Move.Back : Move.Next;
+        if (keys && input.GetKey("tab")) return input.GetKey("leftshift") || input.GetKey("rightshift") ? Move.Back : Move.Next;
         if (Key("up", "w") || Pad(GamepadButton.DpadUp, s => s.Y > StickPush)) return Move.Up;
         if (Key("down", "s") || Pad(GamepadButton.DpadDown, s => s.Y < -StickPush)) return Move.Down;
         if (Key("left", "a") || Pad(GamepadButton.DpadLeft, s => s.X < -StickPush)) return Move.Left;

@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 using System.Numerics;
 using Foosfield.Game.State;
 using Foosfield.Platform.Audio;

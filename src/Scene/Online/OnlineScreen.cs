@@ -100,7 +100,7 @@ public sealed class OnlineScreen : Component
         if (!ReferenceEquals(buttonIn, globales.idioma))
         {
             buttonIn = globales.idioma;
-            w.OpenLabel.Text = buttonIn == "es" ? "En línea >" : "Online >";
+            w.OpenLabel.Text = OnlineTexts.OpenButton.Of(buttonIn == "es");
         }
         var lobby = Lobby;
         bool seatedForMatch = lobby is { Hosting: false, Waiting: false, MatchRunning: true };
@@ -116,9 +116,12 @@ public sealed class OnlineScreen : Component
             return;
         }
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyBindings.CancelKey))
+        // Escape or a pad's east button, as on every screen; the main menu must not also take it as a quit.
+        var pads = Engine.Gamepads;
+        if (input.GetKeyDown(KeyBindings.CancelKey) || pads.PressedOnAny(GamepadButton.East))
         {
             input.Swallow(KeyBindings.CancelKey);
+            pads.Swallow(GamepadButton.East);
             Back();
             return;
         }
@@ -277,24 +280,24 @@ public sealed class OnlineScreen : Component
         w.Message.Color = say == Say.Nothing ? Look.Muted : Look.Warm;
         if (lobby is null)
         {
-            w.Title.Text = es ? "Juego en línea" : "Online play";
-            w.HostTitle.Text = es ? "Crear una partida" : "Host a match";
-            w.HostText.Text = es ? "Los demás se unen con la dirección\nde esta máquina y un código" : "The others join with this machine's\naddress and a code";
-            w.HostLabel.Text = es ? "Crear" : "Host";
-            w.JoinTitle.Text = es ? "Unirse a una partida" : "Join a match";
-            w.AddressTitle.Text = es ? "Dirección del anfitrión (y :puerto)" : "Host's address (and :port)";
-            w.CodeTitle.Text = es ? "Código, o código de sala" : "Join code, or room code";
-            w.JoinLabel.Text = es ? "Unirse" : "Join";
-            w.HostOnlineLabel.Text = es ? "Crear en internet" : "Host on the internet";
-            w.JoinRoomLabel.Text = es ? "Unirse con código de sala" : "Join by room code";
+            w.Title.Text = OnlineTexts.OnlinePlay.Of(es);
+            w.HostTitle.Text = OnlineTexts.HostAMatch.Of(es);
+            w.HostText.Text = OnlineTexts.HostHow.Of(es);
+            w.HostLabel.Text = OnlineTexts.HostButton.Of(es);
+            w.JoinTitle.Text = OnlineTexts.JoinAMatch.Of(es);
+            w.AddressTitle.Text = OnlineTexts.AddressTitle.Of(es);
+            w.CodeTitle.Text = OnlineTexts.CodeTitle.Of(es);
+            w.JoinLabel.Text = OnlineTexts.JoinButton.Of(es);
+            w.HostOnlineLabel.Text = OnlineTexts.HostOnTheInternet.Of(es);
+            w.JoinRoomLabel.Text = OnlineTexts.JoinByRoomCode.Of(es);
             return;
         }
-        w.Title.Text = lobby.Hosting ? (es ? "Partida en línea: eres el anfitrión" : "Online match: you host")
-            : lobby.Waiting ? (es ? "Esperando un lugar libre" : "Waiting for a free seat")
+        w.Title.Text = lobby.Hosting ? (OnlineTexts.YouHost.Of(es))
+            : lobby.Waiting ? (OnlineTexts.WaitingForAFreeSeat.Of(es))
             // No seats yet: the host has not answered.
-            : lobby.Players == 0 ? (es ? "Uniéndose…" : "Joining…")
-            : (es ? "Unido a la partida" : "Joined the match");
-        w.LobbyCode.Text = (es ? "Código " : "Code ") + lobby.Code + (lobby.RoomCode is string room ? (es ? " · sala " : " · room ") + room : "");
+            : lobby.Players == 0 ? (OnlineTexts.Joining.Of(es))
+            : (OnlineTexts.JoinedTheMatch.Of(es));
+        w.LobbyCode.Text = (OnlineTexts.CodeBefore.Of(es)) + lobby.Code + (lobby.RoomCode is string room ? (OnlineTexts.RoomBeside.Of(es)) + room : "");
         if (news is not null && say == Say.Nothing) w.Message.Text = TwoLines(news);
         w.LobbyWhere.Text = WhereOf(lobby, es);
         for (int p = 0; p < w.Seats.Length; p++)
@@ -305,7 +308,7 @@ public sealed class OnlineScreen : Component
             w.Seats[p].Color = kind == SeatKind.Free ? Look.Muted : Look.Ink;
         }
         w.CountTitle.GameObject.SetActive(lobby.Hosting);
-        w.CountTitle.Text = es ? "Jugadores" : "Players";
+        w.CountTitle.Text = OnlineTexts.PlayersTitle.Of(es);
         for (int n = 2; n <= 4; n++)
         {
             var b = w.Counts[n - 2];
@@ -313,20 +316,20 @@ public sealed class OnlineScreen : Component
             OnlineScreenWidgets.Face(b).Color = n == lobby.Players ? Look.Accent : Look.Tile;
         }
         w.StartTeams.GameObject.SetActive(lobby.Hosting);
-        w.StartLabel.Text = es ? "Elegir equipos >" : "Choose teams >";
+        w.StartLabel.Text = OnlineTexts.ChooseTeams.Of(es);
     }
 
     string MessageOf(IOnlineLobby? lobby, bool es) => say switch
     {
-        Say.NoAddress => es ? "Escribe la dirección del anfitrión" : "Type the host's address",
-        Say.BadPort => es ? "El puerto es un número de 1 a 65535" : "The port is a number from 1 to 65535",
-        Say.OpenBracket => es ? "Una dirección IPv6 con puerto se escribe [dirección]:puerto" : "An IPv6 address with a port is written [address]:port",
-        Say.ShortCode => es ? $"El código tiene {CodeLength} letras y números (uno de sala, 8: únete con código de sala)" : $"The code has {CodeLength} letters and digits (a room code has 8: join by room code)",
+        Say.NoAddress => OnlineTexts.NoAddress.Of(es),
+        Say.BadPort => OnlineTexts.BadPort.Of(es),
+        Say.OpenBracket => OnlineTexts.OpenBracket.Of(es),
+        Say.ShortCode => string.Format(System.Globalization.CultureInfo.InvariantCulture, OnlineTexts.ShortCode.Of(es), CodeLength),
         Say.Failure => TwoLines(Starter?.Failure ?? ""),
-        _ => lobby is null ? (es ? "Tab cambia de campo · Enter se une · Escape vuelve · Un código de sala basta solo" : "Tab changes field · Enter joins · Escape goes back · A room code needs no address")
-            : lobby.Hosting ? (es ? "Cuando estén todos, elige los equipos · Escape deja de ser anfitrión" : "When everyone is in, choose the teams · Escape stops hosting")
-            : lobby.Waiting ? (es ? "Entrarás cuando un lugar quede libre · Escape sale" : "You get in when a seat comes free · Escape leaves")
-            : (es ? "El anfitrión empieza el partido · Escape sale" : "The host starts the match · Escape leaves"),
+        _ => lobby is null ? (OnlineTexts.ChooseHint.Of(es))
+            : lobby.Hosting ? (OnlineTexts.HostingHint.Of(es))
+            : lobby.Waiting ? (OnlineTexts.WaitingHint.Of(es))
+            : (OnlineTexts.JoinedHint.Of(es)),
     };
 
     /// <summary>"Cannot join HOST: why" on two lines, the why under the where; the log's lower-case start made a sentence.</summary>
@@ -340,9 +343,9 @@ public sealed class OnlineScreen : Component
 
     static string WhereOf(IOnlineLobby lobby, bool es)
     {
-        var text = new StringBuilder(lobby.Hosting ? (es ? "En " : "At ") : (es ? "Anfitrión " : "Host "));
+        var text = new StringBuilder(lobby.Hosting ? (OnlineTexts.HostingAt.Of(es)) : (OnlineTexts.HostAt.Of(es)));
         text.AppendJoin(", ", lobby.Addresses);
-        return text.Append(es ? " · puerto " : " · port ").Append(lobby.Port).ToString();
+        return text.Append(OnlineTexts.PortBeside.Of(es)).Append(lobby.Port).ToString();
     }
 
     string SeatLine(int player, SeatKind kind, bool hosting, int players, bool es)
@@ -351,16 +354,16 @@ public sealed class OnlineScreen : Component
         switch (kind)
         {
             // A remote's own seat is whatever this machine steers with.
-            case SeatKind.Here when !hosting: return line.Append(es ? "aquí: tú, en esta máquina" : "here: you, on this machine").ToString();
+            case SeatKind.Here when !hosting: return line.Append(OnlineTexts.HereRemote.Of(es)).ToString();
             case SeatKind.Here:
-                line.Append(es ? "aquí: " : "here: ");
+                line.Append(OnlineTexts.HereBefore.Of(es));
                 if (ControlMap.KeysOfPlayer(player, players, bindings.Clusters) is KeyCluster keys)
-                    line.Append(es ? "teclas " : "keys ").AppendJoin(' ', ControlsCard.KeyText(keys.Up, es), ControlsCard.KeyText(keys.Down, es),
-                        ControlsCard.KeyText(keys.Left, es), ControlsCard.KeyText(keys.Right, es)).Append(es ? " o " : " or ");
-                return line.Append(es ? "mando " : "pad ").Append(ControlMap.PadOfPlayer(player, players) + 1).ToString();
-            case SeatKind.Host: return line.Append(es ? "en la máquina del anfitrión" : "at the host's machine").ToString();
-            case SeatKind.Remote: return line.Append(es ? "en línea, desde otra máquina" : "online, from another machine").ToString();
-            default: return line.Append(es ? "libre: espera a un jugador en línea" : "free: waits for an online player").ToString();
+                    line.Append(OnlineTexts.KeysBefore.Of(es)).AppendJoin(' ', ControlsCard.KeyText(keys.Up, es), ControlsCard.KeyText(keys.Down, es),
+                        ControlsCard.KeyText(keys.Left, es), ControlsCard.KeyText(keys.Right, es)).Append(OnlineTexts.OrBetween.Of(es));
+                return line.Append(OnlineTexts.PadBefore.Of(es)).Append(ControlMap.PadOfPlayer(player, players) + 1).ToString();
+            case SeatKind.Host: return line.Append(OnlineTexts.AtHostMachine.Of(es)).ToString();
+            case SeatKind.Remote: return line.Append(OnlineTexts.FromAnotherMachine.Of(es)).ToString();
+            default: return line.Append(OnlineTexts.FreeSeat.Of(es)).ToString();
         }
     }
 

@@ -61,11 +61,11 @@ public sealed class SeatTags : Component
 
     static string Word(SeatKind seat, bool hosting, bool es) => seat switch
     {
-        SeatKind.Remote => es ? "en línea" : "online",
-        SeatKind.Host => es ? "anfitrión" : "host",
-        SeatKind.Free => es ? "libre" : "free",
+        SeatKind.Remote => OnlineTexts.OnlineTag.Of(es),
+        SeatKind.Host => OnlineTexts.HostTag.Of(es),
+        SeatKind.Free => OnlineTexts.FreeTag.Of(es),
         // On the host its own seats need no word; on a remote, its own seat is the one to find.
-        SeatKind.Here when !hosting => es ? "tú" : "you",
+        SeatKind.Here when !hosting => OnlineTexts.YouTag.Of(es),
         _ => "",
     };
 }

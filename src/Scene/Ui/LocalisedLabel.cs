@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 using Foosfield.Game.State;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Platform.Ui;

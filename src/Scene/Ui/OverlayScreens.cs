@@ -19,9 +19,10 @@ public static class OverlayScreens
     static readonly Vector2 CardCentre = new(640f, 350f), CardSize = new(1080f, 480f);
     const float LeftLabelX = 280f, LeftControlX = 545f, RightLabelX = 820f, RightControlX = 1080f;
     const float LabelWidth = 320f, ControlWidth = 180f, SwitchWidth = 110f;
-    // Six rows a column fit between the close button and the pause card's buttons.
-    const float FirstRowY = 495f, RowStep = 45f;
-    const float ButtonsY = 215f, QuestionY = 148f;
+    // Six rows a column fit between the close button and the pause card's buttons, with a clear
+    // gap above the buttons; the question's strip stays inside the card's foot.
+    const float FirstRowY = 500f, RowStep = 44f;
+    const float ButtonsY = 210f, QuestionY = 143f;
     /// <summary>The free place between the pause card's restart and main-menu buttons.</summary>
     public static readonly Vector2 MiddleButton = new(640f, ButtonsY);
     /// <summary>Rows each column holds.</summary>

@@ -150,6 +150,57 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     [Fact]
+    public void A_remote_pauses_for_everyone_who_see_who_paused_resumes_for_everyone_and_leaves_from_its_card()
+    {
+        var (host, hosting, remote, joining) = Joined(null);
+        Assert.True(joining.Joined, joining.Failure);
+        var hostGui = host.Objects.GUIControl;
+        var remoteGui = remote.Objects.GUIControl;
+        var leave = remote.Engine.Scene.Require("Diccionario").Require<Diccionario>().volvermenu;
+        Run(60 * 5, () => host.Engine.Time.LoopSeconds >= 2.5 && remoteGui.Menu == MenuState.Match, host, remote);
+        Assert.Equal(MenuState.Match, remoteGui.Menu);
+        Assert.Equal("Leave match", leave.Text);
+
+        // Escape on the remote pauses the host's match; the host is told who, the remote shows the card.
+        remote.Engine.Input.HoldKey("escape");
+        Run(60 * 4, () => host.Objects.Globales.juegoPausado && remoteGui.Menu == MenuState.Paused, host, remote);
+        Assert.Equal((MenuState.Paused, true), (hostGui.Menu, host.Objects.Globales.juegoPausado));
+        Assert.Equal(MenuState.Paused, remoteGui.Menu);
+        Assert.Equal("Player 2 paused the match", hosting.BannerText);
+        Assert.Equal("", joining.NoticeText);
+        Assert.False(remoteGui.btnrestart.GameObject.ActiveSelf);
+        // The remote's own game never ran: its pause is the host's.
+        Assert.Equal(0f, remote.Engine.Time.TimeScale);
+
+        // Escape again resumes for everyone.
+        remote.Engine.Input.HoldKey("escape");
+        Run(60 * 2, () => hostGui.Menu == MenuState.Match && remoteGui.Menu == MenuState.Match, host, remote);
+        Assert.Equal((MenuState.Match, MenuState.Match), (hostGui.Menu, remoteGui.Menu));
+        Assert.Equal("", hosting.BannerText);
+        Assert.True(remoteGui.btnrestart.GameObject.ActiveSelf);
+
+        // The host's pause, once the resume has settled: the remote's card comes up and says who, in Spanish too.
+        remote.Objects.Globales.idioma = "es";
+        Run(60 * 3, () => !host.Objects.Globales.juegoPausado, host, remote);
+        hostGui.Pausa();
+        Run(60 * 3, () => remoteGui.Menu == MenuState.Paused && joining.NoticeText.Length > 0, host, remote);
+        Assert.Equal(MenuState.Paused, remoteGui.Menu);
+        Assert.Equal("El anfitrión pausó el partido", joining.NoticeText);
+        Assert.Equal("", hosting.BannerText);
+
+        // "Leave match", yes: the remote is back at its own menu, and the host's seat waits for it.
+        remoteGui.Mainmenu();
+        remoteGui.MainmenuSi();
+        Assert.Equal(MenuState.MainMenu, remoteGui.Menu);
+        Assert.True(joining.Ended);
+        Assert.Null(remoteGui.Relay);
+        Assert.Equal("Volver al menú", leave.Text);
+        Run(60 * 3, () => hosting.BannerText.Length > 0, host, remote);
+        Assert.Contains("Player 2 left", hosting.BannerText);
+        Assert.Equal(0, host.Engine.Exceptions.Count + remote.Engine.Exceptions.Count);
+    }
+
+    [Fact]
     public void A_wrong_code_is_refused_with_a_clear_message_on_both_sides_and_takes_no_seat()
     {
         var host = Host();

@@ -19,7 +19,7 @@ public class ProtocolTests
             BallRotation = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, 0.3f, 0.9f)),
             BallVelocity = new Vector3(-9f, 0f, 3.25f),
             Goles1 = 3, Goles2 = 4, Menu = MenuState.Match, TipoJuego = 2, Camara = 1,
-            JuegoComenzado = true, JuegoPausado = false, BannerMask = 0b110_0000_0001, SoundCount = 2,
+            JuegoComenzado = true, JuegoPausado = false, PausedBy = 3, BannerMask = 0b110_0000_0001, SoundCount = 2,
             CameraPosition = new Vector3(0f, 17.75f, 1.5f), CameraRotation = Quaternion.Normalize(new Quaternion(0.7f, 0f, 0f, 0.7f)),
         };
         for (int i = 0; i < Wire.Rods; i++) s.Rods[i] = new RodPose { Slide = i * 0.1f - 0.3f, Angle = i * 40f - 170f, SlideSpeed = i, Spin = -i * 2f };
@@ -38,14 +38,19 @@ public class ProtocolTests
         var input = new RemoteInput { Sequence = 9, Down = true, Position = new Vector2(0.25f, -1.5f) };
         Assert.Equal(MessageType.Input, host.Decode(enc.Encode(input)));
         Assert.Equal(input, host.Input);
+        foreach (bool pause in new[] { true, false })
+        {
+            Assert.Equal(MessageType.Pause, host.Decode(enc.EncodePause(pause)));
+            Assert.Equal(pause, host.PauseWanted);
+        }
 
         var s = Sample();
         Assert.Equal(MessageType.Snapshot, remote.Decode(enc.Encode(s)));
         var got = remote.Snapshot;
         Assert.Equal((s.Sequence, s.Time, s.BallPosition, s.BallRotation, s.BallVelocity), (got.Sequence, got.Time, got.BallPosition, got.BallRotation, got.BallVelocity));
         Assert.Equal(s.Rods, got.Rods);
-        Assert.Equal((s.Goles1, s.Goles2, s.Menu, s.TipoJuego, s.Camara, s.JuegoComenzado, s.JuegoPausado, s.BannerMask),
-            (got.Goles1, got.Goles2, got.Menu, got.TipoJuego, got.Camara, got.JuegoComenzado, got.JuegoPausado, got.BannerMask));
+        Assert.Equal((s.Goles1, s.Goles2, s.Menu, s.TipoJuego, s.Camara, s.JuegoComenzado, s.JuegoPausado, s.PausedBy, s.BannerMask),
+            (got.Goles1, got.Goles2, got.Menu, got.TipoJuego, got.Camara, got.JuegoComenzado, got.JuegoPausado, got.PausedBy, got.BannerMask));
         Assert.Equal(s.Sounds.AsSpan(0, 2).ToArray(), got.Sounds.AsSpan(0, got.SoundCount).ToArray());
         Assert.Equal((s.CameraPosition, s.CameraRotation), (got.CameraPosition, got.CameraRotation));
 
@@ -126,8 +131,9 @@ public class ProtocolTests
         { "goals out of range", 48 + 128, DropReason.OutOfRange },
         { "menu unknown", 48 + 130, DropReason.OutOfRange },
         { "player count out of range", 48 + 131, DropReason.OutOfRange },
+        { "pausing player out of range", 48 + 135, DropReason.OutOfRange },
         { "banner bits unknown", 48 + 136, DropReason.OutOfRange },
-        { "too many sounds", 48 + 137, DropReason.OutOfRange },
+        { "too many sounds", 48 + 138, DropReason.OutOfRange },
     };
 
     [Theory]
@@ -148,7 +154,7 @@ public class ProtocolTests
             case "rod angle out of range": BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at), 400f); break;
             case "banner bits unknown": BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), 0x8000); break;
             case "menu unknown": bytes[at] = 7; break;
-            case "player count out of range": bytes[at] = 9; break;
+            case "player count out of range" or "pausing player out of range": bytes[at] = 9; break;
             case "goals out of range": bytes[at] = 200; break;
             case "too many sounds": bytes[at] = Wire.MaxSounds + 1; break;
         }
@@ -180,7 +186,13 @@ public class ProtocolTests
         Assert.Equal(MessageType.None, host.Decode([200, 1, 2]));
         Assert.Equal(MessageType.None, host.Decode(snapshot));
         Assert.Equal(MessageType.None, remote.Decode(input));
-        Assert.Equal((1, 1, 1, 1), (host.Drops[DropReason.Empty], host.Drops[DropReason.UnknownType], host.Drops[DropReason.WrongDirection], remote.Drops[DropReason.WrongDirection]));
+        Assert.Equal(MessageType.None, remote.Decode(enc.EncodePause(true)));
+        // A pause's one field is a bool: any other byte, or none, or more, is dropped.
+        Assert.Equal(MessageType.None, host.Decode([(byte)MessageType.Pause, 2]));
+        Assert.Equal(MessageType.None, host.Decode([(byte)MessageType.Pause]));
+        Assert.Equal(MessageType.None, host.Decode([(byte)MessageType.Pause, 1, 0]));
+        Assert.Equal((1, 1, 1, 2), (host.Drops[DropReason.Empty], host.Drops[DropReason.UnknownType], host.Drops[DropReason.WrongDirection], remote.Drops[DropReason.WrongDirection]));
+        Assert.Equal((shortOnes + 4, 1), (host.Drops[DropReason.Length], host.Drops[DropReason.OutOfRange]));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Foosfield.Tests.Scene;
 
 /// <summary>
-/// Every screen and overlay, for each player count, camera view and language, lays out at every
+/// Every screen and overlay (the online match's pause cards among them), for each player count, camera view and language, lays out at every
 /// window size: no two shown widgets overlap unless one is drawn as the other's frame, nothing
 /// leaves the window, and no text is smaller than 12 px at 800x600.
 /// </summary>
@@ -42,13 +42,14 @@ public class LayoutTests(ITestOutputHelper output)
                 p.SetString("idioma", language);
                 p.SetInt("camara", view);
             });
-            void Look(string step)
+            void LookAt(MenuFixture at, string step)
             {
-                m.Seconds(0.7f);
+                at.Seconds(0.7f);
                 foreach (var (w, h) in Sizes)
-                    smallest = MathF.Min(smallest, Check(m, w, h, $"{language} {players}P view {view} {w}x{h} {step}", faults));
-                (m.T.Engine.Screen.Width, m.T.Engine.Screen.Height) = (1280, 720);
+                    smallest = MathF.Min(smallest, Check(at, w, h, $"{language} {players}P view {view} {w}x{h} {step}", faults));
+                (at.T.Engine.Screen.Width, at.T.Engine.Screen.Height) = (1280, 720);
             }
+            void Look(string step) => LookAt(m, step);
             var g = m.Gui;
             var page = m.Find("Controls").Require<HowToPlay>();
             Look("main menu");
@@ -90,6 +91,7 @@ public class LayoutTests(ITestOutputHelper output)
             g.Mainmenu();
             Look("pause card asking");
             g.MainmenuNo();
+            if (players > 1 && view == views[0]) OnlinePauseCards(language, players, LookAt);
             page.Show();
             Look("how to play over the pause");
             page.Hide();
@@ -110,6 +112,44 @@ public class LayoutTests(ITestOutputHelper output)
         }
         output.WriteLine($"smallest text: {smallest:0.0} px (at 800x600 when it is there)");
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
+    }
+
+    sealed class NoHost : IMatchRelay
+    {
+        public void AskPause(bool pause) { }
+        public void LeaveMatch() { }
+    }
+
+    /// <summary>
+    /// The pause card of an online match: the host's with a seat's player gone (the news line under
+    /// the card, and in two players the computer offered for the seat), then the confirmation asked
+    /// over them; and a remote's, with no restart, "Leave match" and the news of who paused.
+    /// </summary>
+    static void OnlinePauseCards(string language, int players, Action<MenuFixture, string> look)
+    {
+        var host = new MenuFixture(p => p.SetString("idioma", language));
+        host.StartMatch(players);
+        var banner = new Foosfield.Net.Host.SeatBanner(host.T.Engine.Scene, host.Objects);
+        host.PauseAndStop();
+        banner.Left(1);
+        // What is looked at is there: the news line, and the computer's button where it is offered.
+        Assert.Contains("2", banner.Text);
+        Assert.Equal(players == 2, host.Find("btnComputadoraAsiento").ActiveSelf);
+        look(host, "host's pause card with a seat away");
+        host.Gui.Mainmenu();
+        look(host, "host's pause card with a seat away, asking");
+
+        var remote = new MenuFixture(p => p.SetString("idioma", language));
+        remote.StartMatch(players);
+        remote.Gui.Relay = new NoHost();
+        remote.Find("Diccionario").Require<Diccionario>().SaleDelPartido = true;
+        remote.Gui.SeguirPausa(true);
+        new Foosfield.Net.Notice(remote.T.Engine.Scene, remote.Objects).Show(Foosfield.Net.Notice.Paused(0, language));
+        Assert.False(remote.Gui.btnrestart.GameObject.ActiveSelf);
+        Assert.Equal(language == "es" ? "Salir del partido" : "Leave match", remote.Find("volvermenu").Require<TextLabel>().Text);
+        look(remote, "remote's pause card");
+        remote.Gui.Mainmenu();
+        look(remote, "remote's pause card asking");
     }
 
     /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>

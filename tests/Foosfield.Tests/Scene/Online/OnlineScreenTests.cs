@@ -1,5 +1,7 @@
 using Foosfield.Game.Ui;
+using Foosfield.Platform.Input;
 using Foosfield.Platform.Ui;
+using Foosfield.Scene.Desktop;
 using Foosfield.Scene.Online;
 using Foosfield.Tests.Game.Ui;
 
@@ -13,7 +15,8 @@ public sealed class OnlineScreenTests
         public readonly List<(string Address, int Port, string Code)> Joins = new();
         public IOnlineLobby? Lobby => null;
         public string? Failure => null;
-        public void Host() { }
+        public int Hosts;
+        public void Host() => Hosts++;
         public void Join(string address, int port, string code) => Joins.Add((address, port, code));
         public readonly List<string> Rooms = new();
         public int OnlineHosts;
@@ -49,6 +52,46 @@ public sealed class OnlineScreenTests
         m.T.Engine.Input.HoldKey(key);
         m.T.Frames(1);
         m.T.Frames(1);
+    }
+
+    /// <summary>A player with only a pad: the keys type into the fields, the pad moves to and presses the buttons, and its east button goes back.</summary>
+    [Fact]
+    public void A_pad_alone_reaches_and_presses_the_online_buttons_and_goes_back_without_a_quit()
+    {
+        var pads = new ScriptedGamepads();
+        m.T.Engine.Gamepads.Source = pads;
+        pads.Plug(0);
+        void Hold(GamepadButton b)
+        {
+            pads.SetButton(0, b, true);
+            m.T.Frames(1);
+            pads.SetButton(0, b, false);
+            m.T.Frames(1);
+        }
+        var focus = m.Find("Controls").Require<MenuFocus>().Focus;
+        m.Press(OnlineScreenWidgets.OpenButton);
+        m.T.Frames(3);
+        Assert.Equal("enLinea.crear", focus.Current?.GameObject.Name);
+        Hold(GamepadButton.South);
+        Assert.Equal(1, starter.Hosts);
+
+        var reached = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Hold(GamepadButton.DpadDown);
+            if (focus.Current is { } at) reached.Add(at.GameObject.Name);
+        }
+        Assert.Superset(new HashSet<string> { "enLinea.volver", "enLinea.crear", "enLinea.crearInternet", "enLinea.unirse", "enLinea.unirseSala" }, reached);
+        // The keyboard's arrows and WASD are the fields' here: a "s" typed moves no focus.
+        var before = focus.Current;
+        m.T.Engine.Input.HoldKey("s");
+        m.T.Frames(1);
+        Assert.Same(before, focus.Current);
+
+        Hold(GamepadButton.East);
+        Assert.False(screen.IsOpen);
+        Assert.False(m.Find("cartel_quit").ActiveSelf);
+        Assert.Equal(MenuState.MainMenu, m.Gui.Menu);
     }
 
     const string ShortCode = "The code has 6 letters and digits (a room code has 8: join by room code)";
