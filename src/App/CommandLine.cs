@@ -23,6 +23,7 @@ public sealed class CommandLine
     readonly Option<bool> headless = new("--headless") { Description = "No window, no audio, fixed frame time" };
     readonly Option<string?> frames = new("--frames") { Description = "Stop after N frames" };
     readonly Option<string?> seconds = new("--seconds") { Description = "Stop after S seconds of loop time" };
+    readonly Option<bool> replays = new("--replays") { Description = "Headless: replay each goal as a window run does (off by default, so headless runs keep their speed)" };
     readonly Option<string?> dt = new("--dt") { Description = "Headless frame time in seconds (default 1/60)" };
     readonly Option<string?> script = new("--script") { Description = "Timed input script" };
     readonly Option<string?> fuzz = new("--fuzz") { Description = "Random input every frame from SEED" };
@@ -54,7 +55,7 @@ public sealed class CommandLine
         return cli;
     }
 
-    IEnumerable<Option> All() => new Option[] { headless, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
+    IEnumerable<Option> All() => new Option[] { headless, replays, frames, seconds, dt, script, fuzz, seed, start, computer1, computer2, prefs, report, screenshot, adUnit, fullscreen, windowed, size, maxFps, aa, host, join, key, server, room, crashTest };
 
     /// <summary>What each flag takes, in words, for its error messages.</summary>
     static readonly Dictionary<string, string> Forms = new()
@@ -221,6 +222,7 @@ public sealed class CommandLine
         return new RunOptions
         {
             Headless = p.GetValue(headless),
+            Replays = p.GetValue(replays),
             Frames = f,
             Seconds = s,
             Dt = (float)step,

@@ -44,6 +44,8 @@ public sealed class SceneObjects
     public Material Cancha { get; set; } = null!;
     public Material BallMaterial { get; set; } = null!;
     public ControlJuego ControlJuego { get; set; } = null!;
+    /// <summary>The match's figures per team, for the end-of-match card and the report.</summary>
+    public MatchStats Stats { get; set; } = null!;
     /// <summary>The light "Luz".</summary>
     public Light Light { get; set; } = null!;
     /// <summary>The camera the match is drawn from.</summary>

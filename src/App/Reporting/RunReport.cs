@@ -49,6 +49,7 @@ public static class RunReport
             ["ballBackOutOfGoal"] = session.BallWatch.BackOutOfGoal,
             ["rods"] = Rods(session),
             ["strikes"] = Strikes(session),
+            ["stats"] = Stats(session),
             ["camera"] = Camera(session),
             ["exceptions"] = new JsonObject
             {
@@ -130,6 +131,27 @@ public static class RunReport
         var list = new JsonArray();
         if (session.Engine.Scene.Find("Golpes")?.GetComponent<StrikeLog>() is not StrikeLog log) return list;
         for (int i = 0; i < log.Kept; i++) list.Add(Entry(log[i]));
+        return list;
+    }
+
+    /// <summary>The match's figures per team (near team first), as the end-of-match card shows them.</summary>
+    static JsonArray Stats(GameSession session)
+    {
+        var list = new JsonArray();
+        for (int team = 1; team <= 2; team++)
+        {
+            var f = session.Objects.Stats.Team(team);
+            list.Add(new JsonObject
+            {
+                ["team"] = team,
+                ["shots"] = f.Shots,
+                ["shotsOnGoal"] = f.ShotsOnGoal,
+                ["goals"] = f.Goals,
+                ["fastestShotKmh"] = Math.Round(f.FastestKmh, 1),
+                ["possession"] = Round(f.Possession),
+                ["saves"] = f.Saves,
+            });
+        }
         return list;
     }
 

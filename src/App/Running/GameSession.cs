@@ -6,6 +6,7 @@ using Foosfield.App.Scripting;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
+using Foosfield.Net.Replay;
 using Foosfield.Net.Rooms;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
@@ -65,6 +66,8 @@ public sealed class GameSession : IOnlineStarter
         g.nivelEquipo2 = options.Computer2 ?? -1;
         Objects.ControlJuego.saqueAleatorio = options.Seed is not null;
         Loop = new GameLoop(Engine);
+        // A headless run keeps its speed: it replays goals only when asked.
+        Replay = new InstantReplay(Engine, Objects) { Enabled = (!options.Headless || options.Replays) && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0 };
         if (options.ScriptPath is not null) script = InputScript.Load(options.ScriptPath);
         if (options.FuzzSeed is int seed) fuzz = new FuzzInput(seed);
         if (options.StartPlayers is int players) starter = new MenuStarter(players, hosting: options.HostPort is not null, practice: options.Practice);
@@ -206,6 +209,8 @@ public sealed class GameSession : IOnlineStarter
     public SceneObjects Objects { get; }
     public GameLoop Loop { get; }
     public GameLog Log { get; }
+    /// <summary>The goals' instant replays.</summary>
+    public InstantReplay Replay { get; }
     public MatchWatch Watch { get; } = new();
     public BallWatch BallWatch { get; } = new();
     public RodMotionWatch RodMotion { get; } = new();
@@ -227,7 +232,10 @@ public sealed class GameSession : IOnlineStarter
         fuzz?.Apply(this);
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
+        Replay.BeforeFrame();
         Loop.Frame(realDt);
+        Replay.Remote = Online is RemoteSession;
+        Replay.AfterFrame();
         // A host's match waits in the lobby for its first remote player; a remote goes through its
         // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
         if (Online is { MatchToShow: > 0 and int players }

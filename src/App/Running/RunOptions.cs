@@ -4,6 +4,8 @@ namespace Foosfield.App.Running;
 public sealed record RunOptions
 {
     public bool Headless { get; init; }
+    /// <summary>A headless run replays goals too.</summary>
+    public bool Replays { get; init; }
     public long? Frames { get; init; }
     public double? Seconds { get; init; }
     public float Dt { get; init; } = 1f / 60f;

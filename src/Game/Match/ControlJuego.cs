@@ -64,6 +64,8 @@ public sealed class ControlJuego : Component
     internal GUIControl guicontrol = null!;
     internal AudioSource Audio = null!;
     internal IInterstitial? interstitial;
+    /// <summary>The match's figures, started afresh with each match.</summary>
+    internal MatchStats? estadisticas;
     /// <summary>A seeded run: every kick-off is a serve from a side, and at an angle, chosen at random.</summary>
     public bool saqueAleatorio;
     /// <summary>The angle the ball on its way down a serve channel turns to as it reaches the field; NaN for none.</summary>
@@ -83,6 +85,7 @@ public sealed class ControlJuego : Component
         GUIControlGO = Engine.Scene.Require("GUIControl");
         guicontrol = GUIControlGO.Require<GUIControl>();
         Audio = GameObject.Require<AudioSource>();
+        estadisticas = Engine.Scene.Find("Estadisticas")?.GetComponent<MatchStats>();
         IniciarAnuncios();
     }
 
@@ -198,6 +201,7 @@ public sealed class ControlJuego : Component
         ResetPelota();
         globales.goles1 = 0;
         globales.goles2 = 0;
+        estadisticas?.Reset();
         TextoGoles();
     }
 

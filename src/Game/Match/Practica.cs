@@ -20,7 +20,7 @@ public sealed class Practica : Component
     /// <summary>A figure's half-width and the ball's radius (units): the served ball lies within the lanes the figures' centres cover.</summary>
     const float Margen = 0.44f;
     /// <summary>km/h in a unit/s: the field's 14 units are 1.2 m.</summary>
-    const float KmhPorUnidad = 1.2f / 14f * 3.6f;
+    public const float KmhPorUnidad = 1.2f / 14f * 3.6f;
 
     public RigidBody pelota = null!;
     public Unstuck unstuck = null!;

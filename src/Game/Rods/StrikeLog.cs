@@ -36,9 +36,10 @@ public sealed class StrikeLog : Component
     /// <summary>
     /// A strike. <see cref="Time"/> is seconds of loop time; <see cref="Team"/> the table's team (1
     /// near, 2 far); <see cref="Rod"/> the rod's name; speeds in units per second, the speed out the
-    /// highest in the window and <see cref="VelocityOut"/> the ball's velocity then.
+    /// highest in the window, <see cref="VelocityOut"/> the ball's velocity then and <see cref="At"/> where
+    /// the ball was; <see cref="Back"/> for a keeper's or defender's rod.
     /// </summary>
-    public readonly record struct Strike(double Time, int Team, string Rod, float SpeedIn, float SpeedOut, Vector3 VelocityOut, Kind Kind);
+    public readonly record struct Strike(double Time, int Team, string Rod, float SpeedIn, float SpeedOut, Vector3 VelocityOut, Kind Kind, Vector3 At = default, bool Back = false);
 
     public RigidBody pelotaRigid = null!;
 
@@ -57,19 +58,23 @@ public sealed class StrikeLog : Component
 
     public int Kept => Math.Min(Count, Capacity);
 
+    /// <summary>The team whose figure began to touch the ball last, graze or strike; 0 before any.</summary>
+    public int LastTeam { get; private set; }
+
     struct Opening
     {
         public double Time, Started;
         public int Team;
         public string Rod;
-        public Vector3 In, FigurePoint, Best;
+        public Vector3 In, FigurePoint, Best, BestAt;
         public float Change;
-        public bool Stopped;
+        public bool Stopped, Back;
     }
 
     /// <summary>Called by a rod as one of its figures begins to touch the ball, after the physics step that found it.</summary>
     public void Comenzar(Manijas rod, Vector3 figurePoint)
     {
+        LastTeam = rod.NumPlayer <= 2 ? 1 : 2;
         if (openCount == Open) return;
         ref var o = ref open[openCount++];
         o = new Opening
@@ -80,6 +85,7 @@ public sealed class StrikeLog : Component
             Rod = rod.GameObject.Name,
             In = before,
             FigurePoint = figurePoint,
+            Back = rod.NumBarra >= 3,
         };
         Follow(ref o, pelotaRigid.Velocity, pelotaRigid.Position, true);
     }
@@ -112,7 +118,7 @@ public sealed class StrikeLog : Component
         if (inWindow)
         {
             o.Change = MathF.Max(o.Change, (v - o.In).Length());
-            if (v.Length() > o.Best.Length()) o.Best = v;
+            if (v.Length() > o.Best.Length()) (o.Best, o.BestAt) = (v, p);
         }
         var off = p - o.FigurePoint;
         if (v.Length() < StoppedSpeed && new Vector2(off.X, off.Z).Length() < TrapReach) o.Stopped = true;
@@ -124,7 +130,7 @@ public sealed class StrikeLog : Component
         float speed = o.Best.Length();
         float toward = o.Team == 1 ? o.Best.X : -o.Best.X;
         var kind = o.Stopped ? Kind.Trap : speed >= ShotSpeed ? Kind.Shot : toward > 0f ? Kind.Pass : Kind.Touch;
-        strikes[Count % Capacity] = new Strike(o.Time, o.Team, o.Rod, o.In.Length(), speed, o.Best, kind);
+        strikes[Count % Capacity] = new Strike(o.Time, o.Team, o.Rod, o.In.Length(), speed, o.Best, kind, o.BestAt, o.Back);
         Count++;
     }
 }

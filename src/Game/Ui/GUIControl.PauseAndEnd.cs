@@ -99,6 +99,7 @@ public sealed partial class GUIControl
         globales.goles2 = 0;
         controljuego.TextoGoles();
         globales.juegoComenzado = true;
+        controljuego.estadisticas?.Reset();
         Menu = MenuState.Match;
         Engine.Time.TimeScale = globales.gameSpeed;
         controljuego.ResetPelota();

@@ -37,22 +37,7 @@ public sealed class SnapshotTaker
     {
         s.Sequence++;
         s.Time = time;
-        var ball = objects.BallBody;
-        s.BallPosition = ball.Position;
-        s.BallRotation = ball.Rotation;
-        s.BallVelocity = ball.Velocity;
-        for (int i = 0; i < Wire.Rods; i++)
-        {
-            var rod = objects.Rods[i].Transform;
-            var body = rodBodies[i];
-            s.Rods[i] = new RodPose
-            {
-                Slide = rod.Position.Z,
-                Angle = AngleAboutZ(rod.Rotation, restRotations[i]),
-                SlideSpeed = body.Velocity.Z,
-                Spin = body.AngularVelocity.Z,
-            };
-        }
+        Replay.PoseRing.TakePoses(s, objects, restRotations, rodBodies);
         var g = objects.Globales;
         s.Goles1 = (byte)Math.Clamp(g.goles1, 0, Wire.MaxGoals);
         s.Goles2 = (byte)Math.Clamp(g.goles2, 0, Wire.MaxGoals);

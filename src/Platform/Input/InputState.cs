@@ -30,6 +30,14 @@ public sealed class InputState
     public bool GetKey(string name) => held.Contains(name);
     public bool GetKeyDown(string name) => held.Contains(name) && !heldBefore.Contains(name);
 
+    /// <summary>A key that went down this frame, other than the two named; a key held from before does not count. Null for none.</summary>
+    public string? NewKey(string but1, string but2)
+    {
+        foreach (var name in held)
+            if (!heldBefore.Contains(name) && name != but1 && name != but2) return name;
+        return null;
+    }
+
     readonly HashSet<string> pending = new(StringComparer.Ordinal);
     readonly HashSet<string> swallowed = new(StringComparer.Ordinal);
 

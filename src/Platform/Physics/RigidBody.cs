@@ -617,6 +617,18 @@ public sealed class RigidBody : Component
         SnapDrawnPose();
     }
 
+    /// <summary>The centre of mass and orientation as the solver holds them, to put a body back bit for bit (the origin's setters round).</summary>
+    public (Vector3 Centre, Quaternion Orientation) SolverPose
+    {
+        get => (Convert.ToNumerics(body.Position), Convert.ToNumerics(body.Orientation));
+        set
+        {
+            body.Position = Convert.ToJitter(value.Centre);
+            body.Orientation = Convert.ToJitter(value.Orientation);
+            SnapDrawnPose();
+        }
+    }
+
     void SnapDrawnPose()
     {
         stepStartPosition = body.Position;

@@ -76,6 +76,12 @@ public static class MatchWiring
         Computer(scene.Create("AI1"), objects, 1);
 
         var strikeLog = scene.Create("Golpes").AddComponent(new StrikeLog { pelotaRigid = ballBody });
+        objects.Stats = scene.Create("Estadisticas").AddComponent(new MatchStats
+        {
+            golpes = strikeLog,
+            lineaArco = TableBuilder.GoalLine,
+            anchoArco = TableBuilder.GoalHalfWidth,
+        });
 
         var spin = scene.Create("SonidoMolinete");
         spin.AddComponent(new AudioSource { Clip = sounds.Molinete });

@@ -78,6 +78,7 @@ public static class MenuBuilder
         parts.Add(ColourScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(StadiumScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui, overlayRows));
+        StatsCard.Build(new UiKit(scene, sprites), gui, objects.Stats, objects.Globales);
         HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and

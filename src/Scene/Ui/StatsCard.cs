@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Foosfield.Game.Match;
+using Foosfield.Game.State;
+using Foosfield.Game.Ui;
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Platform.Ui;
+
+namespace Foosfield.Scene.Ui;
+
+/// <summary>The end-of-match menu's card of the match's figures: one column a figure, one row a team, under the buttons.</summary>
+public static class StatsCard
+{
+    public static readonly Words Title = new("Estadísticas", "Match statistics");
+    public static readonly Words[] Teams = { new("Equipo 1", "Team 1"), new("Equipo 2", "Team 2") };
+    /// <summary>The columns, in the order <see cref="Values"/> writes them.</summary>
+    public static readonly Words[] Figures =
+    {
+        new("Tiros", "Shots"),
+        new("A puerta", "On goal"),
+        new("Goles", "Goals"),
+        new("Más rápido", "Fastest"),
+        new("Posesión", "Possession"),
+        new("Paradas", "Saves"),
+    };
+
+    // Under the buttons, narrow enough to stand clear of the side banners of view 3; two players'
+    // result banners take the foot and the head, so theirs sits between the buttons and the far banner.
+    static readonly Vector2 Centre = new(640f, 97f), Size = new(800f, 164f);
+    /// <summary>Where the card stands for a match of <paramref name="players"/> players.</summary>
+    public static Vector2 Place(int players) => players == 2 ? new Vector2(640f, 352f) : Centre;
+    const float TeamX = -332f, TeamWidth = 112f, FirstX = -214f, ColumnStep = 110f, TitleY = 60f, HeadY = 26f, RowStep = 38f;
+
+    /// <summary>The card, hidden, and the component that fills and shows it with the end-of-match menu.</summary>
+    public static GameObject Build(UiKit kit, GUIControl gui, MatchStats stats, Globales globales)
+    {
+        var card = kit.Image("estadisticas", null, Centre, Size, Look.Card, 24f, order: 1);
+        var parent = card.GameObject;
+        LocalisedLabel.On(kit.Label("estadisticas.titulo", parent, new Vector2(0f, TitleY), new Vector2(400f, 34f), "", Look.Small, Look.Warm), Title);
+        var values = new TextLabel[2, Figures.Length];
+        for (int f = 0; f < Figures.Length; f++)
+        {
+            float x = FirstX + f * ColumnStep;
+            LocalisedLabel.On(kit.Label("estadisticas.cabeza" + f, parent, new Vector2(x, HeadY), new Vector2(ColumnStep - 4f, 32f), "", Look.Tiny, Look.Muted), Figures[f]);
+            for (int t = 0; t < 2; t++)
+                values[t, f] = kit.Label($"estadisticas.{t + 1}.{f}", parent, new Vector2(x, HeadY - (t + 1) * RowStep), new Vector2(ColumnStep - 4f, 36f), "", Look.Body);
+        }
+        for (int t = 0; t < 2; t++)
+            LocalisedLabel.On(kit.Label("estadisticas.equipo" + (t + 1), parent, new Vector2(TeamX, HeadY - (t + 1) * RowStep), new Vector2(TeamWidth, 36f), "", Look.Body), Teams[t]);
+        var control = kit.Create("estadisticas.control");
+        control.AddComponent(new StatsCardView(gui, stats, globales, card, values));
+        parent.SetActive(false);
+        return parent;
+    }
+
+    /// <summary>The texts of team <paramref name="team"/>'s figures, in the order of <see cref="Figures"/>.</summary>
+    public static void Values(MatchStats.TeamFigures f, Span<string> into)
+    {
+        var c = CultureInfo.InvariantCulture;
+        into[0] = f.Shots.ToString(c);
+        into[1] = f.ShotsOnGoal.ToString(c);
+        into[2] = f.Goals.ToString(c);
+        into[3] = f.FastestKmh > 0f ? MathF.Round(f.FastestKmh).ToString(c) + " km/h" : "-";
+        into[4] = MathF.Round(f.Possession * 100f).ToString(c) + "%";
+        into[5] = f.Saves.ToString(c);
+    }
+}
+
+/// <summary>Shows the statistics card while the end-of-match menu is up, its figures written once as it comes.</summary>
+public sealed class StatsCardView(GUIControl gui, MatchStats stats, Globales globales, UiImage card, TextLabel[,] values) : Component
+{
+    readonly string[] texts = new string[StatsCard.Figures.Length];
+
+    public override void Update()
+    {
+        bool shown = gui.Menu == MenuState.MatchOver;
+        if (card.GameObject.ActiveSelf == shown) return;
+        card.Center = StatsCard.Place(globales.tipoJuego);
+        if (shown)
+            for (int t = 0; t < 2; t++)
+            {
+                StatsCard.Values(stats.Team(t + 1), texts);
+                for (int f = 0; f < texts.Length; f++) values[t, f].Text = texts[f];
+            }
+        card.GameObject.SetActive(shown);
+    }
+}
