@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Globalization;
+using Foosfield.Game.Ui;
 
 namespace Foosfield.Net;
 
@@ -35,14 +37,16 @@ public sealed class NameLookup
 
     public IPAddress? Address { get; private set; }
 
-    /// <summary>Why there is no address, in English and Spanish, naming what was looked for ("the host", "el anfitrión"); null while waiting or found.</summary>
-    public (string Why, string Porque)? Failure(string what, string que) => state switch
+    /// <summary>Why there is no address, English first, naming what was looked for (<see cref="LinkTexts.TheHost"/>); null while waiting or found.</summary>
+    public (string Why, string Porque)? Failure(Words what) => state switch
     {
-        State.TimedOut => ($"cannot find {what} '{name}': the name did not resolve within {timeout.TotalSeconds:0} s",
-            $"no se encuentra {que} '{name}': el nombre no se resolvió en {timeout.TotalSeconds:0} s"),
-        State.NoSuchName => ($"cannot find {what} '{name}': no such name", $"no se encuentra {que} '{name}': ese nombre no existe"),
+        State.TimedOut => Phrase(LinkTexts.NameTimedOut, what, timeout.TotalSeconds),
+        State.NoSuchName => Phrase(LinkTexts.NoSuchName, what, 0),
         _ => null,
     };
+
+    (string, string) Phrase(Words words, Words what, double seconds) =>
+        (string.Format(CultureInfo.InvariantCulture, words.En, what.En, name, seconds), string.Format(CultureInfo.InvariantCulture, words.Es, what.Es, name, seconds));
 
     public State Poll()
     {

@@ -59,6 +59,16 @@ public sealed class Manijas : Component
     /// </summary>
     const float FlickHoldBack = 0.2f;
     /// <summary>
+    /// The same while a figure has the ball at rest at its foot (a trap or a pin): anything that
+    /// would be a flick if it lifted (<see cref="FlickLeast"/>). A flick's first frame is often slow;
+    /// turned at full torque, it would lift the figure off the ball before the snap comes.
+    /// </summary>
+    const float FlickHoldBackHeld = FlickLeast;
+    /// <summary>Units per second: a ball slower than this at a figure's foot is at rest there.</summary>
+    const float HeldBallSpeed = 1f;
+    /// <summary>Units from the figure's point on the field within which a ball at rest is at its foot, as a trap stops it.</summary>
+    const float HeldBallReach = 0.6f;
+    /// <summary>
     /// Share of the turning torque while the finger flicks toward the team's attack. The wrist is
     /// winding the snap: the rod follows the flick's drag only slowly (a few degrees in the 50 ms of
     /// a flick), so the snap, not the drag, meets a ball in front of the figure, at any frame rate. A finger that stops gets the whole torque
@@ -361,7 +371,7 @@ public sealed class Manijas : Component
         extension = E;
         // The strength this frame's drag toward the attack (per frame of 1/60 s) would give over a whole flick window.
         float gained = (globales.camara == 3 ? 2f * delta.Y : delta.X) * (NearTeam ? 1f : -1f);
-        Flickeando = Ratio(gained, E) / ReferenceFrame * InputsAll.FlickWindow >= FlickHoldBack;
+        Flickeando = Ratio(gained, E) / ReferenceFrame * InputsAll.FlickWindow >= (BalonAlPie() ? FlickHoldBackHeld : FlickHoldBack);
         AnguloDesdeArrastre(d, E);
         MoverDesdeDelta(delta);
         Deslizar();
@@ -583,6 +593,15 @@ public sealed class Manijas : Component
         ball.Velocity = figure + against * CatchKeep;
         ball.AngularVelocity *= CatchKeep;
         return true;
+    }
+
+    /// <summary>The ball rests at the foot of one of the rod's figures: trapped or pinned there.</summary>
+    bool BalonAlPie()
+    {
+        var ball = pelotaRigid.Position;
+        if (pelotaRigid.Velocity.Length() > HeldBallSpeed) return false;
+        var point = PuntoDeFigura(ball);
+        return new Vector2(ball.X - point.X, ball.Z - point.Z).Length() <= HeldBallReach;
     }
 
     /// <summary>The point on the field under the rod's axis at the figure nearest <paramref name="at"/> across the table.</summary>

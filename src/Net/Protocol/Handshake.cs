@@ -101,19 +101,16 @@ public static class Handshake
     /// <summary>The remote's words for a refusal it was sent, in English or Spanish; anything unreadable is still a refusal.</summary>
     public static string Explain(ReadOnlySpan<byte> refusal, bool es = false)
     {
-        if (refusal.Length != RefusalLength) return es ? "el anfitrión rechazó la conexión" : "the host refused the connection";
+        if (refusal.Length != RefusalLength) return LinkTexts.Refused.Of(es);
         ushort hostVersion = BinaryPrimitives.ReadUInt16LittleEndian(refusal[1..]);
         return (Refusal)refusal[0] switch
         {
-            Refusal.WrongCode => es ? "el anfitrión rechazó el código: revísalo y vuelve a probar" : "the host refused the join code: check it and try again",
-            Refusal.OlderOrNewerBuild => es ? $"el anfitrión tiene otra versión del juego (protocolo {hostVersion}, este {Wire.Version})"
-                : $"the host runs another version of the game (protocol {hostVersion}, this one {Wire.Version})",
-            Refusal.NoFreeSeat => es ? "el anfitrión no tiene un lugar libre" : "the host has no free seat",
-            Refusal.SeatsPlayedHere => es ? "el partido del anfitrión sigue y todos sus lugares se juegan allí"
-                : "the host's match runs and every seat is played at the host",
-            Refusal.NoCookie => es ? "el anfitrión no reconoció el saludo de esta conexión: vuelve a probar"
-                : "the host did not recognise this join's greeting: try again",
-            _ => es ? "el anfitrión rechazó la conexión" : "the host refused the connection",
+            Refusal.WrongCode => LinkTexts.WrongCode.Of(es),
+            Refusal.OlderOrNewerBuild => string.Format(System.Globalization.CultureInfo.InvariantCulture, LinkTexts.OtherVersion.Of(es), hostVersion, Wire.Version),
+            Refusal.NoFreeSeat => LinkTexts.NoFreeSeat.Of(es),
+            Refusal.SeatsPlayedHere => LinkTexts.SeatsPlayedHere.Of(es),
+            Refusal.NoCookie => LinkTexts.NoCookie.Of(es),
+            _ => LinkTexts.Refused.Of(es),
         };
     }
 

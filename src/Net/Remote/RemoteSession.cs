@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
@@ -103,7 +104,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         };
         traffic = new Traffic(net);
         if (room is null) Resolve(address);
-        else if (!net.Start()) End($"cannot open a network socket to join through {where}", $"no se puede abrir una conexión de red para unirse a través de {where}");
+        else if (!net.Start()) End(LinkTexts.Fill(LinkTexts.NoSocketThrough, where));
         else room.Attach(net);
     }
 
@@ -152,7 +153,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         var found = lookup!;
         if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found.Failure("the host", "el anfitrión") is (string why, string porque)) End(why, porque);
+        if (found.Failure(LinkTexts.TheHost) is (string why, string porque)) End((why, porque));
         else Connect(found.Address!);
     }
 
@@ -160,7 +161,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     {
         if (!net.Start())
         {
-            End($"cannot open a network socket to join {where}", $"no se puede abrir una conexión de red para unirse a {where}");
+            End(LinkTexts.Fill(LinkTexts.NoSocket, where));
             return;
         }
         JoinAt(new IPEndPoint(address, Port));
@@ -184,7 +185,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     {
         room!.Frame();
         if (target is not null || stage == Stage.Ended) return;
-        if (room.Failure is not null) End(room.Failure, room.FailureEs!);
+        if (room.Failure is not null) End((room.Failure, room.FailureEs!));
         else if (room.Host is IPEndPoint at)
         {
             where = room.Relayed ? $"the host through {room.Server}" : at.ToString();
@@ -255,14 +256,11 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     void NoAnswer(string why)
     {
         if (why.Length > 0) engine.Log.Write($"no connection to {where}: {why}");
-        var (en, es) = NoAnswerWords(where, Port);
-        End(en, es);
+        End(NoAnswerWords(where, Port));
     }
 
     /// <summary>A host that never answered is most often behind a router that does not let the join in: the words say what to try.</summary>
-    public static (string En, string Es) NoAnswerWords(string where, int port) => (
-        $"the host at {where} did not answer. From afar: use the room code, or forward UDP port {port} on the host's router",
-        $"el anfitrión en {where} no respondió. Desde otra red: usa el código de sala o redirige el puerto UDP {port} en su router");
+    public static (string En, string Es) NoAnswerWords(string where, int port) => LinkTexts.Fill(LinkTexts.NoAnswer, where, port);
 
     /// <summary>Nothing more comes of the session: the seat's keys, the menus and the lobby's watchers are told.</summary>
     void Stop()
@@ -273,8 +271,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         Relay(false);
     }
 
-    void End(string failure, string fallo)
+    void End((string Failure, string Fallo) words)
     {
+        var (failure, fallo) = words;
         FailureEs ??= fallo;
         stage = Stage.Ended;
         Relay(false);
@@ -385,7 +384,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         if (info.Reason == DisconnectReason.ConnectionRejected)
         {
             var refusal = info.AdditionalData.GetRemainingBytesSpan();
-            End($"cannot join {where}: {Handshake.Explain(refusal)}", $"no se puede unir a {where}: {Handshake.Explain(refusal, es: true)}");
+            End((string.Format(CultureInfo.InvariantCulture, LinkTexts.CannotJoin.En, where, Handshake.Explain(refusal)),
+                string.Format(CultureInfo.InvariantCulture, LinkTexts.CannotJoin.Es, where, Handshake.Explain(refusal, es: true))));
         }
         else if (stage == Stage.Joining)
             NoAnswer(info.Reason.ToString());
@@ -464,8 +464,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
     {
         if (stage == Stage.Joining && socketError is SocketError.ConnectionRefused or SocketError.ConnectionReset)
-            End($"the host at {where} refused the connection: nothing is listening on that port",
-                $"el anfitrión en {where} rechazó la conexión: nada escucha en ese puerto");
+            End(LinkTexts.Fill(LinkTexts.NothingListening, where));
         else engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
     }
 

@@ -125,7 +125,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         var found = lookup!;
         if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found.Failure("the room server", "el servidor de salas") is (string why, string porque)) Fail(why, porque);
+        if (found.Failure(LinkTexts.TheRoomServer) is (string why, string porque)) Fail(why, porque);
         else Found(found.Address!);
     }
 

@@ -79,6 +79,31 @@ public sealed class BallControlTests(ITestOutputHelper output)
 
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
+    /// <summary>The ball's highest speed over the next <paramref name="seconds"/> of game time, a sample a frame.</summary>
+    static float Fastest(FeelMatch m, double seconds)
+    {
+        float fastest = 0f;
+        double t0 = m.Now;
+        while (m.Now < t0 + seconds)
+        {
+            m.Frame();
+            fastest = MathF.Max(fastest, m.S.Objects.BallBody.Velocity.Length());
+        }
+        return fastest;
+    }
+
+    /// <summary>The near forwards tilted back 20 degrees trap a ball rolled into the middle figure; the strike record.</summary>
+    static StrikeLog Trapped(FeelMatch m, out GameObject rod)
+    {
+        rod = TiltedForwards(m, -20f);
+        var point = FigurePoint(rod, 1);
+        Place(m, point + new Vector3(1.5f, 0f, 0f), new Vector3(-10f, 0f, 0f));
+        m.Run(1.5);
+        var log = m.S.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+        Assert.Equal(StrikeLog.Kind.Trap, log[log.Kept - 1].Kind);
+        return log;
+    }
+
     [Fact]
     public void A_still_ball_pinned_under_a_tilted_forward_stays_for_5_seconds_and_a_shot_from_the_pin_leaves_fast()
     {
@@ -102,13 +127,7 @@ public sealed class BallControlTests(ITestOutputHelper output)
         int before = log.Count;
         m.Touches.Move(0, Centre + new Vector2(-20f / 180f * m.W * 0.5f + 600f, 0f));
         m.Touches.Up(0);
-        float fastest = 0f;
-        double t1 = m.Now;
-        while (m.Now < t1 + 0.1)
-        {
-            m.Frame();
-            fastest = MathF.Max(fastest, m.S.Objects.BallBody.Velocity.Length());
-        }
+        float fastest = Fastest(m, 0.1);
         m.Run(0.2);
         output.WriteLine($"shot from the pin: {fastest:0.0} units/s");
         Assert.True(fastest >= 60f, $"{fastest} units/s");
@@ -155,12 +174,7 @@ public sealed class BallControlTests(ITestOutputHelper output)
     public void A_shot_from_a_trapped_ball_is_a_strike_of_its_own()
     {
         using var m = new FeelMatch(60f);
-        var rod = TiltedForwards(m, -20f);
-        var point = FigurePoint(rod, 1);
-        Place(m, point + new Vector3(1.5f, 0f, 0f), new Vector3(-10f, 0f, 0f));
-        m.Run(1.5);
-        var log = m.S.Engine.Scene.Require("Golpes").Require<StrikeLog>();
-        Assert.Equal(StrikeLog.Kind.Trap, log[log.Kept - 1].Kind);
+        var log = Trapped(m, out var rod);
         int before = log.Count;
         // A flick over two frames, then the lift: the figure's turn moves the ball while it still touches it.
         var at = Centre + new Vector2(-20f / 180f * m.W * 0.5f, 0f);
@@ -173,6 +187,27 @@ public sealed class BallControlTests(ITestOutputHelper output)
         var ours = Enumerable.Range(log.Kept - (log.Count - before), log.Count - before).Select(i => log[i]).Where(s => s.Rod == rod.Name).ToArray();
         foreach (var s in ours) output.WriteLine($"{s.Time:0.00} {s.Rod} {s.Kind} in {s.SpeedIn:0.0} out {s.SpeedOut:0.0}");
         Assert.Contains(ours, s => s.Kind == StrikeLog.Kind.Shot);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_two_frame_flick_from_a_trapped_ball_shoots_at_60_units_a_second_or_more(float fps)
+    {
+        using var m = new FeelMatch(fps);
+        Trapped(m, out _);
+        // The finger that holds the trap flicks a strength of 0.78 over two frames, starting slowly as a hand does (a tenth in the first), and lifts.
+        var at = Centre + new Vector2(-20f / 180f * m.W * 0.5f, 0f);
+        float flick = 0.78f * m.W * 0.5f;
+        m.Touches.Move(0, at + new Vector2(flick * 0.1f, 0f));
+        m.Frame();
+        m.Touches.Move(0, at + new Vector2(flick, 0f));
+        m.Frame();
+        m.Touches.Up(0);
+        float fastest = Fastest(m, 0.15);
+        output.WriteLine($"{fps} fps: a flick from the trap shoots at {fastest:0.0} units/s");
+        Assert.True(fastest >= 60f, $"{fastest} units/s at {fps} fps");
     }
 
     [Fact]

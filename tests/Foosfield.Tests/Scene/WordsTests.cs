@@ -31,11 +31,12 @@ public class WordsTests
         Assert.Contains(found, t => t.Where.StartsWith("HowToPlayTexts.", StringComparison.Ordinal));
         Assert.Contains(found, t => t.Where.StartsWith("OnlineTexts.", StringComparison.Ordinal));
         Assert.Contains(found, t => t.Where.StartsWith("NoticeTexts.", StringComparison.Ordinal));
+        Assert.Contains(found, t => t.Where.StartsWith("LinkTexts.", StringComparison.Ordinal));
         Assert.Contains(found, t => t.Where.StartsWith("Diccionario.", StringComparison.Ordinal));
         var missing = found.Where(t => string.IsNullOrWhiteSpace(t.Words.Es) || string.IsNullOrWhiteSpace(t.Words.En)).Select(t => t.Where).ToList();
         Assert.True(missing.Count == 0, "texts missing a language: " + string.Join(", ", missing));
         // A number put into a text goes into both of its languages.
-        static string Holes(string text) => string.Concat(System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value));
+        static string Holes(string text) => string.Concat(System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+").Select(m => m.Value));
         var uneven = found.Where(t => Holes(t.Words.Es) != Holes(t.Words.En)).Select(t => t.Where).ToList();
         Assert.True(uneven.Count == 0, "texts whose languages take different numbers: " + string.Join(", ", uneven));
     }
