@@ -58,6 +58,11 @@ public static class OptionRanges
         new("quietInBackground", 0, 1, 0, 1),
         // The goals' instant replays: off (0) or on.
         new("replays", 0, 1, 1, 1),
+        // The marks on steered rods, and whether the first match's hint has been seen: off (0) or on.
+        new("rodMarks", 0, 1, 1, 1),
+        new("hintSeen", 0, 1, 0, 1),
+        // The text size option's three steps, in percent.
+        new("textSize", 100, 150, 100, 25),
     ];
 
     public static Range Of(string key) =>

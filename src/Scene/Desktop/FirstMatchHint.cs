@@ -69,7 +69,7 @@ public sealed class FirstMatchHint : Component
         return new FirstMatchHint(globales, guicontrol, bindings, ball, controlsCard, card, title, lines, trap);
     }
 
-    public override void Start() => seen = Engine.Preferences.GetInt(SeenKey, 0) == 1;
+    public override void Start() => seen = OptionRanges.LoadInt(Engine.Preferences, Engine.Log, SeenKey) == 1;
 
     public override void Update()
     {

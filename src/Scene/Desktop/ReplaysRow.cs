@@ -31,7 +31,7 @@ public sealed class ReplaysRow(Globales globales) : Component
     {
         label = Engine.Scene.Require(Label).Require<TextLabel>();
         var slider = Engine.Scene.Require(Slider).Require<Slider>();
-        On = Engine.Preferences.GetInt(Key, 1) != 0;
+        On = OptionRanges.LoadInt(Engine.Preferences, Engine.Log, Key) != 0;
         slider.Set(On ? 1f : 0f, notify: false);
         slider.OnValueChanged = v =>
         {

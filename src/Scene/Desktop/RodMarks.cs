@@ -79,8 +79,7 @@ public sealed class RodMarks : Component
     {
         label = Engine.Scene.Require(Label).Require<TextLabel>();
         slider = Engine.Scene.Require(Slider).Require<Slider>();
-        int stored = Engine.Preferences.GetInt(Key, 1);
-        Shown = stored != 0;
+        Shown = OptionRanges.LoadInt(Engine.Preferences, Engine.Log, Key) != 0;
         slider.Set(Shown ? 1f : 0f, notify: false);
         slider.OnValueChanged = v =>
         {

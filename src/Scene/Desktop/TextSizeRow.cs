@@ -30,10 +30,7 @@ public sealed class TextSizeRow : Component
         globales = Engine.Scene.Require("Globales").Require<Globales>();
         title = Engine.Scene.Require(Label).Require<TextLabel>();
         value = Engine.Scene.Require(ValueLabel).Require<TextLabel>();
-        int stored = Engine.Preferences.GetInt(Key, 100);
-        index = Math.Max(Array.IndexOf(Percents, stored), 0);
-        if (stored != Percents[index] && Engine.Preferences.HasKey(Key))
-            Engine.Log.Write($"preferences: \"{Key}\" is not 100, 125 or 150; using 100");
+        index = Array.IndexOf(Percents, OptionRanges.LoadInt(Engine.Preferences, Engine.Log, Key));
         Apply();
     }
 
