@@ -8,7 +8,7 @@ icons=$data/icons/hicolor/256x256/apps
 mkdir -p "$apps" "$icons"
 cp "$here/foosfield.png" "$icons/foosfield.png"
 
-# The Exec= value, as the Desktop Entry specification wants it for any folder name: the program
+# The Exec= value, as desktop-file-validate accepts it for any folder name: the program
 # quoted, with ", `, $ and \ inside the quotes escaped by a backslash, % doubled, and then every
 # backslash escaped once more, as in any string value; a line break or a tab is written \n or \t.
 exec_line=$(p="$here/foosfield" awk 'BEGIN {
