@@ -236,7 +236,7 @@ public sealed class GameSession : IOnlineStarter
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         // The options card's switch may change it at any time; a replay reads it at its goal.
-        Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0;
+        Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(Scene.Desktop.ReplaysRow.Key, 1) != 0;
         Replay.BeforeFrame();
         Loop.Frame(realDt);
         Replay.Remote = Online is RemoteSession;
