@@ -180,7 +180,7 @@ public sealed class InstantReplay : IGoalReplay
     {
         // The last frame shows the last step, not past it.
         clock = Math.Min(clock + engine.Time.UnscaledDeltaTime * Speed, goal[goalSteps - 1].Time);
-        // The game's frame may have moved the live table (a practice serve): that is what comes back.
+        // What the game's own frame did to the live table and camera (its camera easing on) is what comes back.
         Save();
         Frame(cut: false);
     }

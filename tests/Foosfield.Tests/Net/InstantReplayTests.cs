@@ -131,6 +131,30 @@ public class InstantReplayTests
         Assert.Equal(when == Skip.DuringPause, b.Objects.Globales.juegoPausado);
     }
 
+    /// <summary>Practice counts every goal and never ends: its goals are replayed as a match's are, and the serve after each comes as it would without.</summary>
+    [Fact]
+    public void A_practice_goal_is_replayed_and_practice_goes_on_as_without_one()
+    {
+        using var plain = Match(false, practice: true);
+        using var replayed = Match(true, practice: true);
+        // More than the replay's 4 s of practice before the goal.
+        foreach (var m in new[] { plain, replayed })
+        {
+            for (int f = 0; f < 100; f++) m.Frame();
+            Score(m);
+        }
+        Assert.True(replayed.S.Replay.Playing);
+        int frames = 0;
+        for (; frames < 1000 && replayed.S.Replay.Playing; frames++) replayed.Frame();
+        Assert.Equal(InstantReplay.Seconds / InstantReplay.Speed * Fps, frames, 2f);
+        // The serve after the goal, once, where the plain practice has it.
+        foreach (var m in new[] { plain, replayed })
+            for (int f = 0; f < 50; f++) m.Frame();
+        var (a, b) = (plain.S, replayed.S);
+        Assert.Equal(a.Objects.BallBody.Position, b.Objects.BallBody.Position);
+        Assert.Equal((1, a.Engine.Time.PhysicsSteps), (b.Objects.Globales.goles1, b.Engine.Time.PhysicsSteps));
+    }
+
     /// <summary>The stored option, then the card's switch turned during the match, decide whether a goal is replayed.</summary>
     [Theory]
     [InlineData("{}", 0, false)]
