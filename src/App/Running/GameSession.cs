@@ -239,8 +239,6 @@ public sealed class GameSession : IOnlineStarter
         Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(Scene.Desktop.ReplaysRow.Key, 1) != 0;
         Replay.BeforeFrame();
         Loop.Frame(realDt);
-        Replay.Remote = Online is RemoteSession;
-        Replay.AfterFrame();
         // A host's match waits in the lobby for its first remote player; a remote goes through its
         // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
         if (Online is { MatchToShow: > 0 and int players }
@@ -257,6 +255,10 @@ public sealed class GameSession : IOnlineStarter
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
         RodMotion.AfterFrame(this);
+        // Last: the frame's snapshot has gone to the remotes and the watches have looked, all of the live
+        // table; the replay's poses are for the picture alone.
+        Replay.Remote = Online is RemoteSession;
+        Replay.AfterFrame();
     }
 
     /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>

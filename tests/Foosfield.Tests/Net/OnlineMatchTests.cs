@@ -1,3 +1,4 @@
+using System.Numerics;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
@@ -25,11 +26,11 @@ public sealed class OnlineMatchTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    GameSession Host(int goals = 1, int players = 2)
+    GameSession Host(int goals = 1, int players = 2, bool replays = false)
     {
         string prefs = Path.Combine(dir, "host.json");
         File.WriteAllText(prefs, $"{{ \"cantPelotas\": {goals} }}");
-        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
+        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, Replays = replays, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
     }
 
     GameSession Remote(HostSession host, string? code = null, string? script = null, string address = "127.0.0.1", int? port = null) =>
@@ -100,9 +101,9 @@ public sealed class OnlineMatchTests : IDisposable
     }
 
     /// <summary>A host and a remote that has joined it, driven by the remote's script.</summary>
-    (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1)
+    (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1, bool replays = false)
     {
-        var host = Host(goals);
+        var host = Host(goals, replays: replays);
         var hosting = (HostSession)host.Online!;
         var remote = Remote(hosting, script: script);
         var joining = (RemoteSession)remote.Online!;
@@ -147,6 +148,30 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(1, (long)report["matchEndEvents"]!);
         Assert.Equal(0, (long)report["dropped"]!);
         Assert.Equal(0, host.Engine.Exceptions.Count + remote.Engine.Exceptions.Count);
+    }
+
+    /// <summary>The host's replay is for its own picture: the remote is sent the live table, which waits while the replay plays.</summary>
+    [Fact]
+    public void The_host_sends_the_live_table_while_it_replays_a_goal()
+    {
+        var (host, _, remote, joining) = Joined(null, goals: 3, replays: true);
+        Assert.True(joining.Joined, joining.Failure);
+        // More than the replay's 4 s of play on the field before the goal.
+        Run(60 * 10, () => host.Engine.Time.LoopSeconds >= 7, host, remote);
+        ScriptBall.Place(host, InputScript.Parse(new[] { "0 ball 3 0.3 60 0" }).Events[0]);
+        Run(60, () => host.Replay.Playing, host, remote);
+        Assert.True(host.Replay.Playing);
+        var sent = new List<Vector3>();
+        Run(60, () =>
+        {
+            if (joining.Blender.Newest is { } newest) sent.Add(newest.BallPosition);
+            return false;
+        }, host, remote);
+        Assert.True(host.Replay.Playing);
+        // The live ball stands still where the goal left it, beside the table; the replay's moves on the field.
+        Assert.Single(sent.Skip(5).Distinct());
+        Assert.True(MathF.Abs(sent[^1].Z) > 3.5f, $"the remote was sent {sent[^1]}");
+        Assert.True(Vector3.Distance(sent[^1], host.Replay.ShownBall) > 1f);
     }
 
     [Fact]
