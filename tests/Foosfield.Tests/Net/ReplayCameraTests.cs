@@ -1,5 +1,7 @@
 using System.Numerics;
 using Foosfield.Game.Ui;
+using Foosfield.Net.Protocol;
+using Foosfield.Net.Replay;
 using Foosfield.Platform.Rendering;
 using Foosfield.Scene.Table;
 using Foosfield.Tests.Scene;
@@ -78,6 +80,26 @@ public class ReplayCameraTests
         // shot takes its last 0.07 s, and the camera is still easing in from the whole replay's path).
         float across = picture.Max(p => p.X) - picture.Min(p => p.X), up = picture.Max(p => p.Y) - picture.Min(p => p.Y);
         Assert.True(MathF.Max(across, up) > 1f, $"{what}: the shot takes {across:0.00} of 2 across and {up:0.00} up");
+    }
+
+    public static TheoryData<string, (float X, float Z, float Vx)[], int> Paths => new()
+    {
+        // what happens; the ball's place across and speed along the table at each step; where the shot starts
+        { "a ball rolling on, struck by nobody", [(0f, 0f, 5f), (0.1f, 0f, 5f), (0.2f, 0f, 5f)], 0 },
+        { "a forward's strike: the speed jumps beside the rod at 2.55", [(2.3f, 0f, 1f), (2.32f, 0f, 1f), (2.34f, 0f, 60f), (3.5f, 0f, 60f)], 1 },
+        { "a bounce off the side wall beside a rod is no strike", [(2.3f, 2.75f, 1f), (2.32f, 2.75f, -20f), (2.0f, 2.5f, -20f)], 0 },
+        { "the last of two strikes", [(-0.9f, 0f, 1f), (-0.88f, 0f, 40f), (-0.08f, 0f, 40f), (0.72f, 0f, 40f), (1.52f, 0f, 40f), (2.32f, 0f, 40f), (2.4f, 0f, 80f), (4f, 0f, 80f)], 5 },
+        { "a ball put down elsewhere starts the shot where it lands", [(-0.9f, 0f, 1f), (-0.88f, 0f, 40f), (3f, 0.3f, 60f), (4.2f, 0.3f, 60f)], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_shot_starts_at_the_last_strike_beside_a_rod_or_where_the_ball_was_put_down(string what, (float X, float Z, float Vx)[] steps, int expected)
+    {
+        using var m = InstantReplayTests.Match(false);
+        var path = steps.Select(p => new Snapshot { BallPosition = new Vector3(p.X, 0.9f, p.Z), BallVelocity = new Vector3(p.Vx, 0f, 0f) }).ToArray();
+        var camera = new ReplayCamera(m.S.Objects.Rods.Select(r => r.Transform.Position.X));
+        Assert.True(expected == camera.ShotStart(path, path.Length), what);
     }
 
     [Theory]
