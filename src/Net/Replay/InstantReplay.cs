@@ -59,7 +59,10 @@ public sealed class InstantReplay : IGoalReplay
         ui = kit.Root;
         blur = engine.Scene.Find("BlurObj");
         var root = engine.Scene.Create("Repeticion");
-        strip = kit.Image("repeticion", root, new Vector2(640f, 40f), new Vector2(640f, 52f), Look.Card, 20f, order: 25).GameObject;
+        var hint = kit.Image("repeticion", root, new Vector2(640f, 40f), new Vector2(640f, 52f), Look.Card, 20f, order: 25);
+        // At the window's foot in a window of any shape, where the replay camera leaves room for it.
+        hint.Anchor = new Vector2(0f, -1f);
+        strip = hint.GameObject;
         LocalisedLabel.On(kit.Label("repeticion.texto", strip, Vector2.Zero, new Vector2(620f, 44f), "", Look.Body, Look.Warm), ReplayTexts.Hint);
         strip.SetActive(false);
         engine.Scene.Create("Repeticion.grabador").AddComponent(new Recorder(this));
