@@ -7,8 +7,9 @@ namespace Foosfield.Net.Replay;
 /// more comes over the wire for them. A goal is a snapshot whose score is higher than the one
 /// before it (so joining a match under way is none). At most one snapshot in each
 /// <see cref="Slot"/> of host time is kept, so that the ring of <see cref="PoseRing.Capacity"/>
-/// holds a replay's seconds whatever the host's frame rate (all of them at 60 a second). Made once;
-/// allocates nothing after.
+/// holds a replay's seconds whatever the host's frame rate (all of them at 60 a second). A host's
+/// settled pause stands its table still: those snapshots are left out and the time closed up, so that
+/// a replay, like the host's own, is of play. Made once; allocates nothing after.
 /// </summary>
 public sealed class ReceivedPoses
 {
@@ -17,14 +18,15 @@ public sealed class ReceivedPoses
     readonly Snapshot[] slots = new Snapshot[PoseRing.Capacity];
     long count, goalAt = -1, lastSlot = long.MinValue;
     int lastScore = -1;
+    /// <summary>Host seconds of settled pauses so far, taken off the times kept; whether the last snapshot was in one.</summary>
+    double paused;
+    bool inPause;
+    double lastTime;
 
     public ReceivedPoses()
     {
         for (int i = 0; i < slots.Length; i++) slots[i] = new Snapshot();
     }
-
-    /// <summary>Snapshots kept so far.</summary>
-    public long Count => count;
 
     /// <summary>A snapshot the remote took from its host, newer than any before (the blender has checked).</summary>
     public void Add(Snapshot s)
@@ -32,12 +34,24 @@ public sealed class ReceivedPoses
         int score = s.Goles1 + s.Goles2;
         bool goal = lastScore >= 0 && score > lastScore;
         lastScore = score;
-        long slot = (long)Math.Floor(s.Time / Slot);
+        if (s.Menu == Game.Ui.MenuState.Paused && s.JuegoPausado)
+        {
+            inPause = count > 0;
+            return;
+        }
+        // Play goes on a slot after the last moment kept before the pause.
+        if (inPause) paused = s.Time - (lastTime + Slot);
+        inPause = false;
+        double time = s.Time - paused;
+        long slot = (long)Math.Floor(time / Slot);
         // The goal's own snapshot always counts: the replay ends there.
         if (slot == lastSlot && !goal) return;
         lastSlot = slot;
         if (goal) goalAt = count;
-        s.CopyTo(slots[count++ % slots.Length]);
+        var kept = slots[count++ % slots.Length];
+        s.CopyTo(kept);
+        kept.Time = (float)time;
+        lastTime = time;
     }
 
     /// <summary>

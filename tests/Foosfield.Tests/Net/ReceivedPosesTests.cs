@@ -1,3 +1,4 @@
+using Foosfield.Game.Ui;
 using Foosfield.Net.Protocol;
 using Foosfield.Net.Replay;
 using Foosfield.Tests.Scene;
@@ -8,7 +9,8 @@ namespace Foosfield.Tests.Net;
 public class ReceivedPosesTests
 {
     /// <summary>Snapshots at <paramref name="rate"/> a second for <paramref name="seconds"/>, from host time 100 s, the score <paramref name="goals"/> at the last one.</summary>
-    static void Feed(ReceivedPoses received, float rate, float seconds, int startScore, int goals)
+    /// <param name="pause">Host seconds, from the start, of a settled pause.</param>
+    static void Feed(ReceivedPoses received, float rate, float seconds, int startScore, int goals, (float From, float To) pause = default)
     {
         var s = new Snapshot { Goles1 = (byte)startScore };
         int n = (int)(seconds * rate);
@@ -16,6 +18,8 @@ public class ReceivedPosesTests
         {
             s.Sequence = 1 + (uint)i;
             s.Time = 100f + i / rate;
+            bool still = i / rate >= pause.From && i / rate < pause.To;
+            (s.Menu, s.JuegoPausado) = ((byte)(still ? MenuState.Paused : MenuState.Match), still);
             s.BallPosition = new System.Numerics.Vector3(i * 0.01f, 0f, 0f);
             if (i == n - 1) s.Goles1 = (byte)goals;
             received.Add(s);
@@ -62,5 +66,28 @@ public class ReceivedPosesTests
         // A goal's ring is all received; none, and the ring is left as it was.
         Assert.Equal(goal ? 60 : own, ring.Kept);
         Assert.Equal(goal, ring[ring.Kept - 1].Sequence == 60);
+    }
+
+    /// <summary>A settled pause 1 s before the goal: the ring is of play on either side of it, the pause's time closed up to one slot.</summary>
+    [Fact]
+    public void A_hosts_pause_is_left_out_of_the_ring_and_its_time_closed_up()
+    {
+        using var m = new TableMatch(50f);
+        var ring = m.S.Replay.Ring;
+        var received = new ReceivedPoses();
+        Feed(received, 60f, 12f, startScore: 0, goals: 1, pause: (4f, 11f));
+        Assert.True(received.GoalInto(ring));
+        var last = ring[ring.Kept - 1];
+        Assert.True(last.Time - ring[0].Time >= InstantReplay.Seconds, $"{last.Time - ring[0].Time} s");
+        int closed = 0;
+        for (int i = 1; i < ring.Kept; i++)
+        {
+            float host = (ring[i].Sequence - 1) / 60f, before = (ring[i - 1].Sequence - 1) / 60f;
+            Assert.False(host >= 4f && host < 11f, $"snapshot {ring[i].Sequence} of the pause kept");
+            float gap = ring[i].Time - ring[i - 1].Time;
+            Assert.True(gap > 0f && gap < 1f / 60f + ReceivedPoses.Slot, $"{gap} s between {ring[i - 1].Sequence} and {ring[i].Sequence}");
+            if (before < 4f && host >= 11f) closed++;
+        }
+        Assert.Equal(1, closed);
     }
 }
