@@ -127,13 +127,15 @@ public sealed class RemoteReplayTests : LinkedPair
         var bytes = new List<long>();
         long second = 0;
         int frames = 0;
-        var hostBall = new HashSet<Vector3>();
+        // The host's ball as received, while the host's own replay played (if it has one) and in all.
+        HashSet<Vector3> hostBall = new(), duringHostReplay = new();
         while (replay.Playing && frames < 1000)
         {
             Assert.True(seen.At(replay.Clock) is { } expected && Vector3.Distance(expected, replay.ShownBall) < 0.01f,
                 $"at {replay.Clock:0.000}: shown {replay.ShownBall}, received {seen.At(replay.Clock)}");
             second += Frame(p);
             hostBall.Add(p.Joining.Blender.Newest!.BallPosition);
+            if (p.Host.Replay.Playing) duringHostReplay.Add(p.Joining.Blender.Newest!.BallPosition);
             if (++frames % 60 == 0)
             {
                 bytes.Add(second);
@@ -145,7 +147,8 @@ public sealed class RemoteReplayTests : LinkedPair
         Assert.Equal(InstantReplay.Seconds / InstantReplay.Speed * 60, frames, 2f);
         Assert.Equal(InstantReplay.Seconds, replay.Clock - start, 0.05);
         // The host froze its play for its own replay, or played on.
-        Assert.Equal(hostReplays, hostBall.Count == 1);
+        if (hostReplays) Assert.Single(duringHostReplay);
+        else Assert.True(hostBall.Count > 100, $"{hostBall.Count} places");
         // Back to the live table, at a host moment later than any shown before the replay.
         Frame(p);
         Assert.True(p.Joining.Blender.Shown > shownBefore + 7.5, $"{p.Joining.Blender.Shown} after {shownBefore}");
