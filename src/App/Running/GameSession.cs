@@ -255,9 +255,9 @@ public sealed class GameSession : IOnlineStarter
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
         RodMotion.AfterFrame(this);
-        // Last: the frame's snapshot has gone to the remotes and the watches have looked, all of the live
-        // table; the replay's poses are for the picture alone.
-        Replay.Remote = Online is RemoteSession;
+        // Last: a host has streamed the live table and the watches have looked at it; the replay's poses
+        // are for the picture alone, and a remote's replay draws over the host's table.
+        Replay.Received = Online is RemoteSession { Ended: false } remote ? remote.Received : null;
         Replay.AfterFrame();
     }
 

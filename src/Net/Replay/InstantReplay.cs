@@ -17,8 +17,10 @@ namespace Foosfield.Net.Replay;
 /// <see cref="ReplayCamera"/>. Play is frozen meanwhile (the time scale stands at 0, so physics,
 /// the rescue, possession, the computer and the end-of-match timeline wait); the live table is
 /// put back exactly as it was when the replay ends or is skipped. A new key press (but F11 and M),
-/// a click, a tap or a pad button skips it. Each goal's steps are kept in a copy of their own until
-/// the next goal, so the end-of-match menu can play the match's last goal again.
+/// a click, a tap or a pad button skips it. A remote replays, in its own time, the snapshots it
+/// received (<see cref="Received"/>); its picture goes on to the host's live table after. Each goal's
+/// steps are kept in a copy of their own until the next goal, so the end-of-match menu can play the
+/// match's last goal again.
 /// </summary>
 public sealed class InstantReplay : IGoalReplay
 {
@@ -74,8 +76,24 @@ public sealed class InstantReplay : IGoalReplay
     /// <summary>Replays are wanted after each goal: the option, and in a headless run the command line too.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>This machine shows a host's table: it replays nothing of its own.</summary>
-    public bool Remote { get; set; }
+    /// <summary>This machine shows a host's table: it replays what it received from a goal among the snapshots, not steps of its own.</summary>
+    public ReceivedPoses? Received
+    {
+        get => received;
+        set
+        {
+            if (value == received) return;
+            // The ring holds one clock's steps, this machine's or a host's; a replay of a table gone ends, and its goal is gone.
+            Stop();
+            Ring.Clear();
+            goalSteps = 0;
+            received = value;
+        }
+    }
+    ReceivedPoses? received;
+
+    /// <summary>This machine shows a host's table.</summary>
+    public bool Remote => received is not null;
 
     public bool Playing { get; private set; }
 
@@ -116,10 +134,12 @@ public sealed class InstantReplay : IGoalReplay
         {
             if (clock >= goal[goalSteps - 1].Time || engine.Time.TimeScale != 0f) Stop();
             else Step();
+            // A goal that came meanwhile is not replayed: the picture catches up with the live table.
+            received?.ForgetGoal();
         }
         // The interface comes back after the frame the replay ended in: the press that ended it is no press on the menu.
         if (!Playing && overMenu) ShowMenu();
-        if (Playing || Remote) return;
+        if (Playing) return;
         if (now == 0 || !g.juegoComenzado) goalSteps = 0;
         if (lastGoalAsked && HasGoal)
         {
@@ -127,6 +147,7 @@ public sealed class InstantReplay : IGoalReplay
             return;
         }
         lastGoalAsked = false;
+        if (received is not null) scored = received.GoalInto(Ring);
         if (!scored || !g.juegoComenzado || Ring.Kept <= 1) return;
         KeepGoal();
         if (Enabled) Start();
@@ -257,6 +278,8 @@ public sealed class InstantReplay : IGoalReplay
 
     void Save()
     {
+        // A remote's view puts its live picture, camera and all, in place afresh each frame, before the replay draws over it.
+        if (Remote) return;
         Ring.Take(live, StepTime);
         var ball = objects.BallBody;
         ballSpin = ball.AngularVelocity;
@@ -273,6 +296,7 @@ public sealed class InstantReplay : IGoalReplay
 
     void Restore()
     {
+        if (Remote) return;
         var ball = objects.BallBody;
         ball.SolverPose = ballPose;
         ball.Velocity = live.BallVelocity;

@@ -67,9 +67,10 @@ public sealed class ReplayCamera
         return 0;
     }
 
-    /// <summary>The ball went further in a step than its speed takes it: something put it down elsewhere.</summary>
+    /// <summary>The ball went further between two snapshots than its speed takes it: something put it down elsewhere.</summary>
     public static bool Jumped(Snapshot a, Snapshot b) =>
-        Vector3.Distance(a.BallPosition, b.BallPosition) > MathF.Max(a.BallVelocity.Length(), b.BallVelocity.Length()) * GameTime.FixedDeltaTime * 1.5f + 0.5f;
+        Vector3.Distance(a.BallPosition, b.BallPosition)
+        > MathF.Max(a.BallVelocity.Length(), b.BallVelocity.Length()) * MathF.Max(b.Time - a.Time, GameTime.FixedDeltaTime) * 1.5f + 0.5f;
 
     /// <summary>
     /// Aims at the path's framing for a picture of <paramref name="aspect"/> (width over height) and a

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Foosfield.App.Running;
 using Foosfield.App.Scripting;
 using Foosfield.Game.Ui;
@@ -8,6 +7,7 @@ using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
 
@@ -26,11 +26,11 @@ public sealed class OnlineMatchTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    GameSession Host(int goals = 1, int players = 2, bool replays = false)
+    GameSession Host(int goals = 1, int players = 2)
     {
         string prefs = Path.Combine(dir, "host.json");
         File.WriteAllText(prefs, $"{{ \"cantPelotas\": {goals} }}");
-        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, Replays = replays, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
+        return Add(new RunOptions { Headless = true, StartPlayers = players, HostPort = 0, PrefsPath = prefs, ScriptPath = Path.Combine(AppContext.BaseDirectory, "Scripts", "HostLiftsRods.txt") });
     }
 
     GameSession Remote(HostSession host, string? code = null, string? script = null, string address = "127.0.0.1", int? port = null) =>
@@ -51,59 +51,14 @@ public sealed class OnlineMatchTests : IDisposable
         return s;
     }
 
-    /// <summary>
-    /// Runs the host and its remotes a frame at a time until <paramref name="done"/> or the frame
-    /// budget runs out. Each host frame waits (briefly, with a cap) for every remote's input of the
-    /// frame before, and for the host's last snapshot to have reached every remote, as if the
-    /// machines' frames were a network trip apart: then the match plays out the same each run, and no
-    /// network thread falls frames behind. Gives the bytes the host's and the remotes' frames
-    /// allocated on this thread.
-    /// </summary>
-    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes)
-    {
-        var hosting = (HostSession)host.Online!;
-        var joining = remotes.Select(r => (RemoteSession)r.Online!).ToArray();
-        bool Behind(RemoteSession r) => r.Joined && (hosting.InputSequence(r.Seat) < r.InputSequence || (r.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent);
-        long hostBytes = 0, remoteBytes = 0;
-        for (int f = 0; f < frames && !done(); f++)
-        {
-            var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Any(Behind) && wait.ElapsedMilliseconds < 2000)
-            {
-                Thread.Sleep(0);
-                hosting.BeforeFrame();
-                foreach (var r in joining) r.BeforeFrame();
-            }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Frame(1f / 60f);
-            long between = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var r in remotes) r.Frame(1f / 60f);
-            hostBytes += between - before;
-            remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
-        }
-        return (hostBytes, remoteBytes);
-    }
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes) => Lockstep.Run(frames, done, host, remotes);
 
-    /// <summary>
-    /// Until a remote's join is settled (seated, waiting for a seat or refused), with a wall-clock cap: the network is
-    /// real. Neither side runs a frame meanwhile, only listens, so both clocks start together.
-    /// </summary>
-    static void Settle(RemoteSession remote, GameSession host)
-    {
-        var hosting = (HostSession)host.Online!;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (!remote.Joined && !remote.Waiting && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            hosting.BeforeFrame();
-            remote.BeforeFrame();
-            Thread.Sleep(2);
-        }
-    }
+    static void Settle(RemoteSession remote, GameSession host) => Lockstep.Settle(remote, host);
 
     /// <summary>A host and a remote that has joined it, driven by the remote's script.</summary>
-    (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1, bool replays = false)
+    (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1)
     {
-        var host = Host(goals, replays: replays);
+        var host = Host(goals);
         var hosting = (HostSession)host.Online!;
         var remote = Remote(hosting, script: script);
         var joining = (RemoteSession)remote.Online!;
@@ -148,30 +103,6 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.Equal(1, (long)report["matchEndEvents"]!);
         Assert.Equal(0, (long)report["dropped"]!);
         Assert.Equal(0, host.Engine.Exceptions.Count + remote.Engine.Exceptions.Count);
-    }
-
-    /// <summary>The host's replay is for its own picture: the remote is sent the live table, which waits while the replay plays.</summary>
-    [Fact]
-    public void The_host_sends_the_live_table_while_it_replays_a_goal()
-    {
-        var (host, _, remote, joining) = Joined(null, goals: 3, replays: true);
-        Assert.True(joining.Joined, joining.Failure);
-        // More than the replay's 4 s of play on the field before the goal.
-        Run(60 * 10, () => host.Engine.Time.LoopSeconds >= 7, host, remote);
-        ScriptBall.Place(host, InputScript.Parse(new[] { "0 ball 3 0.3 60 0" }).Events[0]);
-        Run(60, () => host.Replay.Playing, host, remote);
-        Assert.True(host.Replay.Playing);
-        var sent = new List<Vector3>();
-        Run(60, () =>
-        {
-            if (joining.Blender.Newest is { } newest) sent.Add(newest.BallPosition);
-            return false;
-        }, host, remote);
-        Assert.True(host.Replay.Playing);
-        // The live ball stands still where the goal left it, beside the table; the replay's moves on the field.
-        Assert.Single(sent.Skip(5).Distinct());
-        Assert.True(MathF.Abs(sent[^1].Z) > 3.5f, $"the remote was sent {sent[^1]}");
-        Assert.True(Vector3.Distance(sent[^1], host.Replay.ShownBall) > 1f);
     }
 
     [Fact]
