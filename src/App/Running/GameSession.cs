@@ -239,8 +239,6 @@ public sealed class GameSession : IOnlineStarter
         Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0;
         Replay.BeforeFrame();
         Loop.Frame(realDt);
-        Replay.Remote = Online is RemoteSession;
-        Replay.AfterFrame();
         // A host's match waits in the lobby for its first remote player; a remote goes through its
         // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
         if (Online is { MatchToShow: > 0 and int players }
@@ -248,6 +246,9 @@ public sealed class GameSession : IOnlineStarter
             starter = new MenuStarter(players);
         if (Online is not { HoldsStart: true }) starter?.Apply(this);
         Online?.AfterFrame();
+        // After the session's frame: a host has streamed the live table, and a remote's replay draws over the host's.
+        Replay.Received = Online is RemoteSession { Ended: false } remote ? remote.Received : null;
+        Replay.AfterFrame();
         if (!fromCommandLine && Online is { } online && (online.Failure is not null || online.Ended))
         {
             var (why, porque) = (online.Failure, online.FailureEs);

@@ -16,7 +16,8 @@ namespace Foosfield.Net.Replay;
 /// camera above the shot's path. Play is frozen meanwhile (the time scale stands at 0, so physics,
 /// the rescue, possession, the computer and the end-of-match timeline wait); the live table is
 /// put back exactly as it was when the replay ends or is skipped. A new key press (but F11 and M),
-/// a click, a tap or a pad button skips it.
+/// a click, a tap or a pad button skips it. A remote replays, in its own time, the snapshots it
+/// received (<see cref="Received"/>); its picture goes on to the host's live table after.
 /// </summary>
 public sealed class InstantReplay
 {
@@ -56,8 +57,23 @@ public sealed class InstantReplay
     /// <summary>Replays are wanted: the option, and in a headless run the command line too.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>This machine shows a host's table: it replays nothing of its own.</summary>
-    public bool Remote { get; set; }
+    /// <summary>This machine shows a host's table: it replays what it received from a goal among the snapshots, not steps of its own.</summary>
+    public ReceivedPoses? Received
+    {
+        get => received;
+        set
+        {
+            if (value == received) return;
+            // The ring holds one clock's steps, this machine's or a host's; a replay of a table gone ends.
+            Stop();
+            Ring.Clear();
+            received = value;
+        }
+    }
+    ReceivedPoses? received;
+
+    /// <summary>This machine shows a host's table.</summary>
+    public bool Remote => received is not null;
 
     public bool Playing { get; private set; }
 
@@ -89,9 +105,12 @@ public sealed class InstantReplay
         {
             if (clock >= Ring[last].Time || engine.Time.TimeScale != 0f) Stop();
             else Step();
+            // A goal that came meanwhile is not replayed: the picture catches up with the live table.
+            received?.ForgetGoal();
             return;
         }
-        if (scored && Enabled && !Remote && g.juegoComenzado && !g.practica && Ring.Kept > 1) Start();
+        if (received is not null) scored = received.GoalInto(Ring);
+        if (scored && Enabled && g.juegoComenzado && !g.practica && Ring.Kept > 1) Start();
     }
 
     void Start()
@@ -193,6 +212,8 @@ public sealed class InstantReplay
 
     void Save()
     {
+        // A remote's view puts its live picture, camera and all, in place afresh each frame, before the replay draws over it.
+        if (Remote) return;
         Ring.Take(live, stepTime);
         var ball = objects.BallBody;
         ballSpin = ball.AngularVelocity;
@@ -209,6 +230,7 @@ public sealed class InstantReplay
 
     void Restore()
     {
+        if (Remote) return;
         var ball = objects.BallBody;
         ball.SolverPose = ballPose;
         ball.Velocity = live.BallVelocity;
