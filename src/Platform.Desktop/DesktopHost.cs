@@ -171,7 +171,7 @@ public sealed class DesktopHost : IDisposable
         if (w <= 0 || h <= 0) return;
         var fitted = place.FitIn((int)origin.X, (int)origin.Y, w, h, minWidth, minHeight);
         if (fitted != place)
-            log.Write($"window: the stored {place.Width}x{place.Height} at ({place.X}, {place.Y}) does not fit the screen of {w}x{h}; {fitted.Width}x{fitted.Height}, centred");
+            log.Write($"window: the stored {place.Width}x{place.Height} at ({place.X}, {place.Y}) does not fit the screen of {w}x{h} at ({(int)origin.X}, {(int)origin.Y}); {fitted.Width}x{fitted.Height}, centred");
         Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
         windowed = fitted with { Maximised = false };

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Foosfield.App;
 using Foosfield.App.Running;
 using Foosfield.Platform.Diagnostics;
@@ -34,10 +36,10 @@ public sealed class WindowPlaceTests : IDisposable
 
     string Prefs => Path.Combine(folder, "prefs.json");
 
-    void Run(string? script = null)
+    void Run(string? script = null, GameLog? log = null)
     {
         var options = new RunOptions { Frames = 90, PrefsPath = Prefs, ScriptPath = script, MaxFps = 0, MaxFpsChosen = false };
-        Assert.Equal(0, Program.Run(options, Stopwatch.StartNew()));
+        Assert.Equal(0, Program.Run(options, Stopwatch.StartNew(), log));
     }
 
     PreferencesStore Stored() => new(Prefs, new GameLog { Echo = false });
@@ -73,10 +75,15 @@ public sealed class WindowPlaceTests : IDisposable
         {
             var first = Stored();
             new WindowPlace(9000, 9000, 5000, 4000, false).Store(first);
-            Run();
+            var log = new GameLog { Echo = false };
+            Run(log: log);
             var place = WindowPlace.Load(Stored())!.Value;
-            // The virtual screen is 1280x720: nine tenths of it, centred.
-            Assert.Equal(new WindowPlace(64, 36, 1152, 648, false), place);
+            // The monitor as the game read it, whatever the display's size: nine tenths of it, centred.
+            var screen = log.Lines.Select(l => Regex.Match(l, @"does not fit the screen of (\d+)x(\d+) at \((-?\d+), (-?\d+)\)")).Single(m => m.Success);
+            int[] n = [.. screen.Groups.Values.Skip(1).Select(g => int.Parse(g.Value, CultureInfo.InvariantCulture))];
+            var (w, h, left, top) = (n[0], n[1], n[2], n[3]);
+            int fw = w * 9 / 10, fh = h * 9 / 10;
+            Assert.Equal(new WindowPlace(left + (w - fw) / 2, top + (h - fh) / 2, fw, fh, false), place);
         }, nameof(A_stored_place_off_the_screen_opens_a_window_that_fits_centred));
     }
 }
