@@ -13,6 +13,8 @@ public sealed class GoalView
     public const float AimInside = 0.7f;
     /// <summary>Aims tried across the mouth, evenly from -AimInside to AimInside.</summary>
     const int Tries = 15;
+    /// <summary>Places tried across the mouth for a straight shot, evenly from -AimInside to AimInside.</summary>
+    const int LaneTries = 29;
     /// <summary>Degrees past which a figure is lifted clear of a ball rolling under it.</summary>
     const float Lifted = 60f;
 
@@ -42,25 +44,53 @@ public sealed class GoalView
     {
         float best = 0f;
         clearance = float.NegativeInfinity;
-        float span = goalX - ball.X;
-        if (MathF.Abs(span) < 0.01f) return 0f;
         for (int k = 0; k < Tries; k++)
         {
             float aim = -AimInside + 2f * AimInside * k / (Tries - 1);
-            float least = float.PositiveInfinity;
-            for (int i = 0; i < figures.Length; i++)
-            {
-                var p = figures[i].Position;
-                float along = (p.X - ball.X) / span;
-                if (along <= 0f || along > 1f) continue;
-                float z = rodOf[i].EulerAngles.Z;
-                if (z > 180f) z -= 360f;
-                if (MathF.Abs(z) > Lifted) continue;
-                least = MathF.Min(least, MathF.Abs(ball.Y + (aim - ball.Y) * along - p.Z));
-            }
             // Between equally open lines, the one nearer straight on.
-            least -= 0.01f * MathF.Abs(aim - ball.Y);
+            float least = Clearance(ball, aim) - 0.01f * MathF.Abs(aim - ball.Y);
             if (least > clearance) { clearance = least; best = aim; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How far (units) the straight line from <paramref name="ball"/> (x, z) to <paramref name="aim"/>
+    /// across the goal line passes from the nearest hanging figure on the way; infinity for none.
+    /// </summary>
+    public float Clearance(Vector2 ball, float aim)
+    {
+        float span = goalX - ball.X;
+        if (MathF.Abs(span) < 0.01f) return 0f;
+        float least = float.PositiveInfinity;
+        for (int i = 0; i < figures.Length; i++)
+        {
+            var p = figures[i].Position;
+            float along = (p.X - ball.X) / span;
+            if (along <= 0f || along > 1f) continue;
+            float z = rodOf[i].EulerAngles.Z;
+            if (z > 180f) z -= 360f;
+            if (MathF.Abs(z) > Lifted) continue;
+            least = MathF.Min(least, MathF.Abs(ball.Y + (aim - ball.Y) * along - p.Z));
+        }
+        return least;
+    }
+
+    /// <summary>
+    /// The place across the table nearest <paramref name="ball"/>'s within <paramref name="most"/>
+    /// units from which a shot straight along the table goes into the goal clear of every figure by
+    /// <paramref name="clear"/>; NaN when there is none.
+    /// </summary>
+    public float StraightLane(Vector2 ball, float clear, float most)
+    {
+        float best = float.NaN, bestDistance = float.PositiveInfinity;
+        for (int k = 0; k < LaneTries; k++)
+        {
+            float z = -AimInside + 2f * AimInside * k / (LaneTries - 1);
+            float d = MathF.Abs(z - ball.Y);
+            if (d > most || d >= bestDistance || Clearance(ball with { Y = z }, z) < clear) continue;
+            best = z;
+            bestDistance = d;
         }
         return best;
     }
