@@ -21,6 +21,8 @@ public sealed class GoalView
     readonly Transform[] figures;
     readonly Transform[] rodOf;
     readonly float goalX;
+    /// <summary>This frame's sight of the figures: where each stands on the field, NaN across for one lifted clear.</summary>
+    readonly Vector2[] seen;
 
     /// <param name="rivalRods">The other team's rods.</param>
     /// <param name="goalX">The X of the goal line the team attacks.</param>
@@ -33,12 +35,25 @@ public sealed class GoalView
                 if (child.GameObject.Name.Contains("_jugador")) { list.Add(child); rods.Add(rod); }
         figures = list.ToArray();
         rodOf = rods.ToArray();
+        seen = new Vector2[figures.Length];
         this.goalX = goalX;
+    }
+
+    /// <summary>Looks at the figures once a frame: every line this frame is judged against that look.</summary>
+    public void Look()
+    {
+        for (int i = 0; i < figures.Length; i++)
+        {
+            var p = figures[i].Position;
+            float z = rodOf[i].EulerAngles.Z;
+            if (z > 180f) z -= 360f;
+            seen[i] = new Vector2(p.X, MathF.Abs(z) > Lifted ? float.NaN : p.Z);
+        }
     }
 
     /// <summary>
     /// The aim across the goal line whose straight line from <paramref name="ball"/> (x, z) passes
-    /// farthest from every hanging figure on the way; the clearance it leaves, units.
+    /// farthest from every hanging figure on the way (as last looked at); the clearance it leaves, units.
     /// </summary>
     public float Open(Vector2 ball, out float clearance)
     {
@@ -63,15 +78,11 @@ public sealed class GoalView
         float span = goalX - ball.X;
         if (MathF.Abs(span) < 0.01f) return 0f;
         float least = float.PositiveInfinity;
-        for (int i = 0; i < figures.Length; i++)
+        foreach (var p in seen)
         {
-            var p = figures[i].Position;
             float along = (p.X - ball.X) / span;
-            if (along <= 0f || along > 1f) continue;
-            float z = rodOf[i].EulerAngles.Z;
-            if (z > 180f) z -= 360f;
-            if (MathF.Abs(z) > Lifted) continue;
-            least = MathF.Min(least, MathF.Abs(ball.Y + (aim - ball.Y) * along - p.Z));
+            if (along <= 0f || along > 1f || float.IsNaN(p.Y)) continue;
+            least = MathF.Min(least, MathF.Abs(ball.Y + (aim - ball.Y) * along - p.Y));
         }
         return least;
     }

@@ -63,7 +63,7 @@ public sealed class RodController
     /// width and the ball's radius, and a little), within this of that place before it leans, and
     /// aimed this far into the ball while it pushes.
     /// </summary>
-    const float PushGap = 0.5f, Beside = 0.1f, PushInto = 0.2f;
+    const float PushGap = 0.56f, Beside = 0.05f, PushInto = 0.2f;
     /// <summary>Units the ball's centre lies below the rod's axis, and the most a pushing figure leans (degrees): its foot still reaches the ball's middle.</summary>
     const float BallBelowAxis = 0.77f, PushLean = 44f;
     /// <summary>Units in front from which a ball is pushed (a foot drawn back passes behind it), and to which (the leaning foot reaches it).</summary>
@@ -168,11 +168,19 @@ public sealed class RodController
     /// </summary>
     public void Strike(float inFront, float ballZ, float contactZ, float slideSpeed, float strength, float delay, float dt, float ballVz = 0f)
     {
+        if (leaning)
+        {
+            // Just pushed, the foot is beside the ball: drawn back clear of it before the figure slides behind it.
+            linedFor = 0f;
+            Aim(0f, 0f, WindUpAngle);
+            if (Angle > 0f) return;
+            leaning = false;
+        }
         float figZ = FigureNear(contactZ, out float by);
         bool lined = MathF.Abs(figZ + by - contactZ) < LinedUp && MathF.Abs(by) < LinedUp;
         // A foot already up in front is not brought down through the ball (that would strike it
         // back toward the team's own goal): the shot goes on over the top from there.
-        bool over = inFront < StrikeNear || (Angle > RaisedFront && !leaning);
+        bool over = inFront < StrikeNear || Angle > RaisedFront;
         if (lined && inFront >= OverTheTop && inFront <= StrikeFar) linedFor += dt;
         else linedFor = 0f;
         float windUp = inFront > FarBall ? 0f : WindUpAngle;
@@ -193,8 +201,8 @@ public sealed class RodController
         linedFor = 0f;
         float side = MathF.Sign(towardZ - ballZ);
         FigureNear(ballZ - side * PushGap, out float by);
-        // Not yet beside it (or left behind): there, with the foot drawn back clear of the ball.
-        if (MathF.Abs(by) > (leaning ? 2f * Beside : Beside))
+        // Not yet beside it (or left well behind): there, with the foot drawn back clear of the ball.
+        if (MathF.Abs(by) > (leaning ? PushGap * 0.5f : Beside))
         {
             leaning = false;
             Aim(by, slideSpeed, WindUpAngle);

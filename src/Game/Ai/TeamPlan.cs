@@ -69,6 +69,7 @@ public sealed class TeamPlan
 
     public void Play(BallPerception seen, in AiLevel level, GameRandom random, float dt)
     {
+        goal.Look();
         var ball = seen.Predict(0f);
         float vx = seen.Velocity.X * dir;
         clock = (clock + dt) % SwayPeriod;
@@ -153,8 +154,9 @@ public sealed class TeamPlan
                 rod.Strike(inFront, ball.Y, ball.Y, level.SlideSpeed, strength, level.ShotDelay, dt, seen.Velocity.Z);
                 return;
             }
-            float lane = goal.StraightLane(judged, OpenLine, MostPush);
-            if (setUp && rod.NumBarra == 1 && !float.IsNaN(lane) && seen.Velocity.Length() < Lying && inFront >= RodController.PushNear && inFront <= RodController.PushFar)
+            float lane = setUp && rod.NumBarra == 1 && seen.Velocity.Length() < Lying && inFront >= RodController.PushNear && inFront <= RodController.PushFar
+                ? goal.StraightLane(judged, OpenLine, MostPush) : float.NaN;
+            if (!float.IsNaN(lane))
             {
                 rod.Push(inFront, ball.Y, lane - aimMiss, PushSpeed, level.SlideSpeed);
                 return;
