@@ -51,13 +51,16 @@ public sealed class HowToPlay : Component
                 Look.Small, Look.Ink, TextAlign.Left), HowToPlayTexts.Page[i]);
 
         // On the pause card, between restart and the main menu, coming and going with restart.
-        var button = UiKit.Hidden(kit.Button(PauseButton, null, OverlayScreens.MiddleButton, new Vector2(220f, 62f), () => { }));
+        var button = UiKit.Hidden(kit.Button(PauseButton, null, Vector2.Zero, new Vector2(220f, 62f), () => { }));
+        scene.Require(OverlayScreens.CardLayoutName).Require<CardLayout>().AddMiddleButton(button);
         LocalisedLabel.On(kit.Label(PauseButton + ".texto", button.GameObject, Vector2.Zero, new Vector2(200f, 56f), "", Look.Body), HowToPlayTexts.Entry);
         var buttonAnim = UiKit.Animate(button).ScreenStates(MenuClips.Below, 0.065f);
         scene.Require("btnrestart").Require<Animator>().Lead(buttonAnim);
 
         Animator[] Found(IEnumerable<string> names) => names.Select(n => scene.Require(n).Require<Animator>()).ToArray();
-        var component = host.AddComponent(new HowToPlay(cardAnim, guicontrol, Found(mainMenu), [.. Found(pause), buttonAnim]));
+        // The pause card's rows and head go up too, whichever page of them is shown.
+        var cardParts = scene.Require(OverlayScreens.CardLayoutName).Require<CardLayout>().Widgets.Select(w => w.GameObject.Require<Animator>());
+        var component = host.AddComponent(new HowToPlay(cardAnim, guicontrol, Found(mainMenu), [.. Found(pause).Union(cardParts), buttonAnim]));
         button.OnClick = component.Show;
 
         var close = kit.Button(CloseButton, card.GameObject, PageSize * 0.5f - new Vector2(40f, 40f), new Vector2(56f, 56f), component.Hide);

@@ -101,16 +101,16 @@ public sealed class Hud
             txtgol2b = FarGoalBanner(kit, root),
             txtgol3a = GoalBanner(kit, root, "txtgol3a", new Vector2(W * 0.75f, H * 0.5f), 90f),
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
-            golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
-            golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
+            golespausa1 = Scoreboard(kit, root, 1),
+            golespausa2 = Scoreboard(kit, root, 2),
             txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
                 ?? Anchored(Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)), LowerEdge),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
             winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
             winlose2b = ResultBanner(kit, root, "winlose2b", new Vector2(W * 0.5f, 520f), 180f),
-            winlose3a = ResultBanner(kit, root, "winlose3a", new Vector2(W - 130f, H * 0.5f), 90f),
-            winlose3b = ResultBanner(kit, root, "winlose3b", new Vector2(130f, H * 0.5f), -90f),
+            winlose3a = SideBanner(kit, root, "winlose3a", 1f, 90f),
+            winlose3b = SideBanner(kit, root, "winlose3b", -1f, -90f),
             txtwinlose1 = scene.Require("winlose1").Require<TextLabel>(),
             txtwinlose2a = scene.Require("winlose2a").Require<TextLabel>(),
             txtwinlose2b = scene.Require("winlose2b").Require<TextLabel>(),
@@ -183,11 +183,17 @@ public sealed class Hud
     }
 
     /// <summary>A scoreboard of the pause and end-of-match menus: the team's colour behind its score.</summary>
-    static TextLabel Scoreboard(UiKit kit, GameObject root, int team, Vector2 at)
+    static TextLabel Scoreboard(UiKit kit, GameObject root, int team)
     {
         string name = "golespausa" + team;
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<TextLabel>();
-        var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, at, new Vector2(140f, 84f), order: 15));
+        var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, Vector2.Zero, new Vector2(140f, 84f), order: 15));
+        // Over the pause card, growing with the text.
+        TextScaleLayout.Add(kit.Root.Scene, t =>
+        {
+            board.Center = new Vector2(W * 0.5f + (team == 1 ? -80f : 80f) * t, CardLayout.ScoreboardsTop(t) - 42f * t);
+            board.Zoom = t;
+        });
         var img = kit.Image("marcador" + team + "img", board.GameObject, Vector2.Zero, new Vector2(140f, 84f), Look.Ink, 22f);
         kit.Image("marcador" + team + "simbolo", board.GameObject, new Vector2((team == 1 ? -1f : 1f) * 96f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
         UiKit.Animate(board).ScreenStates(MenuClips.Above, 0.05f * team);
@@ -232,6 +238,19 @@ public sealed class Hud
         return banner.AddState("Desaparece", AnimationClip.Relative(
             (0f, MenuClips.Shown),
             (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
+    }
+
+    /// <summary>A result banner of three and four players, on a long side: nearer the edge as larger text widens the end-of-match buttons between them.</summary>
+    static Animator SideBanner(UiKit kit, GameObject root, string name, float side, float turn)
+    {
+        bool made = kit.Root.Scene.Find(name) is null;
+        var banner = ResultBanner(kit, root, name, Vector2.Zero, turn);
+        if (made)
+        {
+            var label = banner.GameObject.Require<TextLabel>();
+            TextScaleLayout.Add(kit.Root.Scene, t => label.Center = new Vector2(W * 0.5f + side * (W * 0.5f - (130f - 140f * (t - 1f))), H * 0.5f));
+        }
+        return banner;
     }
 
     static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)

@@ -27,8 +27,11 @@ public static class StatsCard
     // Under the buttons, narrow enough to stand clear of the side banners of view 3; two players'
     // result banners take the foot and the head, so theirs sits between the buttons and the far banner.
     static readonly Vector2 Centre = new(640f, 97f), Size = new(800f, 164f);
-    /// <summary>Where the card stands for a match of <paramref name="players"/> players.</summary>
-    public static Vector2 Place(int players) => players == 2 ? new Vector2(640f, 352f) : Centre;
+    /// <summary>The top of the card where it keeps the foot of the window.</summary>
+    public const float Top = 179f;
+    /// <summary>Where the card stands for a match of <paramref name="players"/> players, under or over the end-of-match buttons at text scale <paramref name="t"/>.</summary>
+    public static Vector2 Place(int players, float t) =>
+        players == 2 ? new Vector2(640f, CardLayout.EndButtonsY(t) + 31f * t + 8f + Size.Y * 0.5f) : Centre;
     const float TeamX = -332f, TeamWidth = 112f, FirstX = -214f, ColumnStep = 110f, TitleY = 60f, HeadY = 26f, RowStep = 38f;
 
     /// <summary>The card, hidden, and the component that fills and shows it with the end-of-match menu.</summary>
@@ -75,7 +78,7 @@ public sealed class StatsCardView(GUIControl gui, MatchStats stats, Globales glo
     {
         bool shown = gui.Menu == MenuState.MatchOver;
         if (card.GameObject.ActiveSelf == shown) return;
-        card.Center = StatsCard.Place(globales.tipoJuego);
+        card.Center = StatsCard.Place(globales.tipoJuego, Engine.TextScale);
         if (shown)
             for (int t = 0; t < 2; t++)
             {

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Foosfield.Platform.SceneGraph;
+using Foosfield.Platform.Ui;
+
+namespace Foosfield.Scene.Ui;
+
+/// <summary>
+/// Places the options and pause card for the text size in use. At the normal size its rows stand in
+/// two columns; larger text grows every widget with it, and the rows go into one column of pages
+/// turned by the arrows under the close button. The pause card's buttons stand side by side under
+/// the rows, closed up over any that is not there (a remote's card has no restart), with the
+/// question's strip under them; the foot of the window is kept for the online news line and the
+/// button under it (<see cref="FootTop"/>).
+/// </summary>
+public sealed class CardLayout : Component
+{
+    /// <summary>Canvas units kept clear between neighbours.</summary>
+    const float Gap = 8f;
+    const float RowStep = 44f, ButtonStep = 240f;
+    /// <summary>Above this text scale the two columns no longer fit side by side.</summary>
+    const float TwoColumnsUpTo = 1.1f;
+
+    readonly Game.Ui.GUIControl gui;
+    readonly UiImage card;
+    readonly CardRow[] rows;
+    /// <summary>The rows in the order of the single column: the leading ones first.</summary>
+    readonly CardRow[] column;
+    /// <summary>The rows of the left-hand column, first in <see cref="rows"/>.</summary>
+    readonly int leftRows;
+    readonly Button close, previous, next;
+    readonly TextLabel pageNumber;
+    readonly List<Button> buttons = new();
+    int page, pages = 1, perPage;
+    float scale = 1f;
+    int buttonsShown = -1;
+    bool rowsHidden, matchOver;
+    readonly char[] number = new char[8];
+
+    public CardLayout(Game.Ui.GUIControl gui, UiImage card, CardRow[] rows, int leftRows, Button close, Button previous, Button next, TextLabel pageNumber)
+    {
+        this.gui = gui;
+        this.card = card;
+        this.rows = rows;
+        this.leftRows = leftRows;
+        column = [.. rows.Where(r => r.Leads), .. rows.Where(r => !r.Leads)];
+        this.close = close;
+        this.previous = previous;
+        this.next = next;
+        this.pageNumber = pageNumber;
+        previous.OnClick = () => Turn(-1);
+        next.OnClick = () => Turn(1);
+    }
+
+    public UiImage Strip { get; init; } = null!;
+    public Button Yes { get; init; } = null!;
+    public Button No { get; init; } = null!;
+    public UiImage Banner { get; init; } = null!;
+
+    public int Page => page;
+    public int Pages => pages;
+
+    /// <summary>The top of what the foot of the window holds under the card at text scale <paramref name="t"/>: the news line and the button over it.</summary>
+    public static float FootTop(float t) => 12f + 90f * t;
+    /// <summary>The centre of the online news line at the foot.</summary>
+    public static float NewsY(float t) => 6f + 22f * t;
+    /// <summary>The centre of the button over the news line.</summary>
+    public static float FootButtonY(float t) => 12f + 67f * t;
+
+    /// <summary>The rows go into one column of pages above this text scale: two columns no longer fit side by side.</summary>
+    public static bool Paged(float t) => t > TwoColumnsUpTo;
+    /// <summary>The top edge of the pause and end-of-match scoreboards, over the card: at the window's top when the card is paged.</summary>
+    public static float ScoreboardsTop(float t) => Paged(t) ? 714f : 684f;
+
+    static float CardBottom(float t) => FootTop(t) + Gap;
+    /// <summary>The question's strip: under the buttons in two columns, in the rows' place (which it hides) in pages.</summary>
+    static float QuestionY(float t) => Paged(t) ? LowestRowY(t) + 22f * t : CardBottom(t) + 33f * t;
+    /// <summary>The centre of the pause and end-of-match buttons.</summary>
+    public static float ButtonsY(float t) => Paged(t) ? CardBottom(t) + 39f * t : CardBottom(t) + 100f * t;
+    /// <summary>The buttons of the end-of-match menu: over the statistics card, which keeps the foot.</summary>
+    public static float EndButtonsY(float t) => StatsCard.Top + Gap + 31f * t;
+    static float LowestRowY(float t) => ButtonsY(t) + (Paged(t) ? 61f : 70f) * t;
+    static float TopLimit(float t) => ScoreboardsTop(t) - 84f * t - Gap;
+
+    /// <summary>Every widget of the card's rows and of its head (the close button and the page arrows), shown or not.</summary>
+    public IEnumerable<Widget> Widgets => rows.SelectMany(r => r.Widgets).Concat([close, previous, next, pageNumber]);
+
+    /// <summary>Adds a button to the pause card's row, at its right end.</summary>
+    public void AddButton(Button b) => buttons.Add(b);
+
+    /// <summary>Adds a button to the pause card's row, before the last (the way back to the menu).</summary>
+    public void AddMiddleButton(Button b) => buttons.Insert(Math.Max(buttons.Count - 1, 0), b);
+
+    public override void Update()
+    {
+        // In pages the question takes the rows' place while it is asked.
+        bool hide = Paged(scale) && Yes.GameObject.ActiveSelf;
+        if (hide != rowsHidden)
+        {
+            rowsHidden = hide;
+            ShowPage();
+        }
+        // The row closes up over a button that is not there.
+        int shown = 0;
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].GameObject.ActiveSelf) shown |= 1 << i;
+        bool over = gui.Menu == Game.Ui.MenuState.MatchOver;
+        if (shown != buttonsShown || over != matchOver) LayButtons(shown, over);
+    }
+
+    void Turn(int by)
+    {
+        int to = Math.Clamp(page + by, 0, pages - 1);
+        if (to == page) return;
+        page = to;
+        ShowPage();
+    }
+
+    /// <summary>Lays the card out for text scale <paramref name="t"/>.</summary>
+    public void Lay(float t)
+    {
+        scale = t;
+        bool twoColumns = !Paged(t);
+        float lowest = LowestRowY(t), step = RowStep * t;
+        float top, halfWidth;
+        if (twoColumns)
+        {
+            int perColumn = OverlayScreens.RowsPerColumn;
+            perPage = rows.Length;
+            for (int i = 0; i < rows.Length; i++)
+            {
+                bool left = i < leftRows;
+                int row = left ? i : i - leftRows;
+                rows[i].Place(new Vector2(640f + (left ? -360f : 180f) * t, lowest + (perColumn - 1 - row) * step), t);
+            }
+            float highest = lowest + (perColumn - 1) * step;
+            top = highest + 90f * t;
+            halfWidth = 540f * t;
+            close.Center = new Vector2(640f + halfWidth - 40f * t, highest + 50f * t);
+        }
+        else
+        {
+            // As many rows as fit between the buttons and the window's top, the close button and
+            // the arrows beside them.
+            perPage = Math.Clamp((int)((TopLimit(t) - 32f * t - lowest) / step) + 1, 1, rows.Length);
+            float highest = lowest + (perPage - 1) * step;
+            top = highest + 32f * t;
+            halfWidth = 400f * t;
+            for (int i = 0; i < column.Length; i++)
+                column[i].Place(new Vector2(640f - 210f * t, highest - (i % perPage) * step), t);
+            close.Center = new Vector2(640f + halfWidth - 40f * t, top - 40f * t);
+            float arrowsY = top - 104f * t;
+            previous.Center = new Vector2(640f + 210f * t, arrowsY);
+            pageNumber.Center = new Vector2(640f + 285f * t, arrowsY);
+            next.Center = new Vector2(640f + 360f * t, arrowsY);
+        }
+        foreach (var w in new Widget[] { close, previous, next, pageNumber }) w.Zoom = t;
+        float bottom = CardBottom(t);
+        card.Center = new Vector2(640f, (top + bottom) * 0.5f);
+        card.Size = new Vector2(2f * halfWidth, top - bottom) / t;
+        card.Zoom = t;
+        pages = (rows.Length + perPage - 1) / perPage;
+        // The page that shows the focused row stays in sight: the text size row, when it is pressed.
+        page = 0;
+        for (int i = 0; i < column.Length; i++)
+            if (column[i].Focused) page = i / perPage;
+        ShowPage();
+        Banner.Center = new Vector2(640f, 4f + 32f * t);
+        Banner.Zoom = t;
+        LayButtons(buttonsShown < 0 ? 0 : buttonsShown, matchOver);
+    }
+
+    void ShowPage()
+    {
+        for (int i = 0; i < column.Length; i++) column[i].Show(!rowsHidden && i / perPage == page);
+        bool paged = pages > 1 && !rowsHidden;
+        foreach (var w in new Widget[] { previous, next, pageNumber })
+            if (w.GameObject.ActiveSelf != paged) w.GameObject.SetActive(paged);
+        previous.Interactable = page > 0;
+        next.Interactable = page < pages - 1;
+        int n = 0;
+        number[n++] = (char)('1' + page);
+        number[n++] = '/';
+        number[n++] = (char)('0' + pages);
+        pageNumber.SetText(number.AsSpan(0, n));
+    }
+
+    void LayButtons(int shown, bool over)
+    {
+        buttonsShown = shown;
+        matchOver = over;
+        float t = scale, y = over ? EndButtonsY(t) : ButtonsY(t);
+        int count = 0;
+        for (int i = 0; i < buttons.Count; i++)
+            if ((shown & (1 << i)) != 0) count++;
+        int at = 0;
+        Button? last = null;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            b.Zoom = t;
+            if ((shown & (1 << i)) == 0) continue;
+            b.Center = new Vector2(640f + (at++ - (count - 1) * 0.5f) * ButtonStep * t, y);
+            last = b;
+        }
+        // The question's strip and its answers are the last button's, under the row's middle.
+        if (last is null) return;
+        var strip = new Vector2((640f - last.Center.X) / t, (QuestionY(t) - y) / t);
+        Strip.Center = strip;
+        Yes.Center = strip + new Vector2(175f, 0f);
+        No.Center = strip + new Vector2(300f, 0f);
+    }
+}
