@@ -34,6 +34,9 @@ public sealed class CardLayout : Component
     float scale = 1f;
     int buttonsShown = -1;
     bool rowsHidden, matchOver;
+    int present;
+    readonly int[] slots;
+    float highest, top, halfWidth;
     readonly char[] number = new char[8];
 
     public CardLayout(Game.Ui.GUIControl gui, UiImage card, CardRow[] rows, int leftRows, Button close, Button previous, Button next, TextLabel pageNumber)
@@ -43,6 +46,7 @@ public sealed class CardLayout : Component
         this.rows = rows;
         this.leftRows = leftRows;
         column = [.. rows.Where(r => r.Leads), .. rows.Where(r => !r.Leads)];
+        slots = new int[column.Length];
         this.close = close;
         this.previous = previous;
         this.next = next;
@@ -99,6 +103,17 @@ public sealed class CardLayout : Component
             rowsHidden = hide;
             ShowPage();
         }
+        if (Paged(scale))
+        {
+            // A row the overlay brings takes its place; rows on their way out keep theirs as they go.
+            int now = Present();
+            if (now != present)
+            {
+                bool gained = (now & ~present) != 0;
+                present = now;
+                if (gained) Repage(keepFocused: false);
+            }
+        }
         // The row closes up over a button that is not there.
         int shown = 0;
         for (int i = 0; i < buttons.Count; i++)
@@ -119,10 +134,8 @@ public sealed class CardLayout : Component
     public void Lay(float t)
     {
         scale = t;
-        bool twoColumns = !Paged(t);
         float lowest = LowestRowY(t), step = RowStep * t;
-        float top, halfWidth;
-        if (twoColumns)
+        if (!Paged(t))
         {
             int perColumn = OverlayScreens.RowsPerColumn;
             perPage = rows.Length;
@@ -132,7 +145,7 @@ public sealed class CardLayout : Component
                 int row = left ? i : i - leftRows;
                 rows[i].Place(new Vector2(640f + (left ? -360f : 180f) * t, lowest + (perColumn - 1 - row) * step), t);
             }
-            float highest = lowest + (perColumn - 1) * step;
+            highest = lowest + (perColumn - 1) * step;
             top = highest + 90f * t;
             halfWidth = 540f * t;
             close.Center = new Vector2(640f + halfWidth - 40f * t, highest + 50f * t);
@@ -142,11 +155,9 @@ public sealed class CardLayout : Component
             // As many rows as fit between the buttons and the window's top, the close button and
             // the arrows beside them.
             perPage = Math.Clamp((int)((TopLimit(t) - 32f * t - lowest) / step) + 1, 1, rows.Length);
-            float highest = lowest + (perPage - 1) * step;
+            highest = lowest + (perPage - 1) * step;
             top = highest + 32f * t;
             halfWidth = 400f * t;
-            for (int i = 0; i < column.Length; i++)
-                column[i].Place(new Vector2(640f - 210f * t, highest - (i % perPage) * step), t);
             close.Center = new Vector2(640f + halfWidth - 40f * t, top - 40f * t);
             float arrowsY = top - 104f * t;
             previous.Center = new Vector2(640f + 210f * t, arrowsY);
@@ -154,24 +165,51 @@ public sealed class CardLayout : Component
             next.Center = new Vector2(640f + 360f * t, arrowsY);
         }
         foreach (var w in new Widget[] { close, previous, next, pageNumber }) w.Zoom = t;
-        float bottom = CardBottom(t);
-        card.Center = new Vector2(640f, (top + bottom) * 0.5f);
-        card.Size = new Vector2(2f * halfWidth, top - bottom) / t;
         card.Zoom = t;
-        pages = (rows.Length + perPage - 1) / perPage;
+        present = Present();
         // The page that shows the focused row stays in sight: the text size row, when it is pressed.
-        page = 0;
-        for (int i = 0; i < column.Length; i++)
-            if (column[i].Focused) page = i / perPage;
-        ShowPage();
+        Repage(keepFocused: true);
         Banner.Center = new Vector2(640f, 4f + 32f * t);
         Banner.Zoom = t;
         LayButtons(buttonsShown < 0 ? 0 : buttonsShown, matchOver);
     }
 
+    /// <summary>The rows the overlay up has brought (the pause card has no language row), one bit a row of the single column.</summary>
+    int Present()
+    {
+        int mask = 0;
+        for (int i = 0; i < column.Length; i++)
+            if (column[i].Brought) mask |= 1 << i;
+        return mask;
+    }
+
+    /// <summary>In pages, the rows brought take the places in turn, so an overlay without a row leaves no hole.</summary>
+    void Repage(bool keepFocused)
+    {
+        int slot = 0;
+        page = keepFocused ? 0 : Math.Min(page, pages - 1);
+        for (int i = 0; i < column.Length; i++)
+        {
+            if (!Paged(scale))
+            {
+                slots[i] = 0;
+                continue;
+            }
+            bool counted = (present & (1 << i)) != 0;
+            slots[i] = counted ? slot : -1;
+            if (!counted) continue;
+            column[i].Place(new Vector2(640f - 210f * scale, highest - (slot % perPage) * RowStep * scale), scale);
+            if (keepFocused && column[i].Focused) page = slot / perPage;
+            slot++;
+        }
+        pages = Paged(scale) ? Math.Max(1, (slot + perPage - 1) / perPage) : 1;
+        page = Math.Clamp(page, 0, pages - 1);
+        ShowPage();
+    }
+
     void ShowPage()
     {
-        for (int i = 0; i < column.Length; i++) column[i].Show(!rowsHidden && i / perPage == page);
+        for (int i = 0; i < column.Length; i++) column[i].Show(!rowsHidden && slots[i] >= 0 && slots[i] / perPage == page);
         bool paged = pages > 1 && !rowsHidden;
         foreach (var w in new Widget[] { previous, next, pageNumber })
             if (w.GameObject.ActiveSelf != paged) w.GameObject.SetActive(paged);
@@ -189,6 +227,10 @@ public sealed class CardLayout : Component
         buttonsShown = shown;
         matchOver = over;
         float t = scale, y = over ? EndButtonsY(t) : ButtonsY(t);
+        // Without the pause card's buttons (the options over a menu) the card ends under its rows.
+        float bottom = shown != 0 || !Paged(t) ? CardBottom(t) : LowestRowY(t) - 40f * t;
+        card.Center = new Vector2(640f, (top + bottom) * 0.5f);
+        card.Size = new Vector2(2f * halfWidth, top - bottom) / t;
         int count = 0;
         for (int i = 0; i < buttons.Count; i++)
             if ((shown & (1 << i)) != 0) count++;

@@ -50,6 +50,18 @@ public sealed class CardRow(Vector2 origin)
             if (w.GameObject.ActiveSelf != shown) w.GameObject.SetActive(shown);
     }
 
+    /// <summary>The overlay up has brought the row (its first widget came in and has not gone again).</summary>
+    public bool Brought
+    {
+        get
+        {
+            lead ??= parts.Count > 0 ? parts[0].Widget.GameObject.GetComponent<Animator>() : null;
+            return lead is { CurrentState: string state } && !string.Equals(state, "Desaparece", StringComparison.Ordinal);
+        }
+    }
+
+    Animator? lead;
+
     /// <summary>The keyboard's focus is on one of the row's widgets or on what they hold.</summary>
     public bool Focused
     {

@@ -191,6 +191,7 @@ public class LayoutTests(ITestOutputHelper output)
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
         m.Gui.MenuMenu();
+        m.Seconds(0.5f);
         Assert.Equal(pages, layout.Pages);
         var rows = new HashSet<string>();
         for (int page = 0; page < pages; page++)
@@ -208,6 +209,13 @@ public class LayoutTests(ITestOutputHelper output)
         m.StartMatch(1);
         m.PauseAndStop();
         Grown("pause card");
+        // The pause card has no language row: the rows after it close up, and each page starts at the top.
+        float Highest() => layout.Widgets.Where(w => w is UiGroup && w.Visible).Max(w => w.CanvasCenter.Y);
+        float first = Highest();
+        m.Press("btnpagina.abajo");
+        m.Seconds(0.5f);
+        Assert.Equal(first, Highest(), 0.5f);
+        Assert.False(m.Find("idioma").Require<Widget>().Visible);
         m.Gui.Mainmenu();
         Grown("pause card asking");
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
