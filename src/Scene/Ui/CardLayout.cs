@@ -33,7 +33,7 @@ public sealed class CardLayout : Component
     int page, pages = 1, perPage;
     float scale = 1f;
     int buttonsShown = -1;
-    bool rowsHidden, matchOver;
+    bool rowsHidden, matchOver, buttonsBrought;
     int present;
     readonly int[] slots;
     float highest, top, halfWidth;
@@ -119,7 +119,9 @@ public sealed class CardLayout : Component
         for (int i = 0; i < buttons.Count; i++)
             if (buttons[i].GameObject.ActiveSelf) shown |= 1 << i;
         bool over = gui.Menu == Game.Ui.MenuState.MatchOver;
-        if (shown != buttonsShown || over != matchOver) LayButtons(shown, over);
+        bool brought = false;
+        for (int i = 0; i < buttons.Count; i++) brought |= MenuClips.Brought(buttons[i].GameObject.GetComponent<Platform.Animation.Animator>());
+        if (shown != buttonsShown || over != matchOver || brought != buttonsBrought) LayButtons(shown, over, brought);
     }
 
     void Turn(int by)
@@ -169,9 +171,9 @@ public sealed class CardLayout : Component
         present = Present();
         // The page that shows the focused row stays in sight: the text size row, when it is pressed.
         Repage(keepFocused: true);
-        Banner.Center = new Vector2(640f, 4f + 32f * t);
+        Banner.Center = new Vector2(640f, 4f + OverlayScreens.QuitBannerHeight * 0.5f * t);
         Banner.Zoom = t;
-        LayButtons(buttonsShown < 0 ? 0 : buttonsShown, matchOver);
+        LayButtons(buttonsShown < 0 ? 0 : buttonsShown, matchOver, buttonsBrought);
     }
 
     /// <summary>The rows the overlay up has brought (the pause card has no language row), one bit a row of the single column.</summary>
@@ -222,13 +224,14 @@ public sealed class CardLayout : Component
         pageNumber.SetText(number.AsSpan(0, n));
     }
 
-    void LayButtons(int shown, bool over)
+    void LayButtons(int shown, bool over, bool brought)
     {
         buttonsShown = shown;
         matchOver = over;
+        buttonsBrought = brought;
         float t = scale, y = over ? EndButtonsY(t) : ButtonsY(t);
         // Without the pause card's buttons (the options over a menu) the card ends under its rows.
-        float bottom = shown != 0 || !Paged(t) ? CardBottom(t) : LowestRowY(t) - 40f * t;
+        float bottom = brought || !Paged(t) ? CardBottom(t) : LowestRowY(t) - 40f * t;
         card.Center = new Vector2(640f, (top + bottom) * 0.5f);
         card.Size = new Vector2(2f * halfWidth, top - bottom) / t;
         int count = 0;

@@ -56,7 +56,7 @@ public sealed class CardRow(Vector2 origin)
         get
         {
             lead ??= parts.Count > 0 ? parts[0].Widget.GameObject.GetComponent<Animator>() : null;
-            return lead is { CurrentState: string state } && !string.Equals(state, "Desaparece", StringComparison.Ordinal);
+            return MenuClips.Brought(lead);
         }
     }
 

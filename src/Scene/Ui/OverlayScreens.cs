@@ -30,6 +30,9 @@ public static class OverlayScreens
     /// <summary>Added rows the card holds: the right-hand column, then the left one's last two rows.</summary>
     public const int AddedRows = RowsPerColumn + 2;
 
+    /// <summary>The quit banner's height at the foot of the window, at the normal text size.</summary>
+    public const float QuitBannerHeight = 64f;
+
     /// <summary>The object that lays the card out, where other parts add their buttons to its row.</summary>
     public const string CardLayoutName = "opciones.maqueta";
 
@@ -111,7 +114,7 @@ public static class OverlayScreens
         var no = Confirm(kit, home.GameObject, "btnno", "no", "No", null, gui.MainmenuNo);
         home.GameObject.AddComponent(new ShownWith(strip.GameObject, yes.GameObject));
 
-        var banner = kit.Image("cartel_quit", null, new Vector2(640f, 36f), new Vector2(780f, 64f), Look.Card, 30f, order: 20);
+        var banner = kit.Image("cartel_quit", null, new Vector2(640f, 36f), new Vector2(780f, QuitBannerHeight), Look.Card, 30f, order: 20);
         banner.Anchor = new Vector2(0f, -1f);
         kit.Label("cartelquit", banner.GameObject, Vector2.Zero, new Vector2(760f, 56f), "Press again to quit game", Look.Large);
         banner.GameObject.SetActive(false);

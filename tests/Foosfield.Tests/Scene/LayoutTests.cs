@@ -170,14 +170,15 @@ public class LayoutTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The screens laid out for the text size draw every shown text at its size times the text
+    /// The screens laid out for the text size (the main menu with its quit banner, the options and
+    /// pause cards) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
     /// </summary>
     [Theory]
     [InlineData(125, 2)]
     [InlineData(150, 3)]
-    public void The_options_and_pause_cards_grow_every_text_with_the_text_size(int percent, int pages)
+    public void The_main_menu_and_the_options_and_pause_cards_grow_every_text_with_the_text_size(int percent, int pages)
     {
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         float t = percent / 100f;
@@ -190,6 +191,11 @@ public class LayoutTests(ITestOutputHelper output)
                     ungrown.Add($"{Name(w)} ({step})");
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
+        Grown("main menu");
+        m.T.Engine.Input.HoldKey("escape");
+        m.T.Frames(1);
+        Grown("quit banner");
+        m.Seconds(3f);
         m.Gui.MenuMenu();
         m.Seconds(0.5f);
         Assert.Equal(pages, layout.Pages);
