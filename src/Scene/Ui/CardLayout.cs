@@ -34,6 +34,12 @@ public sealed class CardLayout : Component
     float scale = 1f;
     int buttonsShown = -1;
     bool rowsHidden, matchOver, buttonsBrought;
+    int laidFor;
+    Game.State.Globales? globales;
+
+    int Players => globales?.tipoJuego ?? 1;
+
+    public override void Start() => globales = Engine.Scene.Require("Globales").Require<Game.State.Globales>();
     int present;
     readonly int[] slots;
     float highest, top, halfWidth;
@@ -80,8 +86,13 @@ public sealed class CardLayout : Component
     static float QuestionY(float t) => Paged(t) ? LowestRowY(t) + 22f * t : CardBottom(t) + 33f * t;
     /// <summary>The centre of the pause and end-of-match buttons.</summary>
     public static float ButtonsY(float t) => Paged(t) ? CardBottom(t) + 39f * t : CardBottom(t) + 100f * t;
-    /// <summary>The buttons of the end-of-match menu: over the statistics card, which keeps the foot.</summary>
-    public static float EndButtonsY(float t) => StatsCard.Top + Gap + 31f * t;
+    /// <summary>
+    /// The buttons of the end-of-match menu: over the statistics card, which keeps the foot, or for
+    /// two players over the near player's result banner.
+    /// </summary>
+    public static float EndButtonsY(int players, float t) => (players == 2 ? NearBannerTop : StatsCard.Top(players, t)) + Gap + 31f * t;
+    /// <summary>The top of two players' near result banner.</summary>
+    const float NearBannerTop = 162f;
     static float LowestRowY(float t) => ButtonsY(t) + (Paged(t) ? 61f : 70f) * t;
     static float TopLimit(float t) => ScoreboardsTop(t) - 84f * t - Gap;
 
@@ -121,7 +132,7 @@ public sealed class CardLayout : Component
         bool over = gui.Menu == Game.Ui.MenuState.MatchOver;
         bool brought = false;
         for (int i = 0; i < buttons.Count; i++) brought |= MenuClips.Brought(buttons[i].GameObject.GetComponent<Platform.Animation.Animator>());
-        if (shown != buttonsShown || over != matchOver || brought != buttonsBrought) LayButtons(shown, over, brought);
+        if (shown != buttonsShown || over != matchOver || brought != buttonsBrought || Players != laidFor) LayButtons(shown, over, brought);
     }
 
     void Turn(int by)
@@ -229,7 +240,8 @@ public sealed class CardLayout : Component
         buttonsShown = shown;
         matchOver = over;
         buttonsBrought = brought;
-        float t = scale, y = over ? EndButtonsY(t) : ButtonsY(t);
+        laidFor = Players;
+        float t = scale, y = over ? EndButtonsY(laidFor, t) : ButtonsY(t);
         // Without the pause card's buttons (the options over a menu) the card ends under its rows.
         float bottom = brought || !Paged(t) ? CardBottom(t) : LowestRowY(t) - 40f * t;
         card.Center = new Vector2(640f, (top + bottom) * 0.5f);

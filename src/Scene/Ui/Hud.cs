@@ -231,7 +231,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
-        var banner = Banner(kit, root, name, at, "", 80f, new AnimationClip(
+        var banner = Banner(kit, root, name, at, "", ResultSize, new AnimationClip(
             (0f, hidden),
             (0.3f, shown with { Scale = 1.1f }),
             (0.5f, shown)));
@@ -239,6 +239,13 @@ public sealed class Hud
             (0f, MenuClips.Shown),
             (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
     }
+
+    const float ResultSize = 80f;
+
+    static float SideBannerInset(float t) => 130f - 140f * (t - 1f);
+
+    /// <summary>How far from the window's side the inner edge of a side result banner (turned, so its height across) comes.</summary>
+    public static float SideBannerInnerEdge(float t) => SideBannerInset(t) + ResultSize * 1.3f * 0.5f;
 
     /// <summary>A result banner of three and four players, on a long side: nearer the edge as larger text widens the end-of-match buttons between them.</summary>
     static Animator SideBanner(UiKit kit, GameObject root, string name, float side, float turn)
@@ -248,7 +255,7 @@ public sealed class Hud
         if (made)
         {
             var label = banner.GameObject.Require<TextLabel>();
-            TextScaleLayout.Add(kit.Root.Scene, t => label.Center = new Vector2(W * 0.5f + side * (W * 0.5f - (130f - 140f * (t - 1f))), H * 0.5f));
+            TextScaleLayout.Add(kit.Root.Scene, t => label.Center = new Vector2(W * 0.5f + side * (W * 0.5f - SideBannerInset(t)), H * 0.5f));
         }
         return banner;
     }

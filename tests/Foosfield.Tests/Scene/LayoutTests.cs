@@ -171,7 +171,7 @@ public class LayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// The screens laid out for the text size (the main menu with its quit banner, the options and
-    /// pause cards) draw every shown text at its size times the text
+    /// pause cards, a one-player match's statistics card) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
     /// </summary>
@@ -183,11 +183,12 @@ public class LayoutTests(ITestOutputHelper output)
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         float t = percent / 100f;
         var ungrown = new SortedSet<string>(StringComparer.Ordinal);
-        void Grown(string step)
+        void Grown(string step, string? only = null)
         {
             m.Seconds(0.7f);
             foreach (var w in m.T.Loop.Ui.Widgets)
-                if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f)
+                if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
+                    && (only is null || w.GameObject.Name.StartsWith(only, StringComparison.Ordinal)))
                     ungrown.Add($"{Name(w)} ({step})");
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
@@ -224,6 +225,13 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.False(m.Find("idioma").Require<Widget>().Visible);
         m.Gui.Mainmenu();
         Grown("pause card asking");
+        // A one-player match's statistics card, under the end-of-match buttons.
+        m.Gui.MainmenuNo();
+        m.Gui.BotonCruz();
+        m.Seconds(2.5f);
+        m.FinishMatch(mouth: 1);
+        Grown("end of the match", only: "estadisticas");
+        Assert.True(m.Find("btnrestart").Require<Widget>().CanvasRect.Min.Y > m.Find("estadisticas").Require<Widget>().CanvasRect.Min.Y + 160f * t);
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
     }
 
