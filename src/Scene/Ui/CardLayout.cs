@@ -43,7 +43,7 @@ public sealed class CardLayout : Component
     int present;
     readonly int[] slots;
     float highest, top, halfWidth;
-    readonly char[] number = new char[8];
+    readonly PageTurner turner;
 
     public CardLayout(Game.Ui.GUIControl gui, UiImage card, CardRow[] rows, int leftRows, Button close, Button previous, Button next, TextLabel pageNumber)
     {
@@ -57,6 +57,7 @@ public sealed class CardLayout : Component
         this.previous = previous;
         this.next = next;
         this.pageNumber = pageNumber;
+        turner = new PageTurner(previous, next, pageNumber);
         previous.OnClick = () => Turn(-1);
         next.OnClick = () => Turn(1);
     }
@@ -223,16 +224,7 @@ public sealed class CardLayout : Component
     void ShowPage()
     {
         for (int i = 0; i < column.Length; i++) column[i].Show(!rowsHidden && slots[i] >= 0 && slots[i] / perPage == page);
-        bool paged = pages > 1 && !rowsHidden;
-        foreach (var w in new Widget[] { previous, next, pageNumber })
-            if (w.GameObject.ActiveSelf != paged) w.GameObject.SetActive(paged);
-        previous.Interactable = page > 0;
-        next.Interactable = page < pages - 1;
-        int n = 0;
-        number[n++] = (char)('1' + page);
-        number[n++] = '/';
-        number[n++] = (char)('0' + pages);
-        pageNumber.SetText(number.AsSpan(0, n));
+        turner.Show(page, pages, visible: !rowsHidden);
     }
 
     void LayButtons(int shown, bool over, bool brought)

@@ -137,10 +137,8 @@ public static class OverlayScreens
 
     static Button PageButton(UiKit kit, string name, string arrow, Animator leader)
     {
-        var b = UiKit.Hidden(kit.Button(name, null, Vector2.Zero, new Vector2(56f, 56f), () => { }));
-        kit.Label(name + ".texto", b.GameObject, Vector2.Zero, new Vector2(50f, 50f), arrow, Look.Body);
+        var b = UiKit.Hidden(kit.ArrowButton(name, null, arrow, () => { }));
         leader.Lead(UiKit.Animate(b).ScreenStates(MenuClips.Below));
-        b.GameObject.SetActive(false);
         return b;
     }
 

@@ -170,7 +170,7 @@ public class LayoutTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The screens laid out for the text size (the main menu with its quit banner, the options and
+    /// The screens laid out for the text size (the main menu with its quit banner, "How to play", the options and
     /// pause cards, a one-player match's statistics card) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
@@ -193,6 +193,15 @@ public class LayoutTests(ITestOutputHelper output)
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
         Grown("main menu");
+        // "How to play", each of its lines on one of its pages.
+        var howTo = m.Find("Controls").Require<HowToPlay>();
+        howTo.Show();
+        Grown("how to play, page 1", only: "comoJugar");
+        m.Press("comoJugar.abajo");
+        Grown("how to play, page 2", only: "comoJugar");
+        Assert.True(m.Find("comoJugar.linea8").Require<Widget>().Visible);
+        howTo.Hide();
+        m.Seconds(0.5f);
         m.T.Engine.Input.HoldKey("escape");
         m.T.Frames(1);
         Grown("quit banner");
