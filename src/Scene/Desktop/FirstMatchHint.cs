@@ -123,7 +123,8 @@ public sealed class FirstMatchHint : Component
     /// <summary>Over the table under the score, or beside the table in view 3, with its lines stacked.</summary>
     void Place(bool beside)
     {
-        card.Center = beside ? BesideCentre : CardCentre;
+        // Under the score, which grows down with the text.
+        card.Center = beside ? BesideCentre : CardCentre - new Vector2(0f, 60f * (Engine.TextScale - 1f));
         card.Size = beside ? BesideSize : CardSize;
         card.Anchor = beside ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
         float width = beside ? BesideSize.X - 30f : 250f;

@@ -213,7 +213,8 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
-        return Banner(kit, root, name, at, "GOAL!", 96f, new AnimationClip(
+        // Shorter than a result banner: turned on a long side of view 3, it stays clear of the score in the corner however large.
+        return Banner(kit, root, name, at, "GOAL!", 96f, GoalWidth, new AnimationClip(
             (0f, hidden),
             (0.25f, shown with { Scale = 1.15f }),
             (0.4f, shown),
@@ -231,7 +232,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
-        var banner = Banner(kit, root, name, at, "", ResultSize, new AnimationClip(
+        var banner = Banner(kit, root, name, at, "", ResultSize, ResultWidth, new AnimationClip(
             (0f, hidden),
             (0.3f, shown with { Scale = 1.1f }),
             (0.5f, shown)));
@@ -260,12 +261,14 @@ public sealed class Hud
         return banner;
     }
 
-    static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)
+    const float GoalWidth = 440f, ResultWidth = 600f;
+
+    static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, float width, AnimationClip aparece)
     {
         var label = kit.Add(name, root, new TextLabel
         {
             Text = text, FontSize = size, Color = BannerColour, Outline = BannerEdge, Pose = aparece.Evaluate(0f),
-        }, at, new Vector2(600f, size * 1.3f), order: 30);
+        }, at, new Vector2(width, size * 1.3f), order: 30);
         return UiKit.Animate(label).AddState("Aparece", aparece);
     }
 }

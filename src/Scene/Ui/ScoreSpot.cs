@@ -30,7 +30,11 @@ public sealed class ScoreSpot : Component
     public override void Update()
     {
         bool beside = globales.camara == 3;
-        var at = beside ? Beside : Top;
+        // Grown with the text, about the edge it keeps to.
+        float t = Engine.TextScale;
+        widget.Zoom = t;
+        var half = widget.Size * 0.5f * (t - 1f);
+        var at = beside ? Beside + new Vector2(-half.X, half.Y) : Top - new Vector2(0f, half.Y);
         if (widget.Center != at) widget.Center = at;
         widget.Anchor = beside ? LowerRight : TopEdge;
     }

@@ -171,7 +171,7 @@ public class LayoutTests(ITestOutputHelper output)
 
     /// <summary>
     /// The screens laid out for the text size (the main menu with its quit banner, "How to play", the options and
-    /// pause cards, a one-player match's statistics card) draw every shown text at its size times the text
+    /// pause cards, the match's score, a one-player match's statistics card) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
     /// </summary>
@@ -223,6 +223,7 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(0.5f);
         m.StartMatch(1);
+        Grown("match", only: "textogoles");
         m.PauseAndStop();
         Grown("pause card");
         // The pause card has no language row: the rows after it close up, and each page starts at the top.
