@@ -120,7 +120,7 @@ public sealed class FirstMatchHint : Component
         }
     }
 
-    /// <summary>Where the score at the top of the window ends, grown with the text (<see cref="ScoreSpot"/>).</summary>
+    /// <summary>Where the score at the top of the window ends, grown with the text (<see cref="ViewSpot"/>).</summary>
     static float ScoreFoot(float t) => 710f - 60f * t;
     /// <summary>Canvas units from each side taken by the match's round buttons, with a gap.</summary>
     const float SideButtons = 92f;

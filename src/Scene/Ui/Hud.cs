@@ -45,7 +45,7 @@ public sealed class Hud
     public Animator txtgol3b { get; private init; } = null!;
     public TextLabel golespausa1 { get; private init; } = null!;
     public TextLabel golespausa2 { get; private init; } = null!;
-    /// <summary>Practice: the last shot's speed, at the foot of the picture.</summary>
+    /// <summary>Practice: the last shot's speed, at the foot of the picture (beside the table in view 3).</summary>
     public TextLabel txtUltimoTiro { get; private init; } = null!;
     public Animator winlose1 { get; private init; } = null!;
     public Animator winlose2a { get; private init; } = null!;
@@ -103,10 +103,9 @@ public sealed class Hud
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
             golespausa1 = Scoreboard(kit, root, 1),
             golespausa2 = Scoreboard(kit, root, 2),
-            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
-                ?? Anchored(Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)), LowerEdge),
+            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>() ?? LastShot(kit, root),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
-            winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
+            winlose1 = NearResultBanner(kit, root),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
             winlose2b = ResultBanner(kit, root, "winlose2b", new Vector2(W * 0.5f, 520f), 180f),
             winlose3a = SideBanner(kit, root, "winlose3a", 1f, 90f),
@@ -130,7 +129,7 @@ public sealed class Hud
         // View 3's table runs up the middle of the picture, about 300 of the 1280 wide with its rods'
         // handles out to 900: there the score goes to the lower right corner, under the goal banner
         // and the controls card.
-        group.GameObject.AddComponent(new ScoreSpot { Top = top, Beside = new Vector2(W - 165f, 31f) });
+        group.GameObject.AddComponent(new ViewSpot { Usual = top, UsualEdge = TopEdge, Beside = new Vector2(W - 165f, 31f), BesideEdge = LowerRight });
         kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(300f, 60f), Look.Card, 20f);
         kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(24f, 50f), ":", 40f, Look.Muted);
         for (int team = 1; team <= 2; team++)
@@ -147,7 +146,21 @@ public sealed class Hud
     }
 
     // The window edges the in-match widgets keep to in a window of another shape than the canvas.
-    static readonly Vector2 TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f), LowerEdge = new(0f, -1f);
+    static readonly Vector2 TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f), LowerEdge = new(0f, -1f), TopEdge = new(0f, 1f),
+        LowerRight = new(1f, -1f), LowerLeft = new(-1f, -1f);
+
+    /// <summary>
+    /// Practice: the last shot's speed, at the foot of the picture in views 1 and 2; in view 3, where
+    /// the near goal stands there, in the lower left corner, across the table from the score.
+    /// </summary>
+    static TextLabel LastShot(UiKit kit, GameObject root)
+    {
+        var size = new Vector2(420f, 44f);
+        var foot = new Vector2(W * 0.5f, 34f);
+        var label = Outlined(kit.Label("txtUltimoTiro", root, foot, size, "", Look.Large));
+        label.GameObject.AddComponent(new ViewSpot { Usual = foot, UsualEdge = LowerEdge, Beside = new Vector2(size.X * 0.5f + 10f, 31f), BesideEdge = LowerLeft });
+        return label;
+    }
 
     static T Anchored<T>(T w, Vector2 edge) where T : Widget
     {
@@ -242,6 +255,20 @@ public sealed class Hud
     }
 
     const float ResultSize = 80f;
+
+    /// <summary>One player's result banner, over the end-of-match buttons and the last goal's button, which grow with the text.</summary>
+    static Animator NearResultBanner(UiKit kit, GameObject root)
+    {
+        bool made = kit.Root.Scene.Find("winlose1") is null;
+        var banner = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f);
+        if (made)
+        {
+            var label = banner.GameObject.Require<TextLabel>();
+            TextScaleLayout.Add(kit.Root.Scene, t =>
+                label.Center = new Vector2(W * 0.5f, MathF.Max(450f, LastGoalButton.Place(1, t).Y + 31f * t + 8f + label.Size.Y * 0.5f)));
+        }
+        return banner;
+    }
 
     static float SideBannerInset(float t) => 130f - 140f * (t - 1f);
 
