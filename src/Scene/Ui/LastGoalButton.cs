@@ -18,12 +18,17 @@ public sealed class LastGoalButton(GUIControl gui, Globales globales, Button but
     bool shown;
 
     /// <summary>
-    /// Where the button stands for a match of <paramref name="players"/> players: over the middle of
-    /// the menu's buttons, clear of the result banners; two players' statistics card takes that
-    /// place, so theirs stands left of restart.
+    /// Where the button stands for a match of <paramref name="players"/> players at text scale
+    /// <paramref name="t"/>: over the middle of the menu's buttons, clear of the result banners; two
+    /// players' statistics card takes that place, so theirs stands left of restart, or past the
+    /// normal size (when the grown row fills the width) in the corner beside the near result banner.
     /// </summary>
-    public static Vector2 Place(int players) =>
-        players == 2 ? OverlayScreens.MiddleButton - new Vector2(480f, 0f) : OverlayScreens.MiddleButton + new Vector2(0f, 80f);
+    public static Vector2 Place(int players, float t)
+    {
+        float row = CardLayout.EndButtonsY(players, t);
+        if (players != 2) return new Vector2(640f, row + 70f * t + 8f);
+        return t > 1.1f ? new Vector2(8f + 110f * t, 110f) : new Vector2(160f, row);
+    }
 
     /// <summary>Set by whatever keeps the goals; none leaves the button greyed out.</summary>
     public IGoalReplay? Replay { get; set; }
@@ -31,7 +36,7 @@ public sealed class LastGoalButton(GUIControl gui, Globales globales, Button but
     /// <summary>The button, hidden, with its component.</summary>
     public static LastGoalButton Build(UiKit kit, GUIControl gui, Globales globales)
     {
-        var button = UiKit.Hidden(kit.Button(Name, null, Place(1), new Vector2(220f, 62f), () => { }));
+        var button = UiKit.Hidden(kit.Button(Name, null, Place(1, 1f), new Vector2(220f, 62f), () => { }));
         LocalisedLabel.On(kit.Label(Name + ".texto", button.GameObject, Vector2.Zero, new Vector2(200f, 56f), "", Look.Body), ReplayTexts.LastGoal);
         var animator = UiKit.Animate(button).ScreenStates(MenuClips.Below, 0.02f);
         var component = button.GameObject.AddComponent(new LastGoalButton(gui, globales, button, animator));
@@ -46,7 +51,11 @@ public sealed class LastGoalButton(GUIControl gui, Globales globales, Button but
         bool now = gui.Menu == MenuState.MatchOver;
         if (now == shown) return;
         shown = now;
-        if (now) button.Center = Place(globales.tipoJuego);
+        if (now)
+        {
+            button.Center = Place(globales.tipoJuego, Engine.TextScale);
+            button.Zoom = Engine.TextScale;
+        }
         animator.Play(now ? "Aparece" : "Desaparece");
     }
 }

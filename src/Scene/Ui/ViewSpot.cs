@@ -30,8 +30,12 @@ public sealed class ViewSpot : Component
     public override void Update()
     {
         bool beside = globales.camara == 3;
-        var at = beside ? Beside : Usual;
+        var edge = beside ? BesideEdge : UsualEdge;
+        // Grown with the text away from the edge it keeps to.
+        float t = Engine.TextScale;
+        widget.Zoom = t;
+        var at = (beside ? Beside : Usual) - edge * widget.Size * 0.5f * (t - 1f);
         if (widget.Center != at) widget.Center = at;
-        widget.Anchor = beside ? BesideEdge : UsualEdge;
+        widget.Anchor = edge;
     }
 }
