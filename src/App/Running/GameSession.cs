@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Numerics;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Game.State;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
@@ -50,7 +51,8 @@ public sealed class GameSession : IOnlineStarter
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
         };
-        Engine.Display.Load(prefs, Log);
+        Engine.Display.Fullscreen = OptionRanges.LoadInt(prefs, Log, DisplayChoice.FullscreenKey) == 1;
+        Engine.Display.FrameCap = OptionRanges.LoadInt(prefs, Log, DisplayChoice.FrameCapKey);
         if (options.ScreenModeChosen) Engine.Display.Fullscreen = options.Fullscreen;
         if (options.MaxFpsChosen)
         {
