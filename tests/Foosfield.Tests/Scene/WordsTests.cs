@@ -7,7 +7,7 @@ using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Scene;
 
-/// <summary>The screens' tables of texts, in every project that shows texts: every text is there in both languages.</summary>
+/// <summary>The screens' tables of texts, in every project that shows texts: every text is there in both languages, and none is written in the code outside them.</summary>
 public class WordsTests
 {
     static readonly Assembly[] Showing = [typeof(Words).Assembly, typeof(PauseTexts).Assembly, typeof(Foosfield.Net.Notice).Assembly, typeof(Foosfield.App.Running.GameSession).Assembly];
