@@ -19,7 +19,7 @@ public readonly record struct AiLevel
     public float TrapChance { get; init; }
     /// <summary>Share of shots from behind the forwards that are passes to a forward instead of shots at goal.</summary>
     public float PassChance { get; init; }
-    /// <summary>Strength of a shot's snap, as a flick's: 0 the softest shot (30 rad/s), 1 the player's cap (100 rad/s).</summary>
+    /// <summary>Strength of a shot's snap, as a flick's: 0.05 the softest shot (20 rad/s), 1 the player's cap (90 rad/s).</summary>
     public float ShotStrength { get; init; }
     /// <summary>Seconds a striking rod waits, once lined up, before it shoots: hesitation.</summary>
     public float ShotDelay { get; init; }

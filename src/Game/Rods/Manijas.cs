@@ -79,15 +79,19 @@ public sealed class Manijas : Component
     // The snap: the shot itself. The hand drives the rod through the ball at a speed set by the
     // flick's strength, then lets it go back to the player's control.
     /// <summary>
-    /// Radians per second at the least strength: the smallest flick still shoots, at about 35
-    /// units/s off a forward's foot, faster than anything the 20 rad/s of a drag can strike.
-    /// </summary>
-    const float SnapSlowest = 30f;
-    /// <summary>
     /// Radians per second at the cap: a real hard shot leaves the figure at about 10 m/s, 117 units/s
-    /// on this table, which the figures' contact with the ball gives at about this speed.
+    /// on this table; a snap at this speed sends the ball off a forward's foot at 110 to 130 units/s
+    /// (1.3 to 1.5 times the snap's speed, by where the foot meets the ball; see <see cref="Rematar"/>).
     /// </summary>
-    const float SnapFastest = 100f;
+    const float SnapFastest = 90f;
+    /// <summary>
+    /// Power of the strength that scales the snap below the cap (speed = SnapFastest x strength ^
+    /// this): with a half, a flick twice as fast always snaps the square root of two (1.41) times as
+    /// fast, the weakest flick as the strongest, where a straight line from a floor of 30 rad/s gave
+    /// only 1.27 at the bottom. The least flick (strength 0.05) snaps at 20 rad/s, as fast as a drag
+    /// turns: a small flick is a gentle strike, a pass.
+    /// </summary>
+    const float SnapPower = 0.5f;
     /// <summary>
     /// Radians the snap swings through: from hanging the figure meets a ball in front of it within a
     /// third of a radian and follows through to lying level, about a quarter turn. The drive is set
@@ -429,7 +433,8 @@ public sealed class Manijas : Component
     {
         Disparo = 0f;
         float sentido = NearTeam ? 1f : -1f;
-        VelocidadDisparo = sentido * (SnapSlowest + (SnapFastest - SnapSlowest) * fuerza);
+        // No weaker than the least flick: a snap at no speed would never end its swing.
+        VelocidadDisparo = sentido * SnapFastest * MathF.Pow(MathF.Max(fuerza, FlickLeast), SnapPower);
     }
 
     /// <summary>This frame's slide input acts for this frame's length of game time.</summary>
@@ -542,7 +547,8 @@ public sealed class Manijas : Component
         if (TiempoMolinete < 0f) Golpe(golpeSuave, Math.Clamp(speed * 0.5f, 0.1f, 1f));
         else Golpe(golpeFuerte, Math.Clamp(speed * 0.1f, 0.1f, 1f));
         var at = collision.ContactCount > 0 ? collision.GetContact(0) : pelotaRigid.Position;
-        if (Chuto) Rasante();
+        if (Chuto) Rematar(at);
+        else if (Barriendo()) Rasante();
         golpes?.Comenzar(this, PuntoDeFigura(at));
         Sostenida = Atrapar(at);
     }
@@ -551,15 +557,60 @@ public sealed class Manijas : Component
     {
         if (collision.Other != pelotaRigid.GameObject || collision.ContactCount == 0) return;
         var at = collision.GetContact(0);
-        if (Chuto) Rasante();
+        if (Chuto) Rematar(at);
+        else if (Barriendo()) Rasante();
         bool held = Atrapar(at);
         if (Sostenida && !held) golpes?.Comenzar(this, PuntoDeFigura(at));
         Sostenida = held;
     }
 
+    /// <summary>
+    /// A ball struck away from the hold within one step leaves no step of contact after it: the
+    /// hold's end is still a strike of its own, and a snap's still goes along the field.
+    /// </summary>
     public override void OnCollisionExit(in Collision collision)
     {
-        if (collision.Other == pelotaRigid.GameObject) Sostenida = false;
+        if (collision.Other != pelotaRigid.GameObject) return;
+        if (Chuto) Rasante();
+        if (Sostenida) golpes?.Comenzar(this, PuntoDeFigura(pelotaRigid.Position));
+        Sostenida = false;
+    }
+
+    /// <summary>
+    /// A snap's contact with the ball: the ball leaves the driven figure at least as a ball leaves a
+    /// hand that does not give, at the figure's speed at the contact along its normal times one plus
+    /// the contact's bounce. The solver finds the contact once a collision pass, at a depth set by
+    /// where the pass boundary fell, and gave from 65 to 100% of that: the same flick shot at 0.8 or
+    /// 1.2 times the snap's speed by chance, and a harder flick could shoot slower. Then the shot
+    /// goes along the field.
+    /// </summary>
+    void Rematar(Vector3 at)
+    {
+        var ball = pelotaRigid;
+        var normal = ball.WorldCenterOfMass - at;
+        float length = normal.Length();
+        if (length > 0f)
+        {
+            normal /= length;
+            float figure = Vector3.Dot(rigid.GetPointVelocity(at), normal);
+            float want = figure * (1f + MathF.Max(rigid.Restitution, ball.Restitution));
+            float has = Vector3.Dot(ball.Velocity, normal);
+            if (figure > 0f && has < want) ball.Velocity += normal * (want - has);
+        }
+        Rasante();
+    }
+
+    /// <summary>
+    /// A figure turning into the ball (faster than a hand holds it still) drives it along the field
+    /// as a shot does: a drag's pass would otherwise leave the tilted face climbing at its tilt (at
+    /// 20 degrees, 6 units/s up in an 18 units/s pass) and fly over the rods ahead. A ball that leaves
+    /// the figure mostly upward bounced off its top and keeps that bounce.
+    /// </summary>
+    bool Barriendo()
+    {
+        if (MathF.Abs(rigid.AngularVelocity.Z) <= HoldTurn) return false;
+        var v = pelotaRigid.Velocity;
+        return v.Y < new Vector2(v.X, v.Z).Length();
     }
 
     /// <summary>A shot goes along the field: the climb beyond <see cref="ShotClimb"/> turns into speed along it.</summary>

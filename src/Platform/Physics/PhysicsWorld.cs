@@ -73,6 +73,7 @@ public sealed class PhysicsWorld
         World.DynamicTree.Filter = LayerFilter.Filter;
         // The world's anchor for the slide stops is a fixed body too, awake unless sent to sleep.
         World.ForceSleepIsland(World.NullBody.Island);
+        World.PreSubStep += LimitComingSpins;
         World.PostSubStep += ClampSpins;
         ShrinkPairSet(World.DynamicTree);
     }
@@ -211,6 +212,11 @@ public sealed class PhysicsWorld
             }
         }
         return most;
+    }
+
+    void LimitComingSpins(TimeStep _)
+    {
+        foreach (var b in bodies) b.LimitComingTurn();
     }
 
     void ClampSpins(TimeStep _)

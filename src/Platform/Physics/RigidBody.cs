@@ -582,6 +582,21 @@ public sealed class RigidBody : Component
     /// <summary>World units: more than anything but the game's forces (a struck ball) moves a rod in a step.</summary>
     const float SlideStopMargin = 0.1f;
 
+    /// <summary>
+    /// Before a substep: the turn its torque adds as it begins may not take the body past
+    /// <see cref="MaxAngularVelocity"/>, or the body would move faster than the cap through that
+    /// substep and only be slowed after it. A driven turn is the hand's and keeps its speed.
+    /// </summary>
+    internal void LimitComingTurn()
+    {
+        if (!IsDynamic || driven) return;
+        ref var d = ref body.Data;
+        var next = d.AngularVelocity + d.DeltaAngularVelocity;
+        float sq = next.LengthSquared();
+        if (sq > maxAngularVelocity * maxAngularVelocity)
+            d.AngularVelocity = next * (maxAngularVelocity / MathF.Sqrt(sq)) - d.DeltaAngularVelocity;
+    }
+
     internal void ClampAngularVelocity()
     {
         if (!IsDynamic) return;

@@ -42,11 +42,12 @@ public static class MatchWiring
     const float MultiPos = 80f;
     /// <summary>
     /// Turning: torque multirot x half the angle error in degrees, against the rods' inertia and
-    /// damping. 7.2 takes a rod to a drag's 90 degrees within 5 degrees in about 0.1 s, with a few
-    /// degrees of overshoot. It also scales the spin input: a flick of more than 0.07 of the screen
-    /// width in a frame of 1/60 s spins harder than the gentlest spin.
+    /// damping. 9 takes a rod to a drag's 90 degrees within 5 degrees in about 80 ms of turning
+    /// (the 20 rad/s cap holds through every substep, so the turn is all at or under it), with
+    /// about 4 degrees of overshoot. It also scales the spin input: a flick of more than 0.056 of
+    /// the screen width in a frame of 1/60 s spins harder than the gentlest spin.
     /// </summary>
-    const float MultiRot = 7.2f;
+    const float MultiRot = 9f;
 
     static GameObject Computer(GameObject go, SceneObjects objects, int team)
     {

@@ -88,7 +88,7 @@ public sealed class MatchPlayTests : IDisposable
         foreach (var rod in near)
         {
             Assert.True(rod.Require<Manijas>().TiempoMolinete >= 0f, rod.Name + " spins");
-            Assert.True(rod.Require<RigidBody>().AngularVelocity.Z > 10f);
+            Assert.True(rod.Require<RigidBody>().AngularVelocity.Z > 10f, $"{rod.Name} turns at {rod.Require<RigidBody>().AngularVelocity.Z} rad/s");
         }
         Until(s, 6.4);
         Assert.All(near, rod => Assert.Equal(-1f, rod.Require<Manijas>().TiempoMolinete));

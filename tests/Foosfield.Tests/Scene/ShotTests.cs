@@ -31,6 +31,8 @@ public sealed class ShotTests(ITestOutputHelper output)
 
     [Theory]
     // a flick and one twice as fast (pixels of a 1280-pixel zone, seconds)
+    [InlineData(100f, 200f, 1f / 60f)]
+    [InlineData(100f, 200f, 1f / 20f)]
     [InlineData(150f, 300f, 1f / 60f)]
     [InlineData(300f, 600f, 1f / 30f)]
     [InlineData(200f, 400f, 1f / 20f)]
@@ -42,6 +44,22 @@ public sealed class ShotTests(ITestOutputHelper output)
         for (int i = 0; i < Fps.Length; i++) Assert.True(hard[i] >= 1.3f * soft[i], $"{hard[i]} after {soft[i]} at {Fps[i]} fps");
         Assert.InRange(soft.Max() / soft.Min(), 1f, 1.15f);
         Assert.InRange(hard.Max() / hard.Min(), 1f, 1.15f);
+    }
+
+    [Theory]
+    // the ball ahead of the forward's axis and across the figure (not at its edge, where a glancing
+    // blow's direction is the edge's)
+    [InlineData(0.5f, 0.12f)]
+    [InlineData(0.65f, 0f)]
+    [InlineData(0.8f, 0f)]
+    public void Wherever_the_foot_meets_the_ball_a_harder_flick_never_shoots_slower(float ahead, float across)
+    {
+        var lengths = Enumerable.Range(0, 11).Select(i => 100f + 50f * i).ToArray();
+        var speeds = lengths.Select(l => ShotRig.Run(new ShotRig.Shot(1, 60f, ahead, across, ShotRig.Action.Flick, l, 1f / 60f)).SpeedOut).ToArray();
+        output.WriteLine($"flicks of 100 to 600 pixels: {string.Join(" ", speeds.Select(v => v.ToString("0.0")))} units/s");
+        // A few per cent either way is the contact's angle; a pass boundary that cut a shot by a fifth is not.
+        for (int i = 1; i < speeds.Length; i++)
+            Assert.True(speeds[i] >= 0.95f * speeds[i - 1], $"{lengths[i]} px shot at {speeds[i]} after {speeds[i - 1]} for {lengths[i - 1]} px");
     }
 
     [Fact]
@@ -119,7 +137,7 @@ public sealed class ShotTests(ITestOutputHelper output)
                     // The rod nearest the ball snaps at full strength, as a flick at the cap does.
                     var rod = rods.MinBy(r => MathF.Abs(r.Transform.Position.X - at.X))!;
                     rod.Disparo = 0f;
-                    rod.VelocidadDisparo = rod.NumPlayer <= 2 ? 100f : -100f;
+                    rod.VelocidadDisparo = rod.NumPlayer <= 2 ? 90f : -90f;
                 }
                 watch.Forget(snapping: k % 2 == 0);
                 int before = log.Count;

@@ -206,7 +206,7 @@ public class ManijasSteeringTests
         Assert.True(rod.Disparo >= 0f);
         // 200 pixels against half the zone's width: 640 in one and two players, 320 in three and four.
         float strength = MathF.Min(1f, 200f / (players >= 3 ? 320f : 640f));
-        Assert.Equal(30f + 70f * strength, rod.VelocidadDisparo, 3);
+        Assert.Equal(90f * MathF.Sqrt(strength), rod.VelocidadDisparo, 3);
     }
 
     [Fact]
@@ -224,13 +224,13 @@ public class ManijasSteeringTests
         r.Frame();
         far.Disparar(200f / 640f);
         // The same snap and the same whirl, toward the other goal.
-        Assert.Equal(30f + 70f * 200f / 640f, near.VelocidadDisparo, 3);
+        Assert.Equal(90f * MathF.Sqrt(200f / 640f), near.VelocidadDisparo, 3);
         Assert.Equal(-near.VelocidadDisparo, far.VelocidadDisparo, 3);
         Assert.Equal(-near.InputsDeltaX, far.InputsDeltaX, 4);
         Assert.Equal((0f, 0f), (far.TiempoMolinete, far.Disparo));
         // No strength drives the snap past a full flick's.
         far.Disparar(3f);
-        Assert.Equal(-100f, far.VelocidadDisparo, 3);
+        Assert.Equal(-90f, far.VelocidadDisparo, 3);
     }
 
     [Theory]

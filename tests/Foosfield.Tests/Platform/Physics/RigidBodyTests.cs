@@ -100,6 +100,22 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_at_its_cap_pushed_on_by_a_torque_turns_no_faster_than_the_cap_inside_the_step()
+    {
+        var f = new PhysicsFixture();
+        var b = FreeBall(f);
+        b.MaxAngularVelocity = 20f;
+        b.AngularVelocity = new Vector3(0f, 0f, 20f);
+        var before = b.Rotation;
+        // A torque that adds 40 rad/s over the step, 10 in each of its substeps.
+        b.AddTorque(new Vector3(0f, 0f, 40f / Dt * SphereInertia(2f, 0.5f)));
+        f.Steps(1);
+        float turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(before, b.Rotation))));
+        Assert.InRange(turned, 0.95f * 20f * Dt, 20f * Dt + 1e-3f);
+        Assert.Equal(20f, b.AngularVelocity.Length(), 3);
+    }
+
+    [Fact]
     public void Damping_takes_its_fraction_once_per_step()
     {
         var f = new PhysicsFixture();
