@@ -23,7 +23,7 @@ public static class MatchStages
         var perStage = new double[stages + 2][];
         for (int s = 0; s < perStage.Length; s++) perStage[s] = new double[steps];
         var before = new double[stages];
-        long bytes = 0;
+        long bytes = 0, passesBefore = engine.Physics.TotalPasses;
         for (int i = 0; i < steps; i++)
         {
             engine.Physics.StageMsTotal.CopyTo(before);
@@ -50,7 +50,7 @@ public static class MatchStages
             string name = s < stages ? PhysicsWorld.StageNames[s] : s == stages ? "Jitter2 step" : "loop physics stage";
             Console.WriteLine($"{name,-20} {perStage[s].Average(),8:F2} {Median(perStage[s]),8:F2}");
         }
-        Console.WriteLine($"allocated {(double)bytes / steps:F1} bytes per step");
+        Console.WriteLine($"allocated {(double)bytes / steps:F1} bytes per step, {(double)(engine.Physics.TotalPasses - passesBefore) / steps:F3} collision passes per step");
         var g = play.Session.Objects.Globales;
         Console.WriteLine($"goals {g.goles1}-{g.goles2}, match running {g.juegoComenzado}, ball at {play.Session.Objects.BallBody.Position}");
         return 0;

@@ -20,10 +20,17 @@ public sealed class Notice
             return;
         }
         var kit = new UiKit(scene, objects.Sprites);
-        label = kit.Label(Name, kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 40f),
-            new Vector2(1000f, 56f), "", Look.Heading, Look.Warm);
+        label = kit.Label(Name, kit.Root, Vector2.Zero, Vector2.Zero, "", Look.Heading, Look.Warm);
         label.Order = 50;
         label.GameObject.SetActive(false);
+        var line = label;
+        TextScaleLayout.Add(scene, t =>
+        {
+            // As wide as the window lets the grown line be.
+            line.Center = new Vector2(Canvas.ReferenceWidth * 0.5f, CardLayout.NewsY(t));
+            line.Size = new Vector2(MathF.Min(1000f, (Canvas.ReferenceWidth - 40f) / t), 44f);
+            line.Zoom = t;
+        });
     }
 
     public string Text => label.GameObject.ActiveSelf ? label.Text : "";

@@ -234,11 +234,9 @@ public sealed class GameSession : IOnlineStarter
         Engine.Input.EndFrame();
         Engine.Gamepads.Poll();
         // The options card's switch may change it at any time; a replay reads it at its goal.
-        Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(InstantReplay.Key, 1) != 0;
+        Replay.Enabled = replaysAsked && Engine.Preferences.GetInt(Scene.Desktop.ReplaysRow.Key, 1) != 0;
         Replay.BeforeFrame();
         Loop.Frame(realDt);
-        Replay.Remote = Online is RemoteSession;
-        Replay.AfterFrame();
         // A host's match waits in the lobby for its first remote player; a remote goes through its
         // own menus to the match screen once seated in a running match, so that it shows the table as a match does.
         if (Online is { MatchToShow: > 0 and int players }
@@ -255,6 +253,10 @@ public sealed class GameSession : IOnlineStarter
         Watch.AfterFrame(this);
         BallWatch.AfterFrame(this);
         RodMotion.AfterFrame(this);
+        // Last: a host has streamed the live table and the watches have looked at it; the replay's poses
+        // are for the picture alone, and a remote's replay draws over the host's table.
+        Replay.Received = Online is RemoteSession { Ended: false } remote ? remote.Received : null;
+        Replay.AfterFrame();
     }
 
     /// <summary>Ends the game: every component hears it once, so nothing the player chose is lost.</summary>

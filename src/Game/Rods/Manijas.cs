@@ -613,15 +613,20 @@ public sealed class Manijas : Component
         return v.Y < new Vector2(v.X, v.Z).Length();
     }
 
-    /// <summary>A shot goes along the field: the climb beyond <see cref="ShotClimb"/> turns into speed along it.</summary>
+    /// <summary>
+    /// A shot goes along the field: the climb beyond <see cref="ShotClimb"/> turns into speed along
+    /// it. A ball pinched between figures of two rods snapping at each other is squeezed out nearly
+    /// straight up, not struck: that climb is dropped, since kept it sent a still ball off faster
+    /// than any snap (up to 158 units/s, where a full snap at a ball in front of a forward gives 120).
+    /// </summary>
     void Rasante()
     {
         var v = pelotaRigid.Velocity;
         var along = new Vector3(v.X, 0f, v.Z);
         float flat = along.Length();
         if (flat <= 0f || v.Y <= ShotClimb * flat) return;
-        float speed = v.Length();
-        // Keep the speed: |along| * k with a climb of ShotClimb * |along| * k.
+        float speed = pelotaRigid.PinchedBetweenRods ? flat * MathF.Sqrt(1f + ShotClimb * ShotClimb) : v.Length();
+        // The speed kept: |along| * k with a climb of ShotClimb * |along| * k.
         float k = speed / (flat * MathF.Sqrt(1f + ShotClimb * ShotClimb));
         pelotaRigid.Velocity = along * k + new Vector3(0f, ShotClimb * flat * k, 0f);
     }

@@ -47,9 +47,14 @@ public sealed class SeatBanner
         notice = new Notice(scene, objects);
         var kit = new UiKit(scene, objects.Sprites);
         // Under the pause card, above the banner.
-        computer = kit.Button("btnComputadoraAsiento", kit.Root, new Vector2(Canvas.ReferenceWidth * 0.5f, 93f), new Vector2(460f, 46f), ComputerTakesSeat, Look.Accent);
+        computer = kit.Button("btnComputadoraAsiento", kit.Root, Vector2.Zero, new Vector2(460f, 46f), ComputerTakesSeat, Look.Accent);
         computerWords = kit.Label("txtComputadoraAsiento", computer.GameObject, Vector2.Zero, new Vector2(440f, 42f), "", Look.Body);
         computer.GameObject.SetActive(false);
+        TextScaleLayout.Add(scene, t =>
+        {
+            computer.Center = new Vector2(Canvas.ReferenceWidth * 0.5f, CardLayout.FootButtonY(t));
+            computer.Zoom = t;
+        });
     }
 
     public string Text => notice.Text;

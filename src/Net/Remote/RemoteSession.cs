@@ -139,6 +139,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     /// <summary>The number of the last input sent.</summary>
     public uint InputSequence { get; private set; }
     public SnapshotBlender Blender => blender;
+    /// <summary>The snapshots received, for this machine's own replays of the goals.</summary>
+    public Replay.ReceivedPoses Received { get; } = new();
     public DropCounter Drops => decoder.Drops;
     /// <summary>The news line shown on this machine; empty when none.</summary>
     public string NoticeText => notice.Text;
@@ -446,6 +448,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
                 if (blender.Add(decoder.Snapshot, engine.Time.LoopSeconds))
                 {
                     snapshots++;
+                    Received.Add(decoder.Snapshot);
                     gaps.Arrived(LatencyProbe.NowMs());
                     probe?.Look(0, decoder.Snapshot.Rods, engine.Time.LoopSeconds);
                     view.Play(decoder.Snapshot);

@@ -40,6 +40,9 @@ public sealed class PoseRing
 
     public void Clear() => Count = 0;
 
+    /// <summary>A copy of <paramref name="s"/> into the next slot: a remote's replay is of what it received.</summary>
+    public void Add(Snapshot s) => s.CopyTo(slots[Count++ % Capacity]);
+
     /// <summary>The table as it stands now, at <paramref name="time"/> seconds, into the next slot.</summary>
     public void Take(float time) => Take(slots[Count++ % Capacity], time);
 

@@ -146,7 +146,8 @@ public sealed unsafe class UiRenderer : IDisposable
         var lines = layout.Lines;
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
-        float size = TextSize.Fit(label.FontSize * scale, textScale, widest / font.BaseSize, lines.Count, LineSpacing, local.Width, local.Height);
+        // A label the layout grew with the text size is drawn at its grown size; one it did not grow grows only as far as its box lets it.
+        float size = TextSize.Fit(label.FontSize * scale, textScale / label.EffectiveZoom, widest / font.BaseSize, lines.Count, LineSpacing, local.Width, local.Height);
         if (!(size > 0.5f)) return;
         float perBase = size / font.BaseSize;
         float lineHeight = size * LineSpacing;

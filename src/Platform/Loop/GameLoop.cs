@@ -21,6 +21,12 @@ public sealed class GameLoop
     readonly Engine engine;
     readonly List<Component> live = new();
     readonly List<Component> stepping = new();
+    /// <summary>
+    /// The live components that have a frame update: most (meshes, widgets, bodies) have none, and
+    /// walking them all every frame, each with its objects' active flags up to the root, was most
+    /// of a headless frame's update stage.
+    /// </summary>
+    readonly List<Component> updating = new();
     readonly List<Animator> animators = new();
     readonly List<AudioSource> sources = new();
     int seen;
@@ -73,7 +79,7 @@ public sealed class GameLoop
         time.UnscaledDeltaTime = realDt;
         time.DeltaTime = realDt * time.TimeScale;
         // Components of hidden objects sleep, as they would on any engine.
-        foreach (var c in live)
+        foreach (var c in updating)
             if (c.GameObject.ActiveInHierarchy) Run(c, Stage.Update);
 
         long t2 = Stopwatch.GetTimestamp();
@@ -123,6 +129,7 @@ public sealed class GameLoop
             if (c is Animator a) animators.Add(a);
             if (c is AudioSource s) sources.Add(s);
             if (c.WantsFixedUpdate) stepping.Add(c);
+            if (c.WantsUpdate) updating.Add(c);
             live.Add(c);
         }
         foreach (var c in ordered)

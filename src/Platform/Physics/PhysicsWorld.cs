@@ -171,6 +171,7 @@ public sealed class PhysicsWorld
                 b.ApplyContinuous(substepDt);
             }
             World.Step(worldDt, multiThread: false);
+            foreach (var b in bodies) b.NotePinch();
             var timings = World.DebugTimings;
             for (int s = 0; s < stageMs.Length && s < timings.Length; s++) stageMs[s] += timings[s];
         }

@@ -503,6 +503,7 @@ public sealed class RigidBody : Component
             DragFastTurn(ref d);
         }
         stepStartVelocity = d.Velocity;
+        PinchedBetweenRods = false;
         if (slideLimit is not null) slideLimit.IsEnabled = NearSlideStop(dt);
     }
 
@@ -526,6 +527,32 @@ public sealed class RigidBody : Component
         if (speed <= turnDragFreeSpeed) return;
         float kept = turnDragFreeSpeed + (speed - turnDragFreeSpeed) * (1f - turnDrag);
         d.AngularVelocity *= kept / speed;
+    }
+
+    /// <summary>
+    /// In the latest step, in one of its collision passes, this swept body (the ball) touched two
+    /// rods at once: pinched between figures rather than struck by one.
+    /// </summary>
+    public bool PinchedBetweenRods { get; private set; }
+
+    /// <summary>After each collision pass: did this swept body touch two rods in it?</summary>
+    internal void NotePinch()
+    {
+        if (!body.EnableCcd || PinchedBetweenRods) return;
+        JBody? first = null;
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other == first || other.Tag is not RigidBody { Layer: CollisionLayer.Rod }) continue;
+            // Touching after the pass (bits 0-3), or pushed in its solve (bits 4-7).
+            if ((arbiter.Handle.Data.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
+            if (first is not null)
+            {
+                PinchedBetweenRods = true;
+                return;
+            }
+            first = other;
+        }
     }
 
     /// <summary>Approach speed (units/s) below which a swept body keeps the solver's own result.</summary>

@@ -44,7 +44,9 @@ public abstract class Component
     /// <summary>Called once as the game ends, by the player's choice, the window's close button or a fault of the loop.</summary>
     public virtual void OnQuit() { }
 
-    /// <summary>True when a subclass overrides the step or collision callbacks, so the loop can skip the rest.</summary>
+    /// <summary>True when a subclass overrides the frame, step or collision callbacks, so the loop can skip the rest.</summary>
+    internal bool WantsUpdate => IsOverridden(nameof(Update));
+
     internal bool WantsFixedUpdate => IsOverridden(nameof(FixedUpdate));
 
     internal bool WantsCollisions =>

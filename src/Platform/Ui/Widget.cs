@@ -48,7 +48,16 @@ public abstract class Widget : Component, IAnimationTarget
 
     public float EffectiveAlpha => Color.A * Pose.Alpha * (ParentWidget?.EffectiveAlpha ?? 1f);
 
-    public float EffectiveScale => Pose.Scale * (ParentWidget?.EffectiveScale ?? 1f);
+    /// <summary>
+    /// A lasting scale the layout gives (the larger text sizes grow a screen's widgets with their
+    /// text), under the animated one; children grow with their parent.
+    /// </summary>
+    public float Zoom { get; set; } = 1f;
+
+    public float EffectiveScale => Pose.Scale * Zoom * (ParentWidget?.EffectiveScale ?? 1f);
+
+    /// <summary>The layout's scale with the parents', without the animation's.</summary>
+    public float EffectiveZoom => Zoom * (ParentWidget?.EffectiveZoom ?? 1f);
 
     /// <summary>Turn on the canvas in degrees, counter-clockwise: the object's own turn about Z, the pose's, and the parents'.</summary>
     public float CanvasRotation

@@ -4,6 +4,7 @@ using Foosfield.Game.Rods;
 using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.Animation;
+using Foosfield.Platform.Ui;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Online;
 using Foosfield.Scene.Ui;
@@ -24,6 +25,8 @@ public sealed class ControlsCard : Component
     /// <summary>The card sits below the shirts on the colour screen and in the middle during a match.</summary>
     static readonly Vector2 OnColourScreen = new(640f, 116f);
     static readonly Vector2 InMatch = new(640f, 360f);
+    /// <summary>Canvas units from the side taken by the two-player match's pause and camera buttons, with a gap.</summary>
+    const float EdgeButtons = 92f;
 
     static readonly Words[] Rods = ControlsCardTexts.Rods;
 
@@ -75,7 +78,15 @@ public sealed class ControlsCard : Component
         var card = widgets.Card;
         card.GameObject.SetActive(alpha > 0f);
         if (alpha <= 0f) return;
-        if (show) card.Center = menu == MenuState.Colours ? OnColourScreen : InMatch;
+        if (show)
+        {
+            card.Center = menu == MenuState.Colours ? OnColourScreen : InMatch;
+            // In a match it grows with the text as far as the window's width allows, clear of the
+            // buttons a two-player match keeps on the left edge; on the colour screen it keeps its
+            // size between the shirts and the window's foot.
+            float margin = globales.tipoJuego == 2 ? EdgeButtons : 20f;
+            card.Zoom = menu == MenuState.Colours ? 1f : MathF.Min(Engine.TextScale, (Canvas.ReferenceWidth - 2f * margin) / card.Size.X);
+        }
         card.Pose = AnimationPose.Identity with { Alpha = alpha };
         for (int p = 0; p < widgets.Keys.Length; p++)
             foreach (var key in widgets.Keys[p]) key.Interactable = editable;

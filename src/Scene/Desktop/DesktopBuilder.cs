@@ -20,7 +20,7 @@ public static class DesktopBuilder
     /// <summary>What the "How to play" page lifts out of its way on the main menu and on the pause card.</summary>
     static readonly string[] MainMenuUnderPage = ["btn1P", "btn2P", "btn3P", "btn4P", "btnMenu"];
     static readonly string[] PauseUnderPage =
-        ["txtcontrol", "slidercontrol", "txtblur", "sliderblur", "txtshadows", "slidershadows", "btncruz", "btnrestart", "btnmainmenu", "marcador1anim", "marcador2anim"];
+        ["txtcontrol", "slidercontrol", "txtblur", "sliderblur", "txtshadows", "slidershadows", "btncruz", "btnrestart", "btnmainmenu", "marcador1anim", "marcador2anim", LastGoalButton.Name];
 
     /// <summary>After the menus: the additions are handed the objects they work with.</summary>
     public static void Build(Engine engine, SceneObjects objects)

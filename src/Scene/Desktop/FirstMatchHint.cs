@@ -120,10 +120,20 @@ public sealed class FirstMatchHint : Component
         }
     }
 
+    /// <summary>Where the score at the top of the window ends, grown with the text (<see cref="ViewSpot"/>).</summary>
+    static float ScoreFoot(float t) => 710f - 60f * t;
+    /// <summary>Canvas units from each side taken by the match's round buttons, with a gap.</summary>
+    const float SideButtons = 92f;
+
     /// <summary>Over the table under the score, or beside the table in view 3, with its lines stacked.</summary>
     void Place(bool beside)
     {
-        card.Center = beside ? BesideCentre : CardCentre;
+        // Over the table it grows with the text, under the score, which grows down; beside the
+        // table in view 3 it keeps its size between the goal banner's place and the window's edge.
+        // It stays clear of the match's buttons on the window's sides.
+        float t = Engine.TextScale, zoom = beside ? 1f : MathF.Min(t, (Canvas.ReferenceWidth - 2f * SideButtons) / CardSize.X);
+        card.Zoom = zoom;
+        card.Center = beside ? BesideCentre : new Vector2(CardCentre.X, MathF.Min(CardCentre.Y, ScoreFoot(t) - 12f - CardSize.Y * 0.5f * zoom));
         card.Size = beside ? BesideSize : CardSize;
         card.Anchor = beside ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
         float width = beside ? BesideSize.X - 30f : 250f;

@@ -18,7 +18,6 @@ public sealed class HowToPlay : Component
     /// <summary>The entry's place on the main menu, after online play.</summary>
     public const int EntrySlot = 1;
     static readonly Vector2 PageCentre = new(640f, 350f), PageSize = new(1100f, 560f);
-    const float FirstLineY = 500f, LineStep = 48f;
 
     readonly Animator page;
     readonly GUIControl guicontrol;
@@ -36,6 +35,8 @@ public sealed class HowToPlay : Component
 
     public bool Open { get; private set; }
 
+    HowToPlayPages? pages;
+
     /// <summary>
     /// Makes the page, the main-menu entry and the pause card's button. The widgets named in
     /// <paramref name="mainMenu"/> and <paramref name="pause"/> are what the page lifts out of its way.
@@ -45,23 +46,31 @@ public sealed class HowToPlay : Component
         var scene = kit.Root.Scene;
         var card = UiKit.Hidden(kit.Image(Page, null, PageCentre, PageSize, Look.Card, 30f, order: 35));
         var cardAnim = UiKit.Animate(card).ScreenStates(MenuClips.Below);
-        LocalisedLabel.On(kit.Label(Page + ".titulo", card.GameObject, new Vector2(0f, PageSize.Y * 0.5f - 50f), new Vector2(700f, 50f), "", Look.Heading), HowToPlayTexts.Title);
-        for (int i = 0; i < HowToPlayTexts.Page.Length; i++)
-            LocalisedLabel.On(kit.Label(Page + ".linea" + (i + 1), card.GameObject, new Vector2(0f, FirstLineY - i * LineStep - PageCentre.Y), new Vector2(1020f, 40f), "",
-                Look.Small, Look.Ink, TextAlign.Left), HowToPlayTexts.Page[i]);
+        var title = LocalisedLabel.On(kit.Label(Page + ".titulo", card.GameObject, Vector2.Zero, new Vector2(700f, 50f), "", Look.Heading), HowToPlayTexts.Title);
+        var lines = new TextLabel[HowToPlayTexts.Page.Length];
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = LocalisedLabel.On(kit.Label(Page + ".linea" + (i + 1), card.GameObject, Vector2.Zero, Vector2.Zero, "", Look.Small, Look.Ink, TextAlign.Left), HowToPlayTexts.Page[i]);
 
         // On the pause card, between restart and the main menu, coming and going with restart.
-        var button = UiKit.Hidden(kit.Button(PauseButton, null, OverlayScreens.MiddleButton, new Vector2(220f, 62f), () => { }));
+        var button = UiKit.Hidden(kit.Button(PauseButton, null, Vector2.Zero, new Vector2(220f, 62f), () => { }));
+        scene.Require(OverlayScreens.CardLayoutName).Require<CardLayout>().AddMiddleButton(button);
         LocalisedLabel.On(kit.Label(PauseButton + ".texto", button.GameObject, Vector2.Zero, new Vector2(200f, 56f), "", Look.Body), HowToPlayTexts.Entry);
         var buttonAnim = UiKit.Animate(button).ScreenStates(MenuClips.Below, 0.065f);
         scene.Require("btnrestart").Require<Animator>().Lead(buttonAnim);
 
         Animator[] Found(IEnumerable<string> names) => names.Select(n => scene.Require(n).Require<Animator>()).ToArray();
-        var component = host.AddComponent(new HowToPlay(cardAnim, guicontrol, Found(mainMenu), [.. Found(pause), buttonAnim]));
+        // The pause card's rows and head go up too, whichever page of them is shown.
+        var cardParts = scene.Require(OverlayScreens.CardLayoutName).Require<CardLayout>().Widgets.Select(w => w.GameObject.Require<Animator>());
+        var component = host.AddComponent(new HowToPlay(cardAnim, guicontrol, Found(mainMenu), [.. Found(pause).Union(cardParts), buttonAnim]));
         button.OnClick = component.Show;
 
-        var close = kit.Button(CloseButton, card.GameObject, PageSize * 0.5f - new Vector2(40f, 40f), new Vector2(56f, 56f), component.Hide);
+        var close = kit.Button(CloseButton, card.GameObject, Vector2.Zero, new Vector2(56f, 56f), component.Hide);
         kit.Icon(close.GameObject, "cruz", 32f);
+        component.pages = new HowToPlayPages(card, title, lines, close, new PageTurner(
+            kit.ArrowButton(Page + ".arriba", card.GameObject, "\u2191", () => component.pages!.Turn(-1)),
+            kit.ArrowButton(Page + ".abajo", card.GameObject, "\u2193", () => component.pages!.Turn(1)),
+            kit.Label(Page + ".pagina", card.GameObject, Vector2.Zero, new Vector2(64f, 44f), "", Look.Body)));
+        TextScaleLayout.Add(scene, component.pages.Lay);
 
         var (_, entryLabel) = MainMenuScreen.Entry(kit, EntryButton, EntrySlot, "", component.Show, firstPlayerButton);
         LocalisedLabel.On(entryLabel, HowToPlayTexts.Entry);
@@ -75,6 +84,7 @@ public sealed class HowToPlay : Component
         Open = true;
         openedIn = guicontrol.Menu;
         lifted.Clear();
+        pages?.First();
         Lift(underMainMenu);
         Lift(underPause);
         page.Play("Aparece");

@@ -31,6 +31,7 @@ public sealed class MenuFocus : Component
     readonly GUIControl gui;
     readonly OnlineScreen? online;
     readonly Dictionary<int, Widget?> mainAction = new();
+    GameObject? ui;
     Button[] playerCounts = [];
     Vector2? mouseBefore;
     int screen = -1;
@@ -54,6 +55,7 @@ public sealed class MenuFocus : Component
     public override void Start()
     {
         Focus = new UiFocus(Engine) { Skip = SkipTitle };
+        ui = Engine.Scene.Find("Interfaz");
         Widget? Named(string name) => Engine.Scene.Find(name)?.GetComponent<Widget>();
         mainAction[MenuState.MainMenu] = Named("btn1P");
         mainAction[MenuState.Colours] = Named("btnContinuar");
@@ -83,6 +85,9 @@ public sealed class MenuFocus : Component
             held = Move.None;
             return;
         }
+        // A replay over the end-of-match menu hides the whole interface: nothing is pressed, and the
+        // focus waits where it was for the menu to come back.
+        if (ui is { ActiveSelf: false }) return;
         bool typing = online?.IsOpen ?? false;
         int now = gui.btnsi.ActiveSelf ? Asking : typing ? Online : gui.Menu;
         if (now != screen)

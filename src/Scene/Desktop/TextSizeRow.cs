@@ -59,6 +59,7 @@ public sealed class TextSizeRow : Component
     public static void Row(UiKit kit, RowPlace place)
     {
         var component = kit.Root.Scene.Create("TamanoTexto").AddComponent(new TextSizeRow());
+        place.Row.Leads = true;
         place.Follow(kit.LabelRow("txttamano", Label, place.Label, place.LabelWidth, Title.En));
         var button = UiKit.Hidden(kit.Button(Button, null, place.Control, new Vector2(place.ControlWidth, 42f), component.Next));
         kit.Label(ValueLabel, button.GameObject, Vector2.Zero, new Vector2(place.ControlWidth - 10f, 40f), Shown[0], Look.Body);

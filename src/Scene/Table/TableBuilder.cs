@@ -54,6 +54,10 @@ public static class TableBuilder
     const float ServeHalfWidth = 0.45f;
     const float ServeSlopeDegrees = 20f;
     const float ServeEnd = 4.9f;
+    /// <summary>The serve channel's guides beside the ramp and its back wall, which catches the dropped ball.</summary>
+    const float ServeGuideTop = 2.2f, ServeGuideThickness = 0.15f;
+    const float ServeBackY = 1.7f, ServeBackHeight = 2.4f, ServeBackDepth = 0.2f;
+    const float ServeBackTop = ServeBackY + ServeBackHeight * 0.5f;
 
     public static readonly FigureSize Figure = new(Shoulder: 0.14f, Reach: 1.0f, Width: 0.28f, Depth: 0.22f, HeadRadius: 0.13f);
     /// <summary>Gap between a hanging figure's sole and the field.</summary>
@@ -187,6 +191,7 @@ public static class TableBuilder
         foreach (float side in new[] { -1f, 1f })
             ServeChannel(scene, physics, objects, side);
         Edges(scene, physics, objects);
+        Cover(scene, physics);
         Stadium(scene, objects);
 
         foreach (var layout in RodLayouts)
@@ -308,21 +313,18 @@ public static class TableBuilder
         var mid = new Vector3(0f, startY + run * 0.5f * MathF.Tan(slope), side * (start + run * 0.5f));
         var normal = new Vector3(0f, MathF.Cos(slope), -side * MathF.Sin(slope));
         var rampRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -side * slope);
-        float guideTop = 2.2f;
         float guideZ = side * (LaneEdge + ServeEnd) * 0.5f;
-        var guideSize = new Vector3(0.15f, guideTop - Base, ServeEnd - LaneEdge);
-        float guideX = ServeHalfWidth + 0.075f;
-        const float backY = 1.7f, backHeight = 2.4f, backDepth = 0.2f;
-        float backHalfWidth = guideX + 0.075f;
+        var guideSize = new Vector3(ServeGuideThickness, ServeGuideTop - Base, ServeEnd - LaneEdge);
+        float guideX = ServeHalfWidth + ServeGuideThickness * 0.5f;
+        float backHalfWidth = ServeHalfWidth + ServeGuideThickness;
         var body = StaticBody(scene, physics, side < 0 ? "Saque1" : "Saque2", o.Estadio,
-            (new Vector3(-guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
-            (new Vector3(guideX, (guideTop + Base) * 0.5f, guideZ), guideSize),
-            (new Vector3(0f, backY, side * (ServeEnd + backDepth * 0.5f)), new Vector3(2f * backHalfWidth, backHeight, backDepth)));
+            (new Vector3(-guideX, (ServeGuideTop + Base) * 0.5f, guideZ), guideSize),
+            (new Vector3(guideX, (ServeGuideTop + Base) * 0.5f, guideZ), guideSize),
+            (new Vector3(0f, ServeBackY, side * (ServeEnd + ServeBackDepth * 0.5f)), new Vector3(2f * backHalfWidth, ServeBackHeight, ServeBackDepth)));
         foreach (float sx in new[] { -1f, 1f })
-            Cap(body, o.Estadio, new Vector3(sx * ServeHalfWidth, guideTop, side * LaneEdge), new Vector3(sx * ServeHalfWidth, guideTop, side * ServeEnd),
+            Cap(body, o.Estadio, new Vector3(sx * ServeHalfWidth, ServeGuideTop, side * LaneEdge), new Vector3(sx * ServeHalfWidth, ServeGuideTop, side * ServeEnd),
                 new Vector3(sx * guideSize.X, 0f, 0f));
-        float backTop = backY + backHeight * 0.5f;
-        Cap(body, o.Estadio, new Vector3(-backHalfWidth, backTop, side * ServeEnd), new Vector3(backHalfWidth, backTop, side * ServeEnd), new Vector3(0f, 0f, side * backDepth));
+        Cap(body, o.Estadio, new Vector3(-backHalfWidth, ServeBackTop, side * ServeEnd), new Vector3(backHalfWidth, ServeBackTop, side * ServeEnd), new Vector3(0f, 0f, side * ServeBackDepth));
         var rampBody = body.Require<RigidBody>();
         var rampCenter = mid - normal * (thickness * 0.5f);
         var rampSize = new Vector3(2f * ServeHalfWidth, thickness, length);
@@ -332,6 +334,51 @@ public static class TableBuilder
         ramp.Transform.LocalRotation = rampRotation;
         ramp.AddComponent(new MeshRenderer(MeshFactory.Box(ramp.Name, rampSize), o.Cancha) { Static = true });
         rampBody.Friction = FieldFriction;
+    }
+
+    /// <summary>Underside of the cover: a ball passes over a figure turned straight up (its toe 1.16 above the axis) and clears the serve drop (3.3).</summary>
+    const float CoverBottom = 3.75f;
+    const float CoverThickness = 0.2f;
+    /// <summary>Dead, so a ball flung against the cover comes back down slowly instead of slamming into the field.</summary>
+    const float CoverBounce = 0.2f;
+
+    /// <summary>
+    /// A clear cover over the table, undrawn: panes on every wall up to a lid, and around the serve
+    /// channels. The walls stand 0.6 above a resting ball's centre and the ball is light in this
+    /// table's gravity, so a ball lifted off a figure, a slope or a corner ramp at match speeds
+    /// flew over them (about 40 times in five minutes of the hardest computer against itself);
+    /// under the cover it comes back into play.
+    /// </summary>
+    static void Cover(SceneTree scene, PhysicsWorld physics)
+    {
+        float outer = LaneEdge + WallThickness, end = GoalLine + WallThickness, back = GoalLine + GoalDepth + WallThickness;
+        float boxHalf = GoalHalfWidth + GoalPost;
+        const float t = CoverThickness, top = CoverBottom;
+        float height = top - WallTop, y = (WallTop + top) * 0.5f;
+        float guideX = ServeHalfWidth + ServeGuideThickness, channelEnd = ServeEnd + ServeBackDepth, channel = channelEnd - outer;
+        float sideLength = end + t - guideX, besideGoal = outer - boxHalf, boxLength = back + t - end;
+        var body = scene.Create("Cubierta").AddComponent(new RigidBody(physics, isStatic: true));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            foreach (float x in new[] { -1f, 1f })
+            {
+                // Along the side walls, beside the serve channel.
+                body.AddBox(new Vector3(sideLength, height, t), new Vector3(x * (guideX + sideLength * 0.5f), y, s * (outer + t * 0.5f)));
+                // On the serve channel's guides.
+                body.AddBox(new Vector3(t, top - ServeGuideTop, channel), new Vector3(x * (guideX + t * 0.5f), (ServeGuideTop + top) * 0.5f, s * (outer + channel * 0.5f)));
+                // Along the end walls beside the goal box, and along its sides, so a ball on its roof rolls back.
+                body.AddBox(new Vector3(t, height, besideGoal), new Vector3(s * (end + t * 0.5f), y, x * (boxHalf + besideGoal * 0.5f)));
+                body.AddBox(new Vector3(boxLength, height, t), new Vector3(s * (end + boxLength * 0.5f), y, x * (boxHalf + t * 0.5f)));
+            }
+            // Behind the goal box, and on the serve channel's back.
+            body.AddBox(new Vector3(t, height, 2f * (boxHalf + t)), new Vector3(s * (back + t * 0.5f), y, 0f));
+            body.AddBox(new Vector3(2f * guideX, top - ServeBackTop, t), new Vector3(0f, (ServeBackTop + top) * 0.5f, s * (channelEnd + t * 0.5f)));
+            // The lid over the serve channel.
+            body.AddBox(new Vector3(2f * (guideX + t), t, channel + t), new Vector3(0f, top + t * 0.5f, s * (outer + channelEnd + t) * 0.5f));
+        }
+        body.AddBox(new Vector3(2f * (back + t), t, 2f * (outer + t)), new Vector3(0f, top + t * 0.5f, 0f));
+        body.Restitution = CoverBounce;
+        body.Friction = WallFriction;
     }
 
     /// <summary>The cabinet under and around the field; drawn only, the field and walls do the physics.</summary>

@@ -45,7 +45,7 @@ public sealed class Hud
     public Animator txtgol3b { get; private init; } = null!;
     public TextLabel golespausa1 { get; private init; } = null!;
     public TextLabel golespausa2 { get; private init; } = null!;
-    /// <summary>Practice: the last shot's speed, at the foot of the picture.</summary>
+    /// <summary>Practice: the last shot's speed, at the foot of the picture (beside the table in view 3).</summary>
     public TextLabel txtUltimoTiro { get; private init; } = null!;
     public Animator winlose1 { get; private init; } = null!;
     public Animator winlose2a { get; private init; } = null!;
@@ -101,16 +101,15 @@ public sealed class Hud
             txtgol2b = FarGoalBanner(kit, root),
             txtgol3a = GoalBanner(kit, root, "txtgol3a", new Vector2(W * 0.75f, H * 0.5f), 90f),
             txtgol3b = GoalBanner(kit, root, "txtgol3b", new Vector2(W * 0.25f, H * 0.5f), -90f),
-            golespausa1 = Scoreboard(kit, root, 1, new Vector2(W * 0.5f - 80f, 642f)),
-            golespausa2 = Scoreboard(kit, root, 2, new Vector2(W * 0.5f + 80f, 642f)),
-            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>()
-                ?? Anchored(Outlined(kit.Label("txtUltimoTiro", root, new Vector2(W * 0.5f, 34f), new Vector2(420f, 44f), "", Look.Large)), LowerEdge),
+            golespausa1 = Scoreboard(kit, root, 1),
+            golespausa2 = Scoreboard(kit, root, 2),
+            txtUltimoTiro = scene.Find("txtUltimoTiro")?.Require<TextLabel>() ?? LastShot(kit, root),
             // Result banners sit clear of the end-of-match buttons and scoreboards of their layout.
-            winlose1 = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f),
+            winlose1 = NearResultBanner(kit, root),
             winlose2a = ResultBanner(kit, root, "winlose2a", new Vector2(W * 0.5f, 110f), 0f),
             winlose2b = ResultBanner(kit, root, "winlose2b", new Vector2(W * 0.5f, 520f), 180f),
-            winlose3a = ResultBanner(kit, root, "winlose3a", new Vector2(W - 130f, H * 0.5f), 90f),
-            winlose3b = ResultBanner(kit, root, "winlose3b", new Vector2(130f, H * 0.5f), -90f),
+            winlose3a = SideBanner(kit, root, "winlose3a", 1f, 90f),
+            winlose3b = SideBanner(kit, root, "winlose3b", -1f, -90f),
             txtwinlose1 = scene.Require("winlose1").Require<TextLabel>(),
             txtwinlose2a = scene.Require("winlose2a").Require<TextLabel>(),
             txtwinlose2b = scene.Require("winlose2b").Require<TextLabel>(),
@@ -130,7 +129,7 @@ public sealed class Hud
         // View 3's table runs up the middle of the picture, about 300 of the 1280 wide with its rods'
         // handles out to 900: there the score goes to the lower right corner, under the goal banner
         // and the controls card.
-        group.GameObject.AddComponent(new ScoreSpot { Top = top, Beside = new Vector2(W - 165f, 31f) });
+        group.GameObject.AddComponent(new ViewSpot { Usual = top, UsualEdge = TopEdge, Beside = new Vector2(W - 165f, 31f), BesideEdge = LowerRight });
         kit.Image("marcadorjuego.fondo", group.GameObject, Vector2.Zero, new Vector2(300f, 60f), Look.Card, 20f);
         kit.Label("marcadorjuego.guion", group.GameObject, Vector2.Zero, new Vector2(24f, 50f), ":", 40f, Look.Muted);
         for (int team = 1; team <= 2; team++)
@@ -147,7 +146,21 @@ public sealed class Hud
     }
 
     // The window edges the in-match widgets keep to in a window of another shape than the canvas.
-    static readonly Vector2 TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f), LowerEdge = new(0f, -1f);
+    static readonly Vector2 TopRight = new(1f, 1f), LeftEdge = new(-1f, 0f), LowerEdge = new(0f, -1f), TopEdge = new(0f, 1f),
+        LowerRight = new(1f, -1f), LowerLeft = new(-1f, -1f);
+
+    /// <summary>
+    /// Practice: the last shot's speed, at the foot of the picture in views 1 and 2; in view 3, where
+    /// the near goal stands there, in the lower left corner, across the table from the score.
+    /// </summary>
+    static TextLabel LastShot(UiKit kit, GameObject root)
+    {
+        var size = new Vector2(420f, 44f);
+        var foot = new Vector2(W * 0.5f, 34f);
+        var label = Outlined(kit.Label("txtUltimoTiro", root, foot, size, "", Look.Large));
+        label.GameObject.AddComponent(new ViewSpot { Usual = foot, UsualEdge = LowerEdge, Beside = new Vector2(size.X * 0.5f + 10f, 31f), BesideEdge = LowerLeft });
+        return label;
+    }
 
     static T Anchored<T>(T w, Vector2 edge) where T : Widget
     {
@@ -183,11 +196,17 @@ public sealed class Hud
     }
 
     /// <summary>A scoreboard of the pause and end-of-match menus: the team's colour behind its score.</summary>
-    static TextLabel Scoreboard(UiKit kit, GameObject root, int team, Vector2 at)
+    static TextLabel Scoreboard(UiKit kit, GameObject root, int team)
     {
         string name = "golespausa" + team;
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<TextLabel>();
-        var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, at, new Vector2(140f, 84f), order: 15));
+        var board = UiKit.Hidden(kit.Group("marcador" + team + "anim", root, Vector2.Zero, new Vector2(140f, 84f), order: 15));
+        // Over the pause card, growing with the text.
+        TextScaleLayout.Add(kit.Root.Scene, t =>
+        {
+            board.Center = new Vector2(W * 0.5f + (team == 1 ? -80f : 80f) * t, CardLayout.ScoreboardsTop(t) - 42f * t);
+            board.Zoom = t;
+        });
         var img = kit.Image("marcador" + team + "img", board.GameObject, Vector2.Zero, new Vector2(140f, 84f), Look.Ink, 22f);
         kit.Image("marcador" + team + "simbolo", board.GameObject, new Vector2((team == 1 ? -1f : 1f) * 96f, 0f), new Vector2(30f, 30f), Look.Ink, 0f, kit.Sprites["simbolo" + team]);
         UiKit.Animate(board).ScreenStates(MenuClips.Above, 0.05f * team);
@@ -207,7 +226,8 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
-        return Banner(kit, root, name, at, "GOAL!", 96f, new AnimationClip(
+        // Shorter than a result banner: turned on a long side of view 3, it stays clear of the score in the corner however large.
+        return Banner(kit, root, name, at, "GOAL!", 96f, GoalWidth, new AnimationClip(
             (0f, hidden),
             (0.25f, shown with { Scale = 1.15f }),
             (0.4f, shown),
@@ -225,7 +245,7 @@ public sealed class Hud
         if (kit.Root.Scene.Find(name) is GameObject found) return found.Require<Animator>();
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
-        var banner = Banner(kit, root, name, at, "", 80f, new AnimationClip(
+        var banner = Banner(kit, root, name, at, "", ResultSize, ResultWidth, new AnimationClip(
             (0f, hidden),
             (0.3f, shown with { Scale = 1.1f }),
             (0.5f, shown)));
@@ -234,12 +254,48 @@ public sealed class Hud
             (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
     }
 
-    static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, AnimationClip aparece)
+    const float ResultSize = 80f;
+
+    /// <summary>One player's result banner, over the end-of-match buttons and the last goal's button, which grow with the text.</summary>
+    static Animator NearResultBanner(UiKit kit, GameObject root)
+    {
+        bool made = kit.Root.Scene.Find("winlose1") is null;
+        var banner = ResultBanner(kit, root, "winlose1", new Vector2(W * 0.5f, 450f), 0f);
+        if (made)
+        {
+            var label = banner.GameObject.Require<TextLabel>();
+            TextScaleLayout.Add(kit.Root.Scene, t =>
+                label.Center = new Vector2(W * 0.5f, MathF.Max(450f, LastGoalButton.Place(1, t).Y + 31f * t + 8f + label.Size.Y * 0.5f)));
+        }
+        return banner;
+    }
+
+    static float SideBannerInset(float t) => 130f - 140f * (t - 1f);
+
+    /// <summary>How far from the window's side the inner edge of a side result banner (turned, so its height across) comes.</summary>
+    public static float SideBannerInnerEdge(float t) => SideBannerInset(t) + ResultSize * 1.3f * 0.5f;
+
+    /// <summary>A result banner of three and four players, on a long side: nearer the edge as larger text widens the end-of-match buttons between them.</summary>
+    static Animator SideBanner(UiKit kit, GameObject root, string name, float side, float turn)
+    {
+        bool made = kit.Root.Scene.Find(name) is null;
+        var banner = ResultBanner(kit, root, name, Vector2.Zero, turn);
+        if (made)
+        {
+            var label = banner.GameObject.Require<TextLabel>();
+            TextScaleLayout.Add(kit.Root.Scene, t => label.Center = new Vector2(W * 0.5f + side * (W * 0.5f - SideBannerInset(t)), H * 0.5f));
+        }
+        return banner;
+    }
+
+    const float GoalWidth = 440f, ResultWidth = 600f;
+
+    static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, float width, AnimationClip aparece)
     {
         var label = kit.Add(name, root, new TextLabel
         {
             Text = text, FontSize = size, Color = BannerColour, Outline = BannerEdge, Pose = aparece.Evaluate(0f),
-        }, at, new Vector2(600f, size * 1.3f), order: 30);
+        }, at, new Vector2(width, size * 1.3f), order: 30);
         return UiKit.Animate(label).AddState("Aparece", aparece);
     }
 }

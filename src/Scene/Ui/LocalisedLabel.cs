@@ -13,7 +13,7 @@ public sealed class LocalisedLabel : Component
 {
     readonly TextLabel label;
     Words words;
-    Globales globales = null!;
+    Globales? globales;
     string? writtenIn;
 
     public LocalisedLabel(TextLabel label, Words words)
@@ -29,6 +29,9 @@ public sealed class LocalisedLabel : Component
         {
             words = value;
             writtenIn = null;
+            // Written at once: a label on a page out of sight runs nothing until it is shown.
+            if (globales is null) label.Text = value.En;
+            else Update();
         }
     }
 
@@ -40,7 +43,7 @@ public sealed class LocalisedLabel : Component
 
     public override void Update()
     {
-        if (ReferenceEquals(writtenIn, globales.idioma)) return;
+        if (globales is null || ReferenceEquals(writtenIn, globales.idioma)) return;
         writtenIn = globales.idioma;
         if (words.In(writtenIn) is string text) label.Text = text;
     }

@@ -24,12 +24,17 @@ public static class MainMenuScreen
 
     /// <summary>Where the chosen player-count button stands as the title of the next screens.</summary>
     public static readonly Vector2 TitleSpot = new(640f, 650f);
-    const float TitleScale = 0.82f;
+    public const float TitleScale = 0.82f;
+    public static readonly Vector2 LogoSpot = new(640f, 600f);
+
+    /// <summary>Where player-count button <paramref name="players"/> stands at the normal text size.</summary>
+    public static Vector2 PlayerSpot(int players) => new(640f, FirstPlayerY - PlayerStep * (players - 1));
 
     /// <summary>Returns what it made, by name: give it a kit of its own.</summary>
     public static NamedParts Build(UiKit kit, GUIControl gui)
     {
-        var logo = kit.Label("logo", null, new Vector2(640f, 600f), new Vector2(900f, 110f), "FOOSFIELD", Look.Title, Look.Ink);
+        // As wide as the name needs, so that grown with the text it stays clear of the options button.
+        var logo = kit.Label("logo", null, LogoSpot, new Vector2(660f, 110f), "FOOSFIELD", Look.Title, Look.Ink);
         logo.Outline = new Platform.Rendering.Color(0.05f, 0.07f, 0.12f, 0.9f);
         var logoAnim = UiKit.Animate(logo);
         foreach (var state in new[] { "btn1PaTitulo", "btn1PAfuera", "Sube" })
@@ -39,26 +44,29 @@ public static class MainMenuScreen
 
         Action[] presses = { gui.Boton1P, gui.Boton2P, gui.Boton3P, gui.Boton4P };
         Animator? first = null;
+        var buttons = new (Button, Animator)[4];
         for (int i = 1; i <= 4; i++)
         {
-            var spot = new Vector2(640f, FirstPlayerY - PlayerStep * (i - 1));
+            var spot = PlayerSpot(i);
             var b = kit.Button("btn" + i + "P", null, spot, new Vector2(440f, 64f), presses[i - 1]);
             kit.Label("btn" + i + "Player", b.GameObject, Vector2.Zero, new Vector2(420f, 60f), i == 1 ? "1 Player >" : i + " Players >", Look.Large);
             var a = UiKit.Animate(b);
             b.GameObject.AddComponent(new TitleButton(b, a));
             if (i == 1) first = a.Lead(logoAnim);
-            PlayerButtonStates(a, i, TitleSpot - spot, delay: 0.04f * (i - 1));
+            buttons[i - 1] = (b, a);
         }
 
         // Practice is one player's too: beside that button, coming and going with it.
         var practice = kit.Button("btnPractica", null, BesidePlayers(1), BesideSize, gui.BotonPractica);
         kit.Label("txtPractica", practice.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Practice >", Look.Large);
         UiKit.Animate(practice).FollowFirstButton(first!, 0.02f);
+        var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
+        var layout = MainMenuLayout.Make(kit, logo, menu, buttons);
+        layout.AddBeside(practice, 1);
 
         // Quit asks as the back key does: the banner, then a second press.
         Entry(kit, "btnsalir", QuitSlot, "Quit", gui.Salir, first!, label: "salir");
 
-        var menu = kit.Button("btnMenu", null, new Vector2(1212f, 652f), new Vector2(72f, 72f), gui.MenuMenu);
         menu.Anchor = new Vector2(1f, 1f);
         kit.Icon(menu.GameObject, "engranaje", 44f);
         UiKit.Animate(menu).ScreenStates(MenuClips.Above);
@@ -89,11 +97,12 @@ public static class MainMenuScreen
         var b = kit.Button(name, null, EntrySpot(slot), EntrySize, press);
         var words = kit.Label(label ?? name + ".texto", b.GameObject, Vector2.Zero, EntrySize - new Vector2(16f, 8f), text, Look.Body);
         UiKit.Animate(b).FollowFirstButton(firstPlayerButton, 0.16f);
+        MainMenuLayout.Of(kit.Root.Scene).AddEntry(b, slot);
         return (b, words);
     }
 
     /// <summary>The states of player-count button <paramref name="n"/>: to and from the title, out and in, under the overlay.</summary>
-    static void PlayerButtonStates(Animator a, int n, Vector2 toTitle, float delay)
+    internal static void PlayerButtonStates(Animator a, int n, Vector2 toTitle, float delay)
     {
         string b = "btn" + n + "P";
         var title = MenuClips.At(toTitle, TitleScale);

@@ -79,6 +79,7 @@ public static class MenuBuilder
         parts.Add(StadiumScreen.Build(new UiKit(scene, sprites), gui));
         parts.Add(OverlayScreens.Build(new UiKit(scene, sprites), gui, overlayRows));
         StatsCard.Build(new UiKit(scene, sprites), gui, objects.Stats, objects.Globales);
+        LastGoalButton.Build(new UiKit(scene, sprites), gui, objects.Globales);
         HouseAdvertOverlay.Build(new UiKit(scene, sprites), engine, objects.Globales);
 
         // The in-match widgets come from the match display; the menus bind their pause buttons and

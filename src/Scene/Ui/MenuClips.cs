@@ -42,6 +42,9 @@ public static class MenuClips
         return a;
     }
 
+    /// <summary>A widget of a screen that its screen has brought in ("Aparece", or lifted and back) and not taken away.</summary>
+    public static bool Brought(Animator? a) => a is { CurrentState: string state } && !string.Equals(state, "Desaparece", StringComparison.Ordinal);
+
     /// <summary>
     /// A main-menu button that comes and goes with the first player-count button, led by it: out to
     /// the left with it (or up under an overlay), and back in <paramref name="delay"/> after it.

@@ -27,8 +27,31 @@ public static class StatsCard
     // Under the buttons, narrow enough to stand clear of the side banners of view 3; two players'
     // result banners take the foot and the head, so theirs sits between the buttons and the far banner.
     static readonly Vector2 Centre = new(640f, 97f), Size = new(800f, 164f);
-    /// <summary>Where the card stands for a match of <paramref name="players"/> players.</summary>
-    public static Vector2 Place(int players) => players == 2 ? new Vector2(640f, 352f) : Centre;
+    const float Foot = 6f, Gap = 8f;
+    /// <summary>Where the far result banner of two players starts, above the card.</summary>
+    const float FarBannerBottom = 468f;
+
+    /// <summary>
+    /// How much the card grows at text scale <paramref name="t"/>: with the text, as far as the room
+    /// between the side banners of three and four players, or under the far banner of two, allows.
+    /// </summary>
+    public static float Zoom(int players, float t)
+    {
+        if (players >= 3) return MathF.Min(t, (Canvas.ReferenceWidth - 2f * (Hud.SideBannerInnerEdge(t) + Gap)) / Size.X);
+        if (players == 2) return MathF.Min(t, (FarBannerBottom - Gap - (CardLayout.EndButtonsY(2, t) + 31f * t + Gap)) / Size.Y);
+        return t;
+    }
+
+    /// <summary>The top of the card where it keeps the foot of the window (one, three and four players).</summary>
+    public static float Top(int players, float t) => Foot + Size.Y * Zoom(players, t);
+
+    /// <summary>Where the card stands for a match of <paramref name="players"/> players, under or over the end-of-match buttons at text scale <paramref name="t"/>.</summary>
+    public static Vector2 Place(int players, float t)
+    {
+        float half = Size.Y * 0.5f * Zoom(players, t);
+        return new Vector2(Centre.X, players == 2 ? CardLayout.EndButtonsY(2, t) + 31f * t + Gap + half : Foot + half);
+    }
+
     const float TeamX = -332f, TeamWidth = 112f, FirstX = -214f, ColumnStep = 110f, TitleY = 60f, HeadY = 26f, RowStep = 38f;
 
     /// <summary>The card, hidden, and the component that fills and shows it with the end-of-match menu.</summary>
@@ -75,7 +98,8 @@ public sealed class StatsCardView(GUIControl gui, MatchStats stats, Globales glo
     {
         bool shown = gui.Menu == MenuState.MatchOver;
         if (card.GameObject.ActiveSelf == shown) return;
-        card.Center = StatsCard.Place(globales.tipoJuego);
+        card.Center = StatsCard.Place(globales.tipoJuego, Engine.TextScale);
+        card.Zoom = StatsCard.Zoom(globales.tipoJuego, Engine.TextScale);
         if (shown)
             for (int t = 0; t < 2; t++)
             {

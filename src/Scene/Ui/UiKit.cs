@@ -107,6 +107,15 @@ public sealed class UiKit
         return g;
     }
 
+    /// <summary>A square button with an arrow on it, hidden until its screen shows it: a page turner.</summary>
+    public Button ArrowButton(string name, GameObject? parent, string arrow, Action press)
+    {
+        var b = Button(name, parent, Vector2.Zero, new Vector2(56f, 56f), press);
+        Label(name + ".texto", b.GameObject, Vector2.Zero, new Vector2(50f, 50f), arrow, Look.Body);
+        b.GameObject.SetActive(false);
+        return b;
+    }
+
     public static Animator Animate(Widget w) => w.GameObject.AddComponent(new Animator(w));
 
     /// <summary>Starts a widget out of sight, as it is before its first "Aparece".</summary>

@@ -11,10 +11,10 @@ public class InstantReplayTests
 {
     const float Fps = 50f;
 
-    static TableMatch Match(bool replays, string stored = "{}") => new(Fps, stored: stored, replays: replays);
+    internal static TableMatch Match(bool replays, string stored = "{}", bool practice = false) => new(Fps, stored: stored, practice: practice, replays: replays);
 
     /// <summary>A hard ball from the near forwards' line into the far goal; runs until it goes in.</summary>
-    static void Score(TableMatch m, List<(long Step, Vector3 Ball)>? path = null)
+    internal static void Score(TableMatch m, List<(long Step, Vector3 Ball)>? path = null)
     {
         int before = m.S.Objects.Globales.goles1;
         m.Put(3.0f, 0.3f, 60f, 0f);
@@ -56,8 +56,24 @@ public class InstantReplayTests
         double start = replay.Clock;
         long steps = m.S.Engine.Time.PhysicsSteps;
         float timeline = m.S.Objects.ControlJuego.TerminadoTimer;
-        int frames = 0;
-        while (replay.Playing && frames < 1000)
+        int frames = FollowLivePath(m, live);
+        // 4 s at half speed are 8 s of frames; nothing stepped meanwhile.
+        Assert.Equal(InstantReplay.Seconds / InstantReplay.Speed * Fps, frames, 2f);
+        Assert.Equal(InstantReplay.Seconds, replay.Clock - start, 0.05);
+        Assert.Equal(steps, m.S.Engine.Time.PhysicsSteps);
+        Assert.Equal(timeline, m.S.Objects.ControlJuego.TerminadoTimer);
+        Assert.False(replay.Playing);
+    }
+
+    /// <summary>
+    /// Frames the replay to its end (or <paramref name="until"/> frames), the ball it shows checked at
+    /// each against the live path blended at the replay's clock; returns the frames played.
+    /// </summary>
+    internal static int FollowLivePath(TableMatch m, Dictionary<long, Vector3> live, int until = 1000)
+    {
+        var replay = m.S.Replay;
+        int frames = 0, checkedFrames = 0;
+        while (replay.Playing && frames < until)
         {
             double c = replay.Clock;
             long k = (long)Math.Floor(c / 0.02 + 1e-6);
@@ -65,16 +81,13 @@ public class InstantReplayTests
             {
                 var expected = Vector3.Lerp(a, b, (float)(c / 0.02 - k));
                 Assert.True(Vector3.Distance(expected, replay.ShownBall) < 0.01f, $"at {c:0.000}: shown {replay.ShownBall}, live {expected}");
+                checkedFrames++;
             }
             m.Frame();
             frames++;
         }
-        // 4 s at half speed are 8 s of frames; nothing stepped meanwhile.
-        Assert.Equal(InstantReplay.Seconds / InstantReplay.Speed * Fps, frames, 2f);
-        Assert.Equal(InstantReplay.Seconds, replay.Clock - start, 0.05);
-        Assert.Equal(steps, m.S.Engine.Time.PhysicsSteps);
-        Assert.Equal(timeline, m.S.Objects.ControlJuego.TerminadoTimer);
-        Assert.False(replay.Playing);
+        Assert.True(checkedFrames >= frames / 2, $"{checkedFrames} of {frames} frames on the live path");
+        return frames;
     }
 
     public enum Skip { FirstFrame, LastFrame, DuringPause }
@@ -116,6 +129,30 @@ public class InstantReplayTests
             (b.Objects.Globales.goles1, b.Objects.Globales.juegoPausado, b.Engine.Time.TimeScale, b.Engine.Time.PhysicsSteps));
         Assert.Equal(a.Objects.Stats.Team(1), b.Objects.Stats.Team(1));
         Assert.Equal(when == Skip.DuringPause, b.Objects.Globales.juegoPausado);
+    }
+
+    /// <summary>Practice counts every goal and never ends: its goals are replayed as a match's are, and the serve after each comes as it would without.</summary>
+    [Fact]
+    public void A_practice_goal_is_replayed_and_practice_goes_on_as_without_one()
+    {
+        using var plain = Match(false, practice: true);
+        using var replayed = Match(true, practice: true);
+        // More than the replay's 4 s of practice before the goal.
+        foreach (var m in new[] { plain, replayed })
+        {
+            for (int f = 0; f < 100; f++) m.Frame();
+            Score(m);
+        }
+        Assert.True(replayed.S.Replay.Playing);
+        int frames = 0;
+        for (; frames < 1000 && replayed.S.Replay.Playing; frames++) replayed.Frame();
+        Assert.Equal(InstantReplay.Seconds / InstantReplay.Speed * Fps, frames, 2f);
+        // The serve after the goal, once, where the plain practice has it.
+        foreach (var m in new[] { plain, replayed })
+            for (int f = 0; f < 50; f++) m.Frame();
+        var (a, b) = (plain.S, replayed.S);
+        Assert.Equal(a.Objects.BallBody.Position, b.Objects.BallBody.Position);
+        Assert.Equal((1, a.Engine.Time.PhysicsSteps), (b.Objects.Globales.goles1, b.Engine.Time.PhysicsSteps));
     }
 
     /// <summary>The stored option, then the card's switch turned during the match, decide whether a goal is replayed.</summary>

@@ -7,6 +7,7 @@ using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Input;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
+using Foosfield.Tests.Support;
 
 namespace Foosfield.Tests.Net;
 
@@ -50,54 +51,9 @@ public sealed class OnlineMatchTests : IDisposable
         return s;
     }
 
-    /// <summary>
-    /// Runs the host and its remotes a frame at a time until <paramref name="done"/> or the frame
-    /// budget runs out. Each host frame waits (briefly, with a cap) for every remote's input of the
-    /// frame before, and for the host's last snapshot to have reached every remote, as if the
-    /// machines' frames were a network trip apart: then the match plays out the same each run, and no
-    /// network thread falls frames behind. Gives the bytes the host's and the remotes' frames
-    /// allocated on this thread.
-    /// </summary>
-    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes)
-    {
-        var hosting = (HostSession)host.Online!;
-        var joining = remotes.Select(r => (RemoteSession)r.Online!).ToArray();
-        bool Behind(RemoteSession r) => r.Joined && (hosting.InputSequence(r.Seat) < r.InputSequence || (r.Blender.Newest?.Sequence ?? 0) < hosting.SnapshotsSent);
-        long hostBytes = 0, remoteBytes = 0;
-        for (int f = 0; f < frames && !done(); f++)
-        {
-            var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (joining.Any(Behind) && wait.ElapsedMilliseconds < 2000)
-            {
-                Thread.Sleep(0);
-                hosting.BeforeFrame();
-                foreach (var r in joining) r.BeforeFrame();
-            }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Frame(1f / 60f);
-            long between = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var r in remotes) r.Frame(1f / 60f);
-            hostBytes += between - before;
-            remoteBytes += GC.GetAllocatedBytesForCurrentThread() - between;
-        }
-        return (hostBytes, remoteBytes);
-    }
+    static (long Host, long Remote) Run(int frames, Func<bool> done, GameSession host, params GameSession[] remotes) => Lockstep.Run(frames, done, host, remotes);
 
-    /// <summary>
-    /// Until a remote's join is settled (seated, waiting for a seat or refused), with a wall-clock cap: the network is
-    /// real. Neither side runs a frame meanwhile, only listens, so both clocks start together.
-    /// </summary>
-    static void Settle(RemoteSession remote, GameSession host)
-    {
-        var hosting = (HostSession)host.Online!;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (!remote.Joined && !remote.Waiting && remote.Failure is null && wall.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            hosting.BeforeFrame();
-            remote.BeforeFrame();
-            Thread.Sleep(2);
-        }
-    }
+    static void Settle(RemoteSession remote, GameSession host) => Lockstep.Settle(remote, host);
 
     /// <summary>A host and a remote that has joined it, driven by the remote's script.</summary>
     (GameSession, HostSession, GameSession, RemoteSession) Joined(string? script, int goals = 1)

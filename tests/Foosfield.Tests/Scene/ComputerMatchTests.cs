@@ -54,10 +54,14 @@ public sealed class ComputerMatchTests : IDisposable
         // The report lists each goal with its time, the team credited and a copy of the strike record's last strike before it.
         var report = RunReport.Build(s, new FrameStats(), 1.0, 0.0);
         var goals = report["goals"]!.AsArray();
-        var strikes = report["strikes"]!.AsArray().Select(x => x!.ToJsonString()).ToHashSet();
+        var kept = report["strikes"]!.AsArray();
+        var strikes = kept.Select(x => x!.ToJsonString()).ToHashSet();
         Assert.Equal(3, goals.Count);
         Assert.Equal(g.goles1, goals.Count(x => (int)x!["team"]! == 1));
-        Assert.All(goals, x => Assert.Contains(x!["lastStrike"]!.ToJsonString(), strikes));
+        // The record keeps its latest strikes only: a goal's copy is among them unless it is older than all of them. The last goal's always is.
+        double oldest = (double)kept[0]!["t"]!;
+        Assert.All(goals.Where(x => (double)x!["lastStrike"]!["t"]! >= oldest), x => Assert.Contains(x!["lastStrike"]!.ToJsonString(), strikes));
+        Assert.Contains(goals[^1]!["lastStrike"]!.ToJsonString(), strikes);
         Assert.True(goals.Select(x => (double)x!["t"]!).SequenceEqual(goals.Select(x => (double)x!["t"]!).Order()));
         Assert.Equal(0, s.Engine.Exceptions.Count);
         Assert.Equal(0, s.Engine.Physics.NanEvents);

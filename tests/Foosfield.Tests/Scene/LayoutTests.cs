@@ -5,6 +5,7 @@ using Foosfield.Platform.Rendering;
 using Foosfield.Platform.Ui;
 using Foosfield.Scene.Desktop;
 using Foosfield.Tests.Game.Ui;
+using Foosfield.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Foosfield.Tests.Scene;
@@ -18,18 +19,21 @@ public class LayoutTests(ITestOutputHelper output)
 {
     static readonly (int W, int H)[] Sizes = { (800, 600), (1280, 720), (1920, 1080), (3840, 2160), (720, 1280) };
     const float SmallestText = 12f;
+    /// <summary>Canvas units a button off a card keeps from the card's edge.</summary>
+    const float EdgeClearance = 4f;
 
-    public static TheoryData<string, int> Cases()
+    public static TheoryData<string, int, int> Cases()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, int>();
         foreach (var language in new[] { "en", "es" })
-            for (int players = 1; players <= 4; players++) data.Add(language, players);
+            for (int players = 1; players <= 4; players++)
+                foreach (int percent in TextSizeRow.Percents) data.Add(language, players, percent);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_lays_out_without_overlaps_or_clipping(string language, int players)
+    public void Every_screen_lays_out_without_overlaps_or_clipping(string language, int players, int percent)
     {
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         float smallest = float.MaxValue;
@@ -41,12 +45,13 @@ public class LayoutTests(ITestOutputHelper output)
             {
                 p.SetString("idioma", language);
                 p.SetInt("camara", view);
+                p.SetInt(TextSizeRow.Key, percent);
             });
             void LookAt(MenuFixture at, string step)
             {
                 at.Seconds(0.7f);
                 foreach (var (w, h) in Sizes)
-                    smallest = MathF.Min(smallest, Check(at, w, h, $"{language} {players}P view {view} {w}x{h} {step}", faults));
+                    smallest = MathF.Min(smallest, Check(at, w, h, $"{language} {players}P {percent}% view {view} {w}x{h} {step}", faults));
                 (at.T.Engine.Screen.Width, at.T.Engine.Screen.Height) = (1280, 720);
             }
             void Look(string step) => LookAt(m, step);
@@ -91,7 +96,9 @@ public class LayoutTests(ITestOutputHelper output)
             g.Mainmenu();
             Look("pause card asking");
             g.MainmenuNo();
-            if (players > 1 && view == views[0]) OnlinePauseCards(language, players, LookAt);
+            // A frame for the card to bring its rows back, as one passes between a player's two presses.
+            m.T.Frames(1);
+            if (players > 1 && view == views[0]) OnlinePauseCards(language, players, percent, LookAt);
             page.Show();
             Look("how to play over the pause");
             page.Hide();
@@ -110,7 +117,7 @@ public class LayoutTests(ITestOutputHelper output)
             g.MainmenuSi();
             Look("main menu again");
         }
-        output.WriteLine($"smallest text: {smallest:0.0} px (at 800x600 when it is there)");
+        output.WriteLine($"smallest text at {percent}%: {smallest:0.0} px (at 800x600 when it is there)");
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
     }
 
@@ -125,9 +132,14 @@ public class LayoutTests(ITestOutputHelper output)
     /// the card, and in two players the computer offered for the seat), then the confirmation asked
     /// over them; and a remote's, with no restart, "Leave match" and the news of who paused.
     /// </summary>
-    static void OnlinePauseCards(string language, int players, Action<MenuFixture, string> look)
+    static void OnlinePauseCards(string language, int players, int percent, Action<MenuFixture, string> look)
     {
-        var host = new MenuFixture(p => p.SetString("idioma", language));
+        void Stored(MemoryPreferences p)
+        {
+            p.SetString("idioma", language);
+            p.SetInt(TextSizeRow.Key, percent);
+        }
+        var host = new MenuFixture(Stored);
         host.StartMatch(players);
         var banner = new Foosfield.Net.Host.SeatBanner(host.T.Engine.Scene, host.Objects);
         host.PauseAndStop();
@@ -139,7 +151,7 @@ public class LayoutTests(ITestOutputHelper output)
         host.Gui.Mainmenu();
         look(host, "host's pause card with a seat away, asking");
 
-        var remote = new MenuFixture(p => p.SetString("idioma", language));
+        var remote = new MenuFixture(Stored);
         remote.StartMatch(players);
         remote.Gui.Relay = new NoHost();
         remote.Find("Diccionario").Require<Diccionario>().SaleDelPartido = true;
@@ -148,8 +160,89 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.False(remote.Gui.btnrestart.GameObject.ActiveSelf);
         Assert.Equal(language == "es" ? "Salir del partido" : "Leave match", remote.Find("volvermenu").Require<TextLabel>().Text);
         look(remote, "remote's pause card");
+        // The buttons close up over the restart that is not there: the row stands in the card's middle, evenly spaced.
+        var row = new[] { "btnComoJugarPausa", "btnmainmenu" }.Select(n => remote.Find(n).Require<Widget>().CanvasCenter.X).ToArray();
+        float middle = remote.Find("opciones.fondo").Require<Widget>().CanvasCenter.X;
+        Assert.InRange((row[0] + row[1]) * 0.5f, middle - 1f, middle + 1f);
+        Assert.True(row[1] - row[0] < 260f * remote.T.Engine.TextScale, $"a gap between the remote's buttons: {row[0]:0} and {row[1]:0}");
         remote.Gui.Mainmenu();
         look(remote, "remote's pause card asking");
+    }
+
+    /// <summary>
+    /// The screens laid out for the text size (the main menu with its quit banner, "How to play", the options and
+    /// pause cards, the match's score, a one-player match's statistics card) draw every shown text at its size times the text
+    /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
+    /// turned to the last, show every row.
+    /// </summary>
+    [Theory]
+    [InlineData(125, 2)]
+    [InlineData(150, 3)]
+    public void The_main_menu_and_the_options_and_pause_cards_grow_every_text_with_the_text_size(int percent, int pages)
+    {
+        var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
+        float t = percent / 100f;
+        var ungrown = new SortedSet<string>(StringComparer.Ordinal);
+        void Grown(string step, string? only = null)
+        {
+            m.Seconds(0.7f);
+            foreach (var w in m.T.Loop.Ui.Widgets)
+                if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
+                    && (only is null || w.GameObject.Name.StartsWith(only, StringComparison.Ordinal)))
+                    ungrown.Add($"{Name(w)} ({step})");
+        }
+        var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
+        Grown("main menu");
+        // "How to play", each of its lines on one of its pages.
+        var howTo = m.Find("Controls").Require<HowToPlay>();
+        howTo.Show();
+        Grown("how to play, page 1", only: "comoJugar");
+        m.Press("comoJugar.abajo");
+        Grown("how to play, page 2", only: "comoJugar");
+        Assert.True(m.Find("comoJugar.linea8").Require<Widget>().Visible);
+        howTo.Hide();
+        m.Seconds(0.5f);
+        m.T.Engine.Input.HoldKey("escape");
+        m.T.Frames(1);
+        Grown("quit banner");
+        m.Seconds(3f);
+        m.Gui.MenuMenu();
+        m.Seconds(0.5f);
+        Assert.Equal(pages, layout.Pages);
+        var rows = new HashSet<string>();
+        for (int page = 0; page < pages; page++)
+        {
+            Grown("options, page " + (page + 1));
+            foreach (var w in m.T.Loop.Ui.Widgets)
+                if (w is Slider or Button && w.Visible) rows.Add(w.GameObject.Name);
+            if (page < pages - 1) m.Press("btnpagina.abajo");
+        }
+        Assert.Equal(pages - 1, layout.Page);
+        foreach (var control in new[] { "controlSlider", "blurSlider", "shadowsSlider", "btnes", TextSizeRow.Button, RodMarks.Slider })
+            Assert.Contains(control, rows);
+        m.Gui.BotonCruz();
+        m.Seconds(0.5f);
+        m.StartMatch(1);
+        Grown("match", only: "textogoles");
+        m.PauseAndStop();
+        Grown("pause card");
+        // The pause card has no language row: the rows after it close up, and each page starts at the top.
+        float Highest() => layout.Widgets.Where(w => w is UiGroup && w.Visible).Max(w => w.CanvasCenter.Y);
+        float first = Highest();
+        m.Press("btnpagina.abajo");
+        m.Seconds(0.5f);
+        Assert.Equal(first, Highest(), 0.5f);
+        Assert.False(m.Find("idioma").Require<Widget>().Visible);
+        m.Gui.Mainmenu();
+        Grown("pause card asking");
+        // A one-player match's statistics card, under the end-of-match buttons.
+        m.Gui.MainmenuNo();
+        m.Gui.BotonCruz();
+        m.Seconds(2.5f);
+        m.FinishMatch(mouth: 1);
+        Grown("end of the match", only: "estadisticas");
+        Assert.True(m.Find("btnrestart").Require<Widget>().CanvasRect.Min.Y > m.Find("estadisticas").Require<Widget>().CanvasRect.Min.Y + 160f * t);
+        Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
     }
 
     /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>
@@ -193,9 +286,15 @@ public class LayoutTests(ITestOutputHelper output)
         int from = 0;
         for (int i = 0; i < drawn.Count; i++)
             if (drawn[i].Visible && IsBackdrop(drawn[i]) && drawn[i].EffectiveAlpha >= 0.9f) from = i + 1;
+        var panels = new List<(Widget W, Vector2 Min, Vector2 Max)>();
         for (int i = from; i < drawn.Count; i++)
         {
             var w = drawn[i];
+            if (w.Visible && IsPanel(w))
+            {
+                var (pMin, pMax) = Bounds(w);
+                panels.Add((w, pMin, pMax));
+            }
             if (!w.Visible || !IsContent(w)) continue;
             var (min, max) = Bounds(w);
             shown.Add((w, min, max));
@@ -210,6 +309,17 @@ public class LayoutTests(ITestOutputHelper output)
                 if (px < SmallestText) faults.Add($"{Name(w)} is {px:0.0} px high ({where})");
             }
         }
+        // What stands on a card stands inside it, and what does not stands off its edge; a button keeps clear of it.
+        foreach (var (w, min, max) in shown)
+            foreach (var (p, pMin, pMax) in panels)
+            {
+                if (Within(w, p) || Within(p, w)) continue;
+                bool inside = min.X >= pMin.X - 0.5f && min.Y >= pMin.Y - 0.5f && max.X <= pMax.X + 0.5f && max.Y <= pMax.Y + 0.5f;
+                float clear = w is Button ? EdgeClearance : -1f;
+                float dx = MathF.Min(max.X, pMax.X + clear) - MathF.Max(min.X, pMin.X - clear);
+                float dy = MathF.Min(max.Y, pMax.Y + clear) - MathF.Max(min.Y, pMin.Y - clear);
+                if (!inside && dx > 0f && dy > 0f) faults.Add($"{Name(w)} is on the edge of {Name(p)} ({where})");
+            }
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
             {
@@ -233,6 +343,18 @@ public class LayoutTests(ITestOutputHelper output)
     {
         if (w is UiGroup || w is UiImage { Sprite: null }) return false;
         if (IsBackdrop(w)) return false;
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+            if (p is Button) return false;
+        return true;
+    }
+
+    /// <summary>A card: a plain panel in the cards' colour, not a button's face nor a backdrop (tiles and swatches stand side by side).</summary>
+    static bool IsPanel(Widget w)
+    {
+        if (w is not UiImage { Sprite: null } image || IsBackdrop(w)) return false;
+        var c = image.Color;
+        var card = Foosfield.Scene.Ui.Look.Card;
+        if (MathF.Abs(c.R - card.R) + MathF.Abs(c.G - card.G) + MathF.Abs(c.B - card.B) > 0.01f) return false;
         for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
             if (p is Button) return false;
         return true;

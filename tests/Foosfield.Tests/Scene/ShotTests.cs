@@ -2,6 +2,7 @@ using System.Numerics;
 using Foosfield.App.Running;
 using Foosfield.Game.Match;
 using Foosfield.Game.Rods;
+using Foosfield.Platform.Physics;
 using Foosfield.Platform.SceneGraph;
 using Foosfield.Scene.Table;
 using Xunit.Abstractions;
@@ -107,16 +108,11 @@ public sealed class ShotTests(ITestOutputHelper output)
     public void Fast_balls_and_full_snaps_never_pass_through_a_figure_a_post_or_a_wall()
     {
         int shots = int.TryParse(Environment.GetEnvironmentVariable("FOOSFIELD_TUNNEL_SHOTS"), out int n) ? n : 600;
-        string prefs = Path.Combine(Path.GetTempPath(), "foosfield-tunnel-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(prefs, "{\"gameSpeed\": 1, \"cantPelotas\": 1000000}");
-        try
+        InTwoPlayerMatch("{\"gameSpeed\": 1, \"cantPelotas\": 1000000}", s =>
         {
-            var s = new GameSession(new RunOptions { Headless = true, StartPlayers = 2, PrefsPath = prefs });
-            s.Log.Echo = false;
-            while (!s.Objects.Globales.juegoComenzado && s.Engine.Time.LoopSeconds < 5) s.Frame(1f / 60f);
             // The stored number of balls is held to the menu's range; the match must outlast the goals the shots score.
             s.Objects.Globales.cantPelotas = 1000000;
-            var watch = s.Engine.Scene.Create("tunnelWatch").AddComponent(new Watch(s));
+            var watch = new Watch(s);
             var random = new Random(22);
             var rods = s.Objects.Rods.Select(r => r.Require<Manijas>()).ToArray();
             var figures = rods.SelectMany(r => r.figuras).ToArray();
@@ -139,7 +135,7 @@ public sealed class ShotTests(ITestOutputHelper output)
                     rod.Disparo = 0f;
                     rod.VelocidadDisparo = rod.NumPlayer <= 2 ? 90f : -90f;
                 }
-                watch.Forget(snapping: k % 2 == 0);
+                watch.Forget(k, snapping: k % 2 == 0);
                 int before = log.Count;
                 for (int f = 0; f < 18; f++) s.Frame(1f / 60f);
                 if (log.Count > before) struck++;
@@ -147,13 +143,79 @@ public sealed class ShotTests(ITestOutputHelper output)
                     if (log[i].SpeedOut >= 100f) fastStrikes++;
             }
             output.WriteLine($"{shots} fast balls: {struck} met a figure, {fastStrikes} strikes at 100 units/s or more; " +
-                $"outside the table in {watch.Outside} steps, through a figure {watch.Through} times by a fast ball, {watch.ThroughSnapping} times as a full snap met one; " +
+                $"outside the table in {watch.Outside} passes, through a figure {watch.Through} times by a fast ball, {watch.ThroughSnapping} times as a full snap met one; " +
                 $"{s.Engine.Physics.TotalPasses / (double)s.Engine.Time.PhysicsSteps:0.00} collision passes a step");
+            foreach (var fault in watch.Cases) output.WriteLine(fault);
             Assert.Equal(0, watch.Outside);
             Assert.Equal(0, watch.Through);
             Assert.Equal(0, watch.ThroughSnapping);
             Assert.Equal(0, s.Watch.BallOutsideFramesMax);
             Assert.True(struck > shots / 4, $"{struck} of {shots} met a figure");
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// Both midfields snap in the same step at a still ball lying between their axes, in front of a
+    /// figure of each: pinched between two faces, the ball is squeezed out, but leaves no faster
+    /// than the shoot key's full snap sends a ball lying in front of a forward at best, whichever team it favours.
+    /// </summary>
+    [Theory]
+    // units from the middle between the axes toward team 2's goal, the snaps' radians per second
+    [InlineData(-0.2f, 79f)]
+    [InlineData(-0.1f, 79f)]
+    [InlineData(0.1f, 79f)]
+    [InlineData(-0.2f, 100f)]
+    [InlineData(-0.1f, 100f)]
+    [InlineData(0.1f, 100f)]
+    public void A_ball_pinched_by_both_midfields_snapping_leaves_no_faster_than_one_full_snap_sends_it(float along, float snap)
+    {
+        float alone = Aheads.Max(a => ShotRig.Run(new ShotRig.Shot(2, 60f, a, 0f, ShotRig.Action.Key)).SpeedOut), pinched = Pinch(along, snap);
+        output.WriteLine($"both snapping at {snap} rad/s at {along:0.0} from the middle: {pinched:0.0} units/s; the shoot key at a ball in front of a forward: {alone:0.0} at best");
+        Assert.True(alone >= 60f, $"{alone}");
+        Assert.True(pinched <= alone, $"{pinched} pinched after {alone} alone");
+    }
+
+    /// <summary>Both midfields snap at a still ball <paramref name="along"/> from the middle between their axes; the fastest strike, units/s.</summary>
+    static float Pinch(float along, float snap)
+    {
+        return InTwoPlayerMatch("{\"gameSpeed\": 1}", s =>
+        {
+            var near = s.Objects.Rod(1, 2).Require<Manijas>();
+            var far = s.Objects.Rod(2, 2).Require<Manijas>();
+            // The pair of figures, one of each midfield, that stand most nearly in line across the table.
+            var (a, b) = near.figuras.SelectMany(f => far.figuras.Select(g => (f, g))).MinBy(p => MathF.Abs(p.f.Position.Z - p.g.Position.Z));
+            Assert.InRange(MathF.Abs(a.Position.Z - b.Position.Z), 0f, 0.1f);
+            var ball = s.Objects.BallBody;
+            float middle = 0.5f * (near.Transform.Position.X + far.Transform.Position.X);
+            ball.Position = new Vector3(middle + along, TableBuilder.BallRestY, 0.5f * (a.Position.Z + b.Position.Z));
+            ball.Velocity = Vector3.Zero;
+            ball.AngularVelocity = Vector3.Zero;
+            foreach (var rod in new[] { near, far })
+            {
+                rod.Disparo = 0f;
+                rod.VelocidadDisparo = rod.NumPlayer <= 2 ? snap : -snap;
+            }
+            var log = s.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+            int before = log.Count;
+            for (int f = 0; f < 18; f++) s.Frame(1f / 60f);
+            float best = 0f;
+            for (int i = Math.Max(0, log.Kept - (log.Count - before)); i < log.Kept; i++) best = MathF.Max(best, log[i].SpeedOut);
+            return best;
+        });
+    }
+
+    /// <summary>A headless two-player match with these stored preferences, once it has started.</summary>
+    static T InTwoPlayerMatch<T>(string preferences, Func<GameSession, T> play)
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), "foosfield-shots-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(prefs, preferences);
+        try
+        {
+            var s = new GameSession(new RunOptions { Headless = true, StartPlayers = 2, PrefsPath = prefs });
+            s.Log.Echo = false;
+            while (!s.Objects.Globales.juegoComenzado && s.Engine.Time.LoopSeconds < 5) s.Frame(1f / 60f);
+            return play(s);
         }
         finally
         {
@@ -171,34 +233,74 @@ public sealed class ShotTests(ITestOutputHelper output)
         return Vector3.Distance(at, top + line * u);
     }
 
-    /// <summary>Each step: is the ball off the table, and did its centre cross a figure's body since the last step?</summary>
-    sealed class Watch(GameSession s) : Component
+    /// <summary>
+    /// Each collision pass, where the physics itself looks: is the ball off the table, and did its
+    /// centre cross a figure's body since the last pass? A step's ends alone are too far apart: a
+    /// figure snapped 2 radians in a step turns its frame under a ball that went beside it or under
+    /// it, and the two ends look like a crossing.
+    /// </summary>
+    sealed class Watch
     {
-        readonly Transform[] figures = s.Objects.Rods.SelectMany(r => r.Require<Manijas>().figuras).ToArray();
+        readonly GameSession s;
+        readonly (RigidBody Rod, Vector3 At)[] figures;
         Vector3[] last = Array.Empty<Vector3>();
+        readonly Vector3[] now;
         bool snapping;
         public int Outside, Through, ThroughSnapping;
+        /// <summary>The first few faults, each with its shot, for reading one by one.</summary>
+        public readonly List<string> Cases = new();
+        int shot;
+
+        public Watch(GameSession s)
+        {
+            this.s = s;
+            figures = s.Objects.Rods.SelectMany(r => r.Require<Manijas>().figuras.Select(f =>
+            {
+                Assert.Same(r.Transform, f.Parent);
+                return (r.Require<RigidBody>(), f.LocalPosition);
+            })).ToArray();
+            now = new Vector3[figures.Length];
+            s.Engine.Physics.World.PostStep += _ => Pass();
+        }
 
         /// <summary>A new shot: the ball was put down elsewhere; whether a rod snaps at it.</summary>
-        public void Forget(bool snapping)
+        public void Forget(int shot, bool snapping)
         {
             last = Array.Empty<Vector3>();
+            this.shot = shot;
             this.snapping = snapping;
         }
 
-        public override void FixedUpdate()
+        void Note(string fault)
+        {
+            if (Cases.Count < 10) Cases.Add($"shot {shot}: {fault}");
+        }
+
+        void Pass()
         {
             var p = s.Objects.BallBody.Position;
-            if (ControlJuego.FueraDeMesa(p)) Outside++;
-            var now = figures.Select(f => Vector3.Transform(p - f.Position, Quaternion.Conjugate(f.Rotation))).ToArray();
-            if (last.Length == now.Length)
-                for (int i = 0; i < now.Length; i++)
-                    if (Crossed(last[i], now[i]))
-                    {
-                        if (snapping) ThroughSnapping++;
-                        else Through++;
-                    }
-            last = now;
+            if (ControlJuego.FueraDeMesa(p))
+            {
+                Outside++;
+                Note($"the ball off the table at {p}");
+            }
+            for (int i = 0; i < figures.Length; i++)
+            {
+                var (rod, at) = figures[i];
+                var turn = rod.Rotation;
+                now[i] = Vector3.Transform(p - rod.Position - Vector3.Transform(at, turn), Quaternion.Conjugate(turn));
+            }
+            if (last.Length != now.Length) last = (Vector3[])now.Clone();
+            for (int i = 0; i < now.Length; i++)
+            {
+                if (Crossed(last[i], now[i]))
+                {
+                    if (snapping) ThroughSnapping++;
+                    else Through++;
+                    Note($"through figure {i}, from {last[i]} to {now[i]} in its frame, the ball at {p}");
+                }
+                last[i] = now[i];
+            }
         }
 
         /// <summary>

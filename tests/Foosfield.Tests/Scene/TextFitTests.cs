@@ -21,13 +21,16 @@ public class TextFitTests
     const float LineSpacing = 1.15f;
     static readonly (int W, int H)[] Sizes = { (1280, 720), (800, 600) };
 
-    [GameFontFact]
-    public void Every_text_fits_its_widget_measured_with_the_font_file_the_game_draws_with()
+    public static TheoryData<int> TextSizes() => new(TextSizeRow.Percents);
+
+    [GameFontTheory]
+    [MemberData(nameof(TextSizes))]
+    public void Every_text_fits_its_widget_measured_with_the_font_file_the_game_draws_with(int percent)
     {
         var advances = FontMetrics.Read(FontMetrics.GameFontFile!);
         var misfits = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var language in new[] { "en", "es" })
-            Check(cp => advances.TryGetValue(cp, out var a) ? a : float.NaN, language, misfits);
+            Check(cp => advances.TryGetValue(cp, out var a) ? a : float.NaN, language, percent, misfits);
         Assert.True(misfits.Count == 0, "texts that do not fit:\n" + string.Join("\n", misfits));
     }
 
@@ -35,9 +38,13 @@ public class TextFitTests
     /// Goes through every screen, option value, banner and advert, checking every label after each
     /// step at each window size.
     /// </summary>
-    internal static void Check(Func<int, float> advance, string language, SortedSet<string> misfits)
+    internal static void Check(Func<int, float> advance, string language, int percent, SortedSet<string> misfits)
     {
-        var m = new MenuFixture(p => p.SetString("idioma", language));
+        var m = new MenuFixture(p =>
+        {
+            p.SetString("idioma", language);
+            p.SetInt(TextSizeRow.Key, percent);
+        });
         var g = m.Gui;
         var screen = m.T.Engine.Screen;
         void Look(string step)
@@ -45,7 +52,7 @@ public class TextFitTests
             foreach (var (w, h) in Sizes)
             {
                 (screen.Width, screen.Height) = (w, h);
-                Labels(m, advance, $"{language} {w}x{h} {step}", misfits);
+                Labels(m, advance, $"{language} {percent}% {w}x{h} {step}", misfits);
             }
         }
         void Slide(string slider, params float[] values)
@@ -190,28 +197,38 @@ public class TextFitTests
         m.Seconds(0.5f);
     }
 
+    /// <summary>
+    /// Each shown label's text at the size the renderer draws it (<see cref="TextSize.Fit"/>: grown with
+    /// the text scale, by the layout or as far as its box allows) against its box and its parent's.
+    /// </summary>
     static void Labels(MenuFixture m, Func<int, float> advance, string where, SortedSet<string> misfits)
     {
         float scale = Canvas.Scale(m.T.Engine.Screen);
+        float textScale = m.T.Engine.TextScale;
         var layout = new TextLayout();
         foreach (var label in m.T.Engine.Scene.All<TextLabel>())
         {
             // A widget still at its placeholder size has not been laid out yet, and is not shown.
             if (string.IsNullOrEmpty(label.Text) || label.ParentWidget is { Size: { X: < 2f, Y: < 2f } }) continue;
             layout.Update(label.Text, advance);
-            float px = label.FontSize * scale / FontSet.BaseSize;
-            float textWidth = layout.Lines.Max(l => l.Width) * px;
-            float textHeight = label.FontSize * scale * (1f + LineSpacing * (layout.Lines.Count - 1));
-            float room = label.Size.X;
-            if (label.ParentWidget is Widget parent) room = MathF.Min(room, parent.Size.X);
+            float zoom = label.EffectiveZoom;
+            float widest = layout.Lines.Max(l => l.Width);
+            float room = label.Size.X * zoom;
+            if (label.ParentWidget is Widget parent) room = MathF.Min(room, parent.Size.X * parent.EffectiveZoom);
             room *= scale;
+            float boxHeight = label.Size.Y * zoom * scale;
+            float px = float.IsNaN(widest) ? label.FontSize * zoom * scale
+                : TextSize.Fit(label.FontSize * zoom * scale, textScale / zoom, widest / FontSet.BaseSize, layout.Lines.Count, LineSpacing, label.Size.X * zoom * scale, boxHeight);
+            float textWidth = widest * px / FontSet.BaseSize;
+            float textHeight = px * (1f + LineSpacing * (layout.Lines.Count - 1));
             string name = label.GameObject.Name;
             if (float.IsNaN(textWidth))
                 misfits.Add($"{name} \"{label.Text}\" has a character the font lacks ({where})");
-            else if (textWidth > room)
+            // A text grown to just fill its box is as wide as it, give or take the rounding.
+            else if (textWidth > room + 0.05f)
                 misfits.Add($"{name} \"{label.Text}\" is {textWidth:0.#} px wide in {room:0.#} px ({where})");
-            if (textHeight > label.Size.Y * scale + 0.5f)
-                misfits.Add($"{name} \"{label.Text}\" is {textHeight:0.#} px high in {label.Size.Y * scale:0.#} px ({where})");
+            if (textHeight > boxHeight + 0.5f)
+                misfits.Add($"{name} \"{label.Text}\" is {textHeight:0.#} px high in {boxHeight:0.#} px ({where})");
         }
     }
 }
@@ -236,7 +253,8 @@ public class TextFitWindowTests
                 float Advance(int cp) => atlas.Contains(cp) ? fonts.Advance(cp) : float.NaN;
                 var misfits = new SortedSet<string>(StringComparer.Ordinal);
                 foreach (var language in new[] { "en", "es" })
-                    TextFitTests.Check(Advance, language, misfits);
+                    foreach (int percent in TextSizeRow.Percents)
+                        TextFitTests.Check(Advance, language, percent, misfits);
                 Assert.True(misfits.Count == 0, $"texts that do not fit in {fonts.Path ?? "the built-in font"}:\n" + string.Join("\n", misfits));
                 if (FontMetrics.GameFontFile is string file)
                 {

@@ -38,6 +38,7 @@ public sealed class TournamentWidgets
         var open = kit.Button(OpenButton, null, MainMenuScreen.BesidePlayers(2), MainMenuScreen.BesideSize, () => { });
         var openLabel = kit.Label(OpenButton + ".texto", open.GameObject, Vector2.Zero, new Vector2(220f, 60f), "Tournament >", Look.Large);
         UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.04f);
+        MainMenuLayout.Of(kit.Root.Scene).AddBeside(open, 2);
 
         var card = kit.Image("torneo", null, new Vector2(640f, 350f), new Vector2(880f, 520f), Look.Card, 30f, order: 30);
         var go = card.GameObject;

@@ -42,3 +42,13 @@ public sealed class GameFontFactAttribute : FactAttribute
             Skip = "no TrueType font at the usual places: the game draws with Raylib's built-in font, measured by the window test";
     }
 }
+
+/// <summary>A theory that needs the TrueType font the game would draw with; skipped, with the reason, where none is installed.</summary>
+public sealed class GameFontTheoryAttribute : TheoryAttribute
+{
+    public GameFontTheoryAttribute()
+    {
+        if (FontMetrics.GameFontFile is null)
+            Skip = "no TrueType font at the usual places: the game draws with Raylib's built-in font, measured by the window test";
+    }
+}

@@ -86,14 +86,27 @@ public class CameraFramingTests(ITestOutputHelper output)
         Assert.InRange(drawn.Max(p => MathF.Abs(p.X)), 0f, 9f / 16f * 9f / 16f);
     }
 
-    // The score is never drawn over a goal, in either view it shows in, in a wide, a square-ish or a tall window.
+    // The score and the practice's last shot are never drawn over a goal, in any view they show in,
+    // in a wide, a square-ish, a full-HD or a tall window.
     [Theory]
-    [InlineData(2, 1280, 720)]
-    [InlineData(3, 1280, 720)]
-    [InlineData(3, 800, 600)]
-    [InlineData(3, 720, 1280)]
-    [InlineData(2, 800, 600)]
-    public void The_score_stands_clear_of_both_goals(int camara, int width, int height)
+    [InlineData("marcadorjuego", 2, 1280, 720)]
+    [InlineData("marcadorjuego", 3, 1280, 720)]
+    [InlineData("marcadorjuego", 3, 800, 600)]
+    [InlineData("marcadorjuego", 3, 720, 1280)]
+    [InlineData("marcadorjuego", 2, 800, 600)]
+    [InlineData("txtUltimoTiro", 1, 800, 600)]
+    [InlineData("txtUltimoTiro", 1, 1280, 720)]
+    [InlineData("txtUltimoTiro", 1, 1920, 1080)]
+    [InlineData("txtUltimoTiro", 1, 720, 1280)]
+    [InlineData("txtUltimoTiro", 2, 800, 600)]
+    [InlineData("txtUltimoTiro", 2, 1280, 720)]
+    [InlineData("txtUltimoTiro", 2, 1920, 1080)]
+    [InlineData("txtUltimoTiro", 2, 720, 1280)]
+    [InlineData("txtUltimoTiro", 3, 800, 600)]
+    [InlineData("txtUltimoTiro", 3, 1280, 720)]
+    [InlineData("txtUltimoTiro", 3, 1920, 1080)]
+    [InlineData("txtUltimoTiro", 3, 720, 1280)]
+    public void The_score_and_the_last_shot_stand_clear_of_both_goals(string widget, int camara, int width, int height)
     {
         var (t, o) = CameraScene.MatchInView(camara, width: width, height: height);
         foreach (float x in (float[])[-6.5f, 6.5f])
@@ -101,7 +114,7 @@ public class CameraFramingTests(ITestOutputHelper output)
             HoldBall(t, o, new Vector3(x, 0.91f, 0.5f));
             var cam = t.Engine.Scene.Require("Camara");
             float fov = cam.Require<CameraView>().FieldOfView;
-            var score = t.Engine.Scene.Require("marcadorjuego").Require<Foosfield.Platform.Ui.Widget>().CanvasRect;
+            var score = t.Engine.Scene.Require(widget).Require<Foosfield.Platform.Ui.Widget>().CanvasRect;
             var lo = Foosfield.Platform.Ui.Canvas.ToScreen(t.Engine.Screen, score.Min);
             var hi = Foosfield.Platform.Ui.Canvas.ToScreen(t.Engine.Screen, score.Min + score.Size);
             foreach (var goal in (string[])["Porteria1", "Porteria2", "MarcoArco1", "MarcoArco2"])
@@ -114,7 +127,7 @@ public class CameraFramingTests(ITestOutputHelper output)
                 var gLo = new Vector2(px.Min(p => p.X), px.Min(p => p.Y));
                 var gHi = new Vector2(px.Max(p => p.X), px.Max(p => p.Y));
                 bool overlaps = lo.X < gHi.X && gLo.X < hi.X && lo.Y < gHi.Y && gLo.Y < hi.Y;
-                Assert.False(overlaps, $"view {camara} at {width}x{height}, ball at x {x}: the score {lo}-{hi} over {goal} {gLo}-{gHi}");
+                Assert.False(overlaps, $"view {camara} at {width}x{height}, ball at x {x}: {widget} {lo}-{hi} over {goal} {gLo}-{gHi}");
             }
         }
     }

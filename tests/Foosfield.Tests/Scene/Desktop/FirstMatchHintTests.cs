@@ -46,6 +46,8 @@ public class FirstMatchHintTests
         m.StartMatch(2);
         m.T.Frames(2);
         Assert.True(CardUp(m));
+        // On the field: the served ball in its channel is boxed in by the table's cover.
+        m.Objects.BallBody.Position = new Vector3(0f, 0.9f, 0.5f);
         m.Objects.BallBody.Velocity = new Vector3(FirstMatchHint.ShotSpeed + 5f, 0f, 0f);
         m.T.Frames(1);
         Assert.False(CardUp(m));
