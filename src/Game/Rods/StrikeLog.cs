@@ -121,7 +121,8 @@ public sealed class StrikeLog : Component
             if (v.Length() > o.Best.Length()) (o.Best, o.BestAt) = (v, p);
         }
         var off = p - o.FigurePoint;
-        if (v.Length() < StoppedSpeed && new Vector2(off.X, off.Z).Length() < TrapReach) o.Stopped = true;
+        // Only a ball that came in moving is stopped: one at rest when the contact began is being struck out of a hold.
+        if (o.In.Length() >= StoppedSpeed && v.Length() < StoppedSpeed && new Vector2(off.X, off.Z).Length() < TrapReach) o.Stopped = true;
     }
 
     void Close(in Opening o)

@@ -61,6 +61,21 @@ public class StrikeLogTests
     }
 
     [Fact]
+    public void A_shot_out_of_a_hold_is_a_shot_not_a_trap()
+    {
+        // The ball lies held at the figure as the contact begins; the snap takes it away a step later.
+        var log = new Log();
+        var figure = log.R.Ball.Position + new Vector3(-0.3f, 0f, 0f);
+        log.R.Ball.Velocity = Vector3.Zero;
+        log.L.FixedUpdate();
+        log.L.Comenzar(log.Near, figure);
+        log.R.Ball.Velocity = new Vector3(67f, 0f, 0f);
+        for (int k = 0; k < 11; k++) log.L.FixedUpdate();
+        Assert.Equal(1, log.L.Count);
+        Assert.Equal(StrikeLog.Kind.Shot, log.L[0].Kind);
+    }
+
+    [Fact]
     public void The_log_keeps_the_last_256_strikes_oldest_first()
     {
         var log = new Log();
