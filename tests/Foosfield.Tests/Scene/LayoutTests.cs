@@ -183,22 +183,19 @@ public class LayoutTests(ITestOutputHelper output)
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         float t = percent / 100f;
         var ungrown = new SortedSet<string>(StringComparer.Ordinal);
-        void Grown(string step, string? only = null)
+        void Grown(string step, params string[] only)
         {
             m.Seconds(0.7f);
-            foreach (var w in m.T.Loop.Ui.Widgets)
-                if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
-                    && (only is null || w.GameObject.Name.StartsWith(only, StringComparison.Ordinal)))
-                    ungrown.Add($"{Name(w)} ({step})");
+            Ungrown(m, t, step, ungrown, only);
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
         Grown("main menu");
         // "How to play", each of its lines on one of its pages.
         var howTo = m.Find("Controls").Require<HowToPlay>();
         howTo.Show();
-        Grown("how to play, page 1", only: "comoJugar");
+        Grown("how to play, page 1", "comoJugar");
         m.Press("comoJugar.abajo");
-        Grown("how to play, page 2", only: "comoJugar");
+        Grown("how to play, page 2", "comoJugar");
         Assert.True(m.Find("comoJugar.linea8").Require<Widget>().Visible);
         howTo.Hide();
         m.Seconds(0.5f);
@@ -223,7 +220,11 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(0.5f);
         m.StartMatch(1);
-        Grown("match", only: "textogoles");
+        Grown("match", "textogoles");
+        m.Objects.ControlJuego.Gol(2);
+        m.Seconds(0.3f);
+        Grown("goal banner", "txtgol");
+        Assert.True(m.Find("txtgol1").Require<Widget>().Visible);
         m.PauseAndStop();
         Grown("pause card");
         // The pause card has no language row: the rows after it close up, and each page starts at the top.
@@ -240,9 +241,39 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(2.5f);
         m.FinishMatch(mouth: 1);
-        Grown("end of the match", only: "estadisticas");
+        Grown("end of the match", "estadisticas", "winlose", Foosfield.Scene.Ui.LastGoalButton.Name);
+        Assert.True(m.Find("winlose1").Require<Widget>().Visible);
         Assert.True(m.Find("btnrestart").Require<Widget>().CanvasRect.Min.Y > m.Find("estadisticas").Require<Widget>().CanvasRect.Min.Y + 160f * t);
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
+    }
+
+    /// <summary>The goal banners of two, three and four players, each layout's, are drawn at their size times the text size.</summary>
+    [Theory]
+    [InlineData(2, 125)]
+    [InlineData(2, 150)]
+    [InlineData(3, 150)]
+    [InlineData(4, 125)]
+    public void The_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
+    {
+        var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
+        m.StartMatch(players);
+        m.Seconds(0.7f);
+        m.Objects.ControlJuego.Gol(1);
+        m.Seconds(1f);
+        var shown = m.T.Loop.Ui.Widgets.Where(w => w.Visible && w.GameObject.Name.StartsWith("txtgol", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith(players == 2 ? "txtgol2" : "txtgol3", Assert.Single(shown).GameObject.Name, StringComparison.Ordinal);
+        var ungrown = new SortedSet<string>(StringComparer.Ordinal);
+        Ungrown(m, percent / 100f, "goal banner", ungrown, "txtgol");
+        Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
+    }
+
+    /// <summary>Adds each shown text (of the named widgets, or all) not drawn at its size times the text scale <paramref name="t"/>.</summary>
+    static void Ungrown(MenuFixture m, float t, string step, SortedSet<string> ungrown, params string[] only)
+    {
+        foreach (var w in m.T.Loop.Ui.Widgets)
+            if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
+                && (only.Length == 0 || only.Any(o => w.GameObject.Name.StartsWith(o, StringComparison.Ordinal))))
+                ungrown.Add($"{Name(w)} ({step})");
     }
 
     /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>
