@@ -220,7 +220,8 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(0.5f);
         m.StartMatch(1);
-        Grown("match", "textogoles");
+        Grown("match", "textogoles", FirstMatchHint.Card);
+        Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
         m.Objects.ControlJuego.Gol(2);
         m.Seconds(0.3f);
         Grown("goal banner", "txtgol");
@@ -247,22 +248,24 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
     }
 
-    /// <summary>The goal banners of two, three and four players, each layout's, are drawn at their size times the text size.</summary>
+    /// <summary>The first hint and the goal banners of two, three and four players (three and four in view 3), each layout's, are drawn at their size times the text size.</summary>
     [Theory]
     [InlineData(2, 125)]
     [InlineData(2, 150)]
     [InlineData(3, 150)]
     [InlineData(4, 125)]
-    public void The_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
+    public void The_first_hint_and_the_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
     {
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         m.StartMatch(players);
         m.Seconds(0.7f);
+        var ungrown = new SortedSet<string>(StringComparer.Ordinal);
+        Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
+        Ungrown(m, percent / 100f, "first hint", ungrown, FirstMatchHint.Card);
         m.Objects.ControlJuego.Gol(1);
         m.Seconds(1f);
         var shown = m.T.Loop.Ui.Widgets.Where(w => w.Visible && w.GameObject.Name.StartsWith("txtgol", StringComparison.Ordinal)).ToList();
         Assert.StartsWith(players == 2 ? "txtgol2" : "txtgol3", Assert.Single(shown).GameObject.Name, StringComparison.Ordinal);
-        var ungrown = new SortedSet<string>(StringComparer.Ordinal);
         Ungrown(m, percent / 100f, "goal banner", ungrown, "txtgol");
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
     }
