@@ -222,6 +222,12 @@ public class LayoutTests(ITestOutputHelper output)
         m.StartMatch(1);
         Grown("match", "textogoles", FirstMatchHint.Card);
         Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.T.Frames(1);
+        Grown("controls card", "controlsCard");
+        Assert.True(m.Find("controlsCard").Require<Widget>().Visible);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.T.Frames(1);
         m.Objects.ControlJuego.Gol(2);
         m.Seconds(0.3f);
         Grown("goal banner", "txtgol");
@@ -248,13 +254,13 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
     }
 
-    /// <summary>The first hint and the goal banners of two, three and four players (three and four in view 3), each layout's, are drawn at their size times the text size.</summary>
+    /// <summary>The first hint, the controls card and the goal banners of two, three and four players (three and four in view 3), each layout's, are drawn at their size times the text size.</summary>
     [Theory]
     [InlineData(2, 125)]
     [InlineData(2, 150)]
     [InlineData(3, 150)]
     [InlineData(4, 125)]
-    public void The_first_hint_and_the_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
+    public void The_first_hint_the_controls_card_and_the_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
     {
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         m.StartMatch(players);
@@ -262,6 +268,12 @@ public class LayoutTests(ITestOutputHelper output)
         var ungrown = new SortedSet<string>(StringComparer.Ordinal);
         Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
         Ungrown(m, percent / 100f, "first hint", ungrown, FirstMatchHint.Card);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.Seconds(0.7f);
+        Assert.True(m.Find("controlsCard").Require<Widget>().Visible);
+        Ungrown(m, percent / 100f, "controls card", ungrown, "controlsCard");
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.Seconds(0.7f);
         m.Objects.ControlJuego.Gol(1);
         m.Seconds(1f);
         var shown = m.T.Loop.Ui.Widgets.Where(w => w.Visible && w.GameObject.Name.StartsWith("txtgol", StringComparison.Ordinal)).ToList();
