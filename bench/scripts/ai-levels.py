@@ -120,8 +120,9 @@ def main():
     bad = sum(r["exceptions"]["count"] + r["nanEvents"] for _, r in results)
     still = max(r["ballStillMaxSeconds"] for _, r in results)
     print(f"\nexceptions and NaN events over all {len(results)} matches: {bad}; longest still ball: {still:.2f} s")
-    # Speed, alone on the machine: one long computer-against-computer match that does not end.
-    r = run(a.dll, ["--start", "0", "--computer1", "hard", "--computer2", "hard", "--seed", "1", "--seconds", "300"], 999)
+    # Speed, alone on the machine: a minute of a computer-against-computer match of the most balls
+    # the preferences allow, which does not end in that time.
+    r = run(a.dll, ["--start", "0", "--computer1", "hard", "--computer2", "hard", "--seed", "1", "--seconds", "60"], 9)
     step = r["stageMs"]["physics"] * r["frames"] / max(r["physicsSteps"], 1)
     print(f"computer against computer alone: {r['simSeconds'] / r['wallSeconds']:.0f}x real time, physics {step * 1000:.0f} us a step, "
           f"{r['allocBytesPerFrame']} bytes allocated a frame")

@@ -4,6 +4,7 @@ using Foosfield.App.Scripting;
 using static Foosfield.App.Scripting.InputScript;
 using Foosfield.App.Reporting;
 using Foosfield.App.Running;
+using Foosfield.Net;
 using Foosfield.Net.Protocol;
 using Foosfield.Net.Rooms;
 using Foosfield.Platform.Files;
@@ -215,7 +216,7 @@ public sealed class CommandLine
         {
             if (hostPort is not null || joinText is not null) throw new ArgumentException("--room joins by itself: it excludes --host and --join");
             if (players is not null) throw new ArgumentException("--start is the host's choice; a joining machine takes the seat it is given");
-            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{Cut(roomText)}': {RoomCode.Looks}");
+            roomCode = RoomCode.Normalise(roomText) ?? throw new ArgumentException($"--room '{Cut(roomText)}': {LinkTexts.RoomCodeLooks.En}");
             if (roomServer is null) throw new ArgumentException("--room needs --server with the room server's HOST[:PORT]");
         }
 

@@ -13,6 +13,8 @@ public static class NoticeTexts
     public static readonly Words HostPaused = new("El anfitrión pausó el partido", "The host paused the match");
     public static readonly Words PlayerPaused = new("Jugador {0} pausó el partido", "Player {0} paused the match");
     public static readonly Words HostLeft = new("El anfitrión dejó el partido", "The host left the match");
+    /// <summary>On the host's button that lets the computer take a seat left empty.</summary>
+    public static readonly Words ComputerPlaysTwo = new("La computadora juega por el jugador 2", "The computer plays player 2");
 
     /// <summary>Any language but Spanish reads English: the news must say something.</summary>
     public static string In(Words words, string idioma) => words.In(idioma) ?? words.En;

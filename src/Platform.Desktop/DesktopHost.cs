@@ -161,14 +161,14 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Puts the window where it last stood. A place that no longer fits the screen (a monitor gone)
-    /// gives one that fits, centred, and a log line.
+    /// gives one that fits, centred, and a log line. Returns the place the window was given.
     /// </summary>
-    public void Place(WindowPlace place, int minWidth, int minHeight)
+    public WindowPlace Place(WindowPlace place, int minWidth, int minHeight)
     {
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
-        if (w <= 0 || h <= 0) return;
+        if (w <= 0 || h <= 0) return place;
         var fitted = place.FitIn((int)origin.X, (int)origin.Y, w, h, minWidth, minHeight);
         if (fitted != place)
             log.Write($"window: the stored {place.Width}x{place.Height} at ({place.X}, {place.Y}) does not fit the screen of {w}x{h}; {fitted.Width}x{fitted.Height}, centred");
@@ -176,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowPosition(fitted.X, fitted.Y);
         windowed = fitted with { Maximised = false };
         if (fitted.Maximised) Raylib.MaximizeWindow();
+        return fitted;
     }
 
     /// <summary>Where the window stands when not full screen: its last place as a window, and whether it is maximised.</summary>

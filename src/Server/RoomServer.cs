@@ -163,6 +163,7 @@ public sealed class RoomServer : ILiteNetEventListener, IDisposable
     {
         if (HostOf(from, m) is not Member host) return;
         host.LastHeard = host.Room.LastKeep = now;
+        Interlocked.Increment(ref Counters.Kept);
     }
 
     void Leave(IPEndPoint from, in RoomMessage m)

@@ -7,7 +7,7 @@ public sealed class ServerCounters
 {
     readonly long[] drops = new long[Enum.GetValues<ServerDrop>().Length];
     long received, receivedBytes, sent, sentBytes;
-    public long Registered, Joins, Introduced, RelayStarts, Relayed, RelayedBytes, Expired;
+    public long Registered, Joins, Introduced, RelayStarts, Relayed, RelayedBytes, Expired, Kept;
 
     public long this[ServerDrop reason] => Interlocked.Read(ref drops[(int)reason]);
     public long Dropped => drops.Sum();
@@ -48,6 +48,7 @@ public sealed class ServerCounters
             ["relayedDatagrams"] = Interlocked.Read(ref Relayed),
             ["relayedBytes"] = Interlocked.Read(ref RelayedBytes),
             ["expired"] = Interlocked.Read(ref Expired),
+            ["kept"] = Interlocked.Read(ref Kept),
             ["dropped"] = dropped,
         };
     }

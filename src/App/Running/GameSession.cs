@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Numerics;
 using Foosfield.App.Reporting;
 using Foosfield.App.Scripting;
+using Foosfield.Game.State;
 using Foosfield.Net;
 using Foosfield.Net.Host;
 using Foosfield.Net.Remote;
@@ -50,7 +51,8 @@ public sealed class GameSession : IOnlineStarter
             AdvertUnitId = options.AdUnit,
             AntiAliasing = options.AntiAliasing ?? AntiAliasingChoice.Load(prefs, Log),
         };
-        Engine.Display.Load(prefs, Log);
+        Engine.Display.Fullscreen = OptionRanges.LoadInt(prefs, Log, DisplayChoice.FullscreenKey) == 1;
+        Engine.Display.FrameCap = OptionRanges.LoadInt(prefs, Log, DisplayChoice.FrameCapKey);
         if (options.ScreenModeChosen) Engine.Display.Fullscreen = options.Fullscreen;
         if (options.MaxFpsChosen)
         {
@@ -133,8 +135,7 @@ public sealed class GameSession : IOnlineStarter
             }
             catch (SocketException e)
             {
-                failure = $"cannot host on port {port}: {e.Message}";
-                failureEs = $"no se puede crear la partida en el puerto {port}: {e.Message}";
+                (failure, failureEs) = LinkTexts.Fill(LinkTexts.CannotHost, port, e.Message);
             }
         }
     }
@@ -152,8 +153,7 @@ public sealed class GameSession : IOnlineStarter
 
     void NoRoomServer()
     {
-        failure = $"no room server is set: start the game with --server HOST[:PORT], or put \"{RoomServerKey}\": \"HOST[:PORT]\" in the preferences file";
-        failureEs = $"no hay servidor de salas: arranca el juego con --server HOST[:PUERTO], o pon \"{RoomServerKey}\": \"HOST[:PUERTO]\" en el archivo de preferencias";
+        (failure, failureEs) = LinkTexts.Fill(LinkTexts.NoRoomServerSet, RoomServerKey);
     }
 
     public void HostOnline()
@@ -173,8 +173,7 @@ public sealed class GameSession : IOnlineStarter
         Leave();
         if (RoomCode.Normalise(roomCode) is not string valid)
         {
-            failure = RoomCode.Looks;
-            failureEs = RoomCode.LooksEs;
+            (failure, failureEs) = (LinkTexts.RoomCodeLooks.En, LinkTexts.RoomCodeLooks.Es);
             return;
         }
         if (RoomServer() is not (string address, int port))
@@ -191,8 +190,7 @@ public sealed class GameSession : IOnlineStarter
         Leave();
         if (JoinCode.Normalise(code) is not string valid)
         {
-            failure = "the join code is not one a host gives: check it and try again";
-            failureEs = "ese código no es de ningún anfitrión: revísalo y vuelve a probar";
+            (failure, failureEs) = (LinkTexts.NotAJoinCode.En, LinkTexts.NotAJoinCode.Es);
             return;
         }
         Online = new RemoteSession(Engine, Objects, address, port, valid);

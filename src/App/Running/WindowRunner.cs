@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Foosfield.Game.State;
 using Foosfield.Platform.Desktop;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Rendering;
@@ -20,8 +21,13 @@ public static class WindowRunner
         var session = building.GetAwaiter().GetResult();
         made(session);
         var prefs = session.Engine.Preferences;
-        // The window comes back where it stood, unless this run's --size says otherwise.
-        if (!options.SizeChosen && WindowPlace.Load(prefs) is WindowPlace place) host.Place(place, CommandLine.MinWidth, CommandLine.MinHeight);
+        // The window comes back where it stood, unless this run's --size says otherwise; a place that
+        // had to be fitted to the screen is written back as fitted, as an option out of range is.
+        if (!options.SizeChosen && WindowPlace.Load(prefs) is WindowPlace stored)
+        {
+            var place = stored with { Maximised = OptionRanges.LoadInt(prefs, log, WindowPlace.MaximisedKey) == 1 };
+            if (host.Place(place, CommandLine.MinWidth, CommandLine.MinHeight) is var fitted && fitted != place) fitted.Store(prefs);
+        }
         float dt = 1f / 60f;
         bool first = true;
         while (!host.CloseRequested && !session.Engine.QuitRequested && session.RunFailure is null)

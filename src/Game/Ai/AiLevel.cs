@@ -17,6 +17,8 @@ public readonly record struct AiLevel
     public float AimError { get; init; }
     /// <summary>Share of balls coming at the striking rod that it stops before it shoots.</summary>
     public float TrapChance { get; init; }
+    /// <summary>Share of possessions in which a ball lying in front, with no open straight line, is first rolled across to one.</summary>
+    public float SetUpChance { get; init; }
     /// <summary>Share of shots from behind the forwards that are passes to a forward instead of shots at goal.</summary>
     public float PassChance { get; init; }
     /// <summary>Strength of a shot's snap, as a flick's: 0.05 the softest shot (20 rad/s), 1 the player's cap (90 rad/s).</summary>
@@ -27,17 +29,17 @@ public readonly record struct AiLevel
     public static readonly AiLevel Easy = new()
     {
         Name = "easy", ReactionSeconds = 0.30f, SlideSpeed = 4f, AimError = 0.5f,
-        TrapChance = 0.1f, PassChance = 0.1f, ShotStrength = 0.5f, ShotDelay = 0.35f,
+        TrapChance = 0.1f, SetUpChance = 0.2f, PassChance = 0.1f, ShotStrength = 0.5f, ShotDelay = 0.35f,
     };
     public static readonly AiLevel Normal = new()
     {
         Name = "normal", ReactionSeconds = 0.20f, SlideSpeed = 6f, AimError = 0.3f,
-        TrapChance = 0.3f, PassChance = 0.15f, ShotStrength = 0.6f, ShotDelay = 0.15f,
+        TrapChance = 0.3f, SetUpChance = 0.6f, PassChance = 0.15f, ShotStrength = 0.6f, ShotDelay = 0.15f,
     };
     public static readonly AiLevel Hard = new()
     {
         Name = "hard", ReactionSeconds = 0.12f, SlideSpeed = 8f, AimError = 0.15f,
-        TrapChance = 0.5f, PassChance = 0.2f, ShotStrength = 0.7f, ShotDelay = 0.05f,
+        TrapChance = 0.5f, SetUpChance = 0.9f, PassChance = 0.2f, ShotStrength = 0.7f, ShotDelay = 0.05f,
     };
     /// <summary>The tournament's last opponent: hard, with the quickest reaction.</summary>
     public static readonly AiLevel Champion = Hard with { Name = "champion", ReactionSeconds = 0.06f };

@@ -37,8 +37,16 @@ public sealed class RodController
     const float FarBall = 0.7f;
     /// <summary>Degrees past which a foot is up in front of its rod: turning it back down would sweep toward the own goal.</summary>
     public const float RaisedFront = 30f;
-    /// <summary>Lined up: the figure within this of its mark across the table.</summary>
-    const float LinedUp = 0.2f;
+    /// <summary>
+    /// Lined up: the figure within this of its mark across the table. Measured: a ball met more
+    /// than 0.3 off the foot's centre is mostly missed, so the mark is kept to a few hundredths.
+    /// </summary>
+    const float LinedUp = 0.08f;
+    /// <summary>
+    /// Degrees either side of the drawn-back angle from which the snap meets the ball. A rod turned
+    /// further (still coming round from a whirl) would snap through the air short of it.
+    /// </summary>
+    const float ReadyDegrees = 15f;
     /// <summary>
     /// A rod held this far (degrees) from its angle, hardly turning, for this long (seconds) has a
     /// foot resting on the ball and pins it to the field: it turns the other way for a moment, as a
@@ -50,6 +58,16 @@ public sealed class RodController
     /// and a wall: it draws back the other way at this speed for a moment, and the ball rolls free.
     /// </summary>
     const float StuckSlide = 1f, StuckSlideSpeed = 0.2f, BackOffSpeed = 3f;
+    /// <summary>
+    /// A push across the table: the figure's centre this far beside the ball's (half the foot's
+    /// width and the ball's radius, and a little), within this of that place before it leans, and
+    /// aimed this far into the ball while it pushes.
+    /// </summary>
+    const float PushGap = 0.56f, Beside = 0.05f, PushInto = 0.2f;
+    /// <summary>Units the ball's centre lies below the rod's axis, and the most a pushing figure leans (degrees): its foot still reaches the ball's middle.</summary>
+    const float BallBelowAxis = 0.77f, PushLean = 44f;
+    /// <summary>Units in front from which a ball is pushed (a foot drawn back passes behind it), and to which (the leaning foot reaches it).</summary>
+    public const float PushNear = 0.4f, PushFar = 0.74f;
 
     readonly Manijas rod;
     readonly Transform[] figures;
@@ -57,6 +75,8 @@ public sealed class RodController
     readonly float dir;
     RodTargets targets;
     bool spinning;
+    /// <summary>Leaning beside the ball to push it: the foot is up beside it, not over it.</summary>
+    bool leaning;
     float linedFor, stuckFor, freeingFor, freeingAngle, wedgedFor, backingFor, backOff;
 
     public RodController(Manijas rod, int team, float reachAlong)
@@ -127,6 +147,7 @@ public sealed class RodController
     public void Block(float z, float slideSpeed, float angle = 0f)
     {
         linedFor = 0f;
+        leaning = false;
         FigureNear(z, out float by);
         Aim(by, slideSpeed, angle);
     }
@@ -135,6 +156,7 @@ public sealed class RodController
     public void Lift()
     {
         linedFor = 0f;
+        leaning = false;
         Aim(0f, 0f, LiftAngle);
     }
 
@@ -142,9 +164,18 @@ public sealed class RodController
     /// Lines a figure up behind the ball at <paramref name="ballZ"/> so it meets it at
     /// <paramref name="contactZ"/>, draws it back and shoots with <paramref name="strength"/> once
     /// lined up for <paramref name="delay"/> seconds; a ball just behind the axis is shot over the top.
+    /// A ball rolling across at <paramref name="ballVz"/> is followed.
     /// </summary>
-    public void Strike(float inFront, float ballZ, float contactZ, float slideSpeed, float strength, float delay, float dt)
+    public void Strike(float inFront, float ballZ, float contactZ, float slideSpeed, float strength, float delay, float dt, float ballVz = 0f)
     {
+        if (leaning)
+        {
+            // Just pushed, the foot is beside the ball: drawn back clear of it before the figure slides behind it.
+            linedFor = 0f;
+            Aim(0f, 0f, WindUpAngle);
+            if (Angle > 0f) return;
+            leaning = false;
+        }
         float figZ = FigureNear(contactZ, out float by);
         bool lined = MathF.Abs(figZ + by - contactZ) < LinedUp && MathF.Abs(by) < LinedUp;
         // A foot already up in front is not brought down through the ball (that would strike it
@@ -154,17 +185,41 @@ public sealed class RodController
         else linedFor = 0f;
         float windUp = inFront > FarBall ? 0f : WindUpAngle;
         float angle = over ? LiftAngle : lined ? windUp : 0f;
-        Aim(by, slideSpeed, angle);
+        Aim(by, slideSpeed, angle, ballVz);
         // Drawn back far enough (or lifted over the ball): the flick.
-        bool ready = over ? Angle > LiftAngle - 25f : Angle < windUp + 15f;
+        bool ready = over ? Angle > LiftAngle - 25f : MathF.Abs(Angle - windUp) < ReadyDegrees;
         if (linedFor > 0f && linedFor >= delay && ready) targets.Shoot = strength;
     }
 
-    void Aim(float slideBy, float slideSpeed, float angle)
+    /// <summary>
+    /// Rolls a ball lying in front across the table toward <paramref name="towardZ"/>: a figure
+    /// comes beside it with its foot drawn back clear of the ball, leans until its foot is level
+    /// with the ball and slides into it at <paramref name="pushSpeed"/>.
+    /// </summary>
+    public void Push(float inFront, float ballZ, float towardZ, float pushSpeed, float slideSpeed)
+    {
+        linedFor = 0f;
+        float side = MathF.Sign(towardZ - ballZ);
+        FigureNear(ballZ - side * PushGap, out float by);
+        // Not yet beside it (or left well behind): there, with the foot drawn back clear of the ball.
+        if (MathF.Abs(by) > (leaning ? PushGap * 0.5f : Beside))
+        {
+            leaning = false;
+            Aim(by, slideSpeed, WindUpAngle);
+            return;
+        }
+        leaning = true;
+        float lean = Math.Clamp(MathF.Atan2(inFront, BallBelowAxis) * 180f / MathF.PI, 0f, PushLean);
+        // Aimed a little into the ball, so the figure keeps sliding while it pushes.
+        Aim(by + side * PushInto, pushSpeed, lean);
+    }
+
+    /// <param name="follow">The mark's own speed across the table (units/s): a ball rolling across is followed, not trailed.</param>
+    void Aim(float slideBy, float slideSpeed, float angle, float follow = 0f)
     {
         targets.Angle = angle;
         targets.Shoot = 0f;
-        float v = MathF.Abs(slideBy) < OnMark ? 0f : Math.Clamp(slideBy * SlideGain, -slideSpeed, slideSpeed);
+        float v = MathF.Abs(slideBy) < OnMark && follow == 0f ? 0f : Math.Clamp(slideBy * SlideGain + follow, -slideSpeed, slideSpeed);
         targets.Slide = v;
     }
 

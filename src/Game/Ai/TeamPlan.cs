@@ -5,9 +5,10 @@ namespace Foosfield.Game.Ai;
 
 /// <summary>
 /// The team's choice of plan, every frame, for all four rods at once: the rod nearest behind the
-/// ball plays it (stops it when there is time, aims at the open side of the goal or passes forward,
-/// then shoots); the rods behind it line up on the ball's way to their own goal; the rods ahead of
-/// it lift out of the way of their team's shot and otherwise stand ready.
+/// ball plays it (stops it when there is time, shoots straight where the line is open, else rolls
+/// the ball across to an open line or aims at the open side of the goal, or passes forward); the
+/// rods behind it line up on the ball's way to their own goal; the rods ahead of it lift out of the
+/// way of their team's shot and otherwise stand ready.
 /// </summary>
 public sealed class TeamPlan
 {
@@ -34,6 +35,15 @@ public sealed class TeamPlan
     /// <summary>Seconds of the ball's path the blockers look ahead at most.</summary>
     const float LookAhead = 1.2f;
 
+    /// <summary>
+    /// Units a straight shot's line must pass from every figure (half a figure's width and the
+    /// ball's radius, and a little) to count as open; how far across a ball is rolled to such a line
+    /// at most, and how fast (units/s: it rolls on only a few tenths once let go).
+    /// </summary>
+    const float OpenLine = 0.5f, MostPush = 2f, PushSpeed = 1f;
+    /// <summary>A ball slower than this (units/s) lies still enough to be rolled across to an open line.</summary>
+    const float Lying = 0.5f;
+
     /// <summary>A ball closer than this in front of a rod is under its feet' swing.</summary>
     const float UnderSwing = 1.1f;
 
@@ -44,7 +54,7 @@ public sealed class TeamPlan
     int striker;
     /// <summary>The possession's aim: the open line across the far goal line, missed by the level's error; NaN for a pass.</summary>
     float aimZ, aimMiss, strength, clock;
-    bool trap;
+    bool trap, setUp;
 
     public TeamPlan(RodController[] rods, int team, GoalView goal)
     {
@@ -59,6 +69,7 @@ public sealed class TeamPlan
 
     public void Play(BallPerception seen, in AiLevel level, GameRandom random, float dt)
     {
+        goal.Look();
         var ball = seen.Predict(0f);
         float vx = seen.Velocity.X * dir;
         clock = (clock + dt) % SwayPeriod;
@@ -111,6 +122,7 @@ public sealed class TeamPlan
             strength = AiLevel.Easy.ShotStrength;
         }
         trap = random.Range(0f, 1f) < level.TrapChance;
+        setUp = random.Range(0f, 1f) < level.SetUpChance;
     }
 
     void PlayBall(RodController rod, BallPerception seen, Vector2 ball, float inFront, float vx, in AiLevel level, float dt)
@@ -132,13 +144,31 @@ public sealed class TeamPlan
             Down(rod, inFront, ball.Y, level.SlideSpeed);
             return;
         }
+        if (!float.IsNaN(aimZ))
+        {
+            // Straight shots go where they are aimed; angled ones scatter. The ball as this level
+            // judges it, off by the possession's error.
+            var judged = ball with { Y = ball.Y + aimMiss };
+            if (MathF.Abs(judged.Y) <= GoalView.AimInside && goal.Clearance(judged, judged.Y) >= OpenLine)
+            {
+                rod.Strike(inFront, ball.Y, ball.Y, level.SlideSpeed, strength, level.ShotDelay, dt, seen.Velocity.Z);
+                return;
+            }
+            float lane = setUp && rod.NumBarra == 1 && seen.Velocity.Length() < Lying && inFront >= RodController.PushNear && inFront <= RodController.PushFar
+                ? goal.StraightLane(judged, OpenLine, MostPush) : float.NaN;
+            if (!float.IsNaN(lane))
+            {
+                rod.Push(inFront, ball.Y, lane - aimMiss, PushSpeed, level.SlideSpeed);
+                return;
+            }
+        }
         // The open line from where the ball lies now, missed by the possession's error.
         float target = float.IsNaN(aimZ) ? ball.Y : goal.Open(ball, out _) + aimMiss;
         float distance = MathF.Max(MathF.Abs(-ownGoalX - ball.X), 1f);
         float degrees = MathF.Atan2(target - ball.Y, distance) * 180f / MathF.PI;
         float offCentre = MathF.Abs(degrees) < StraightDegrees ? 0f
             : MathF.Sign(degrees) * Math.Clamp(MathF.Abs(degrees) * OffCentrePerDegree, LeastOffCentre, MostOffCentre);
-        rod.Strike(inFront, ball.Y, ball.Y - offCentre, level.SlideSpeed, strength, level.ShotDelay, dt);
+        rod.Strike(inFront, ball.Y, ball.Y - offCentre, level.SlideSpeed, strength, level.ShotDelay, dt, seen.Velocity.Z);
     }
 
     /// <summary>A rod brought down to block, unless its feet are up in front over the ball: they stay up until it has gone.</summary>

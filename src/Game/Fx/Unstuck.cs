@@ -6,7 +6,9 @@ namespace Foosfield.Game.Fx;
 
 /// <summary>
 /// Frees a ball that lies still on the table. A ball that some figure could reach is left to the
-/// players for a long while; one that no figure can reach is freed soon, toward the nearest
+/// players for a long while, then goes toward the centre line (past a figure it lies against);
+/// one that only one team's figures reach goes on that way as far as the other team's, as a ball
+/// held too long changes hands. One that no figure can reach is freed soon, toward the nearest
 /// figures. The push is gentle. A slow ball on a sloped edge or corner ramp is rolled back down
 /// into play, whatever the solver does with a slow body on a gentle slope.
 /// </summary>
@@ -25,13 +27,26 @@ public sealed class Unstuck : Component
     /// <summary>A push aim closer than this (units) gives no direction: the next rod's is taken.</summary>
     const float SinRumbo = 0.05f;
     /// <summary>
+    /// Units a ball rolls on the field for each unit/s it starts with (measured: its damping slows
+    /// it in proportion to its speed), and the least push toward the other team's figures.
+    /// </summary>
+    const float Rodadura = 1.39f, EmpujeMenor = 1.4f;
+    /// <summary>
     /// On a slope, a ball slower than this (units/s) is helped down at this acceleration (units/s²,
     /// about what a 15-degree slope gives a rolling ball): it leaves the slope within a second or two.
     /// </summary>
     const float RodarBajo = 0.6f, Bajada = 2f;
+    /// <summary>
+    /// A figure this close across the table (units: half its width and the ball's radius) and at
+    /// most this far ahead along it stands in the way of a push toward the centre line: the ball
+    /// lies against it. The push then goes this many degrees off the table's length, past its side.
+    /// </summary>
+    const float Tapa = 0.44f, Delante = 0.7f, Rodeo = 60f;
 
     /// <summary>Per rod: the x of its axis and how far across the table (either way) the centre of a ball its figures can touch may lie. Set by the scene.</summary>
     public Vector2[] alcances = [];
+    /// <summary>Per rod, in the order of <see cref="alcances"/>: its team (1 or 2); none given, every rod is of both.</summary>
+    public int[] equipos = [];
     /// <summary>How far along the table from a rod's axis the centre of a ball on the field may lie for a figure at some angle to touch it.</summary>
     public float alcanceX;
     /// <summary>Above this height the ball's centre is not lying on the table (on a figure, in the air).</summary>
@@ -40,6 +55,8 @@ public sealed class Unstuck : Component
     public float lineaArco, carril;
     /// <summary>Width of the sloped edges along the walls, the half-width of the goal mouths they leave open, and the corner ramps' legs.</summary>
     public float anchoBorde, anchoArco, esquina;
+    /// <summary>Every rod's figures: a push toward the centre line goes round one the ball lies against.</summary>
+    public Transform[] figuras = [];
 
     internal Transform pelotaT = null!;
     internal RigidBody pelotaRB = null!;
@@ -80,18 +97,56 @@ public sealed class Unstuck : Component
         rescates++;
         // A ball the players left alone goes along the table toward the centre line, where both
         // teams' rods are; one out of reach goes to the nearest figures.
-        var rumbo = enAlcance ? new Vector2(p.X > 0f ? -1f : 1f, 0f) : HaciaFiguras(new Vector2(p.X, p.Z));
-        pelotaRB.Velocity = new Vector3(rumbo.X, 0f, rumbo.Y) * Empuje;
+        var aqui = new Vector2(p.X, p.Z);
+        int solo = SoloAlcanza(p);
+        var rumbo = enAlcance ? HaciaCentro(aqui) : HaciaFiguras(aqui);
+        float empuje = Empuje;
+        if (enAlcance && solo != 0)
+        {
+            // Hard enough to roll over the axis of the other team's next rod that way, well inside its figures' reach.
+            float hasta = HastaEje(aqui, rumbo, 3 - solo) + Adentro;
+            empuje = MathF.Max(EmpujeMenor, hasta / Rodadura);
+        }
+        pelotaRB.Velocity = new Vector3(rumbo.X, 0f, rumbo.Y) * empuje;
     }
 
     bool SobreMesa(Vector3 p) => p.Y < alturaMax && MathF.Abs(p.X) < lineaArco && MathF.Abs(p.Z) < carril;
 
     /// <summary>Whether some figure, at some slide and angle of its rod, could touch a ball lying here.</summary>
-    internal bool EnAlcance(Vector3 p)
+    internal bool EnAlcance(Vector3 p) => Alcanza(p, 1) || Alcanza(p, 2);
+
+    /// <summary>Whether a figure of <paramref name="equipo"/> (0: of either team) could touch a ball lying here.</summary>
+    bool Alcanza(Vector3 p, int equipo)
     {
-        foreach (var a in alcances)
-            if (MathF.Abs(p.X - a.X) <= alcanceX && MathF.Abs(p.Z) <= a.Y) return true;
+        for (int i = 0; i < alcances.Length; i++)
+        {
+            var a = alcances[i];
+            if (DeEquipo(i, equipo) && MathF.Abs(p.X - a.X) <= alcanceX && MathF.Abs(p.Z) <= a.Y) return true;
+        }
         return false;
+    }
+
+    bool DeEquipo(int rod, int equipo) => equipo == 0 || rod >= equipos.Length || equipos[rod] == equipo;
+
+    /// <summary>The one team whose figures reach a ball lying here, or 0 when both teams' (or none) do.</summary>
+    internal int SoloAlcanza(Vector3 p)
+    {
+        bool uno = Alcanza(p, 1), dos = Alcanza(p, 2);
+        return uno == dos ? 0 : uno ? 1 : 2;
+    }
+
+    /// <summary>Units along <paramref name="rumbo"/> from <paramref name="p"/> to the axis of the nearest rod of <paramref name="equipo"/> that way.</summary>
+    float HastaEje(Vector2 p, Vector2 rumbo, int equipo)
+    {
+        float best = 0f;
+        if (MathF.Abs(rumbo.X) < 0.1f) return best;
+        best = float.MaxValue;
+        for (int i = 0; i < alcances.Length; i++)
+        {
+            float t = (alcances[i].X - p.X) / rumbo.X;
+            if (DeEquipo(i, equipo) && t > 0f) best = MathF.Min(best, t);
+        }
+        return best == float.MaxValue ? 0f : best;
     }
 
     /// <summary>The way down the slope under the ball, on the table's plane; zero on the flat field.</summary>
@@ -107,6 +162,29 @@ public sealed class Unstuck : Component
             if (desdeFondo < anchoBorde && MathF.Abs(p.Z) > anchoArco) abajo.X = -sx;
         }
         return abajo == Vector2.Zero ? abajo : Vector2.Normalize(abajo);
+    }
+
+    /// <summary>
+    /// The push's direction for a ball the players left alone: along the table toward the centre
+    /// line, or, when the ball lies against a figure that way, turned past the figure's side (away
+    /// from the near wall): the figure would stop the push dead.
+    /// </summary>
+    internal Vector2 HaciaCentro(Vector2 p)
+    {
+        float sx = p.X > 0f ? -1f : 1f;
+        foreach (var f in figuras)
+        {
+            float ahead = (f.Position.X - p.X) * sx, across = f.Position.Z - p.Y;
+            if (ahead <= 0f || ahead > Delante || MathF.Abs(across) >= Tapa) continue;
+            // Away from the figure's side of the line, toward the middle when it is square ahead.
+            float side = across != 0f ? -MathF.Sign(across) : -MathF.Sign(p.Y);
+            if (side == 0f) side = 1f;
+            // Not into the near side wall.
+            if (MathF.Abs(p.Y) > carril - anchoBorde - Tapa && side == MathF.Sign(p.Y)) side = -side;
+            float a = Rodeo * MathF.PI / 180f;
+            return new Vector2(sx * MathF.Cos(a), side * MathF.Sin(a));
+        }
+        return new Vector2(sx, 0f);
     }
 
     /// <summary>The push's direction for a ball out of reach: toward the nearest point under a rod's axis well inside its figures' reach across the table.</summary>

@@ -129,7 +129,7 @@ public sealed class ControlJuego : Component
     }
 
     /// <summary>A result banner's words for a team that won or lost.</summary>
-    public static string Resultado(bool gano, string idioma) => idioma == "es" ? (gano ? "TÚ GANAS" : "TÚ PIERDES") : (gano ? "YOU WIN" : "YOU LOSE");
+    public static string Resultado(bool gano, string idioma) => (gano ? MatchTexts.Won : MatchTexts.Lost).Of(idioma == "es");
 
     void MostrarResultado()
     {

@@ -93,7 +93,7 @@ public sealed class Practica : Component
     {
         if (ultimoTiro == mostrado && globales.idioma == idiomaMostrado) return;
         (mostrado, idiomaMostrado) = (ultimoTiro, globales.idioma);
-        string rotulo = globales.idioma == "es" ? "Último tiro" : "Last shot";
+        string rotulo = MatchTexts.LastShot.Of(globales.idioma == "es");
         txtUltimoTiro.Text = ultimoTiro < 0f ? rotulo + ": -"
             : rotulo + ": " + MathF.Round(ultimoTiro * KmhPorUnidad).ToString(CultureInfo.InvariantCulture) + " km/h";
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Preferences;
+using Foosfield.Platform.Rendering;
 
 namespace Foosfield.Game.State;
 
@@ -13,13 +14,13 @@ public static class OptionRanges
 {
     /// <summary>
     /// From <see cref="Min"/> to <see cref="Max"/>; with a <see cref="Step"/>, only Min plus whole steps
-    /// (the balls slider's odd counts); with none, any number between.
+    /// (the balls slider's odd counts); with none, any number between; with <see cref="Only"/>, just those values.
     /// </summary>
-    public sealed record Range(string Key, float Min, float Max, float Default, float Step = 0f)
+    public sealed record Range(string Key, float Min, float Max, float Default, float Step = 0f, IReadOnlyList<int>? Only = null)
     {
-        public bool Whole => Step > 0f;
+        public bool Whole => Step > 0f || Only is not null;
 
-        public bool Holds(double value) =>
+        public bool Holds(double value) => Only is not null ? Only.Any(v => v == value) :
             value >= Min && value <= Max && (!Whole || Math.Abs(Math.IEEERemainder(value - Min, Step)) < 1e-9);
 
         /// <summary>The allowed values in words, for the log line.</summary>
@@ -27,6 +28,7 @@ public static class OptionRanges
         {
             get
             {
+                if (Only is not null) return "one of " + string.Join(", ", Only.Select(v => Text(v)));
                 if (!Whole) return $"from {Text(Min)} to {Text(Max)}";
                 if (Step == 1f) return $"a whole number from {Text(Min)} to {Text(Max)}";
                 var values = new List<string>();
@@ -63,7 +65,13 @@ public static class OptionRanges
         new("hintSeen", 0, 1, 0, 1),
         // The text size option's three steps, in percent.
         new("textSize", 100, 150, 100, 25),
+        // The window: full screen (1) or not, and maximised or not; the frame cap is one of the Display row's steps, 0 for none.
+        new(DisplayChoice.FullscreenKey, 0, 1, 0, 1),
+        OneOf(DisplayChoice.FrameCapKey, DisplayChoice.DefaultFrameCap, DisplayChoice.FrameCaps),
+        new(WindowPlace.MaximisedKey, 0, 1, 0, 1),
     ];
+
+    static Range OneOf(string key, int @default, IReadOnlyList<int> values) => new(key, values.Min(), values.Max(), @default, Only: values);
 
     public static Range Of(string key) =>
         All.FirstOrDefault(r => r.Key == key) ?? throw new ArgumentException($"no range for \"{key}\"", nameof(key));

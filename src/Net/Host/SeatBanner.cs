@@ -132,7 +132,7 @@ public sealed class SeatBanner
 
         bool offer = ComputerOffered;
         if (offer == computer.GameObject.ActiveSelf) return;
-        if (offer) computerWords.Text = globales.idioma == "es" ? "La computadora juega por el jugador 2" : "The computer plays player 2";
+        if (offer) computerWords.Text = NoticeTexts.In(NoticeTexts.ComputerPlaysTwo, globales.idioma);
         computer.GameObject.SetActive(offer);
     }
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Foosfield.Game.Ui;
 using Foosfield.Net.Measure;
 using Foosfield.Net.Protocol;
 using Foosfield.Platform;
@@ -37,6 +37,8 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     readonly SceneObjects objects;
     /// <summary>The host as the logs name it: its address, or the room server that carries the match.</summary>
     string where;
+    /// <summary>The same, as the failures shown to the player name it, in both languages.</summary>
+    Words shown;
     readonly Rooms.RoomLink? room;
     readonly LiteNetManager net;
     readonly Traffic traffic;
@@ -80,6 +82,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         this.engine = engine;
         this.objects = objects;
         where = room is null ? $"{address}:{port}" : $"the room server at {room.Server}";
+        shown = room is null ? new Words(where, where) : LinkTexts.Put(LinkTexts.AtRoomServer, room.Server);
         Code = code;
         Port = port;
         Addresses = [address];
@@ -104,7 +107,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         };
         traffic = new Traffic(net);
         if (room is null) Resolve(address);
-        else if (!net.Start()) End(LinkTexts.Fill(LinkTexts.NoSocketThrough, where));
+        else if (!net.Start()) End(LinkTexts.Fill(LinkTexts.NoSocketThrough, shown));
         else room.Attach(net);
     }
 
@@ -163,7 +166,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     {
         if (!net.Start())
         {
-            End(LinkTexts.Fill(LinkTexts.NoSocket, where));
+            End(LinkTexts.Fill(LinkTexts.NoSocket, shown));
             return;
         }
         JoinAt(new IPEndPoint(address, Port));
@@ -191,6 +194,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         else if (room.Host is IPEndPoint at)
         {
             where = room.Relayed ? $"the host through {room.Server}" : at.ToString();
+            shown = room.Relayed ? LinkTexts.Put(LinkTexts.ThroughRoomServer, room.Server) : new Words(where, where);
             JoinAt(at);
         }
     }
@@ -258,11 +262,9 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     void NoAnswer(string why)
     {
         if (why.Length > 0) engine.Log.Write($"no connection to {where}: {why}");
-        End(NoAnswerWords(where, Port));
+        // A host that never answered is most often behind a router that does not let the join in: the words say what to try.
+        End(LinkTexts.Fill(LinkTexts.NoAnswer, shown, Port));
     }
-
-    /// <summary>A host that never answered is most often behind a router that does not let the join in: the words say what to try.</summary>
-    public static (string En, string Es) NoAnswerWords(string where, int port) => LinkTexts.Fill(LinkTexts.NoAnswer, where, port);
 
     /// <summary>Nothing more comes of the session: the seat's keys, the menus and the lobby's watchers are told.</summary>
     void Stop()
@@ -386,8 +388,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
         if (info.Reason == DisconnectReason.ConnectionRejected)
         {
             var refusal = info.AdditionalData.GetRemainingBytesSpan();
-            End((string.Format(CultureInfo.InvariantCulture, LinkTexts.CannotJoin.En, where, Handshake.Explain(refusal)),
-                string.Format(CultureInfo.InvariantCulture, LinkTexts.CannotJoin.Es, where, Handshake.Explain(refusal, es: true))));
+            End(LinkTexts.Fill(LinkTexts.CannotJoin, shown, new Words(Handshake.Explain(refusal, es: true), Handshake.Explain(refusal))));
         }
         else if (stage == Stage.Joining)
             NoAnswer(info.Reason.ToString());
@@ -467,7 +468,7 @@ public sealed class RemoteSession : IOnlineSession, ILiteNetEventListener, Game.
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
     {
         if (stage == Stage.Joining && socketError is SocketError.ConnectionRefused or SocketError.ConnectionReset)
-            End(LinkTexts.Fill(LinkTexts.NothingListening, where));
+            End(LinkTexts.Fill(LinkTexts.NothingListening, shown));
         else engine.Log.Once("net-error-" + socketError, $"network error {socketError} from {endPoint}");
     }
 

@@ -12,9 +12,6 @@ namespace Foosfield.Net.Rooms;
 public static class RoomCode
 {
     public const int Length = 8;
-    /// <summary>What a code looks like, for a player who typed something else.</summary>
-    public const string Looks = "a room code is 8 letters and digits, like ABCD-EFGH (no 0, O, 1, I or L)";
-    public const string LooksEs = "un código de sala tiene 8 letras y cifras, como ABCD-EFGH (sin 0, O, 1, I ni L)";
     /// <summary>Bytes of the digest the server finds a room by.</summary>
     public const int DigestLength = 16;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using Foosfield.Game.Ui;
 using Foosfield.Platform.Diagnostics;
 using LiteNetLib;
 
@@ -93,8 +94,8 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         {
             case Stage.Asking when now - stageStart > AnswerTimeout:
                 // Hosting goes on without the server: the direct join needs none.
-                Fail($"the room server at {Server} did not answer within {AnswerTimeout.TotalSeconds:0} s" + (hosting ? ": friends can still join with this machine's address and the join code" : ""),
-                    $"el servidor de salas en {Server} no respondió en {AnswerTimeout.TotalSeconds:0} s" + (hosting ? ": se puede unir igual con la dirección de esta máquina y el código" : ""));
+                var (silent, callado) = LinkTexts.Fill(LinkTexts.ServerSilent, Server, AnswerTimeout.TotalSeconds);
+                Fail(hosting ? (silent + LinkTexts.JoinDirectlyStill.En, callado + LinkTexts.JoinDirectlyStill.Es) : (silent, callado));
                 break;
             case Stage.Asking when now - lastSent > Resend:
                 Ask();
@@ -109,7 +110,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
                 Ask();
                 break;
             case Stage.Relaying when now - stageStart > AnswerTimeout:
-                Fail($"the room server at {Server} stopped answering", $"el servidor de salas en {Server} dejó de responder");
+                Fail(LinkTexts.Fill(LinkTexts.ServerStopped, Server));
                 break;
             case Stage.Relaying when now - lastSent > Resend:
                 Send(new RoomMessage { Kind = RoomMessageKind.RelayAsk, Nonce = nonce });
@@ -125,7 +126,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         var found = lookup!;
         if (found.Poll() == NameLookup.State.Waiting) return;
         lookup = null;
-        if (found.Failure(LinkTexts.TheRoomServer) is (string why, string porque)) Fail(why, porque);
+        if (found.Failure(LinkTexts.TheRoomServer) is (string, string) words) Fail(words);
         else Found(found.Address!);
     }
 
@@ -142,7 +143,7 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         var inside = Inside();
         if (inside is null)
         {
-            Fail($"no network route to the room server at {Server}", $"no hay ruta de red al servidor de salas en {Server}");
+            Fail(LinkTexts.Fill(LinkTexts.NoRouteToServer, Server));
             return;
         }
         Send(new RoomMessage { Kind = hosting ? RoomMessageKind.Register : RoomMessageKind.Join, Digest = digest, Nonce = nonce, Inside = inside });
@@ -181,19 +182,17 @@ public sealed class RoomLink : INatPunchListener, IDisposable
                 log.Write($"room filed with the room server at {Server}");
                 break;
             case RoomMessageKind.Taken when hosting && State == Stage.Asking:
-                Fail($"the room server at {Server} already has a room with this code: host again for a new one",
-                    $"el servidor de salas en {Server} ya tiene una sala con este código: crea la partida de nuevo");
+                Fail(LinkTexts.Fill(LinkTexts.RoomTaken, Server));
                 break;
             case RoomMessageKind.Introduced when !hosting && State == Stage.Asking:
                 log.Write($"the room server at {Server} introduced this machine to the host");
                 Enter(Stage.Punching);
                 break;
             case RoomMessageKind.NoRoom when !hosting && State == Stage.Asking:
-                Fail($"the room server at {Server} has no room with that code: check it with the host (a room closes when its host leaves)",
-                    $"el servidor de salas en {Server} no tiene ninguna sala con ese código: revísalo con el anfitrión (una sala se cierra cuando el anfitrión se va)");
+                Fail(LinkTexts.Fill(LinkTexts.NoSuchRoom, Server));
                 break;
             case RoomMessageKind.Full when !hosting && State == Stage.Asking:
-                Fail($"the room at {Server} has all its players", $"la sala en {Server} ya tiene todos sus jugadores");
+                Fail(LinkTexts.Fill(LinkTexts.RoomFull, Server));
                 break;
             case RoomMessageKind.RelayReady when !hosting && State == Stage.Relaying:
                 Relayed = true;
@@ -226,8 +225,9 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         Settled?.Invoke(this);
     }
 
-    void Fail(string why, string porque)
+    void Fail((string En, string Es) words)
     {
+        var (why, porque) = words;
         Failure ??= why;
         FailureEs ??= porque;
         Enter(Stage.Failed);
@@ -236,14 +236,14 @@ public sealed class RoomLink : INatPunchListener, IDisposable
         Settled?.Invoke(this);
     }
 
-    string? asking, askingEs;
+    Words? asking;
 
     /// <summary>For the lobby while there is no room code: what the server is doing, or why it failed; the same string until that changes.</summary>
     public string? News(bool es) => State switch
     {
         Stage.Ready => null,
         Stage.Failed => es ? FailureEs : Failure,
-        _ => es ? askingEs ??= $"Pidiendo una sala al servidor en {Server}…" : asking ??= $"Asking the room server at {Server} for a room…",
+        _ => (asking ??= LinkTexts.Put(LinkTexts.AskingForRoom, Server)).Of(es),
     };
 
     public JsonObject Report() => new()

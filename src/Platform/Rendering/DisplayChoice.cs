@@ -1,11 +1,11 @@
-using Foosfield.Platform.Diagnostics;
 using Foosfield.Platform.Preferences;
 
 namespace Foosfield.Platform.Rendering;
 
 /// <summary>
 /// The window's display choices, kept with the preferences: full screen or a window, and the frame
-/// cap (0: none, with vsync). The options change them, the window's backend applies them.
+/// cap (0: none, with vsync). They load held to their ranges with the game's other options; the
+/// options change them, the window's backend applies them.
 /// </summary>
 public sealed class DisplayChoice
 {
@@ -18,19 +18,6 @@ public sealed class DisplayChoice
 
     public bool Fullscreen { get; set; }
     public int FrameCap { get; set; } = DefaultFrameCap;
-
-    /// <summary>The stored choices; a cap that is none of <see cref="FrameCaps"/> is the default, with a log line.</summary>
-    public void Load(IPreferences preferences, GameLog log)
-    {
-        Fullscreen = preferences.GetInt(FullscreenKey, 0) == 1;
-        int cap = preferences.GetInt(FrameCapKey, DefaultFrameCap);
-        if (Array.IndexOf(FrameCaps, cap) < 0)
-        {
-            log.Write($"preferences: frame cap {cap} is none of 30, 60, 120, 144 or 0, using {DefaultFrameCap}");
-            cap = DefaultFrameCap;
-        }
-        FrameCap = cap;
-    }
 
     /// <summary>Keeps the screen mode; the cap stays as stored (this run's command line may have set another).</summary>
     public void StoreFullscreen(IPreferences preferences)

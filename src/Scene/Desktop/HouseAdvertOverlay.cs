@@ -1,5 +1,6 @@
 using System.Numerics;
 using Foosfield.Game.State;
+using Foosfield.Game.Ui;
 using Foosfield.Platform;
 using Foosfield.Platform.Adverts;
 using Foosfield.Platform.Rendering;
@@ -20,21 +21,22 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
     static readonly string[] CloseKeys = { "escape", "enter", "space" };
 
     /// <summary>Title and text of each feature, in Spanish and English; the text takes two lines, to fit the card in both.</summary>
-    static readonly (string TitleEs, string TitleEn, string BodyEs, string BodyEn, Color Top, Color Bottom)[] Features =
+    static readonly (Words Title, Words Body, Color Top, Color Bottom)[] Features =
     {
-        ("Prueba la IA difícil", "Try the hard AI",
-            "¿Puedes ganarle?\nActívala en la pantalla del estadio.", "Think you can beat it?\nSwitch it on in the stadium screen.",
+        (new("Prueba la IA difícil", "Try the hard AI"),
+            new("¿Puedes ganarle?\nActívala en la pantalla del estadio.", "Think you can beat it?\nSwitch it on in the stadium screen."),
             new(0.55f, 0.10f, 0.12f), new(0.16f, 0.03f, 0.05f)),
-        ("Cuatro jugadores, una mesa", "Four players, one table",
-            "Hasta cuatro amigos juegan\nen la misma pantalla.", "Up to four friends play\non the same screen.",
+        (new("Cuatro jugadores, una mesa", "Four players, one table"),
+            new("Hasta cuatro amigos juegan\nen la misma pantalla.", "Up to four friends play\non the same screen."),
             new(0.12f, 0.30f, 0.65f), new(0.04f, 0.08f, 0.20f)),
-        ("Nuevas canchas", "New fields to play on",
-            "Salón azul o arcilla:\nelige tu cancha antes de empezar.", "Indoor blue or clay:\npick your field before kick-off.",
+        (new("Nuevas canchas", "New fields to play on"),
+            new("Salón azul o arcilla:\nelige tu cancha antes de empezar.", "Indoor blue or clay:\npick your field before kick-off."),
             new(0.14f, 0.48f, 0.26f), new(0.03f, 0.14f, 0.07f)),
-        ("Más velocidad", "Speed it up",
-            "Pon la velocidad en 3x\ny juega un partido frenético.", "Set the speed to 3x\nfor a frantic match.",
+        (new("Más velocidad", "Speed it up"),
+            new("Pon la velocidad en 3x\ny juega un partido frenético.", "Set the speed to 3x\nfor a frantic match."),
             new(0.70f, 0.42f, 0.06f), new(0.22f, 0.10f, 0.02f)),
     };
+    static readonly Words TapToClose = new("Toca para cerrar", "Tap to close");
 
     readonly Globales globales;
     // Made right after the overlay, under it.
@@ -52,9 +54,9 @@ public sealed class HouseAdvertOverlay : Component, IHouseAdvertStage
     {
         var f = Features[advert.Feature % Features.Length];
         bool es = globales.idioma == "es";
-        title.Text = es ? f.TitleEs : f.TitleEn;
-        body.Text = es ? f.BodyEs : f.BodyEn;
-        close.Text = es ? "Toca para cerrar" : "Tap to close";
+        title.Text = f.Title.Of(es);
+        body.Text = f.Body.Of(es);
+        close.Text = TapToClose.Of(es);
         picture.Sprite = new Sprite("anuncio", advert.Picture);
         GameObject.SetActive(true);
     }

@@ -146,6 +146,7 @@ public static class MatchWiring
         var unstuck = objects.Ball.AddComponent(new Unstuck
         {
             alcances = TableBuilder.BallReachAcross(),
+            equipos = TableBuilder.RodTeams(),
             alcanceX = TableBuilder.BallReachAlong(),
             // The highest a ball's centre rests, at the top of a corner ramp, and a little more.
             alturaMax = TableBuilder.BallRestY + TableBuilder.CornerRise + 0.1f,
@@ -154,6 +155,7 @@ public static class MatchWiring
             anchoBorde = TableBuilder.EdgeWidth,
             anchoArco = TableBuilder.GoalHalfWidth + TableBuilder.GoalPost,
             esquina = TableBuilder.CornerLeg,
+            figuras = objects.Rods.SelectMany(rod => rod.Require<Manijas>().figuras).ToArray(),
         });
         control.AddComponent(new Practica
         {

@@ -151,6 +151,9 @@ public static class TableBuilder
         new("Arquero2", 5.95f, 2, Keeper, KeeperReach),
     };
 
+    /// <summary>Per rod, in the order of the rods: its team.</summary>
+    public static int[] RodTeams() => RodLayouts.Select(l => l.Team).ToArray();
+
     /// <summary>
     /// Per rod, in the order of the rods: the x of its axis, and how far across the table (either
     /// way) the centre of a resting ball may lie for one of its figures, slid to the end, to touch it.

@@ -17,7 +17,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     /// A virtual display started just before the tests may not answer yet on a busy machine: where
     /// one is named, it is given a bounded while to come up, once a process, before the window tests skip.
     /// </summary>
-    static readonly Lazy<string?> Problem = new(() =>
+    internal static readonly Lazy<string?> Problem = new(() =>
     {
         var named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var waited = System.Diagnostics.Stopwatch.StartNew();

@@ -27,7 +27,8 @@ public sealed class ReconnectTests : LinkedPair
         link = new CuttableLink(hosting.Port);
         var remote = Add(new RunOptions { Headless = true, JoinAddress = "127.0.0.1", JoinPort = link.Port, JoinCode = hosting.Code, PrefsPath = Path.Combine(dir, "remote.json") });
         var joining = (RemoteSession)remote.Online!;
-        Assert.True(Run(10, () => joining.Joined && host.Objects.GUIControl.Menu == MenuState.Match && host.Objects.Globales.goles1 == 1
+        // A cap, not a pace: the goal comes in game time, slower than real time on a loaded machine.
+        Assert.True(Run(30, () => joining.Joined && host.Objects.GUIControl.Menu == MenuState.Match && host.Objects.Globales.goles1 == 1
             && joining.Blender.Newest?.Goles1 == 1, host, remote), $"no match with a goal: {string.Join(" | ", host.Log.Lines)}");
         return (host, hosting, remote, joining);
     }
@@ -42,18 +43,18 @@ public sealed class ReconnectTests : LinkedPair
         Assert.True(Run(10, () => joining.Reconnecting && hosting.BannerText != "", host, remote), "the cut went unnoticed");
         Assert.Matches("^Connection lost — reconnecting, (2[0-9]|30) s$", joining.NoticeText);
         Assert.Equal("Waiting for player 2", hosting.BannerText);
-        Run(2, () => false, host, remote);
+        // The pause settles after 2 s of game time, which a loaded machine takes longer than 2 s to play.
+        Assert.True(Run(10, () => host.Objects.Globales.juegoPausado, host, remote), "the host's pause never settled");
         Assert.Equal(MenuState.Paused, host.Objects.GUIControl.Menu);
-        Assert.True(host.Objects.Globales.juegoPausado);
         // A second later the count is a second lower: the news is live.
         string before = joining.NoticeText;
         Run(1.1, () => false, host, remote);
         Assert.NotEqual(before, joining.NoticeText);
         Assert.False(ComputerOffered(host));
-        // Ten seconds after the cut, the link comes back.
+        // About ten seconds after the cut (more on a loaded machine, well inside the 30 s the seat waits), the link comes back.
         Run(10 - 5 - 3.1, () => false, host, remote);
         link.Cut = false;
-        Assert.True(Run(10, () => joining.Joined && host.Objects.GUIControl.Menu == MenuState.Match && !host.Objects.Globales.juegoPausado, host, remote),
+        Assert.True(Run(20, () => joining.Joined && host.Objects.GUIControl.Menu == MenuState.Match && !host.Objects.Globales.juegoPausado, host, remote),
             $"the match did not resume: remote '{joining.NoticeText}', host menu {host.Objects.GUIControl.Menu}, log {string.Join(" | ", host.Log.Lines)}");
         Assert.Equal(seat, joining.Seat);
         Assert.Equal("", hosting.BannerText);

@@ -157,4 +157,40 @@ public sealed class ComputerMatchTests : IDisposable
         Assert.Equal(RodController.LiftAngle, ai.rods[1].Targets.Angle);
         Assert.Equal(0f, ai.rods[3].Targets.Angle);
     }
+
+    [Theory]
+    // Hard rolls a ball lying on the keeper's line across to an open one and shoots it straight in.
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(0.65f, -0.15f)]
+    public void Hard_rolls_a_ball_lying_on_the_keepers_line_across_to_an_open_line_and_shoots_it_straight_in(float inFront, float offKeeper)
+    {
+        var s = Session(1, 9, two: 2);
+        var g = s.Objects.Globales;
+        while (!g.juegoComenzado) s.Frame(1f / 60f);
+        var ball = s.Objects.BallBody;
+        var log = s.Engine.Scene.Require("Golpes").Require<StrikeLog>();
+        float keeper = s.Objects.Rod(1, 4).Require<Manijas>().figuras[0].Position.Z;
+        // At rest in front of the computer's forwards (team 2 attacks toward -X), straight in line with the keeper.
+        var at = new Vector3(s.Objects.Rod(2, 1).Transform.Position.X - inFront, 0.9f, keeper + offKeeper);
+        for (int k = 0; k < 30; k++)
+        {
+            ball.Position = at;
+            ball.Velocity = Vector3.Zero;
+            ball.AngularVelocity = Vector3.Zero;
+            s.Frame(1f / 60f);
+        }
+        int before = log.Count;
+        double until = s.Engine.Time.SimSeconds + 8.0;
+        while (g.goles2 == 0 && s.Engine.Time.SimSeconds < until) s.Frame(1f / 60f);
+        Assert.Equal((0, 1), (g.goles1, g.goles2));
+        // The strike record closes a strike a moment after it.
+        for (int k = 0; k < 20; k++) s.Frame(1f / 60f);
+        var shots = Enumerable.Range(0, log.Kept).Select(i => log[i]).Where(x => x.Rod == "Delanteros2" && x.Kind == StrikeLog.Kind.Shot).ToList();
+        Assert.True(log.Count > before && shots.Count >= 1, "the forwards never shot");
+        var shot = shots[^1];
+        // Straight along the table, from a place the keeper does not cover.
+        Assert.InRange(MathF.Abs(shot.VelocityOut.Z / shot.VelocityOut.X), 0f, 0.09f);
+        Assert.True(MathF.Abs(shot.At.Z - keeper) > 0.44f, $"shot from {shot.At} with the keeper at {keeper}");
+    }
 }

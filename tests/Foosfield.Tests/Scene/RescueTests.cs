@@ -94,4 +94,27 @@ public class RescueTests(ITestOutputHelper output)
         m.Put(rod.Transform.Position.X + 0.6f, figure);
         Assert.Equal(rod.Transform.Position.X + 0.6f, m.Ball.X, 3);
     }
+
+    [Theory]
+    // Behind a defence figure and behind a midfield figure, on the side away from the centre line:
+    // where balls once lay for a minute and more, pushed into the figure again and again.
+    [InlineData(1, 3, -0.47f, 0.2f)]
+    [InlineData(1, 2, -0.47f, -0.15f)]
+    [InlineData(2, 3, 0.47f, 0.2f)]
+    public void A_ball_lying_against_the_back_of_a_figure_is_freed_past_it_to_the_other_team(int team, int numBarra, float behind, float across)
+    {
+        using var m = new TableMatch(60f);
+        var unstuck = m.S.Objects.Ball.Require<Unstuck>();
+        var rod = m.S.Objects.Rod(team, numBarra);
+        float figure = rod.Transform.Children.First(c => c.GameObject.Name.Contains("_jugador")).Position.Z;
+        float x = rod.Transform.Position.X + behind, z = figure + across;
+        // Only the figure's own team reaches it there.
+        Assert.Equal(team, unstuck.SoloAlcanza(new System.Numerics.Vector3(x, 0.9f, z)));
+        var (freed, _) = Wait(m, x, z, 20.0);
+        Assert.InRange(freed, 14.8, 15.2);
+        m.Run(4.0);
+        output.WriteLine($"ball put behind the figure at ({x}, {z}): lies at {m.Ball} after the push");
+        Assert.True(System.Numerics.Vector2.Distance(new(x, z), new(m.Ball.X, m.Ball.Z)) > 1f, $"ball at {m.Ball} did not get past the figure");
+        Assert.NotEqual(team, unstuck.SoloAlcanza(m.Ball));
+    }
 }

@@ -152,7 +152,7 @@ public class TextFitTests
             look("online failure " + why);
         }
         // A host that never answered, with the advice on what to try.
-        var (en, es) = Foosfield.Net.Remote.RemoteSession.NoAnswerWords("[2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535", 65535);
+        var (en, es) = Foosfield.Net.LinkTexts.Fill(Foosfield.Net.LinkTexts.NoAnswer, "[2001:db8:ffff:ffff:ffff:ffff:ffff:ffff]:65535", 65535);
         lobby.Failure = m.G.idioma == "es" ? es : en;
         lobby.Shown = lobby;
         m.T.Frames(1);

@@ -139,9 +139,10 @@ public sealed class RoomServerTests : IDisposable
         var left = Client();
         left.Send(new RoomMessage { Kind = RoomMessageKind.Register, Digest = Digest, Inside = left.At });
         left.Expect(RoomMessageKind.Registered);
-        // A leave from anyone but the host is ignored.
+        // A leave from anyone but the host is ignored, once the server has taken it.
+        long strangers = server.Counters[ServerDrop.Stranger];
         Client().Send(new RoomMessage { Kind = RoomMessageKind.Leave, Digest = Digest });
-        Thread.Sleep(100);
+        Wait(() => server.Counters[ServerDrop.Stranger] > strangers);
         Assert.Equal(1, server.Rooms);
         left.Send(new RoomMessage { Kind = RoomMessageKind.Leave, Digest = Digest });
         Wait(() => server.Rooms == 0);
@@ -150,8 +151,7 @@ public sealed class RoomServerTests : IDisposable
         quiet.Send(new RoomMessage { Kind = RoomMessageKind.Register, Digest = Digest, Inside = quiet.At });
         quiet.Expect(RoomMessageKind.Registered);
         server.Skip(RoomServer.HostSilence - 1);
-        quiet.Send(new RoomMessage { Kind = RoomMessageKind.Keep, Digest = Digest });
-        Thread.Sleep(100);
+        Keep(quiet);
         server.Sweep();
         Assert.Equal(1, server.Rooms);
         server.Skip(RoomServer.HostSilence + 1);
@@ -165,8 +165,7 @@ public sealed class RoomServerTests : IDisposable
         for (int minute = 1; minute <= 11; minute++)
         {
             server.Skip(60);
-            unjoined.Send(new RoomMessage { Kind = RoomMessageKind.Keep, Digest = Digest });
-            Thread.Sleep(50);
+            Keep(unjoined);
             server.Sweep();
             Assert.Equal(minute * 60 < RoomServer.Unjoined ? 1 : 0, server.Rooms);
         }
@@ -228,6 +227,15 @@ public sealed class RoomServerTests : IDisposable
         var host = Client();
         host.Send(new RoomMessage { Kind = RoomMessageKind.Register, Digest = Digest, Inside = host.At });
         host.Expect(RoomMessageKind.Registered);
+    }
+
+    /// <summary>A host's keep, once the server has dealt with it (kept the room, or refused a host whose room is gone): a sweep before then, on a loaded machine, finds the room silent.</summary>
+    void Keep(RawClient host)
+    {
+        long Taken() => Interlocked.Read(ref server.Counters.Kept) + server.Counters[ServerDrop.Stranger];
+        long before = Taken();
+        host.Send(new RoomMessage { Kind = RoomMessageKind.Keep, Digest = Digest });
+        Wait(() => Taken() > before);
     }
 
     static void Wait(Func<bool> done)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Foosfield.Game.State;
 using Foosfield.Game.Ui;
 using Foosfield.Platform.SceneGraph;
@@ -137,29 +138,31 @@ public sealed class TournamentScreen : Component
         writtenIn = globales.idioma;
         writtenWon = Won;
         bool es = globales.idioma == "es";
-        w.OpenLabel.Text = es ? "Torneo >" : "Tournament >";
-        w.Title.Text = es ? "Torneo" : "Tournament";
+        w.OpenLabel.Text = TournamentTexts.Open.Of(es);
+        w.Title.Text = TournamentTexts.Title.Of(es);
         bool champion = Won >= TournamentLadder.Rounds.Length;
         w.Ladder.GameObject.SetActive(!champion);
         w.Trophy.GameObject.SetActive(champion);
-        w.TrophyText.Text = es ? "¡Campeón del torneo!" : "Tournament champion!";
-        w.AgainLabel.Text = es ? "Empezar de nuevo" : "Start again";
+        w.TrophyText.Text = TournamentTexts.Champion.Of(es);
+        w.AgainLabel.Text = TournamentTexts.Again.Of(es);
         var rounds = TournamentLadder.Rounds;
         for (int i = 0; i < rounds.Length; i++)
         {
             var r = rounds[i];
-            string stage = i == rounds.Length - 1 ? (es ? "Final" : "Final") : (es ? "Ronda " : "Round ") + (i + 1);
-            w.Rounds[i].Text = stage + ": " + r.Name + " (" + LevelName(r.Level, es) + ")";
+            string stage = i == rounds.Length - 1 ? TournamentTexts.Final.Of(es) : Numbered(TournamentTexts.Round, i + 1, es);
+            w.Rounds[i].Text = stage + ": " + r.Name.Of(es) + " (" + LevelName(r.Level, es) + ")";
             w.Colours[i].Color = gui.ColorDeEquipo(globales.colorTeam1 == r.Colour ? r.Otherwise : r.Colour);
-            w.States[i].Text = i < Won ? (es ? "ganada" : "won") : i == Won ? (es ? "siguiente" : "next") : "";
+            w.States[i].Text = i < Won ? TournamentTexts.Won.Of(es) : i == Won ? TournamentTexts.Next.Of(es) : "";
             w.States[i].Color = i < Won ? Look.Accent : Look.Warm;
         }
-        w.PlayLabel.Text = champion ? "" : (es ? "Jugar " : "Play ") + (Won == rounds.Length - 1 ? (es ? "la final" : "the final") : (es ? "la ronda " : "round ") + (Won + 1));
+        w.PlayLabel.Text = champion ? "" : Won == rounds.Length - 1 ? TournamentTexts.PlayFinal.Of(es) : Numbered(TournamentTexts.PlayRound, Won + 1, es);
     }
+
+    static string Numbered(Words words, int number, bool es) => string.Format(CultureInfo.InvariantCulture, words.Of(es), number);
 
     static string LevelName(int level, bool es) => level switch
     {
-        3 => es ? "Campeón" : "Champion",
+        3 => TournamentTexts.ChampionLevel.Of(es),
         _ => Diccionario.TextoNivel(level, es),
     };
 }

@@ -107,4 +107,51 @@ public class UnstuckTests
         t.Engine.Physics.Step(0.02f);
         Assert.Equal(down == Vector2.Zero, ball.Velocity == Vector3.Zero);
     }
+
+    /// <summary>A figure hanging at (x, z): the push goes round it.</summary>
+    void Figure(float x, float z)
+    {
+        var f = t.Engine.Scene.Create("fig_jugador");
+        f.Transform.Position = new Vector3(x, 1.5f, z);
+        unstuck.figuras = [.. unstuck.figuras, f.Transform];
+    }
+
+    [Theory]
+    // figure, ball -> the push's direction: 60 degrees off the table's length, away from the figure's
+    // side (toward the middle when square behind it), straight on past a figure to the side or too far ahead
+    [InlineData(0.2f, 1.1f, 0.5f, 1f, -0.5f, -0.866f)]
+    [InlineData(0.2f, 0.9f, 0.5f, 1f, -0.5f, 0.866f)]
+    [InlineData(0.2f, 1f, 0.5f, 1f, -0.5f, -0.866f)]
+    [InlineData(-0.2f, -1f, -0.5f, -1.1f, 0.5f, -0.866f)]
+    [InlineData(0.2f, 1.5f, 0.5f, 1f, -1f, 0f)]
+    [InlineData(0.6f, 1f, 0.5f, 1f, -1f, 0f)]
+    public void A_ball_lying_against_a_figure_on_its_way_to_the_centre_line_is_pushed_past_its_side(float fx, float fz, float x, float z, float dx, float dz)
+    {
+        Figure(fx, fz);
+        UntilPushed(x, z, 1f / 60f);
+        var v = Vector2.Normalize(new Vector2(ball.Velocity.X, ball.Velocity.Z));
+        Assert.Equal(dx, v.X, 3);
+        Assert.Equal(dz, v.Y, 3);
+    }
+
+    [Theory]
+    // rods at x = 0 (team 1) and x = -2 (team 2), each reaching 1 along; place -> the one team that
+    // reaches it (0 for both or none), and whether it is pushed toward the other team's rod
+    [InlineData(0.6f, 1, -1f)]
+    [InlineData(-1.5f, 2, 1f)]
+    [InlineData(-1f, 0, 1f)]
+    public void A_ball_only_one_team_reaches_goes_to_the_other_team_after_its_wait(float x, int only, float dx)
+    {
+        unstuck.alcances = [new Vector2(0f, 2f), new Vector2(-2f, 2f)];
+        unstuck.equipos = [1, 2];
+        Assert.Equal(only, unstuck.SoloAlcanza(new Vector3(x, 0.9f, 0.5f)));
+        double waited = UntilPushed(x, 0.5f, 1f / 60f);
+        Assert.InRange(waited, 15.0 - 0.05, 15.0 + 0.05);
+        var v = ball.Velocity;
+        Assert.Equal(dx, MathF.Sign(v.X));
+        Assert.Equal(0f, v.Z, 3);
+        // Fast enough to roll past the other team's rod axis (a ball rolls about 1.4 units for each unit/s), not far past it.
+        if (only != 0) Assert.InRange(MathF.Abs(v.X) * 1.39f, MathF.Abs((only == 1 ? -2f : 0f) - x) + 0.2f, MathF.Abs((only == 1 ? -2f : 0f) - x) + 1f);
+        else Assert.InRange(v.Length(), 2.7f, 2.9f);
+    }
 }

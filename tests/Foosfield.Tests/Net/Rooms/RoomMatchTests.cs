@@ -63,8 +63,8 @@ public sealed class RoomMatchTests : IDisposable
 
     [Theory]
     [InlineData(null, "ABCD-EFGH", "no room server is set")]
-    [InlineData("127.0.0.1:9", "ABCD-EFG", RoomCode.Looks)]
-    [InlineData("127.0.0.1:9", "ABCD-EFG1", RoomCode.Looks)]
+    [InlineData("127.0.0.1:9", "ABCD-EFG", "a room code is 8 letters and digits")]
+    [InlineData("127.0.0.1:9", "ABCD-EFG1", "a room code is 8 letters and digits")]
     public void A_room_join_without_a_server_or_with_a_bad_code_is_refused_before_anything_is_sent(string? stored, string typed, string failure)
     {
         var game = Add(new RunOptions(), stored is null ? null : $"{{ \"roomServer\": \"{stored}\" }}");
