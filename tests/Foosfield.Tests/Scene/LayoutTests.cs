@@ -59,7 +59,11 @@ public class LayoutTests(ITestOutputHelper output)
             var page = m.Find("Controls").Require<HowToPlay>();
             Look("main menu");
             // The online screen, its failures and lobbies, once a case: they do not change with the view.
-            if (view == views[0]) TextFitTests.OnlineScreens(m, step => Look(step));
+            if (view == views[0])
+            {
+                TextFitTests.OnlineScreens(m, step => Look(step));
+                Tournament(language, percent, LookAt);
+            }
             m.T.Engine.Input.HoldKey("escape");
             m.T.Frames(1);
             Look("quit banner");
@@ -121,6 +125,23 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
     }
 
+    /// <summary>The tournament's card over the main menu: its ladder, and the trophy once every round is won.</summary>
+    static void Tournament(string language, int percent, Action<MenuFixture, string> look)
+    {
+        foreach (int won in new[] { 0, Foosfield.Scene.Desktop.Tournament.TournamentLadder.Rounds.Length })
+        {
+            var m = new MenuFixture(p =>
+            {
+                p.SetString("idioma", language);
+                p.SetInt(TextSizeRow.Key, percent);
+                p.SetInt(Foosfield.Scene.Desktop.Tournament.TournamentLadder.ProgressKey, won);
+            });
+            m.T.Engine.Scene.All<Foosfield.Scene.Desktop.Tournament.TournamentScreen>().Single().Open();
+            Assert.True(m.Find("torneo").Require<Widget>().Visible);
+            look(m, won == 0 ? "tournament" : "tournament won");
+        }
+    }
+
     sealed class NoHost : IMatchRelay
     {
         public void AskPause(bool pause) { }
@@ -170,7 +191,7 @@ public class LayoutTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The screens laid out for the text size (the main menu with its quit banner, "How to play", the options and
+    /// The screens laid out for the text size (the main menu with its quit banner and tournament, "How to play", the options and
     /// pause cards, the match's score, a one-player match's statistics card) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
@@ -190,6 +211,11 @@ public class LayoutTests(ITestOutputHelper output)
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
         Grown("main menu");
+        var tournament = m.T.Engine.Scene.All<Foosfield.Scene.Desktop.Tournament.TournamentScreen>().Single();
+        tournament.Open();
+        Grown("tournament", "torneo");
+        Assert.True(m.Find("torneo.ronda1").Require<Widget>().Visible);
+        tournament.Close();
         // "How to play", each of its lines on one of its pages.
         var howTo = m.Find("Controls").Require<HowToPlay>();
         howTo.Show();
