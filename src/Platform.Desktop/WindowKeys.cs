@@ -18,6 +18,7 @@ public static class WindowKeys
             // The host applies it; kept as the options' choice is.
             engine.Display.Fullscreen = !engine.Display.Fullscreen;
             engine.Display.StoreFullscreen(engine.Preferences);
+            engine.PreferencesSaver.SaveSoon();
         }
         engine.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }

@@ -17,6 +17,7 @@ public sealed class Engine
         Log = log ?? new GameLog();
         Exceptions = new ExceptionCounter(Log);
         Preferences = preferences;
+        PreferencesSaver = new PreferencesSaver(preferences);
         Adverts = adverts ?? new NoAdverts();
         Random = new GameRandom(seed);
         Scene = new SceneTree(this);
@@ -30,6 +31,9 @@ public sealed class Engine
     public ScreenInfo Screen { get; } = new();
     public PhysicsWorld Physics { get; } = new();
     public IPreferences Preferences { get; }
+
+    /// <summary>Changes to <see cref="Preferences"/> go to disk through it, once they settle.</summary>
+    public PreferencesSaver PreferencesSaver { get; }
     public IAdvertService Adverts { get; }
     public GameRandom Random { get; }
     public MasterVolume MasterVolume { get; } = new();

@@ -57,6 +57,7 @@ public static class RunReport
                 ["first"] = new JsonArray(e.Exceptions.FirstMessages.Select(m => (JsonNode?)m).ToArray()),
             },
             ["nanEvents"] = e.Physics.NanEvents,
+            ["preferenceSaves"] = e.PreferencesSaver.Saves,
             ["allocBytesPerFrame"] = stats.AllocBytesPerFrame,
             ["replayAllocBytesPerFrame"] = stats.ReplayAllocBytesPerFrame,
             ["frameMsMean"] = Math.Round(stats.MeanMs, 4),

@@ -20,8 +20,10 @@ public sealed class Unstuck : Component
     const float EsperaEnAlcance = 15f;
     /// <summary>Game seconds before a still ball that no figure can reach is freed: long enough to see it is stuck.</summary>
     const float EsperaFuera = 3f;
-    /// <summary>Units/s of the push: the ball rolls about two and a half units, a nudge, not a shot.</summary>
+    /// <summary>Units/s of the push: the ball rolls about four units, a nudge, not a shot.</summary>
     const float Empuje = 2.8f;
+    /// <summary>The hardest push (units/s): a rescue frees the ball, it never passes or shoots it.</summary>
+    const float EmpujeMayor = 3f;
     /// <summary>How far inside a rod's reach across the table the push aims (units).</summary>
     const float Adentro = 0.3f;
     /// <summary>A push aim closer than this (units) gives no direction: the next rod's is taken.</summary>
@@ -105,7 +107,7 @@ public sealed class Unstuck : Component
         {
             // Hard enough to roll over the axis of the other team's next rod that way, well inside its figures' reach.
             float hasta = HastaEje(aqui, rumbo, 3 - solo) + Adentro;
-            empuje = MathF.Max(EmpujeMenor, hasta / Rodadura);
+            empuje = Math.Clamp(hasta / Rodadura, EmpujeMenor, EmpujeMayor);
         }
         pelotaRB.Velocity = new Vector3(rumbo.X, 0f, rumbo.Y) * empuje;
     }

@@ -42,12 +42,8 @@ public sealed class Globales : Component
     /// <summary>A practice match: one player, the far team's rods stand still, no end; not stored.</summary>
     public bool practica;
 
-    /// <summary>Real seconds between two saves while an option keeps changing (a slider being dragged).</summary>
-    const float EntreGuardados = 0.5f;
-
     /// <summary>The fourteen options as last written to the store.</summary>
     Opciones guardadas;
-    float desdeGuardado = EntreGuardados;
 
     readonly record struct Opciones(
         string idioma, int camara, int colorTeam1, int colorTeam2, int colorEstadio1, int colorEstadio2, int cancha,
@@ -95,27 +91,24 @@ public sealed class Globales : Component
 
         sensibilidad = OptionRanges.LoadFloat(store, log, "sensibilidad");
 
-        GuardarOpciones();
+        // A first run's file has every option from the start.
+        EscribirOpciones();
+        Engine.PreferencesSaver.SaveNow();
     }
 
     /// <summary>
-    /// A choice is kept from the moment it is made, whatever way the game is left afterwards: a
-    /// changed option is saved in the next frame, or, while it keeps changing, within half a second
-    /// of real time (the game may be paused, with its clock stopped).
+    /// A changed option goes to the store in the frame it changes and to disk once it has settled
+    /// (a slider's drag is one save), or when the options close or the game ends.
     /// </summary>
     public override void Update()
     {
-        desdeGuardado += Engine.Time.UnscaledDeltaTime;
-        if (desdeGuardado < EntreGuardados || Actuales == guardadas) return;
-        GuardarOpciones();
-        desdeGuardado = 0f;
+        if (Actuales == guardadas) return;
+        EscribirOpciones();
+        Engine.PreferencesSaver.SaveSoon();
     }
 
-    /// <summary>The last chance to keep a choice made in the final moments before the game ends.</summary>
-    public override void OnQuit()
-    {
-        if (Actuales != guardadas) GuardarOpciones();
-    }
+    /// <summary>The last chance to keep a choice made in the final moments before the game ends; the loop then saves.</summary>
+    public override void OnQuit() => Update();
 
     /// <summary>
     /// The stored level; earlier versions kept only easy or hard (aiDificil 0 or 1), which load as
@@ -128,8 +121,14 @@ public sealed class Globales : Component
         return (int)OptionRanges.Of("aiNivel").Default;
     }
 
-    /// <summary>Writes all fourteen options to the store and saves it.</summary>
+    /// <summary>Saves at once whatever changed (the options close): nothing is written when nothing did.</summary>
     public void GuardarOpciones()
+    {
+        Update();
+        Engine.PreferencesSaver.Flush();
+    }
+
+    void EscribirOpciones()
     {
         var store = Engine.Preferences;
         store.SetString("idioma", idioma);
@@ -146,7 +145,6 @@ public sealed class Globales : Component
         store.SetFloat("gameSpeed", gameSpeed);
         store.SetFloat("sensibilidad", sensibilidad);
         store.SetInt("camara", camara);
-        store.Save();
         guardadas = Actuales;
     }
 }

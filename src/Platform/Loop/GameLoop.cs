@@ -81,6 +81,7 @@ public sealed class GameLoop
         // Components of hidden objects sleep, as they would on any engine.
         foreach (var c in updating)
             if (c.GameObject.ActiveInHierarchy) Run(c, Stage.Update);
+        engine.PreferencesSaver.Settle(realDt);
 
         long t2 = Stopwatch.GetTimestamp();
         foreach (var a in animators) a.Advance(time.DeltaTime, realDt);
@@ -109,6 +110,8 @@ public sealed class GameLoop
         quit = true;
         foreach (var c in live)
             if (c.Started) Run(c, Stage.Quit);
+        // After every component has had its last word.
+        engine.PreferencesSaver.Flush();
     }
 
     /// <summary>Starts the components not yet started; the first frame does it otherwise.</summary>

@@ -47,7 +47,6 @@ public static class AntiAliasingChoice
     public static void Store(IPreferences preferences, AntiAliasing mode)
     {
         preferences.SetString(PreferenceKey, Name(mode));
-        preferences.Save();
     }
 
     /// <summary>Whether the GL renderer string names a software rasteriser; an empty or unknown one is taken for a GPU.</summary>

@@ -19,17 +19,15 @@ public sealed class DisplayChoice
     public bool Fullscreen { get; set; }
     public int FrameCap { get; set; } = DefaultFrameCap;
 
-    /// <summary>Keeps the screen mode; the cap stays as stored (this run's command line may have set another).</summary>
+    /// <summary>Puts the screen mode in the store, for the caller to have saved; the cap stays as stored (this run's command line may have set another).</summary>
     public void StoreFullscreen(IPreferences preferences)
     {
         preferences.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
-        preferences.Save();
     }
 
     public void StoreFrameCap(IPreferences preferences)
     {
         preferences.SetInt(FrameCapKey, FrameCap);
-        preferences.Save();
     }
 
     /// <summary>Without a cap the frames wait for the display (vsync), unless this run measures and waits for nothing.</summary>

@@ -42,6 +42,7 @@ public sealed class AntiAliasingRow : Component
         int i = Array.IndexOf(Order, Engine.AntiAliasing);
         Engine.AntiAliasing = Order[(i + 1) % Order.Length];
         AntiAliasingChoice.Store(Engine.Preferences, Engine.AntiAliasing);
+        Engine.PreferencesSaver.SaveSoon();
         Show();
     }
 

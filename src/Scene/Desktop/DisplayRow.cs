@@ -43,6 +43,7 @@ public sealed class DisplayRow : Component
     {
         Engine.Display.Fullscreen = !Engine.Display.Fullscreen;
         Engine.Display.StoreFullscreen(Engine.Preferences);
+        Engine.PreferencesSaver.SaveSoon();
         Show();
     }
 
@@ -51,6 +52,7 @@ public sealed class DisplayRow : Component
         Engine.Display.FrameCap = DisplayChoice.NextCap(Engine.Display.FrameCap);
         Engine.Display.Measuring = false;
         Engine.Display.StoreFrameCap(Engine.Preferences);
+        Engine.PreferencesSaver.SaveSoon();
         Show();
     }
 

@@ -102,7 +102,7 @@ public sealed class FirstMatchHint : Component
         shownFor = -1f;
         seen = true;
         Engine.Preferences.SetInt(SeenKey, 1);
-        Engine.Preferences.Save();
+        Engine.PreferencesSaver.SaveSoon();
     }
 
     /// <summary>The device the player touched last: a click, a key of a cluster, or a pad's stick or button.</summary>

@@ -169,6 +169,6 @@ public sealed class KeyBindings : Component
     void Save()
     {
         Write();
-        Engine.Preferences.Save();
+        Engine.PreferencesSaver.SaveSoon();
     }
 }

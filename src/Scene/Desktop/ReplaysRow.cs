@@ -37,6 +37,7 @@ public sealed class ReplaysRow(Globales globales) : Component
         {
             On = v >= 1f;
             Engine.Preferences.SetInt(Key, On ? 1 : 0);
+            Engine.PreferencesSaver.SaveSoon();
         };
     }
 

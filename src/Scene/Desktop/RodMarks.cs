@@ -85,6 +85,7 @@ public sealed class RodMarks : Component
         {
             Shown = v >= 1f;
             Engine.Preferences.SetInt(Key, Shown ? 1 : 0);
+            Engine.PreferencesSaver.SaveSoon();
         };
     }
 

@@ -83,7 +83,7 @@ public sealed class SoundSettings : Component
         {
             Volume.Muted = !Volume.Muted;
             Engine.Preferences.SetInt(MutedKey, Volume.Muted ? 1 : 0);
-            Engine.Preferences.Save();
+            Engine.PreferencesSaver.SaveSoon();
             Engine.Log.Write(Volume.Muted ? "sound: muted (M)" : "sound: on again (M)");
         }
         icon.SetActive(Volume.Muted);
@@ -104,6 +104,7 @@ public sealed class SoundSettings : Component
     {
         Volume.Level = value;
         Engine.Preferences.SetFloat(VolumeKey, Volume.Level);
+        Engine.PreferencesSaver.SaveSoon();
     }
 
     /// <summary>The background slider's handler: position 1 goes quiet while the window is in the background.</summary>
@@ -111,5 +112,6 @@ public sealed class SoundSettings : Component
     {
         Volume.QuietInBackground = value >= 1f;
         Engine.Preferences.SetInt(QuietKey, Volume.QuietInBackground ? 1 : 0);
+        Engine.PreferencesSaver.SaveSoon();
     }
 }

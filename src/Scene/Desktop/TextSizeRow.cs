@@ -46,6 +46,7 @@ public sealed class TextSizeRow : Component
     {
         index = (index + 1) % Percents.Length;
         Engine.Preferences.SetInt(Key, Percent);
+        Engine.PreferencesSaver.SaveSoon();
         Apply();
     }
 

@@ -1,5 +1,6 @@
 using Foosfield.App.Running;
 using Foosfield.Platform.Diagnostics;
+using Foosfield.Platform.Preferences;
 
 namespace Foosfield.Tests.Support;
 
@@ -22,6 +23,13 @@ public sealed class StoredGame : IDisposable
         var s = new GameSession(new RunOptions { Headless = true, PrefsPath = PrefsPath, StartPlayers = players }, log: new GameLog { Echo = false });
         s.Frame(Dt);
         return s;
+    }
+
+    /// <summary>Frames until a change has rested long enough to be saved.</summary>
+    public static void Settle(GameSession s)
+    {
+        for (float t = 0f; t < PreferencesSaver.SettleSeconds + 2 * Dt; t += Dt) s.Frame(Dt);
+        Assert.False(s.Engine.PreferencesSaver.Pending);
     }
 
     /// <summary>A key held for one frame, and the frame after it.</summary>

@@ -71,7 +71,7 @@ public sealed class TournamentScreen : Component
             {
                 Won = playing + 1;
                 Engine.Preferences.SetInt(TournamentLadder.ProgressKey, Won);
-                Engine.Preferences.Save();
+                Engine.PreferencesSaver.SaveSoon();
             }
         }
         // A restart plays the same round again.
@@ -130,7 +130,7 @@ public sealed class TournamentScreen : Component
     {
         Won = 0;
         Engine.Preferences.SetInt(TournamentLadder.ProgressKey, 0);
-        Engine.Preferences.Save();
+        Engine.PreferencesSaver.SaveSoon();
     }
 
     void Write()

@@ -154,4 +154,14 @@ public class UnstuckTests
         if (only != 0) Assert.InRange(MathF.Abs(v.X) * 1.39f, MathF.Abs((only == 1 ? -2f : 0f) - x) + 0.2f, MathF.Abs((only == 1 ? -2f : 0f) - x) + 1f);
         else Assert.InRange(v.Length(), 2.7f, 2.9f);
     }
+
+    [Fact]
+    public void A_push_toward_a_far_rod_of_the_other_team_stays_a_gentle_one()
+    {
+        // The other team's next rod is 6.6 units away: rolling there would take about 5 units/s.
+        unstuck.alcances = [new Vector2(0f, 2f), new Vector2(-6f, 2f)];
+        unstuck.equipos = [1, 2];
+        UntilPushed(0.6f, 0.5f, 1f / 60f);
+        Assert.InRange(ball.Velocity.Length(), 2.9f, 3f);
+    }
 }

@@ -83,8 +83,8 @@ public sealed class OptionsKeptTests : IDisposable
                 Assert.True(s.Engine.QuitRequested);
                 break;
             case "crash":
-                // The process dies a moment after the change: nothing more runs, not even the end.
-                Run(s, 0.1f);
+                // The process dies a moment after the change has settled: nothing more runs, not even the end.
+                Run(s, PreferencesSaver.SettleSeconds + 0.1f);
                 return;
         }
         // The window's close button, and every quit, end the run this way.
@@ -151,25 +151,26 @@ public sealed class OptionsKeptTests : IDisposable
     }
 
     [Fact]
-    public void A_slider_dragged_across_its_range_saves_a_few_times_a_second_and_keeps_where_it_stopped()
+    public void A_slider_dragged_across_its_range_is_saved_once_when_it_stops_and_keeps_where_it_stopped()
     {
         var s = Session();
         Run(s, 0.5f);
         Press(s, "btnMenu");
         var slider = s.Engine.Scene.Require("controlSlider").Require<Slider>();
-        Run(s, 0.5f);
-        var written = new List<DateTime>();
+        Run(s, 1f);
+        int before = s.Engine.PreferencesSaver.Saves;
+        var stamp = File.GetLastWriteTimeUtc(PrefsPath);
         for (int i = 0; i <= 120; i++)
         {
             slider.Value = 0.2f + 2.8f * i / 120f;
             s.Frame(Dt);
-            var stamp = File.GetLastWriteTimeUtc(PrefsPath);
-            if (written.Count == 0 || stamp != written[^1]) written.Add(stamp);
         }
-        Run(s, 0.6f);
+        // Two seconds of dragging: not one save while it moves.
+        Assert.Equal(before, s.Engine.PreferencesSaver.Saves);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(PrefsPath));
+        Run(s, PreferencesSaver.SettleSeconds + 0.1f);
+        Assert.Equal(before + 1, s.Engine.PreferencesSaver.Saves);
         var next = new PreferencesStore(PrefsPath, new GameLog { Echo = false });
         Assert.Equal(3f, next.GetFloat("sensibilidad"), 3);
-        // Two seconds of dragging: about four saves, not one a frame.
-        Assert.InRange(written.Count, 2, 8);
     }
 }

@@ -112,9 +112,12 @@ public class GUIControlNavigationTests
         int saves = m.T.Prefs.Saves;
         m.G.cantPelotas = 7;
         m.Gui.Continuar();
+        Assert.Equal(saves + 1, m.T.Prefs.Saves);
+        Assert.Equal(7, m.T.Prefs.Saved!["cantPelotas"]);
+        m.G.cantPelotas = 5;
         m.Gui.BotonCruz();
         Assert.Equal(saves + 2, m.T.Prefs.Saves);
-        Assert.Equal(7, m.T.Prefs.Saved!["cantPelotas"]);
+        Assert.Equal(5, m.T.Prefs.Saved!["cantPelotas"]);
     }
 
     [Fact]

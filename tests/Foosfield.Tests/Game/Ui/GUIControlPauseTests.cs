@@ -32,14 +32,16 @@ public class GUIControlPauseTests
     }
 
     [Fact]
-    public void The_close_button_before_the_stop_only_clicks_and_saves_then_resumes_once_stopped()
+    public void The_close_button_before_the_stop_only_clicks_and_saves_a_change_then_resumes_once_stopped()
     {
         var m = Match();
         m.Gui.Pausa();
         m.Seconds(1f);
         int saves = m.T.Prefs.Saves;
+        m.G.sensibilidad = 2f;
         m.Gui.BotonCruz();
         Assert.Equal(saves + 1, m.T.Prefs.Saves);
+        Assert.Equal(2f, m.T.Prefs.Saved!["sensibilidad"]);
         Assert.Equal(MenuState.Paused, m.Gui.Menu);
         m.Seconds(1.1f);
         Assert.True(m.G.juegoPausado);

@@ -82,6 +82,7 @@ public sealed class AntiAliasingChoiceTests : IDisposable
         foreach (var mode in Enum.GetValues<AntiAliasing>())
         {
             AntiAliasingChoice.Store(store, mode);
+            store.Save();
             Assert.Equal(mode, AntiAliasingChoice.Load(new PreferencesStore(path, log), log));
         }
         Assert.Empty(log.Lines);

@@ -48,6 +48,7 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.Equal("k", Bindings(s).Clusters[0].Up);
         Assert.Equal("K", s.Engine.Scene.Require("controlsCard.jugador1.tecla1.texto").Require<TextLabel>().Text);
         Assert.Equal("P1 up is now K", Message(s));
+        StoredGame.Settle(s);
         Assert.Equal("k", (string)JsonNode.Parse(File.ReadAllText(Prefs))!["key.p1.up"]!);
     }
 
@@ -102,6 +103,7 @@ public sealed class KeyBindingsTests : IDisposable
         s.Frame(Dt);
 
         Assert.Equal(ControlMap.Keyboard, Bindings(s).Clusters);
+        StoredGame.Settle(s);
         var stored = JsonNode.Parse(File.ReadAllText(Prefs))!;
         Assert.Equal("w", (string)stored["key.p1.up"]!);
         Assert.Equal("rightcontrol", (string)stored["key.p2.shoot2"]!);

@@ -21,5 +21,8 @@ public class ReplaysRowTests
         m.T.Frames(1);
         Assert.Equal(after, m.Text(ReplaysRow.Label));
         Assert.Equal(1 - stored, m.T.Prefs.GetInt(ReplaysRow.Key, -1));
+        // Saved once it has rested.
+        m.Seconds(0.6f);
+        Assert.Equal(1 - stored, m.T.Prefs.Saved![ReplaysRow.Key]);
     }
 }

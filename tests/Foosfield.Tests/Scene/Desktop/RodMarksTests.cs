@@ -49,5 +49,7 @@ public class RodMarksTests
         Assert.False(marks.Shown);
         Assert.Equal("Rod marks OFF", m.Text(RodMarks.Label));
         Assert.Equal(0, m.T.Prefs.GetInt(RodMarks.Key, 1));
+        m.Seconds(0.6f);
+        Assert.Equal(0, m.T.Prefs.Saved![RodMarks.Key]);
     }
 }

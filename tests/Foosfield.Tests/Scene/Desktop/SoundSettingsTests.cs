@@ -61,7 +61,8 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.True(s.Engine.MasterVolume.Muted);
         Assert.True(icon.ActiveSelf);
         Assert.Equal(0f, s.Engine.MasterVolume.Gain(focused: true));
-        // The mute is saved at once; the level goes with the options when the overlay closes.
+        // Both are saved once they settle.
+        StoredGame.Settle(s);
         var stored = JsonNode.Parse(File.ReadAllText(Prefs))!;
         Assert.Equal(1, (int)stored["muted"]!);
         Assert.Equal(0.3f, (float)stored["volume"]!, 5);
@@ -70,6 +71,7 @@ public sealed class SoundSettingsTests : IDisposable
         Assert.False(s.Engine.MasterVolume.Muted);
         Assert.False(icon.ActiveSelf);
 
+        StoredGame.Settle(s);
         var next = Session(File.ReadAllText(Prefs));
         Assert.Equal(0.3f, next.Engine.MasterVolume.Level, 5);
         Assert.False(next.Engine.MasterVolume.Muted);

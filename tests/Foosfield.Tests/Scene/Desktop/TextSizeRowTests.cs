@@ -20,5 +20,7 @@ public class TextSizeRowTests
         Assert.Equal(next, m.Text(TextSizeRow.ValueLabel));
         Assert.Equal(int.Parse(next.TrimEnd('%')), m.T.Prefs.GetInt(TextSizeRow.Key));
         Assert.Equal(int.Parse(next.TrimEnd('%')) / 100f, m.T.Engine.TextScale);
+        m.Seconds(0.6f);
+        Assert.Equal(int.Parse(next.TrimEnd('%')), m.T.Prefs.Saved![TextSizeRow.Key]);
     }
 }
