@@ -26,7 +26,7 @@ public sealed class ControlsCard : Component
     static readonly Vector2 OnColourScreen = new(640f, 116f);
     static readonly Vector2 InMatch = new(640f, 360f);
     /// <summary>Canvas units from the side taken by the two-player match's pause and camera buttons, with a gap.</summary>
-    const float EdgeButtons = 92f;
+    const float EdgeButtons = 92f, Margin = 20f;
 
     static readonly Words[] Rods = ControlsCardTexts.Rods;
 
@@ -80,12 +80,19 @@ public sealed class ControlsCard : Component
         if (alpha <= 0f) return;
         if (show)
         {
-            card.Center = menu == MenuState.Colours ? OnColourScreen : InMatch;
-            // In a match it grows with the text as far as the window's width allows, clear of the
-            // buttons a two-player match keeps on the left edge; on the colour screen it keeps its
-            // size between the shirts and the window's foot.
-            float margin = globales.tipoJuego == 2 ? EdgeButtons : 20f;
-            card.Zoom = menu == MenuState.Colours ? 1f : MathF.Min(Engine.TextScale, (Canvas.ReferenceWidth - 2f * margin) / card.Size.X);
+            // In a match it grows with the text, folded where it would not fit the window's width
+            // otherwise, clear of the buttons a two-player match keeps on the left edge; on the
+            // colour screen it keeps its size between the shirts and the window's foot.
+            bool match = menu != MenuState.Colours;
+            float left = globales.tipoJuego == 2 ? EdgeButtons : Margin, room = Canvas.ReferenceWidth - left - Margin, t = Engine.TextScale;
+            bool folded = match && ControlsCardWidgets.Width(false) * t > room;
+            if (folded != widgets.Folded)
+            {
+                widgets.Fold(folded);
+                Write();
+            }
+            card.Zoom = match ? MathF.Min(t, room / card.Size.X) : 1f;
+            card.Center = match ? InMatch with { X = left + room * 0.5f } : OnColourScreen;
         }
         card.Pose = AnimationPose.Identity with { Alpha = alpha };
         for (int p = 0; p < widgets.Keys.Length; p++)

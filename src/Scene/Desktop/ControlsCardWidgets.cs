@@ -22,18 +22,31 @@ public sealed class ControlsCardWidgets
     static readonly Vector2 KeySize = new(72f, 26f);
     const float NumberX = -330f, FirstColumnX = -270f, ColumnStep = 76f, PadX = 200f, RodsX = 370f;
     const float HeadingY = 87f, MouseY = -66f, MessageY = -95f, LineStep = 28f, LinesY = 7f;
+    // Folded, each player's rods go under the line, so the card is narrow enough to grow with the
+    // text in a match; what is left spans the map's left edge to the pads' right, centred.
+    static readonly Vector2 FoldedSize = new(770f, 310f);
+    const float FoldShift = 118.5f, FoldedHeadingY = 133f, FoldedMouseY = -133f, FoldedLineStep = 56f, FoldedLinesY = 15f, RodsDrop = 28f;
 
     readonly UiImage[] zones;
     readonly TextLabel[] numbers;
     readonly bool[] nearTeam = new bool[PlayerZones.MaxPlayers];
 
-    ControlsCardWidgets(UiImage card, TextLabel title, UiImage[] zones, TextLabel[] numbers)
+    readonly List<(Widget W, Vector2 At)> placed;
+
+    ControlsCardWidgets(UiImage card, TextLabel title, UiImage[] zones, TextLabel[] numbers, List<(Widget, Vector2)> placed)
     {
         Card = card;
         Title = title;
         this.zones = zones;
         this.numbers = numbers;
+        this.placed = placed;
     }
+
+    /// <summary>Whether the rods stand under each line (<see cref="Fold"/>).</summary>
+    public bool Folded { get; private set; }
+
+    /// <summary>The card's width unfolded and folded.</summary>
+    public static float Width(bool folded) => folded ? FoldedSize.X : CardSize.X;
 
     public UiImage Card { get; }
     public TextLabel Title { get; }
@@ -58,8 +71,15 @@ public sealed class ControlsCardWidgets
     public static ControlsCardWidgets Build(SceneTree scene)
     {
         var root = scene.Find("Interfaz") ?? scene.Create("Interfaz");
-        var card = Add(scene, "controlsCard", root, new UiImage { Color = Look.Card, CornerRadius = 26f, Order = 40 }, Vector2.Zero, CardSize);
+        var card = ControlsCardWidgets.Add(scene, "controlsCard", root, new UiImage { Color = Look.Card, CornerRadius = 26f, Order = 40 }, Vector2.Zero, CardSize);
         var go = card.GameObject;
+        var placed = new List<(Widget, Vector2)>();
+        T Add<T>(SceneTree scene, string name, GameObject parent, T widget, Vector2 centre, Vector2 size) where T : Widget
+        {
+            var w = ControlsCardWidgets.Add(scene, name, parent, widget, centre, size);
+            if (parent == go) placed.Add((w, centre));
+            return w;
+        }
         var title = Add(scene, "controlsCard.titulo", go, new TextLabel { FontSize = Look.Small, Color = Look.Ink },
             new Vector2(MapCentre.X, HeadingY), new Vector2(MapSize.X + 40f, 28f));
         var map = Add(scene, "controlsCard.pantalla", go, new UiImage { Color = Look.Tile, CornerRadius = 6f }, MapCentre, MapSize);
@@ -107,7 +127,7 @@ public sealed class ControlsCardWidgets
         var resetLabel = Add(scene, "controlsCard.restablecer.texto", reset.GameObject, new TextLabel { FontSize = Look.Tiny, Color = Look.Ink },
             Vector2.Zero, new Vector2(210f, 28f));
         go.SetActive(false);
-        return new ControlsCardWidgets(card, title, zones, numbers)
+        return new ControlsCardWidgets(card, title, zones, numbers, placed)
         {
             Headings = headings, Names = names, Keys = keys, KeyLabels = keyLabels, Pads = pads, Rods = rods,
             Message = message, Reset = reset, ResetLabel = resetLabel, Mouse = mouse,
@@ -116,10 +136,30 @@ public sealed class ControlsCardWidgets
 
     static float ColumnX(int action) => FirstColumnX + action * ColumnStep;
 
+    /// <summary>Unfolds the card, or folds it (each player's rods under the line); <see cref="Layout"/> then places the lines and sizes the folded card.</summary>
+    public void Fold(bool folded)
+    {
+        Folded = folded;
+        Card.Size = folded ? FoldedSize : CardSize;
+        float dx = folded ? FoldShift : 0f;
+        foreach (var (w, at) in placed) w.Center = at + new Vector2(dx, 0f);
+        if (!folded) return;
+        foreach (var r in Rods) r.Center = r.Center with { X = ColumnX(0) - KeySize.X * 0.5f + r.Size.X * 0.5f + dx };
+    }
+
     /// <summary>Lays the zones of a player count out on the small screen and the player lines beside it.</summary>
     public void Layout(int tipoJuego)
     {
         int players = PlayerZones.Count(tipoJuego);
+        if (Folded)
+        {
+            // Folded, the card is as tall as its lines, and the small screen under its title.
+            float spare = MathF.Min((PlayerZones.MaxPlayers - players) * FoldedLineStep, 2f * (FoldedHeadingY - (MapCentre.Y + MapSize.Y * 0.5f) - 18f));
+            Card.Size = FoldedSize - new Vector2(0f, spare);
+            Title.Center = Title.Center with { Y = FoldedHeadingY - spare * 0.5f };
+            foreach (var h in Headings) h.Center = h.Center with { Y = FoldedHeadingY - spare * 0.5f };
+            Mouse.Center = Mouse.Center with { Y = FoldedMouseY + spare * 0.5f };
+        }
         var origin = MapSize * -0.5f;
         for (int p = 0; p < zones.Length; p++)
         {
@@ -133,8 +173,10 @@ public sealed class ControlsCardWidgets
             // A hairline of the screen shows between the zones: their edges steer nothing.
             zones[p].Center = min + size * 0.5f;
             zones[p].Size = size - new Vector2(4f, 4f);
-            float y = (players - 1) * LineStep * 0.5f - p * LineStep + LinesY;
+            float step = Folded ? FoldedLineStep : LineStep;
+            float y = (players - 1) * step * 0.5f - p * step + (Folded ? FoldedLinesY : LinesY);
             foreach (var w in Line(p)) w.Center = w.Center with { Y = y };
+            if (Folded) Rods[p].Center = Rods[p].Center with { Y = y - RodsDrop };
         }
     }
 

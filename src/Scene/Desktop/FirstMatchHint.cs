@@ -25,6 +25,7 @@ public sealed class FirstMatchHint : Component
     static readonly Vector2 CardCentre = new(640f, 555f), CardSize = new(820f, 150f);
     // View 3 shows the table up the middle of the picture: there the card stands beside it on the
     // right, its lines stacked, clear of the two-player buttons on the left and the score below.
+    // Stacked, it also stands over the table where its lines in a row would not fit.
     static readonly Vector2 BesideCentre = new(1080f, 380f), BesideSize = new(370f, 300f);
 
     readonly Globales globales;
@@ -125,28 +126,33 @@ public sealed class FirstMatchHint : Component
     /// <summary>Canvas units from each side taken by the match's round buttons, with a gap.</summary>
     const float SideButtons = 92f;
 
-    /// <summary>Over the table under the score, or beside the table in view 3, with its lines stacked.</summary>
-    void Place(bool beside)
+    /// <summary>
+    /// Over the table under the score, its lines in a row; stacked where the row grown with the
+    /// text would reach the match's buttons on the window's sides. In view 3 beside the table at
+    /// the normal size; grown, it would reach over the rods' handles there, so it goes over the far
+    /// half of the table, at the top of the window.
+    /// </summary>
+    void Place(bool view3)
     {
-        // Over the table it grows with the text, under the score, which grows down; beside the
-        // table in view 3 it keeps its size between the goal banner's place and the window's edge.
-        // It stays clear of the match's buttons on the window's sides.
-        float t = Engine.TextScale, zoom = beside ? 1f : MathF.Min(t, (Canvas.ReferenceWidth - 2f * SideButtons) / CardSize.X);
-        card.Zoom = zoom;
-        card.Center = beside ? BesideCentre : new Vector2(CardCentre.X, MathF.Min(CardCentre.Y, ScoreFoot(t) - 12f - CardSize.Y * 0.5f * zoom));
-        card.Size = beside ? BesideSize : CardSize;
-        card.Anchor = beside ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
-        float width = beside ? BesideSize.X - 30f : 250f;
-        title.Center = new Vector2(0f, beside ? 118f : 48f);
+        float t = Engine.TextScale;
+        bool aside = view3 && t <= 1f;
+        bool stacked = view3 || CardSize.X * t > Canvas.ReferenceWidth - 2f * SideButtons;
+        card.Zoom = aside ? 1f : t;
+        card.Size = stacked ? BesideSize : CardSize;
+        float top = view3 ? Canvas.ReferenceHeight - 12f : ScoreFoot(t) - 12f;
+        card.Center = aside ? BesideCentre : new Vector2(CardCentre.X, MathF.Min(CardCentre.Y, top - card.Size.Y * 0.5f * t));
+        card.Anchor = aside ? new Vector2(1f, 0f) : new Vector2(0f, 1f);
+        float width = stacked ? BesideSize.X - 30f : 250f;
+        title.Center = new Vector2(0f, stacked ? 118f : 48f);
         title.Size = new Vector2(card.Size.X - 40f, 36f);
         for (int i = 0; i < lines.Length; i++)
         {
-            lines[i].Center = beside ? new Vector2(0f, 70f - i * 40f) : new Vector2((i - 1) * 262f, 6f);
+            lines[i].Center = stacked ? new Vector2(0f, 70f - i * 40f) : new Vector2((i - 1) * 262f, 6f);
             lines[i].Size = new Vector2(width, 34f);
         }
-        trap.Center = new Vector2(0f, beside ? -95f : -44f);
-        trap.Size = new Vector2(card.Size.X - 40f, beside ? 60f : 32f);
-        trap.GameObject.Require<LocalisedLabel>().Words = beside ? HowToPlayTexts.HintTrapTwoLines : HowToPlayTexts.HintTrap;
+        trap.Center = new Vector2(0f, stacked ? -95f : -44f);
+        trap.Size = new Vector2(card.Size.X - 40f, stacked ? 60f : 32f);
+        trap.GameObject.Require<LocalisedLabel>().Words = stacked ? HowToPlayTexts.HintTrapTwoLines : HowToPlayTexts.HintTrap;
     }
 
     void Write()

@@ -227,12 +227,21 @@ public sealed class Hud
         var shown = AnimationPose.Identity with { Rotation = turn };
         var hidden = Oculto with { Rotation = turn };
         // Shorter than a result banner: turned on a long side of view 3, it stays clear of the score in the corner however large.
-        return Banner(kit, root, name, at, "GOAL!", 96f, GoalWidth, new AnimationClip(
+        var banner = Banner(kit, root, name, at, "GOAL!", 96f, GoalWidth, new AnimationClip(
             (0f, hidden),
             (0.25f, shown with { Scale = 1.15f }),
             (0.4f, shown),
             (GolVisible, shown),
             (GolVisible + 0.4f, hidden)));
+        var label = banner.GameObject.Require<TextLabel>();
+        // The near player's banner of two grows up from its lower edge, clear of view 3's score under it.
+        float lowerEdge = name == "txtgol2a" ? at.Y - label.Size.Y * 0.5f : float.NaN;
+        TextScaleLayout.Add(kit.Root.Scene, t =>
+        {
+            label.Zoom = t;
+            if (!float.IsNaN(lowerEdge)) label.Center = new Vector2(at.X, lowerEdge + label.Size.Y * 0.5f * t);
+        });
+        return banner;
     }
 
     /// <summary>
@@ -254,7 +263,12 @@ public sealed class Hud
             (MenuClips.Length, AnimationPose.Identity with { Alpha = 0f, Scale = 0.9f })));
     }
 
-    const float ResultSize = 80f;
+    const float ResultSize = 80f, NearResultLowest = 450f;
+    /// <summary>The height of one player's result banner at the normal text size.</summary>
+    public const float NearResultHeight = ResultSize * 1.3f;
+
+    /// <summary>Where one player's result banner and the last goal's button beside it stand, over the menu's buttons.</summary>
+    public static float NearResultY(float t) => MathF.Max(NearResultLowest, CardLayout.EndButtonsY(1, t) + 31f * t + 8f + NearResultHeight * 0.5f * t);
 
     /// <summary>One player's result banner, over the end-of-match buttons and the last goal's button, which grow with the text.</summary>
     static Animator NearResultBanner(UiKit kit, GameObject root)
@@ -264,8 +278,17 @@ public sealed class Hud
         if (made)
         {
             var label = banner.GameObject.Require<TextLabel>();
+            label.Size = new Vector2(NearResultWidth, label.Size.Y);
             TextScaleLayout.Add(kit.Root.Scene, t =>
-                label.Center = new Vector2(W * 0.5f, MathF.Max(450f, LastGoalButton.Place(1, t).Y + 31f * t + 8f + label.Size.Y * 0.5f)));
+            {
+                label.Zoom = t;
+                var button = LastGoalButton.Place(1, t);
+                float half = label.Size.Y * 0.5f * t;
+                // Beside the last goal's button where the two do not stack under the scoreboards.
+                label.Center = LastGoalButton.Beside(1, t)
+                    ? new Vector2(MathF.Max(W * 0.5f, button.X + LastGoalButton.Size.X * 0.5f * t + 8f + label.Size.X * 0.5f * t), button.Y)
+                    : new Vector2(W * 0.5f, MathF.Max(NearResultLowest, button.Y + LastGoalButton.Size.Y * 0.5f * t + 8f + half));
+            });
         }
         return banner;
     }
@@ -288,7 +311,8 @@ public sealed class Hud
         return banner;
     }
 
-    const float GoalWidth = 440f, ResultWidth = 600f;
+    // As wide as the longest text ("GOAL!", "TÚ PIERDES"), so that, grown, they keep clear of their neighbours.
+    const float GoalWidth = 300f, ResultWidth = 600f, NearResultWidth = 460f;
 
     static Animator Banner(UiKit kit, GameObject root, string name, Vector2 at, string text, float size, float width, AnimationClip aparece)
     {

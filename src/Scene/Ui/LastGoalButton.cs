@@ -26,9 +26,19 @@ public sealed class LastGoalButton(GUIControl gui, Globales globales, Button but
     public static Vector2 Place(int players, float t)
     {
         float row = CardLayout.EndButtonsY(players, t);
+        if (Beside(players, t)) return new Vector2(8f + Size.X * 0.5f * t, Hud.NearResultY(t));
         if (players != 2) return new Vector2(640f, row + 70f * t + 8f);
         return t > 1.1f ? new Vector2(8f + 110f * t, 110f) : new Vector2(160f, row);
     }
+
+    public static readonly Vector2 Size = new(220f, 62f);
+
+    /// <summary>
+    /// One player's button stands at the left of the result banner, not under it, when the two
+    /// stacked over the menu's buttons would reach the scoreboards over them.
+    /// </summary>
+    public static bool Beside(int players, float t) =>
+        players == 1 && CardLayout.EndButtonsY(1, t) + 31f * t + 3f * 8f + (Size.Y + Hud.NearResultHeight) * t > CardLayout.ScoreboardsTop(t) - 84f * t;
 
     /// <summary>Set by whatever keeps the goals; none leaves the button greyed out.</summary>
     public IGoalReplay? Replay { get; set; }
@@ -36,7 +46,7 @@ public sealed class LastGoalButton(GUIControl gui, Globales globales, Button but
     /// <summary>The button, hidden, with its component.</summary>
     public static LastGoalButton Build(UiKit kit, GUIControl gui, Globales globales)
     {
-        var button = UiKit.Hidden(kit.Button(Name, null, Place(1, 1f), new Vector2(220f, 62f), () => { }));
+        var button = UiKit.Hidden(kit.Button(Name, null, Place(1, 1f), Size, () => { }));
         LocalisedLabel.On(kit.Label(Name + ".texto", button.GameObject, Vector2.Zero, new Vector2(200f, 56f), "", Look.Body), ReplayTexts.LastGoal);
         var animator = UiKit.Animate(button).ScreenStates(MenuClips.Below, 0.02f);
         var component = button.GameObject.AddComponent(new LastGoalButton(gui, globales, button, animator));

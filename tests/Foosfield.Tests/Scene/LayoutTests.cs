@@ -59,7 +59,11 @@ public class LayoutTests(ITestOutputHelper output)
             var page = m.Find("Controls").Require<HowToPlay>();
             Look("main menu");
             // The online screen, its failures and lobbies, once a case: they do not change with the view.
-            if (view == views[0]) TextFitTests.OnlineScreens(m, step => Look(step));
+            if (view == views[0])
+            {
+                TextFitTests.OnlineScreens(m, step => Look(step));
+                Tournament(language, percent, LookAt);
+            }
             m.T.Engine.Input.HoldKey("escape");
             m.T.Frames(1);
             Look("quit banner");
@@ -121,6 +125,23 @@ public class LayoutTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n" + string.Join("\n", faults.Take(60)));
     }
 
+    /// <summary>The tournament's card over the main menu: its ladder, and the trophy once every round is won.</summary>
+    static void Tournament(string language, int percent, Action<MenuFixture, string> look)
+    {
+        foreach (int won in new[] { 0, Foosfield.Scene.Desktop.Tournament.TournamentLadder.Rounds.Length })
+        {
+            var m = new MenuFixture(p =>
+            {
+                p.SetString("idioma", language);
+                p.SetInt(TextSizeRow.Key, percent);
+                p.SetInt(Foosfield.Scene.Desktop.Tournament.TournamentLadder.ProgressKey, won);
+            });
+            m.T.Engine.Scene.All<Foosfield.Scene.Desktop.Tournament.TournamentScreen>().Single().Open();
+            Assert.True(m.Find("torneo").Require<Widget>().Visible);
+            look(m, won == 0 ? "tournament" : "tournament won");
+        }
+    }
+
     sealed class NoHost : IMatchRelay
     {
         public void AskPause(bool pause) { }
@@ -170,7 +191,7 @@ public class LayoutTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The screens laid out for the text size (the main menu with its quit banner, "How to play", the options and
+    /// The screens laid out for the text size (the main menu with its quit banner and tournament, "How to play", the options and
     /// pause cards, the match's score, a one-player match's statistics card) draw every shown text at its size times the text
     /// size, not only as far as a box made for the normal size lets it grow; the card's pages,
     /// turned to the last, show every row.
@@ -183,22 +204,24 @@ public class LayoutTests(ITestOutputHelper output)
         var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
         float t = percent / 100f;
         var ungrown = new SortedSet<string>(StringComparer.Ordinal);
-        void Grown(string step, string? only = null)
+        void Grown(string step, params string[] only)
         {
             m.Seconds(0.7f);
-            foreach (var w in m.T.Loop.Ui.Widgets)
-                if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
-                    && (only is null || w.GameObject.Name.StartsWith(only, StringComparison.Ordinal)))
-                    ungrown.Add($"{Name(w)} ({step})");
+            Ungrown(m, t, step, ungrown, only);
         }
         var layout = m.Find(Foosfield.Scene.Ui.OverlayScreens.CardLayoutName).Require<Foosfield.Scene.Ui.CardLayout>();
         Grown("main menu");
+        var tournament = m.T.Engine.Scene.All<Foosfield.Scene.Desktop.Tournament.TournamentScreen>().Single();
+        tournament.Open();
+        Grown("tournament", "torneo");
+        Assert.True(m.Find("torneo.ronda1").Require<Widget>().Visible);
+        tournament.Close();
         // "How to play", each of its lines on one of its pages.
         var howTo = m.Find("Controls").Require<HowToPlay>();
         howTo.Show();
-        Grown("how to play, page 1", only: "comoJugar");
+        Grown("how to play, page 1", "comoJugar");
         m.Press("comoJugar.abajo");
-        Grown("how to play, page 2", only: "comoJugar");
+        Grown("how to play, page 2", "comoJugar");
         Assert.True(m.Find("comoJugar.linea8").Require<Widget>().Visible);
         howTo.Hide();
         m.Seconds(0.5f);
@@ -223,7 +246,18 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(0.5f);
         m.StartMatch(1);
-        Grown("match", only: "textogoles");
+        Grown("match", "textogoles", FirstMatchHint.Card);
+        Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.T.Frames(1);
+        Grown("controls card", "controlsCard");
+        Assert.True(m.Find("controlsCard").Require<Widget>().Visible);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.T.Frames(1);
+        m.Objects.ControlJuego.Gol(2);
+        m.Seconds(0.3f);
+        Grown("goal banner", "txtgol");
+        Assert.True(m.Find("txtgol1").Require<Widget>().Visible);
         m.PauseAndStop();
         Grown("pause card");
         // The pause card has no language row: the rows after it close up, and each page starts at the top.
@@ -240,9 +274,47 @@ public class LayoutTests(ITestOutputHelper output)
         m.Gui.BotonCruz();
         m.Seconds(2.5f);
         m.FinishMatch(mouth: 1);
-        Grown("end of the match", only: "estadisticas");
+        Grown("end of the match", "estadisticas", "winlose", Foosfield.Scene.Ui.LastGoalButton.Name);
+        Assert.True(m.Find("winlose1").Require<Widget>().Visible);
         Assert.True(m.Find("btnrestart").Require<Widget>().CanvasRect.Min.Y > m.Find("estadisticas").Require<Widget>().CanvasRect.Min.Y + 160f * t);
         Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
+    }
+
+    /// <summary>The first hint, the controls card and the goal banners of two, three and four players (three and four in view 3), each layout's, are drawn at their size times the text size.</summary>
+    [Theory]
+    [InlineData(2, 125)]
+    [InlineData(2, 150)]
+    [InlineData(3, 150)]
+    [InlineData(4, 125)]
+    public void The_first_hint_the_controls_card_and_the_goal_banners_of_every_layout_grow_with_the_text_size(int players, int percent)
+    {
+        var m = new MenuFixture(p => p.SetInt(TextSizeRow.Key, percent));
+        m.StartMatch(players);
+        m.Seconds(0.7f);
+        var ungrown = new SortedSet<string>(StringComparer.Ordinal);
+        Assert.True(m.Find(FirstMatchHint.Card).Require<Widget>().Visible);
+        Ungrown(m, percent / 100f, "first hint", ungrown, FirstMatchHint.Card);
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.Seconds(0.7f);
+        Assert.True(m.Find("controlsCard").Require<Widget>().Visible);
+        Ungrown(m, percent / 100f, "controls card", ungrown, "controlsCard");
+        m.T.Engine.Input.HoldKey(ControlsCard.ToggleKey);
+        m.Seconds(0.7f);
+        m.Objects.ControlJuego.Gol(1);
+        m.Seconds(1f);
+        var shown = m.T.Loop.Ui.Widgets.Where(w => w.Visible && w.GameObject.Name.StartsWith("txtgol", StringComparison.Ordinal)).ToList();
+        Assert.StartsWith(players == 2 ? "txtgol2" : "txtgol3", Assert.Single(shown).GameObject.Name, StringComparison.Ordinal);
+        Ungrown(m, percent / 100f, "goal banner", ungrown, "txtgol");
+        Assert.True(ungrown.Count == 0, "texts not grown:\n" + string.Join("\n", ungrown));
+    }
+
+    /// <summary>Adds each shown text (of the named widgets, or all) not drawn at its size times the text scale <paramref name="t"/>.</summary>
+    static void Ungrown(MenuFixture m, float t, string step, SortedSet<string> ungrown, params string[] only)
+    {
+        foreach (var w in m.T.Loop.Ui.Widgets)
+            if (w is TextLabel label && w.Visible && !label.Chars.IsEmpty && MathF.Abs(label.EffectiveZoom - t) > 0.001f
+                && (only.Length == 0 || only.Any(o => w.GameObject.Name.StartsWith(o, StringComparison.Ordinal))))
+                ungrown.Add($"{Name(w)} ({step})");
     }
 
     /// <summary>In a window of any shape the score and the match's buttons keep to its edges, not to the middle band the canvas fills.</summary>

@@ -40,10 +40,12 @@ public sealed class TournamentWidgets
         UiKit.Animate(open).FollowFirstButton(firstPlayerButton, 0.04f);
         MainMenuLayout.Of(kit.Root.Scene).AddBeside(open, 2);
 
-        var card = kit.Image("torneo", null, new Vector2(640f, 350f), new Vector2(880f, 520f), Look.Card, 30f, order: 30);
+        // Small enough to grow with the text inside the window, 705 of its 720 at the largest size.
+        var card = kit.Image("torneo", null, new Vector2(640f, 360f), new Vector2(840f, 470f), Look.Card, 30f, order: 30);
+        TextScaleLayout.Add(kit.Root.Scene, t => card.Zoom = t);
         var go = card.GameObject;
-        var title = kit.Label("torneo.titulo", go, new Vector2(0f, 215f), new Vector2(700f, 50f), "", Look.Heading);
-        var back = kit.Button(BackButton, go, new Vector2(395f, 215f), new Vector2(60f, 60f), () => { });
+        var title = kit.Label("torneo.titulo", go, new Vector2(0f, 195f), new Vector2(640f, 50f), "", Look.Heading);
+        var back = kit.Button(BackButton, go, new Vector2(380f, 195f), new Vector2(60f, 60f), () => { });
         kit.Icon(back.GameObject, "cruz", 34f);
 
         var ladder = kit.Group("torneo.escalera", go, Vector2.Zero, card.Size);
@@ -55,26 +57,26 @@ public sealed class TournamentWidgets
         for (int i = 0; i < n; i++)
         {
             // The final at the top of the ladder.
-            float y = -100f + i * 72f;
+            float y = -95f + i * 68f;
             kit.Image("torneo.ronda" + (i + 1) + ".fondo", l, new Vector2(0f, y), new Vector2(780f, 60f), Look.Tile, 14f);
             colours[i] = kit.Image("torneo.ronda" + (i + 1) + ".color", l, new Vector2(-350f, y), new Vector2(44f, 44f), Look.Ink, 22f);
             rounds[i] = kit.Label("torneo.ronda" + (i + 1), l, new Vector2(-60f, y), new Vector2(520f, 50f), "", Look.Body, Look.Ink, TextAlign.Left);
             states[i] = kit.Label("torneo.ronda" + (i + 1) + ".estado", l, new Vector2(290f, y), new Vector2(180f, 50f), "", Look.Small, Look.Muted, TextAlign.Right);
         }
-        var play = kit.Button(PlayButton, l, new Vector2(0f, -195f), new Vector2(360f, 64f), () => { }, Look.Accent);
+        var play = kit.Button(PlayButton, l, new Vector2(0f, -180f), new Vector2(360f, 64f), () => { }, Look.Accent);
         var playLabel = kit.Label(PlayButton + ".texto", play.GameObject, Vector2.Zero, new Vector2(350f, 56f), "", Look.Body);
 
         var trophy = kit.Group("torneo.trofeo", go, Vector2.Zero, card.Size);
         var t = trophy.GameObject;
         // A cup drawn in gold: bowl, handles, stem and base.
-        kit.Image("torneo.trofeo.asaIzquierda", t, new Vector2(-92f, 92f), new Vector2(70f, 90f), GoldDark, 35f);
-        kit.Image("torneo.trofeo.asaDerecha", t, new Vector2(92f, 92f), new Vector2(70f, 90f), GoldDark, 35f);
-        kit.Image("torneo.trofeo.copa", t, new Vector2(0f, 90f), new Vector2(170f, 150f), Gold, 60f);
-        kit.Image("torneo.trofeo.borde", t, new Vector2(0f, 160f), new Vector2(190f, 20f), GoldDark, 8f);
-        kit.Image("torneo.trofeo.pie", t, new Vector2(0f, -2f), new Vector2(34f, 60f), GoldDark, 6f);
-        kit.Image("torneo.trofeo.base", t, new Vector2(0f, -42f), new Vector2(150f, 32f), Gold, 10f);
-        var trophyText = kit.Label("torneo.trofeo.texto", t, new Vector2(0f, -105f), new Vector2(800f, 60f), "", Look.Heading, Gold);
-        var again = kit.Button(AgainButton, t, new Vector2(0f, -195f), new Vector2(360f, 64f), () => { }, Look.Accent);
+        kit.Image("torneo.trofeo.asaIzquierda", t, new Vector2(-92f, 82f), new Vector2(70f, 90f), GoldDark, 35f);
+        kit.Image("torneo.trofeo.asaDerecha", t, new Vector2(92f, 82f), new Vector2(70f, 90f), GoldDark, 35f);
+        kit.Image("torneo.trofeo.copa", t, new Vector2(0f, 80f), new Vector2(170f, 150f), Gold, 60f);
+        kit.Image("torneo.trofeo.borde", t, new Vector2(0f, 150f), new Vector2(190f, 20f), GoldDark, 8f);
+        kit.Image("torneo.trofeo.pie", t, new Vector2(0f, -12f), new Vector2(34f, 60f), GoldDark, 6f);
+        kit.Image("torneo.trofeo.base", t, new Vector2(0f, -52f), new Vector2(150f, 32f), Gold, 10f);
+        var trophyText = kit.Label("torneo.trofeo.texto", t, new Vector2(0f, -110f), new Vector2(780f, 60f), "", Look.Heading, Gold);
+        var again = kit.Button(AgainButton, t, new Vector2(0f, -180f), new Vector2(360f, 64f), () => { }, Look.Accent);
         var againLabel = kit.Label(AgainButton + ".texto", again.GameObject, Vector2.Zero, new Vector2(350f, 56f), "", Look.Body);
 
         go.SetActive(false);
