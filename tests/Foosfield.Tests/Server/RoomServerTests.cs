@@ -209,6 +209,8 @@ public sealed class RoomServerTests : IDisposable
                 d[2] = (byte)random.Next(0, 16);
             }
             noise.SendRaw(d);
+            // In batches the server's socket can hold: a loaded machine's loopback drops what overflows it.
+            if (i % 100 == 99) CaughtUp(i + 1);
         }
         // The loopback may lose some under load: wait until the count stops growing.
         long seen = -1;
@@ -227,6 +229,19 @@ public sealed class RoomServerTests : IDisposable
         var host = Client();
         host.Send(new RoomMessage { Kind = RoomMessageKind.Register, Digest = Digest, Inside = host.At });
         host.Expect(RoomMessageKind.Registered);
+    }
+
+    /// <summary>Waits, at most a second, until the server has read <paramref name="sent"/> datagrams or stops reading more.</summary>
+    void CaughtUp(long sent)
+    {
+        long last = -1;
+        for (int k = 0; k < 100; k++)
+        {
+            long now = server.Counters.DatagramsReceived;
+            if (now >= sent || (now == last && k >= 10)) return;
+            last = now;
+            Thread.Sleep(10);
+        }
     }
 
     /// <summary>A host's keep, once the server has dealt with it (kept the room, or refused a host whose room is gone): a sweep before then, on a loaded machine, finds the room silent.</summary>
